@@ -1,0 +1,360 @@
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Input;
+using Orbly.Engine.Physics;
+using Orbly.Engine.Rendering;
+
+namespace Orbly.Engine;
+
+/// <summary>
+/// Everything of one running game: its scene objects, clock, random source, routines, physics,
+/// input queue and render list. The host calls <see cref="Frame"/> once per frame. Frame order:
+///   1. pending Start calls (components woken since the last frame);
+///   2. input events queued by the host are dispatched (pointer, keys, back key);
+///   3. fixed physics steps of 1/60 s accumulated from game time, at most 3 per frame; contact and
+///      trigger callbacks are dispatched after each step, never inside the solver;
+///   4. pending Start calls again (components made by input or contacts), then Update;
+///   5. routines;
+///   6. LateUpdate;
+///   7. the render list is built;
+///   8. end-of-frame routines;
+///   9. deferred destroys.
+/// An exception thrown by any hook is logged with the object's name; the frame goes on.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private const int MaxFixedStepsPerFrame = 3;
+
+    [ThreadStatic] private static World? s_active;
+
+    private readonly List<SceneObject> _objects = new(256);
+    private readonly List<Component> _components = new(512);
+    private readonly List<Component> _pendingStart = new(64);
+    private readonly List<SceneObject> _pendingDestroy = new(16);
+    private readonly List<Component> _deferredWake = new(64);
+    private int _buildDepth;
+    private double _fixedAccumulator;
+    private FramePhase _phase = FramePhase.Idle;
+
+    public World(int seed = 0)
+    {
+        s_active = this;
+        Clock = new FrameClock();
+        Random = new RandomSource(seed);
+        Routines = new RoutineScheduler(this);
+        Input = new InputQueue();
+        Physics = new PhysicsWorld2D(this);
+        Rendering = new RenderSystem(this);
+    }
+
+    /// <summary>The world the static facades (<see cref="Time"/>, <see cref="GameRandom"/>, ...) talk to.</summary>
+    public static World Active => s_active ?? throw new InvalidOperationException("No world is active; create a World first.");
+
+    public static bool HasActive => s_active != null;
+
+    public FrameClock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InputQueue Input { get; }
+
+    public PhysicsWorld2D Physics { get; }
+
+    public RenderSystem Rendering { get; }
+
+    public FramePhase Phase => _phase;
+
+    internal Dictionary<string, Template> Templates { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Live scene objects in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Makes this world the one the static facades use (for hosts that run several in turn).</summary>
+    public void MakeActive() => s_active = this;
+
+    /// <summary>Runs one frame with the given game and real deltas (seconds).</summary>
+    public void Frame(float deltaTime, float unscaledDeltaTime)
+    {
+        s_active = this;
+        Clock.BeginFrame(deltaTime, unscaledDeltaTime);
+
+        _phase = FramePhase.Start;
+        RunPendingStarts();
+
+        _phase = FramePhase.Input;
+        Input.Dispatch();
+
+        _phase = FramePhase.Physics;
+        _fixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator + 1e-9 >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            Physics.Step(Time.FixedDeltaTime);
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > Time.FixedDeltaTime) _fixedAccumulator = 0;
+
+        _phase = FramePhase.Start;
+        RunPendingStarts();
+
+        _phase = FramePhase.Update;
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) { Fail(c, "Update", e); }
+        }
+
+        _phase = FramePhase.Routines;
+        Routines.ResumeFrame();
+
+        _phase = FramePhase.LateUpdate;
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Fail(c, "LateUpdate", e); }
+        }
+
+        _phase = FramePhase.Render;
+        Rendering.Build();
+
+        _phase = FramePhase.EndOfFrame;
+        Routines.ResumeEndOfFrame();
+
+        _phase = FramePhase.Destroy;
+        FlushDestroys();
+        _phase = FramePhase.Idle;
+    }
+
+    /// <summary>Tells every active component the application paused or resumed.</summary>
+    public void ApplicationPause(bool paused)
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception e) { Fail(c, "OnApplicationPause", e); }
+        }
+    }
+
+    /// <summary>Runs every component's quit handler, in creation order.</summary>
+    public void ApplicationQuit()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c.Destroyed || !c.Awoken) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Fail(c, "OnApplicationQuit", e); }
+        }
+    }
+
+    /// <summary>Destroys every root object that is not persistent (loading another scene).</summary>
+    public void UnloadScene()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (o.Transform.Parent == null && !o.IsPersistent) SceneObject.Destroy(o);
+        }
+        if (_phase == FramePhase.Idle) FlushDestroys();
+    }
+
+    public void Dispose()
+    {
+        if (s_active == this) s_active = null;
+    }
+
+    internal T? FindFirstObjectOfType<T>() where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (!o.ActiveInHierarchy || o.IsDestroyed || o.DestroyQueued) continue;
+            T? found = o.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal SceneObject Instantiate(Template template, Transform? parent)
+    {
+        _buildDepth++;
+        SceneObject copy;
+        try
+        {
+            copy = template.Build();
+            copy.Name = template.Name;
+            if (parent != null)
+            {
+                copy.Transform.SetParent(parent, false);
+                SetLayerRecursive(copy, parent.SceneObject.Layer);
+            }
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        if (_buildDepth == 0) WakeDeferred();
+        return copy;
+    }
+
+    private static void SetLayerRecursive(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        for (int i = 0; i < obj.Transform.ChildCount; i++) SetLayerRecursive(obj.Transform.GetChild(i).SceneObject, layer);
+    }
+
+    internal void Register(SceneObject obj) => _objects.Add(obj);
+
+    internal void OnComponentAdded(Component component)
+    {
+        _components.Add(component);
+        if (_buildDepth > 0)
+        {
+            _deferredWake.Add(component);
+            return;
+        }
+        if (component.SceneObject.ActiveInHierarchy) Activate(component);
+    }
+
+    internal void OnObjectActivated(SceneObject obj)
+    {
+        if (_buildDepth > 0) return;
+        List<Component> list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy) return;
+            Activate(list[i]);
+        }
+    }
+
+    internal void OnObjectDeactivated(SceneObject obj)
+    {
+        List<Component> list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            Disable(c);
+            if (c is Behaviour b) Routines.StopAll(b);
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour behaviour)
+    {
+        if (!behaviour.SceneObject.ActiveInHierarchy || behaviour.Destroyed) return;
+        if (behaviour.Enabled) Activate(behaviour);
+        else Disable(behaviour);
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        obj.DestroyQueued = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    private void WakeDeferred()
+    {
+        for (int i = 0; i < _deferredWake.Count; i++)
+        {
+            Component c = _deferredWake[i];
+            if (!c.Destroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
+        }
+        _deferredWake.Clear();
+    }
+
+    /// <summary>Awake (once), then OnEnable if enabled, then queue Start.</summary>
+    private void Activate(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            try { c.Awake(); }
+            catch (Exception e) { Fail(c, "Awake", e); }
+            if (!c.SceneObject.ActiveInHierarchy || c.Destroyed) return;
+        }
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            try { c.OnEnable(); }
+            catch (Exception e) { Fail(c, "OnEnable", e); }
+        }
+        if (!c.Started && c.Enabled && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        try { c.OnDisable(); }
+        catch (Exception e) { Fail(c, "OnDisable", e); }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Start may wake more components; those are appended and started in the same pass.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            Component c = _pendingStart[i];
+            if (c.Started || c.Destroyed) continue;
+            if (!c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception e) { Fail(c, "Start", e); }
+        }
+        int write = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            Component c = _pendingStart[i];
+            if (!c.Started && !c.Destroyed) _pendingStart[write++] = c;
+        }
+        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
+    private void FlushDestroys()
+    {
+        if (_pendingDestroy.Count == 0) return;
+        for (int i = 0; i < _pendingDestroy.Count; i++)
+        {
+            SceneObject o = _pendingDestroy[i];
+            if (o.IsDestroyed) continue;
+            o.Transform.SetParent(null, true);
+            DestroyTree(o);
+        }
+        _pendingDestroy.Clear();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.Destroyed);
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        for (int i = 0; i < o.Transform.ChildCount; i++) DestroyTree(o.Transform.GetChild(i).SceneObject);
+        if (o.ActiveInHierarchy) OnObjectDeactivated(o);
+        List<Component> list = o.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c is Behaviour b) Routines.StopAll(b);
+            if (c.Awoken)
+            {
+                try { c.OnDestroy(); }
+                catch (Exception e) { Fail(c, "OnDestroy", e); }
+            }
+            c.Destroyed = true;
+        }
+        o.IsDestroyed = true;
+        o.Transform.DetachChildrenForDestroy();
+    }
+
+    private static void Fail(Component c, string hook, Exception e) =>
+        Log.Error($"{c.Name}: {c.GetType().Name}.{hook} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+}

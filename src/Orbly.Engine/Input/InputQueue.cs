@@ -1,0 +1,65 @@
+using System.Numerics;
+using Orbly.Engine.Diagnostics;
+
+namespace Orbly.Engine.Input;
+
+/// <summary>
+/// Input events the host queues between frames, dispatched at the start of the next frame to the
+/// listeners (the UI event system first, then gameplay input). Also keeps the current pointer and key state.
+/// </summary>
+public sealed class InputQueue
+{
+    private readonly List<PointerEvent> _pointer = new(32);
+    private readonly List<KeyEvent> _keys = new(16);
+    private readonly List<IInputListener> _listeners = new(4);
+    private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>Last known pointer position in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool IsKeyDown(Key key) => _keyDown[(int)key];
+
+    public void AddListener(IInputListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    public void RemoveListener(IInputListener listener) => _listeners.Remove(listener);
+
+    public void QueuePointer(PointerPhase phase, Vector2 screenPosition) => _pointer.Add(new PointerEvent(phase, screenPosition));
+
+    public void QueueKey(Key key, bool pressed) => _keys.Add(new KeyEvent(key, pressed));
+
+    internal void Dispatch()
+    {
+        for (int i = 0; i < _keys.Count; i++)
+        {
+            KeyEvent e = _keys[i];
+            if (_keyDown[(int)e.Key] == e.Pressed) continue;
+            _keyDown[(int)e.Key] = e.Pressed;
+            for (int l = 0; l < _listeners.Count; l++)
+            {
+                try { _listeners[l].OnKey(in e); }
+                catch (Exception ex) { Log.Error($"input listener {_listeners[l].GetType().Name} failed: {ex}"); }
+            }
+        }
+        _keys.Clear();
+        for (int i = 0; i < _pointer.Count; i++)
+        {
+            PointerEvent e = _pointer[i];
+            if (e.Phase == PointerPhase.Move && !PointerDown) { PointerPosition = e.ScreenPosition; continue; }
+            if (e.Phase == PointerPhase.Down && PointerDown) continue;
+            if (e.Phase == PointerPhase.Up && !PointerDown) continue;
+            PointerPosition = e.ScreenPosition;
+            PointerDown = e.Phase != PointerPhase.Up;
+            for (int l = 0; l < _listeners.Count; l++)
+            {
+                try { _listeners[l].OnPointer(in e); }
+                catch (Exception ex) { Log.Error($"input listener {_listeners[l].GetType().Name} failed: {ex}"); }
+            }
+        }
+        _pointer.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Orbly.Engine.Input;
+
+public readonly record struct KeyEvent(Key Key, bool Pressed);

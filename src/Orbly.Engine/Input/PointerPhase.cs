@@ -1,0 +1,8 @@
+namespace Orbly.Engine.Input;
+
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

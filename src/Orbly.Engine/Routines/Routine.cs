@@ -1,0 +1,53 @@
+using System.Collections;
+
+namespace Orbly.Engine;
+
+/// <summary>One running routine: a stack of enumerators (nested routines run to their end first) and what it waits for.</summary>
+internal sealed class Routine
+{
+    private IEnumerator[] _stack = new IEnumerator[4];
+
+    public Behaviour? Owner;
+    public int Generation;
+    public bool Stopped;
+    public RoutineWait Wait;
+    public double ResumeAt;
+    public Func<bool>? Condition;
+    public RoutineHandle Awaited;
+    public int LastStepFrame = -1;
+
+    public int Depth { get; private set; }
+
+    public IEnumerator Top => _stack[Depth - 1];
+
+    public void Push(IEnumerator enumerator)
+    {
+        if (Depth == _stack.Length) Array.Resize(ref _stack, Depth * 2);
+        _stack[Depth++] = enumerator;
+    }
+
+    public void Pop() => _stack[--Depth] = null!;
+
+    /// <summary>Drops every enumerator, disposing them so their finally blocks run.</summary>
+    public void Unwind()
+    {
+        while (Depth > 0)
+        {
+            (Top as IDisposable)?.Dispose();
+            Pop();
+        }
+        Condition = null;
+        Awaited = default;
+    }
+}
+
+internal enum RoutineWait
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    Until,
+    While,
+    OtherRoutine,
+    EndOfFrame,
+}
