@@ -1,0 +1,197 @@
+using System.Globalization;
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Platform;
+
+namespace Orbly.Engine.Preferences;
+
+/// <summary>
+/// Preferences kept as "prefs.json" in a data folder: one JSON object of string keys to string values.
+///
+/// Flush is atomic: the new content is written to "prefs.json.tmp" and synced to disk, the current file is
+/// kept as "prefs.json.bak", and the temporary file is renamed over "prefs.json". A process killed at any
+/// instant leaves "prefs.json" holding either the old or the new content.
+///
+/// Opening: a readable "prefs.json" is loaded. A damaged one (truncated, not an object of strings, not UTF-8)
+/// is moved aside unchanged as "prefs.json.damaged-&lt;UTC time&gt;". When "prefs.json" is missing or damaged,
+/// the newest complete copy among the backup and a leftover temporary file is loaded and written back as
+/// "prefs.json"; with none, the store starts empty. Each of these steps is logged.
+///
+/// A folder that cannot be written keeps the values in memory; the failure is logged once until a flush
+/// succeeds again.
+/// </summary>
+public sealed class FilePreferences : IPreferences
+{
+    public const string FileName = "prefs.json";
+
+    private const string DamagedTimeFormat = "yyyyMMdd'T'HHmmss'Z'";
+
+    private readonly IClock _clock;
+    private Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private bool _writeFailureLogged;
+
+    public FilePreferences(string folder, IClock clock)
+    {
+        _clock = clock;
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, FileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+        Open();
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The path of "prefs.json".</summary>
+    public string FilePath { get; }
+
+    /// <summary>The previous good copy, replaced at each flush.</summary>
+    public string BackupPath { get; }
+
+    /// <summary>Where a flush writes before renaming over <see cref="FilePath"/>.</summary>
+    public string TempPath { get; }
+
+    public bool IsDirty { get; private set; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out string? value) ? value : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        if (_values.TryGetValue(key, out string? old) && string.Equals(old, value, StringComparison.Ordinal))
+            return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+            IsDirty = true;
+    }
+
+    public void Flush()
+    {
+        if (!IsDirty)
+            return;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            WriteTempFile();
+            if (File.Exists(FilePath))
+                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(TempPath, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailureLogged)
+            {
+                Log.Error("Preferences: cannot write " + FilePath + " (" + e.Message +
+                          "); settings are kept in memory only and will be written when the folder becomes writable.");
+                _writeFailureLogged = true;
+            }
+            return;
+        }
+        IsDirty = false;
+        if (_writeFailureLogged)
+        {
+            Log.Info("Preferences: " + FilePath + " written again.");
+            _writeFailureLogged = false;
+        }
+    }
+
+    private void WriteTempFile()
+    {
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 16 * 1024);
+        PreferencesJson.Write(stream, _values);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void Open()
+    {
+        string? damage = null;
+        if (File.Exists(FilePath))
+        {
+            Dictionary<string, string>? loaded = TryLoad(FilePath, out string problem);
+            if (loaded != null)
+            {
+                _values = loaded;
+                return;
+            }
+            damage = "Preferences: " + FilePath + " cannot be read: " + problem + "; " + MoveDamagedFileAside();
+        }
+
+        string? source = RecoverFromCopies();
+        if (source == null)
+        {
+            if (damage != null)
+                Log.Warn(damage + "; starting from defaults.");
+            return;
+        }
+        Log.Warn((damage ?? "Preferences: " + FilePath + " is missing") + "; restored the values from " + source + ".");
+        // Put the recovered values back under prefs.json at once, so the next start finds them there.
+        IsDirty = true;
+        Flush();
+    }
+
+    /// <summary>Loads the newest complete copy among the backup and the temporary file; returns its path or null.</summary>
+    private string? RecoverFromCopies()
+    {
+        string? chosen = null;
+        DateTime chosenTime = DateTime.MinValue;
+        foreach (string path in new[] { BackupPath, TempPath })
+        {
+            if (!File.Exists(path))
+                continue;
+            Dictionary<string, string>? loaded = TryLoad(path, out string problem);
+            if (loaded == null)
+            {
+                Log.Info("Preferences: ignoring " + path + ": " + problem + ".");
+                continue;
+            }
+            DateTime written = File.GetLastWriteTimeUtc(path);
+            if (chosen == null || written > chosenTime)
+            {
+                chosen = path;
+                chosenTime = written;
+                _values = loaded;
+            }
+        }
+        return chosen;
+    }
+
+    private static Dictionary<string, string>? TryLoad(string path, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "reading failed (" + e.Message + ")";
+            return null;
+        }
+        return PreferencesJson.TryParse(bytes, out problem);
+    }
+
+    /// <summary>Renames the damaged file, bytes untouched, and says where it went.</summary>
+    private string MoveDamagedFileAside()
+    {
+        string stamp = _clock.UtcNow.ToString(DamagedTimeFormat, CultureInfo.InvariantCulture);
+        string target = FilePath + ".damaged-" + stamp;
+        for (int n = 1; File.Exists(target); n++)
+            target = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, target);
+            return "moved it aside to " + target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "could not move it aside (" + e.Message + "), it will be replaced at the next save";
+        }
+    }
+}
