@@ -11,39 +11,21 @@ public sealed class SpriteRenderer : Renderer
 {
     public const float PixelsPerUnit = 100f;
 
-    private string? _sprite;
-    private int _spriteId = -1;
-    private bool _resolved = true;
+    private SpriteReference _sprite;
     private Vector2? _size;
 
     /// <summary>Sprite name in the atlas; null draws nothing.</summary>
     public string? Sprite
     {
-        get => _sprite;
-        set
-        {
-            if (string.Equals(_sprite, value, StringComparison.Ordinal) && _resolved) return;
-            _sprite = value;
-            _spriteId = -1;
-            _resolved = value == null;
-            Resolve();
-        }
+        get => _sprite.Name;
+        set => _sprite.SetName(value);
     }
 
     /// <summary>Sprite id in the atlas; -1 draws nothing. Setting it clears the name.</summary>
     public int SpriteId
     {
-        get
-        {
-            Resolve();
-            return _spriteId;
-        }
-        set
-        {
-            _sprite = null;
-            _spriteId = value;
-            _resolved = true;
-        }
+        get => _sprite.Id();
+        set => _sprite.SetId(value);
     }
 
     public Color Color { get; set; } = Color.White;
@@ -84,15 +66,5 @@ public sealed class SpriteRenderer : Renderer
         item.Color = Color;
         item.SortingOrder = SortingOrder;
         item.FlipX = FlipX;
-    }
-
-    // A name set before the atlas was loaded is looked up once the atlas is there.
-    private void Resolve()
-    {
-        if (_resolved || !World.HasActive) return;
-        SpriteAtlas? atlas = World.Active.Rendering.Atlas;
-        if (atlas == null) return;
-        _spriteId = atlas.IdOf(_sprite!);
-        _resolved = true;
     }
 }
