@@ -15,7 +15,7 @@ public class Widget : Renderer
     /// <summary>Widget depths within one panel should stay within ±(stride / 2).</summary>
     public const int PanelDepthStride = 1000;
 
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    public virtual Vector2 Size { get; set; } = new(100f, 100f);
 
     /// <summary>Where the object's origin sits in the rectangle, 0..1 from the bottom-left.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Orbly.Engine.Rendering;
+
+namespace Orbly.Engine.UI;
+
+/// <summary>
+/// A text of the interface. <see cref="Width"/> is the measured width of its widest line (through the
+/// world's <see cref="RenderSystem.TextMeasure"/>). With a <see cref="MaxWidth"/> the label's box is
+/// that wide and the text is aligned in it; with <see cref="ShrinkToFit"/> a text wider than the box is
+/// drawn at a smaller font size (<see cref="EffectiveFontSize"/>) so that it fits. Measuring happens
+/// only when the text, size, language, box or measurer changed.
+/// </summary>
+public sealed class UILabel : Widget
+{
+    private const int ShrinkPasses = 4;
+    private const float FitTolerance = 1e-4f;
+
+    private string? _text;
+    private float _fontSize = 32f;
+    private float _maxWidth;
+    private bool _shrinkToFit;
+    private string? _fontLanguage;
+
+    private bool _measured;
+    private ITextMeasure? _measuredWith;
+    private string? _measuredLanguage;
+    private float _width;
+    private float _effectiveFontSize;
+    private int _lineCount;
+
+    public string? Text
+    {
+        get => _text;
+        set
+        {
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            _measured = false;
+        }
+    }
+
+    /// <summary>Em size in UI units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize == value) return;
+            _fontSize = value;
+            _measured = false;
+        }
+    }
+
+    /// <summary>Box width in UI units; 0 lets the box follow the text.</summary>
+    public float MaxWidth
+    {
+        get => _maxWidth;
+        set
+        {
+            if (_maxWidth == value) return;
+            _maxWidth = MathF.Max(0f, value);
+            _measured = false;
+        }
+    }
+
+    /// <summary>Draws a text wider than <see cref="MaxWidth"/> smaller so it fits.</summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set
+        {
+            if (_shrinkToFit == value) return;
+            _shrinkToFit = value;
+            _measured = false;
+        }
+    }
+
+    /// <summary>Language column name that picks the face; null uses the world's current language.</summary>
+    public string? FontLanguage
+    {
+        get => _fontLanguage;
+        set
+        {
+            if (string.Equals(_fontLanguage, value, StringComparison.Ordinal)) return;
+            _fontLanguage = value;
+            _measured = false;
+        }
+    }
+
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    public TextEffect Effect { get; set; }
+
+    public Color EffectColor { get; set; } = Color.Black;
+
+    /// <summary>Effect offset in UI units (x right, y down).</summary>
+    public Vector2 EffectDistance { get; set; } = new(1f, 1f);
+
+    /// <summary>Measured width of the widest line at <see cref="EffectiveFontSize"/>, in UI units.</summary>
+    public float Width
+    {
+        get
+        {
+            Measure();
+            return _width;
+        }
+    }
+
+    /// <summary>The font size drawn: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float EffectiveFontSize
+    {
+        get
+        {
+            Measure();
+            return _effectiveFontSize;
+        }
+    }
+
+    public int LineCount
+    {
+        get
+        {
+            Measure();
+            return _lineCount;
+        }
+    }
+
+    /// <summary>The text box: <see cref="MaxWidth"/> (or the text's width) by the lines' height. Setting it sets MaxWidth.</summary>
+    public override Vector2 Size
+    {
+        get
+        {
+            Measure();
+            return new Vector2(_maxWidth > 0f ? _maxWidth : _width, _lineCount * _effectiveFontSize);
+        }
+        set => MaxWidth = value.X;
+    }
+
+    protected internal override void Emit(RenderList list)
+    {
+        if (string.IsNullOrEmpty(_text)) return;
+        float alpha = FinalAlpha;
+        if (alpha <= 0f) return;
+        Measure();
+        ref RenderItem item = ref AddItem(list, RenderKind.Text, alpha);
+        item.Text = _text;
+        item.FontSize = _effectiveFontSize;
+        item.FontLanguage = _measuredLanguage;
+        item.TextAlign = Alignment;
+        item.Effect = Effect;
+        item.EffectColor = EffectColor.WithAlpha(EffectColor.A * alpha);
+        item.EffectDistance = EffectDistance;
+    }
+
+    private void Measure()
+    {
+        RenderSystem rendering = World.Active.Rendering;
+        ITextMeasure? measure = rendering.TextMeasure;
+        string? language = _fontLanguage ?? rendering.DefaultFontLanguage;
+        if (_measured && ReferenceEquals(measure, _measuredWith) && string.Equals(language, _measuredLanguage, StringComparison.Ordinal)) return;
+        _measured = true;
+        _measuredWith = measure;
+        _measuredLanguage = language;
+        _lineCount = TextRenderer.CountLines(_text);
+        float size = _fontSize;
+        float width = WidestLine(measure, size, language);
+        if (_shrinkToFit && _maxWidth > 0f && width > _maxWidth) (size, width) = Shrink(measure!, size, width, language);
+        _effectiveFontSize = size;
+        _width = width;
+    }
+
+    // Secant steps on width(size) toward the box width: exact when width is linear in the size
+    // (advances plus a fixed part such as side bearings), close otherwise.
+    private (float Size, float Width) Shrink(ITextMeasure measure, float size0, float width0, string? language)
+    {
+        float target = _maxWidth;
+        float size1 = size0 * target / width0;
+        float width1 = WidestLine(measure, size1, language);
+        for (int pass = 0; pass < ShrinkPasses && width1 > target * (1f + FitTolerance); pass++)
+        {
+            float slope = (width1 - width0) / (size1 - size0);
+            float next = slope > 0f ? size1 + (target - width1) / slope : size1 * target / width1;
+            (size0, width0) = (size1, width1);
+            size1 = MathF.Max(0f, next);
+            width1 = WidestLine(measure, size1, language);
+        }
+        return (size1, width1);
+    }
+
+    private float WidestLine(ITextMeasure? measure, float size, string? language)
+    {
+        if (measure == null || string.IsNullOrEmpty(_text)) return 0f;
+        if (_lineCount == 1) return measure.MeasureWidth(_text, size, language);
+        float widest = 0f;
+        foreach (string line in _text.Split('\n')) widest = MathF.Max(widest, measure.MeasureWidth(line, size, language));
+        return widest;
+    }
+}
