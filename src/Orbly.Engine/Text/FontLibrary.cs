@@ -1,0 +1,82 @@
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.UI;
+
+namespace Orbly.Engine.Text;
+
+/// <summary>
+/// The loaded font faces by file name, and text measurement per language through the faces'
+/// fallback chains (<see cref="FontChoice"/>). Faces that were not loaded are left out of a
+/// chain, so a missing file narrows what can be measured instead of failing. It also serves as
+/// the labels' <see cref="ITextMeasure"/>, where no language means the Latin face's languages.
+/// </summary>
+public sealed class FontLibrary : IFontMetrics, ITextMeasure, IDisposable
+{
+    private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
+    private readonly Dictionary<IReadOnlyList<string>, FontFace[]> _chains = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Loads every face of <see cref="FontChoice.AllFaces"/> found in the folder; each missing or unreadable one is logged.</summary>
+    public static FontLibrary LoadDirectory(string directory)
+    {
+        var library = new FontLibrary();
+        foreach (string name in FontChoice.AllFaces)
+        {
+            string path = Path.Combine(directory, name);
+            try
+            {
+                library.Add(new FontFace(name, File.ReadAllBytes(path)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Error($"Fonts: cannot load {path}: {e.Message}");
+            }
+        }
+        return library;
+    }
+
+    public IReadOnlyCollection<string> FaceNames => _faces.Keys;
+
+    /// <summary>Adds a face under its name, replacing (and disposing) a face of the same name.</summary>
+    public void Add(FontFace face)
+    {
+        if (_faces.TryGetValue(face.Name, out FontFace? old) && !ReferenceEquals(old, face)) old.Dispose();
+        _faces[face.Name] = face;
+        _chains.Clear();
+    }
+
+    /// <summary>The face loaded under a file name, or null.</summary>
+    public FontFace? Face(string fileName) => _faces.GetValueOrDefault(fileName);
+
+    public float MeasureWidth(string text, float fontSize, string language) => MeasureWidth(text, fontSize, language, bold: false);
+
+    public float MeasureWidth(string text, float fontSize, string language, bool bold) =>
+        FontFace.Measure(Chain(language, bold), text, fontSize);
+
+    float ITextMeasure.MeasureWidth(string text, float fontSize, string? language) =>
+        MeasureWidth(text, fontSize, language ?? "English");
+
+    /// <summary>The line height of the first loaded face of the language's chain (0 when none is loaded).</summary>
+    public float LineHeight(float fontSize, string language)
+    {
+        FontFace[] chain = Chain(language, bold: false);
+        return chain.Length == 0 ? 0 : chain[0].LineHeight(fontSize);
+    }
+
+    public void Dispose()
+    {
+        foreach (FontFace face in _faces.Values) face.Dispose();
+        _faces.Clear();
+        _chains.Clear();
+    }
+
+    private FontFace[] Chain(string language, bool bold)
+    {
+        IReadOnlyList<string> names = FontChoice.FallbackChain(language, bold);
+        if (_chains.TryGetValue(names, out FontFace[]? chain)) return chain;
+        var loaded = new List<FontFace>(names.Count);
+        for (int i = 0; i < names.Count; i++)
+            if (_faces.TryGetValue(names[i], out FontFace? face)) loaded.Add(face);
+        chain = loaded.ToArray();
+        _chains[names] = chain;
+        return chain;
+    }
+}

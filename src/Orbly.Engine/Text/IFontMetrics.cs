@@ -1,0 +1,14 @@
+namespace Orbly.Engine.Text;
+
+/// <summary>
+/// Text measurement for the interface: how wide a text comes out in a language's font, in the
+/// same pixels the window draws it. The faces are chosen by <see cref="FontChoice"/>.
+/// </summary>
+public interface IFontMetrics
+{
+    /// <summary>Width of the text's widest line at the font size (pixel height), in pixels.</summary>
+    float MeasureWidth(string text, float fontSize, string language);
+
+    /// <summary>Distance between two lines' baselines at the font size, in pixels.</summary>
+    float LineHeight(float fontSize, string language);
+}
