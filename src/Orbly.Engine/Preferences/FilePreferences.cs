@@ -132,7 +132,20 @@ public sealed class FilePreferences : IPreferences
         }
         Log.Warn((damage ?? "Preferences: " + FilePath + " is missing") + "; restored the values from " + source + ".");
         // Put the recovered values back under prefs.json at once, so the next start finds them there.
+        // A complete temporary file is renamed as it is; rewriting it first would open a new window for damage.
         IsDirty = true;
+        if (source == TempPath)
+        {
+            try
+            {
+                File.Move(TempPath, FilePath);
+                IsDirty = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The flush below writes the values the ordinary way, or logs why it cannot.
+            }
+        }
         Flush();
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Orbly.Engine.Preferences;
 
 namespace Orbly.Engine.Tests.Preferences;
@@ -78,6 +79,9 @@ public sealed class FilePreferencesRecoveryTests : IDisposable
         var preferences = _folder.Open();
 
         Assert.Equal(expected, preferences.GetString("a"));
+        Assert.False(preferences.IsDirty);
+        using (JsonDocument restored = JsonDocument.Parse(File.ReadAllBytes(_folder.PrefsFile)))
+            Assert.Equal(expected, restored.RootElement.GetProperty("a").GetString());
         Assert.Equal(expected, _folder.Open().GetString("a"));
         Assert.Contains(_folder.LogLines, l => l.Contains("is missing") && l.Contains(backupIsNewer ? _folder.BackupFile : _folder.TempFile));
     }
