@@ -1,0 +1,52 @@
+using Orbly.Engine;
+
+namespace Orbly.Desktop.Boot;
+
+/// <summary>
+/// One running game: the world, the game built in it and its bot. Ending runs the quit handlers once
+/// (as closing the window does) and then makes sure the preferences reached the disk.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private bool _ended;
+
+    private GameRun(World world, HostServices services, LaunchedGame game)
+    {
+        World = world;
+        Services = services;
+        Game = game;
+    }
+
+    public World World { get; }
+
+    public HostServices Services { get; }
+
+    public LaunchedGame Game { get; }
+
+    public static GameRun Start(int seed, HostServices services, BotRequest bot)
+    {
+        var world = new World(seed);
+        try
+        {
+            return new GameRun(world, services, GameLauncher.Launch(world, services, bot));
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Lets the bot queue its input for the coming frame.</summary>
+    public void RunBot(int frameIndex) => Game.Bot?.BeforeFrame(frameIndex);
+
+    public void End()
+    {
+        if (_ended) return;
+        _ended = true;
+        World.ApplicationQuit();
+        if (Services.Preferences.IsDirty) Services.Preferences.Flush();
+    }
+
+    public void Dispose() => World.Dispose();
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace Orbly.Desktop.Cli;
+
+/// <summary>
+/// Parses the arguments of the executable: an optional command word (sim, shot) followed by options,
+/// written "--name value" or "--name=value". Each command accepts only its own options; anything else,
+/// a missing value or a value out of range is refused with a one-line reason.
+/// </summary>
+public static class CommandLine
+{
+    private const int MaxSide = 8192;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        int start = 0;
+        if (args.Count > 0)
+        {
+            switch (args[0])
+            {
+                case "sim": options = options with { Command = HostCommand.Sim }; start = 1; break;
+                case "shot": options = options with { Command = HostCommand.Shot }; start = 1; break;
+                case "play": start = 1; break;
+            }
+        }
+
+        for (int i = start; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") return ParseResult.Success(options with { Command = HostCommand.Help });
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return ParseResult.Failure($"unexpected argument '{arg}'");
+
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            if (!Accepts(options.Command, name)) return ParseResult.Failure($"unknown option '{name}' for {CommandWord(options.Command)}");
+
+            if (name == "--skills")
+            {
+                if (inline != null) return ParseResult.Failure("--skills takes no value");
+                options = options with { Skills = true };
+                continue;
+            }
+
+            string? value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count) return ParseResult.Failure($"{name} needs a value");
+                value = args[++i];
+            }
+            string? error = Apply(ref options, name, value);
+            if (error != null) return ParseResult.Failure(error);
+        }
+
+        return Validate(options);
+    }
+
+    private static bool Accepts(HostCommand command, string name) => command switch
+    {
+        HostCommand.Play => name is "--data-dir" or "--size",
+        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report",
+        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--size",
+        _ => false,
+    };
+
+    private static string? Apply(ref HostOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    return $"--seed needs a whole number, got '{value}'";
+                options = options with { Seed = seed };
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    return $"--frames needs a positive whole number, got '{value}'";
+                options = options with { Frames = frames };
+                return null;
+            case "--bot":
+                if (!BotNames.IsKnown(value)) return $"--bot must be greedy, random or none, got '{value}'";
+                options = options with { Bot = value };
+                return null;
+            case "--size":
+                if (!TryParseSize(value, out int w, out int h)) return $"--size needs WxH (1..{MaxSide} each), got '{value}'";
+                options = options with { Width = w, Height = h };
+                return null;
+            case "--data-dir":
+                if (value.Length == 0) return "--data-dir needs a folder";
+                options = options with { DataDir = value };
+                return null;
+            case "--report":
+                if (value.Length == 0) return "--report needs a file";
+                options = options with { ReportPath = value };
+                return null;
+            case "--out":
+                if (value.Length == 0) return "--out needs a file";
+                options = options with { OutPath = value };
+                return null;
+            default:
+                return $"unknown option '{name}'";
+        }
+    }
+
+    private static ParseResult Validate(HostOptions options)
+    {
+        if ((options.Command is HostCommand.Sim or HostCommand.Shot) && options.Frames == 0)
+            return ParseResult.Failure($"{CommandWord(options.Command)} needs --frames N");
+        if (options.Command == HostCommand.Shot && options.OutPath == null)
+            return ParseResult.Failure("shot needs --out FILE.png");
+        return ParseResult.Success(options);
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        int x = value.IndexOf('x');
+        if (x <= 0) return false;
+        return int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= MaxSide && height is >= 1 and <= MaxSide;
+    }
+
+    private static string CommandWord(HostCommand command) => command switch
+    {
+        HostCommand.Sim => "sim",
+        HostCommand.Shot => "shot",
+        _ => "the window",
+    };
+}

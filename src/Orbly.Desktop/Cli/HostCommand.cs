@@ -1,0 +1,17 @@
+namespace Orbly.Desktop.Cli;
+
+/// <summary>What one run of the executable does.</summary>
+public enum HostCommand
+{
+    /// <summary>Play in the window (no command word).</summary>
+    Play,
+
+    /// <summary>Headless run at a fixed frame time with a bot; prints a JSON report.</summary>
+    Sim,
+
+    /// <summary>Window (or offscreen) run at a fixed frame time that saves one frame as a PNG.</summary>
+    Shot,
+
+    /// <summary>Print the usage text and exit.</summary>
+    Help,
+}

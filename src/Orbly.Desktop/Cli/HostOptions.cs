@@ -1,0 +1,37 @@
+namespace Orbly.Desktop.Cli;
+
+/// <summary>The parsed command line. Values not given keep these defaults.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public HostCommand Command { get; init; } = HostCommand.Play;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Frames to run (sim) or the frame to save (shot); 0 for play.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>greedy, random or none.</summary>
+    public string Bot { get; init; } = BotNames.Greedy;
+
+    /// <summary>The bot may use skills.</summary>
+    public bool Skills { get; init; }
+
+    /// <summary>Data folder given with --data-dir; null uses the default (play) or a fresh temporary folder (sim, shot).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Where sim writes its JSON report besides printing it.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>The PNG shot writes.</summary>
+    public string? OutPath { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Commands that open a window and so need a display.</summary>
+    public bool NeedsDisplay => Command is HostCommand.Play or HostCommand.Shot;
+}

@@ -1,0 +1,19 @@
+namespace Orbly.Desktop.Cli;
+
+/// <summary>The usage text printed for --help and after a command-line error.</summary>
+public static class Usage
+{
+    public const string Text =
+        """
+        usage:
+          orbly [--data-dir D] [--size WxH]
+              play in a window (default 540x960)
+          orbly sim --frames N [--seed S] [--bot greedy|random|none] [--skills] [--data-dir D] [--report FILE]
+              run the game headless at a fixed 1/60 s frame with a bot; print (and write) a JSON report
+          orbly shot --frames N --out FILE.png [--size WxH] [--seed S] [--bot greedy|random|none] [--skills] [--data-dir D]
+              run the game in a window at a fixed 1/60 s frame and save frame N as a PNG
+          orbly --help
+        sim and shot use a fresh temporary data folder unless --data-dir is given; the bot defaults to greedy.
+        the default data folder is $XDG_DATA_HOME/Orbly (~/.local/share/Orbly).
+        """;
+}

@@ -1,0 +1,368 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Rendering;
+using EngineColor = Orbly.Engine.Color;
+using EngineRect = Orbly.Engine.Rect;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+using XRectangle = Microsoft.Xna.Framework.Rectangle;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Orbly.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render lists: one SpriteBatch pass per camera into the camera's pixel rectangle
+/// of the screen target, or of the render target kept for its <see cref="RenderImage"/>. Sprites come
+/// from the premultiplied, mipmapped atlas texture with trilinear filtering; texts from FontStashSharp.
+/// Images drawn this frame are read back into <see cref="RenderImage.Pixels"/> at the end.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int MaxMeasureCacheEntries = 512;
+
+    private static readonly RasterizerState NoCulling = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _white;
+    private readonly FontLibrary _fonts;
+    private readonly Dictionary<RenderImage, RenderTarget2D> _imageTargets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderImage, UploadedImage> _uploads = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderImage> _drawnImages = new(2);
+    private readonly Dictionary<MeasureKey, float[]> _lineWidths = new();
+    private SpriteAtlas? _atlas;
+    private Texture2D? _atlasTexture;
+    private RenderTarget2D? _bound;
+
+    public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+        _batch = new SpriteBatch(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { XColor.White });
+    }
+
+    /// <summary>Sets the atlas the sprite ids refer to and its premultiplied texture.</summary>
+    public void SetAtlas(SpriteAtlas atlas, Texture2D texture)
+    {
+        if (texture.Width != atlas.Width || texture.Height != atlas.Height)
+            Log.Warn($"atlas texture is {texture.Width}x{texture.Height} but its JSON says {atlas.Width}x{atlas.Height}");
+        _atlas = atlas;
+        _atlasTexture = texture;
+    }
+
+    /// <summary>
+    /// Draws every list. Screen cameras draw into <paramref name="screen"/> (null = back buffer) of the
+    /// given size, which is first cleared to black so letterbox bars stay dark.
+    /// </summary>
+    public void Draw(IReadOnlyList<RenderList> lists, RenderTarget2D? screen, int screenWidth, int screenHeight)
+    {
+        _drawnImages.Clear();
+        // Re-binding a target can discard what it holds, so each target is bound only when it changes.
+        _device.SetRenderTarget(screen);
+        _bound = screen;
+        bool screenCleared = false;
+        for (int i = 0; i < lists.Count; i++)
+        {
+            RenderList list = lists[i];
+            RenderImage? image = list.Camera.TargetImage;
+            int w, h;
+            if (image != null)
+            {
+                Bind(TargetFor(image));
+                w = image.Width;
+                h = image.Height;
+                if (!_drawnImages.Contains(image)) _drawnImages.Add(image);
+            }
+            else
+            {
+                Bind(screen);
+                w = screenWidth;
+                h = screenHeight;
+                if (!screenCleared)
+                {
+                    _device.Viewport = new Viewport(0, 0, w, h);
+                    _device.Clear(XColor.Black);
+                    screenCleared = true;
+                }
+            }
+            DrawList(list, w, h);
+        }
+        Bind(screen);
+        _device.Viewport = new Viewport(0, 0, screenWidth, screenHeight);
+        if (!screenCleared) _device.Clear(XColor.Black);
+        ReadBackImages();
+    }
+
+    public void Dispose()
+    {
+        foreach (RenderTarget2D target in _imageTargets.Values) target.Dispose();
+        foreach (UploadedImage upload in _uploads.Values) upload.Texture.Dispose();
+        _imageTargets.Clear();
+        _uploads.Clear();
+        _white.Dispose();
+        _batch.Dispose();
+    }
+
+    private void DrawList(RenderList list, int targetWidth, int targetHeight)
+    {
+        Camera camera = list.Camera;
+        EngineRect px = camera.GetPixelRect(targetWidth, targetHeight);
+        int x0 = Math.Clamp((int)MathF.Round(px.X), 0, targetWidth);
+        int y0 = Math.Clamp((int)MathF.Round(px.Y), 0, targetHeight);
+        int x1 = Math.Clamp((int)MathF.Round(px.XMax), 0, targetWidth);
+        int y1 = Math.Clamp((int)MathF.Round(px.YMax), 0, targetHeight);
+        if (x1 <= x0 || y1 <= y0) return;
+        _device.Viewport = new Viewport(x0, y0, x1 - x0, y1 - y0);
+
+        bool wholeTarget = x0 == 0 && y0 == 0 && x1 == targetWidth && y1 == targetHeight;
+        if (camera.ClearColor is EngineColor clear && wholeTarget) _device.Clear(Premultiplied(clear));
+
+        // Batch coordinates are relative to the viewport's top-left corner.
+        Matrix3x2 worldToViewport = camera.GetWorldToScreenMatrix(targetWidth, targetHeight) * Matrix3x2.CreateTranslation(-x0, -y0);
+
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, NoCulling);
+        if (camera.ClearColor is EngineColor fill && !wholeTarget)
+            _batch.Draw(_white, new XRectangle(0, 0, x1 - x0, y1 - y0), Premultiplied(fill));
+
+        ReadOnlySpan<RenderItem> items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly RenderItem item = ref items[i];
+            if (item.Color.A <= 0f && (item.Kind != RenderKind.Text || item.Effect == TextEffect.None)) continue;
+            Matrix3x2 localToScreen = item.World * worldToViewport;
+            if (item.FlipX)
+            {
+                EngineRect r = item.LocalRect;
+                localToScreen = new Matrix3x2(-1f, 0f, 0f, 1f, 2f * r.X + r.Width, 0f) * localToScreen;
+            }
+            switch (item.Kind)
+            {
+                case RenderKind.Sprite: DrawSprite(in item, in localToScreen, 1f); break;
+                case RenderKind.Filled: DrawSprite(in item, in localToScreen, Math.Clamp(item.FillAmount, 0f, 1f)); break;
+                case RenderKind.Sliced: DrawSliced(in item, in localToScreen); break;
+                case RenderKind.Text: DrawText(in item, in localToScreen); break;
+                case RenderKind.Image: DrawImage(in item, in localToScreen); break;
+            }
+        }
+        _batch.End();
+    }
+
+    private void Bind(RenderTarget2D? target)
+    {
+        if (ReferenceEquals(target, _bound)) return;
+        _device.SetRenderTarget(target);
+        _bound = target;
+    }
+
+    private bool TryGetSprite(int id, out SpriteInfo info)
+    {
+        if (_atlas == null || _atlasTexture == null || id < 0 || id >= _atlas.Count)
+        {
+            info = default;
+            return false;
+        }
+        info = _atlas.Get(id);
+        return info.Width > 0 && info.Height > 0;
+    }
+
+    private void DrawSprite(in RenderItem item, in Matrix3x2 localToScreen, float fill)
+    {
+        if (!TryGetSprite(item.SpriteId, out SpriteInfo info)) return;
+        EngineRect local = item.LocalRect;
+        int texels = info.Width;
+        if (fill < 1f)
+        {
+            // Whole texels only (SpriteBatch source rectangles are integers); the geometry follows them.
+            texels = (int)MathF.Round(info.Width * fill);
+            if (texels <= 0) return;
+            local = local with { Width = local.Width * texels / info.Width };
+        }
+        DrawPatch(_atlasTexture!, new XRectangle(info.X, info.Y, texels, info.Height), local, in localToScreen, Premultiplied(item.Color));
+    }
+
+    private void DrawSliced(in RenderItem item, in Matrix3x2 localToScreen)
+    {
+        if (!TryGetSprite(item.SpriteId, out SpriteInfo info)) return;
+        SpriteBorder px = info.Border;
+        SpriteBorder local = item.Border;
+        if (px.IsZero || local.IsZero)
+        {
+            DrawSprite(in item, in localToScreen, 1f);
+            return;
+        }
+        EngineRect r = item.LocalRect;
+        // Borders wider than the rectangle shrink together so the corners meet.
+        float fitX = local.Left + local.Right > r.Width ? r.Width / (local.Left + local.Right) : 1f;
+        float fitY = local.Top + local.Bottom > r.Height ? r.Height / (local.Top + local.Bottom) : 1f;
+        float left = local.Left * fitX, right = local.Right * fitX, top = local.Top * fitY, bottom = local.Bottom * fitY;
+
+        int tl = (int)px.Left, tr = (int)px.Right, tt = (int)px.Top, tb = (int)px.Bottom;
+        Span<int> srcX = [info.X, info.X + tl, info.X + info.Width - tr, info.X + info.Width];
+        Span<int> srcY = [info.Y, info.Y + tt, info.Y + info.Height - tb, info.Y + info.Height];
+        Span<float> locX = [r.X, r.X + left, r.XMax - right, r.XMax];
+        // Local y points up: the first source row (top) is the highest local band.
+        Span<float> locY = [r.YMax, r.YMax - top, r.Y + bottom, r.Y];
+        XColor color = Premultiplied(item.Color);
+        for (int row = 0; row < 3; row++)
+        {
+            int sh = srcY[row + 1] - srcY[row];
+            float lh = locY[row] - locY[row + 1];
+            if (sh <= 0 || lh <= 0f) continue;
+            for (int col = 0; col < 3; col++)
+            {
+                int sw = srcX[col + 1] - srcX[col];
+                float lw = locX[col + 1] - locX[col];
+                if (sw <= 0 || lw <= 0f) continue;
+                DrawPatch(_atlasTexture!, new XRectangle(srcX[col], srcY[row], sw, sh), new EngineRect(locX[col], locY[row + 1], lw, lh), in localToScreen, color);
+            }
+        }
+    }
+
+    private void DrawImage(in RenderItem item, in Matrix3x2 localToScreen)
+    {
+        RenderImage? image = item.Image;
+        if (image == null) return;
+        Texture2D texture = _imageTargets.TryGetValue(image, out RenderTarget2D? target) ? target : Uploaded(image);
+        DrawPatch(texture, new XRectangle(0, 0, image.Width, image.Height), item.LocalRect, in localToScreen, Premultiplied(item.Color));
+    }
+
+    private void DrawPatch(Texture2D texture, XRectangle source, EngineRect local, in Matrix3x2 localToScreen, XColor color)
+    {
+        Matrix3x2 texelToScreen = QuadPlacement.TexelToScreen(source.Width, source.Height, local, in localToScreen);
+        QuadPlacement q = QuadPlacement.From(in texelToScreen, source.Width);
+        _batch.Draw(texture, new XVector2(q.Position.X, q.Position.Y), source, color, q.Rotation, XVector2.Zero,
+            new XVector2(q.Scale.X, q.Scale.Y), q.Effects, 0f);
+    }
+
+    private void DrawText(in RenderItem item, in Matrix3x2 localToScreen)
+    {
+        string? text = item.Text;
+        if (string.IsNullOrEmpty(text) || item.FontSize <= 0f) return;
+        FontSystem? system = _fonts.For(item.FontLanguage);
+        if (system == null) return;
+
+        // Screen pixels per local unit along each local axis, and the text's direction on screen.
+        float unitX = MathF.Sqrt(localToScreen.M11 * localToScreen.M11 + localToScreen.M12 * localToScreen.M12);
+        float unitY = MathF.Sqrt(localToScreen.M21 * localToScreen.M21 + localToScreen.M22 * localToScreen.M22);
+        float emPixels = item.FontSize * unitY;
+        if (emPixels < 1f || unitX <= 0f) return;
+        int fontPixels = Math.Clamp((int)MathF.Round(emPixels), 1, 512);
+        DynamicSpriteFont font = system.GetFont(fontPixels);
+        float rotation = MathF.Atan2(localToScreen.M12, localToScreen.M11);
+        var scale = new XVector2(item.FontSize * unitX / fontPixels, emPixels / fontPixels);
+        float pixelToLocalX = item.FontSize / fontPixels;
+        float lineLocal = font.LineHeight * item.FontSize / fontPixels;
+
+        float[] widths = LineWidths(text, font, system, fontPixels);
+        EngineRect box = item.LocalRect;
+        float top = box.Y + box.Height * 0.5f + widths.Length * lineLocal * 0.5f;
+
+        XColor main = Premultiplied(item.Color);
+        XColor effect = Premultiplied(item.EffectColor.WithAlpha(item.EffectColor.A * item.Color.A));
+        NVector2 d = item.EffectDistance;
+        int start = 0;
+        for (int line = 0; line < widths.Length; line++)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var segment = new StringSegment(text, start, end - start);
+            float width = widths[line] * pixelToLocalX;
+            float x = item.TextAlign switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.XMax - width,
+                _ => box.X + (box.Width - width) * 0.5f,
+            };
+            var origin = new NVector2(x, top - line * lineLocal);
+            switch (item.Effect)
+            {
+                case TextEffect.Shadow:
+                    DrawLine(font, segment, origin + new NVector2(d.X, -d.Y), in localToScreen, effect, rotation, scale);
+                    break;
+                case TextEffect.Outline:
+                    for (int oy = -1; oy <= 1; oy++)
+                        for (int ox = -1; ox <= 1; ox++)
+                            if (ox != 0 || oy != 0) DrawLine(font, segment, origin + new NVector2(ox * d.X, -oy * d.Y), in localToScreen, effect, rotation, scale);
+                    break;
+            }
+            DrawLine(font, segment, origin, in localToScreen, main, rotation, scale);
+            start = end + 1;
+        }
+    }
+
+    private void DrawLine(DynamicSpriteFont font, StringSegment segment, NVector2 localTopLeft, in Matrix3x2 localToScreen, XColor color, float rotation, XVector2 scale)
+    {
+        if (color.A == 0) return;
+        NVector2 p = NVector2.Transform(localTopLeft, localToScreen);
+        font.DrawText(_batch, segment, new XVector2(p.X, p.Y), color, rotation, XVector2.Zero, scale);
+    }
+
+    /// <summary>Pixel widths of the text's lines at a font size, kept while the text stays the same.</summary>
+    private float[] LineWidths(string text, DynamicSpriteFont font, FontSystem system, int fontPixels)
+    {
+        var key = new MeasureKey(text, system, fontPixels);
+        if (_lineWidths.TryGetValue(key, out float[]? widths)) return widths;
+        if (_lineWidths.Count >= MaxMeasureCacheEntries) _lineWidths.Clear();
+        string[] lines = text.Split('\n');
+        widths = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++) widths[i] = lines[i].Length == 0 ? 0f : font.MeasureString(lines[i]).X;
+        _lineWidths[key] = widths;
+        return widths;
+    }
+
+    private RenderTarget2D TargetFor(RenderImage image)
+    {
+        if (_imageTargets.TryGetValue(image, out RenderTarget2D? target)) return target;
+        target = new RenderTarget2D(_device, image.Width, image.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _imageTargets[image] = target;
+        return target;
+    }
+
+    private Texture2D Uploaded(RenderImage image)
+    {
+        if (!_uploads.TryGetValue(image, out UploadedImage? upload))
+        {
+            upload = new UploadedImage(new Texture2D(_device, image.Width, image.Height), new byte[image.Pixels.Length]);
+            _uploads[image] = upload;
+        }
+        if (upload.Version != image.Version)
+        {
+            PixelFormats.Premultiply(image.Pixels, upload.Scratch);
+            upload.Texture.SetData(upload.Scratch);
+            upload.Version = image.Version;
+        }
+        return upload.Texture;
+    }
+
+    private void ReadBackImages()
+    {
+        for (int i = 0; i < _drawnImages.Count; i++)
+        {
+            RenderImage image = _drawnImages[i];
+            _imageTargets[image].GetData(image.Pixels);
+            PixelFormats.Unpremultiply(image.Pixels);
+            image.MarkPixelsWritten();
+        }
+    }
+
+    private static XColor Premultiplied(EngineColor c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new XColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    private readonly record struct MeasureKey(string Text, FontSystem System, int Pixels);
+
+    private sealed class UploadedImage(Texture2D texture, byte[] scratch)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public byte[] Scratch { get; } = scratch;
+
+        public int Version { get; set; } = -1;
+    }
+}

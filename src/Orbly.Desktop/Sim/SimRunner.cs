@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Orbly.Desktop.Boot;
+using Orbly.Desktop.Cli;
+using Orbly.Desktop.Hosting;
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Preferences;
+
+namespace Orbly.Desktop.Sim;
+
+/// <summary>
+/// The headless run: the real game at a fixed 1/60 s frame with a bot, no window and no sound. It ends
+/// the way closing the window does (quit handlers, save), then prints the report and writes it to
+/// --report. Frame cost is the game's own work: a stopwatch and the thread's allocation counter around
+/// each world frame, so the bot's thinking is not counted.
+/// </summary>
+public static class SimRunner
+{
+    private const float FixedFrame = 1f / 60f;
+
+    public static int Run(HostOptions options, DataFolder data, TextWriter output)
+    {
+        var clock = FixedFrameClock.Create();
+        var platform = new HeadlessPlatform(options.Width, options.Height);
+        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, AudioAvailable: false);
+
+        var micros = new double[options.Frames];
+        int steadyFrom = options.Frames / 2;
+        long steadyBytes = 0;
+        int ran = 0;
+        SimReport report;
+        using (GameRun run = GameRun.Start(options.Seed, services, new BotRequest(options.Bot, options.Skills)))
+        {
+            for (int i = 0; i < options.Frames && !platform.QuitRequested; i++)
+            {
+                run.RunBot(i);
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                run.World.Frame(FixedFrame, FixedFrame);
+                long end = Stopwatch.GetTimestamp();
+                long bytesAfter = GC.GetAllocatedBytesForCurrentThread();
+                micros[i] = Stopwatch.GetElapsedTime(start, end).TotalMicroseconds;
+                if (i >= steadyFrom) steadyBytes += bytesAfter - bytesBefore;
+                clock.Advance(FixedFrameClock.FrameStep);
+                ran++;
+            }
+            if (platform.QuitRequested) Log.Info($"the game quit after {ran} frames");
+            run.End();
+            report = BuildReport(options.Seed, ran, micros.AsSpan(0, ran), steadyBytes, Math.Max(0, ran - steadyFrom), run.Game.Report);
+        }
+
+        string json = report.ToJson();
+        output.WriteLine(json);
+        if (options.ReportPath == null) return 0;
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(options.ReportPath));
+            if (folder != null) Directory.CreateDirectory(folder);
+            File.WriteAllText(options.ReportPath, json + "\n");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"orbly: cannot write the report to {options.ReportPath}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>The game fills its fields first; the host's measurements are set last so they always hold.</summary>
+    public static SimReport BuildReport(int seed, int frames, ReadOnlySpan<double> frameMicros, long steadyBytes, int steadyFrames, ISimReportSource? game)
+    {
+        var report = new SimReport();
+        game?.FillReport(report.Fields);
+        report.Fields["seed"] = seed;
+        report.Fields["frames"] = frames;
+        report.Fields["frameMicros"] = FrameStats.Of(frameMicros).ToFields(1);
+        report.Fields["gcBytesPerSteadyFrame"] = steadyFrames > 0 ? Math.Round((double)steadyBytes / steadyFrames, 1) : null;
+        return report;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Orbly.Desktop.Boot;
+using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Rendering;
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Input;
+using Orbly.Engine.Platform;
+using Orbly.Engine.Preferences;
+using Orbly.Engine.Rendering;
+
+namespace Orbly.Desktop.Window;
+
+/// <summary>
+/// The MonoGame host, kept thin: create, update, draw. Each update drains the window's input into the
+/// world and runs one world frame; each draw hands the render lists to the <see cref="SceneRenderer"/>.
+/// Play paces to 60 fps with vsync and feeds real time; shot feeds a fixed 1/60 s, draws unpaced into
+/// a render target (the back buffer is not valid on the first frame) and saves frame N as a PNG.
+/// Closing the window, SIGTERM and SIGINT all end the run through the game's quit handlers.
+/// </summary>
+public sealed class OrblyWindow : Game
+{
+    private const float FixedFrame = 1f / 60f;
+    private const float LongestRealFrame = 0.1f;
+
+    private readonly WindowSettings _settings;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly List<PosixSignalRegistration> _signals = new(2);
+    private readonly ShotTimings? _timings;
+    private SdlPointer? _pointer;
+    private FontLibrary? _fonts;
+    private SceneRenderer? _renderer;
+    private Texture2D? _atlasTexture;
+    private SpriteBatch? _blit;
+    private RenderTarget2D? _shotTarget;
+    private ManualClock? _fixedClock;
+    private GameRun? _run;
+    private int _frames;
+    private bool _paused;
+    private volatile bool _quitSignalled;
+
+    public OrblyWindow(WindowSettings settings)
+    {
+        _settings = settings;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = settings.Width,
+            PreferredBackBufferHeight = settings.Height,
+            SynchronizeWithVerticalRetrace = !settings.Shot,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        // Keep the back buffer across render-target switches instead of clearing it.
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        IsFixedTimeStep = !settings.Shot;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsMouseVisible = true;
+        Window.Title = "Orbly";
+        Window.AllowUserResizing = !settings.Shot;
+        Window.KeyDown += (_, e) => QueueKey(KeyMapping.ToGameKey(e.Key), true);
+        Window.KeyUp += (_, e) => QueueKey(KeyMapping.ToGameKey(e.Key), false);
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+        Exiting += (_, _) => _run?.End();
+        if (settings.Shot) _timings = new ShotTimings(settings.ShotFrame);
+        foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _quitSignalled = true;
+            }));
+        }
+    }
+
+    /// <summary>0 on success; 1 when the game could not start or the shot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _pointer = new SdlPointer();
+    }
+
+    protected override void LoadContent()
+    {
+        bool audio = AudioProbe.TryStart();
+        string assets = AssetPaths.Root;
+        _fonts = new FontLibrary(AssetPaths.Fonts(assets), _ => FontLibrary.DefaultFace);
+        _renderer = new SceneRenderer(GraphicsDevice, _fonts);
+        _blit = new SpriteBatch(GraphicsDevice);
+        if (_settings.Shot)
+        {
+            _shotTarget = new RenderTarget2D(GraphicsDevice, _settings.Width, _settings.Height, false, SurfaceFormat.Color,
+                DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+
+        IClock clock = _settings.Shot ? _fixedClock = FixedFrameClock.Create() : new SystemClock();
+        var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
+        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets, audio);
+        try
+        {
+            _run = GameRun.Start(_settings.Seed, services, _settings.Bot);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game failed to start: {e}");
+            ExitCode = 1;
+            Exit();
+            return;
+        }
+        LoadAtlasTexture(assets, _run.World.Rendering.Atlas);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_quitSignalled)
+        {
+            Exit();
+            return;
+        }
+        if (_run == null) return;
+        _timings?.BeginFirst();
+        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        _run.World.Rendering.SetScreenSize(width, height);
+        Rectangle client = Window.ClientBounds;
+        _pointer?.DrainInto(_run.World.Input, client.Width > 0 ? (float)width / client.Width : 1f, client.Height > 0 ? (float)height / client.Height : 1f);
+
+        float dt = _settings.Shot ? FixedFrame : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, LongestRealFrame);
+        _run.RunBot(_frames);
+        _run.World.Frame(dt, dt);
+        _fixedClock?.Advance(FixedFrameClock.FrameStep);
+        _frames++;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_run == null || _renderer == null) return;
+        IReadOnlyList<RenderList> lists = _run.World.Rendering.Lists;
+        if (_shotTarget == null)
+        {
+            PresentationParameters pp = GraphicsDevice.PresentationParameters;
+            _renderer.Draw(lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+        else
+        {
+            _renderer.Draw(lists, _shotTarget, _shotTarget.Width, _shotTarget.Height);
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(Color.Black);
+            _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+            _blit.Draw(_shotTarget, GraphicsDevice.Viewport.Bounds, Color.White);
+            _blit.End();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_timings == null || _shotTarget == null || _run == null) return;
+        _timings.EndFrame();
+        if (_frames < _settings.ShotFrame) return;
+        if (!SaveShot(_shotTarget, _settings.ShotPath!)) ExitCode = 1;
+        else Console.Out.WriteLine(_timings.ToJsonLine());
+        Exit();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _run?.End();
+            _run?.Dispose();
+            foreach (PosixSignalRegistration registration in _signals) registration.Dispose();
+            _pointer?.Dispose();
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+            _atlasTexture?.Dispose();
+            _shotTarget?.Dispose();
+            _blit?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void LoadAtlasTexture(string assets, SpriteAtlas? atlas)
+    {
+        if (atlas == null) return;
+        string path = AssetPaths.AtlasImage(assets);
+        try
+        {
+            _atlasTexture = TextureLoader.LoadPremultiplied(GraphicsDevice, path);
+            _renderer!.SetAtlas(atlas, _atlasTexture);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error($"atlas image {path} is unreadable: {e.Message}; sprites are not drawn");
+        }
+    }
+
+    private static bool SaveShot(RenderTarget2D target, string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            using FileStream file = File.Create(path);
+            target.SaveAsPng(file, target.Width, target.Height);
+            Log.Info($"saved {path} ({target.Width}x{target.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void QueueKey(Key key, bool pressed)
+    {
+        if (key != Key.None) _run?.World.Input.QueueKey(key, pressed);
+    }
+
+    private void SetPaused(bool paused)
+    {
+        // A shot is a fixed recording: focus changes of its window must not change the game.
+        if (_settings.Shot || _run == null || paused == _paused) return;
+        _paused = paused;
+        _run.World.ApplicationPause(paused);
+    }
+}

@@ -1,0 +1,39 @@
+using Microsoft.Xna.Framework.Graphics;
+using Orbly.Desktop.Hosting;
+using Orbly.Engine.Diagnostics;
+
+namespace Orbly.Desktop.Window;
+
+/// <summary>Opens the window for play or shot and returns the process exit code.</summary>
+public static class WindowRunner
+{
+    public static int Run(WindowSettings settings)
+    {
+        if (AudioDevice.SilenceIfNoDevice()) Log.Info("no sound device found; using OpenAL's null driver");
+        OrblyWindow window;
+        try
+        {
+            window = new OrblyWindow(settings);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"orbly: cannot open the window: {e.Message}");
+            Console.Error.WriteLine(DisplayCheck.Advice);
+            return 1;
+        }
+        using (window)
+        {
+            try
+            {
+                window.Run();
+            }
+            catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
+            {
+                Console.Error.WriteLine($"orbly: no usable graphics: {e.Message}");
+                Console.Error.WriteLine(DisplayCheck.Advice);
+                return 1;
+            }
+        }
+        return window.ExitCode;
+    }
+}

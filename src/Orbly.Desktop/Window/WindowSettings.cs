@@ -1,0 +1,15 @@
+using Orbly.Desktop.Boot;
+using Orbly.Desktop.Hosting;
+
+namespace Orbly.Desktop.Window;
+
+/// <summary>How the window runs: play (paced, resizable, real time) or shot (fixed frame time, unpaced, saves frame N).</summary>
+public sealed record WindowSettings(
+    bool Shot,
+    int Width,
+    int Height,
+    int Seed,
+    BotRequest Bot,
+    DataFolder Data,
+    int ShotFrame = 0,
+    string? ShotPath = null);
