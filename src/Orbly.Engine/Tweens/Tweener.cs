@@ -56,7 +56,8 @@ public abstract class Tweener : Behaviour
     /// <summary>Sets the tweened property to From + (To - From) × value.</summary>
     protected abstract void Apply(float value);
 
-    protected internal override void Awake() => _delayLeft = Delay;
+    // Armed at Start rather than Awake so a delay set right after AddComponent counts.
+    protected internal override void Start() => _delayLeft = Delay;
 
     protected internal override void Update()
     {
