@@ -1,0 +1,161 @@
+using Orbly.Engine.Tests.Localization;
+using Orbly.Engine.Text;
+
+namespace Orbly.Engine.Tests.Text;
+
+public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts>
+{
+    public static TheoryData<string> Languages => new()
+    {
+        "Korean", "English", "Japanese", "ChineseTraditional", "Vietnamese", "Indonesian", "Thai",
+        "Portuguese", "Spanish", "Russian", "French", "German", "Italian", "Turkish",
+    };
+
+    private FontLibrary Library => fonts.Library;
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void ALongerTextIsWider(string language)
+    {
+        string text = fonts.Table.Get("AD_Exhaustion_Explain", language);
+        string half = text[..(text.Length / 2)];
+
+        float full = Library.MeasureWidth(text, 24, language);
+
+        Assert.Equal(0, Library.MeasureWidth("", 24, language));
+        Assert.InRange(Library.MeasureWidth(half, 24, language), 1, full - 1);
+    }
+
+    [Theory]
+    [InlineData("English", 20)]
+    [InlineData("English", 31)]
+    [InlineData("Russian", 24)]
+    [InlineData("Korean", 24)]
+    [InlineData("Japanese", 18)]
+    [InlineData("Thai", 26)]
+    public void WidthGrowsLinearlyWithTheSize(string language, float size)
+    {
+        string text = fonts.Table.Get("SaveLoad_Explain", language);
+        float single = Library.MeasureWidth(text, size, language);
+        float triple = Library.MeasureWidth(text, size * 3, language);
+
+        // Each glyph's advance and kerning round to whole pixels, at most a pixel or two apart.
+        Assert.InRange(triple, 3 * single - 2 * text.Length, 3 * single + 2 * text.Length);
+        Assert.InRange(triple / single, 2.9f, 3.1f);
+    }
+
+    [Theory]
+    [InlineData("AV")]
+    [InlineData("To")]
+    [InlineData("Wa")]
+    public void KerningPairsAreNarrowerThanTheirLettersApart(string pair)
+    {
+        FontFace latin = Library.Face(FontChoice.LatinFace)!;
+
+        float together = latin.MeasureWidth(pair, 100);
+        float apart = latin.MeasureWidth(pair[..1], 100) + latin.MeasureWidth(pair[1..], 100);
+
+        Assert.True(together < apart, $"{pair}: {together} together, {apart} apart");
+    }
+
+    [Fact]
+    public void KerningAppliesOnlyBetweenLettersOfOneFace()
+    {
+        // "A" comes from the Latin face and "V" too; "한" falls back to a CJK face.
+        Assert.Equal(Library.MeasureWidth("A", 40, "English") + Library.MeasureWidth("한", 40, "English"),
+            Library.MeasureWidth("A한", 40, "English"));
+        Assert.True(Library.MeasureWidth("AV", 40, "English") < Library.MeasureWidth("A", 40, "English") + Library.MeasureWidth("V", 40, "English"));
+    }
+
+    [Fact]
+    public void TheFallbackChainReachesEveryScript()
+    {
+        const string Thai = "แบบไทย";
+        const string Combo = "连击奖励";
+
+        Assert.Equal(Library.MeasureWidth(Thai, 24, "Thai"), Library.MeasureWidth(Thai, 24, "Korean"));
+        Assert.Equal(Library.MeasureWidth(Combo, 24, FontChoice.SimplifiedChinese), Library.MeasureWidth(Combo, 24, "German"));
+        Assert.True(Library.MeasureWidth(Thai, 24, "German") > Library.MeasureWidth(new string(' ', Thai.Length), 24, "German"));
+    }
+
+    [Fact]
+    public void ACharacterNoFaceHasCountsAsASpace()
+    {
+        Assert.Equal(Library.MeasureWidth("a b", 32, "English"), Library.MeasureWidth("a\uE000b", 32, "English"));
+        Assert.Equal(Library.MeasureWidth("a b", 32, "English"), Library.MeasureWidth("a\U0001F600b", 32, "English"));
+    }
+
+    [Fact]
+    public void SeveralLinesMeasureTheirWidestLine()
+    {
+        Assert.Equal(Library.MeasureWidth("a much longer line", 24, "English"),
+            Library.MeasureWidth("short\na much longer line\nmid line", 24, "English"));
+    }
+
+    [Fact]
+    public void LineHeightIsAtLeastTheSizeAndScalesWithIt()
+    {
+        foreach (string language in new[] { "English", "Thai", "Korean" })
+        {
+            float single = Library.LineHeight(30, language);
+
+            Assert.InRange(single, 30, 30 * 1.5f);
+            Assert.InRange(Library.LineHeight(60, language), 2 * single - 1, 2 * single + 1);
+        }
+    }
+
+    [Fact]
+    public void WithoutItsFacesALanguageMeasuresNothingAndNothingThrows()
+    {
+        string folder = Directory.CreateTempSubdirectory("orbly-fonts-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, FontChoice.LatinFace), "this is not a font file at all");
+            using var log = new LogCapture();
+
+            using var library = FontLibrary.LoadDirectory(folder);
+
+            Assert.Equal(FontChoice.AllFaces.Count, log.Lines.Count(line => line.StartsWith("error: Fonts: cannot load", StringComparison.Ordinal)));
+            Assert.Empty(library.FaceNames);
+            Assert.Equal(0, library.MeasureWidth("Score", 24, "English"));
+            Assert.Equal(0, library.LineHeight(24, "English"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, byte[]> BrokenFonts => new()
+    {
+        { "empty", [] },
+        { "text", "this is not a font file at all"u8.ToArray() },
+        { "truncated font", File.ReadAllBytes(Path.Combine(RepositoryFiles.Fonts, FontChoice.LatinFace))[..400] },
+        { "collection", [.. "ttcf"u8, .. new byte[60]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFonts))]
+    public void BytesThatAreNoSingleFaceAreRefused(string @case, byte[] data)
+    {
+        Assert.Throws<InvalidDataException>(() => new FontFace(@case, data));
+    }
+
+    [Theory]
+    [InlineData("Korean", FontChoice.KoreanFace)]
+    [InlineData("Japanese", FontChoice.JapaneseFace)]
+    [InlineData("ChineseTraditional", FontChoice.TraditionalChineseFace)]
+    [InlineData(FontChoice.SimplifiedChinese, FontChoice.SimplifiedChineseFace)]
+    [InlineData("Thai", FontChoice.ThaiFace)]
+    [InlineData("Vietnamese", FontChoice.LatinFace)]
+    [InlineData("Russian", FontChoice.LatinFace)]
+    [InlineData("None", FontChoice.LatinFace)]
+    public void EachLanguageStartsItsChainWithItsOwnFace(string language, string face)
+    {
+        IReadOnlyList<string> chain = FontChoice.FallbackChain(language);
+
+        Assert.Equal(face, FontChoice.FontFor(language));
+        Assert.Equal(face, chain[0]);
+        Assert.Equal(new[] { face, FontChoice.LatinFace, FontChoice.SimplifiedChineseFace, FontChoice.ThaiFace }.Distinct(), chain);
+    }
+}
