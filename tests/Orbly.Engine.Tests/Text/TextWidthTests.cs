@@ -86,6 +86,18 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
     }
 
     [Fact]
+    public void MeasuringAllocatesNothingOnceTheLanguageWasMeasured()
+    {
+        string text = fonts.Table.Get("Skill_All_Explain", "Korean") + " AV 连击 แบบไทย";
+        Library.MeasureWidth(text, 24, "Korean");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Library.MeasureWidth(text, 24 + i % 7, "Korean");
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void SeveralLinesMeasureTheirWidestLine()
     {
         Assert.Equal(Library.MeasureWidth("a much longer line", 24, "English"),
