@@ -1,5 +1,5 @@
 using Orbly.Engine.Diagnostics;
-using Orbly.Engine.UI;
+using Orbly.Engine.Text;
 
 namespace Orbly.Engine.Rendering;
 
@@ -26,11 +26,11 @@ public sealed class RenderSystem
     /// <summary>The sprite atlas sprite names are looked up in; the host loads it at start.</summary>
     public SpriteAtlas? Atlas { get; set; }
 
-    /// <summary>Measures label texts; without it labels measure 0 wide.</summary>
-    public ITextMeasure? TextMeasure { get; set; }
+    /// <summary>Measures label texts (the host's font library); without it labels measure 0 wide.</summary>
+    public IFontMetrics? FontMetrics { get; set; }
 
-    /// <summary>Language column name for the font face of texts that name none (the current language).</summary>
-    public string? DefaultFontLanguage { get; set; }
+    /// <summary>Language column name for the font face of labels that name none: the current language.</summary>
+    public string DefaultFontLanguage { get; set; } = "English";
 
     /// <summary>Window client size in pixels, set by the host when it changes.</summary>
     public int ScreenWidth { get; private set; } = 540;

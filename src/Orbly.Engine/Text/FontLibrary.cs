@@ -1,15 +1,13 @@
 using Orbly.Engine.Diagnostics;
-using Orbly.Engine.UI;
 
 namespace Orbly.Engine.Text;
 
 /// <summary>
 /// The loaded font faces by file name, and text measurement per language through the faces'
 /// fallback chains (<see cref="FontChoice"/>). Faces that were not loaded are left out of a
-/// chain, so a missing file narrows what can be measured instead of failing. It also serves as
-/// the labels' <see cref="ITextMeasure"/>, where no language means the Latin face's languages.
+/// chain, so a missing file narrows what can be measured instead of failing.
 /// </summary>
-public sealed class FontLibrary : IFontMetrics, ITextMeasure, IDisposable
+public sealed class FontLibrary : IFontMetrics, IDisposable
 {
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
     private readonly Dictionary<IReadOnlyList<string>, FontFace[]> _chains = new(ReferenceEqualityComparer.Instance);
@@ -50,9 +48,6 @@ public sealed class FontLibrary : IFontMetrics, ITextMeasure, IDisposable
 
     public float MeasureWidth(string text, float fontSize, string language, bool bold) =>
         FontFace.Measure(Chain(language, bold), text, fontSize);
-
-    float ITextMeasure.MeasureWidth(string text, float fontSize, string? language) =>
-        MeasureWidth(text, fontSize, language ?? "English");
 
     /// <summary>The line height of the first loaded face of the language's chain (0 when none is loaded).</summary>
     public float LineHeight(float fontSize, string language)

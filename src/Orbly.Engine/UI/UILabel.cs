@@ -1,14 +1,15 @@
 using System.Numerics;
 using Orbly.Engine.Rendering;
+using Orbly.Engine.Text;
 
 namespace Orbly.Engine.UI;
 
 /// <summary>
 /// A text of the interface. <see cref="Width"/> is the measured width of its widest line (through the
-/// world's <see cref="RenderSystem.TextMeasure"/>). With a <see cref="MaxWidth"/> the label's box is
+/// world's <see cref="RenderSystem.FontMetrics"/>; 0 without one). With a <see cref="MaxWidth"/> the label's box is
 /// that wide and the text is aligned in it; with <see cref="ShrinkToFit"/> a text wider than the box is
 /// drawn at a smaller font size (<see cref="EffectiveFontSize"/>) so that it fits. Measuring happens
-/// only when the text, size, language, box or measurer changed.
+/// only when the text, size, language, box or metrics changed. The box is as tall as the lines.
 /// </summary>
 public sealed class UILabel : Widget
 {
@@ -22,11 +23,12 @@ public sealed class UILabel : Widget
     private string? _fontLanguage;
 
     private bool _measured;
-    private ITextMeasure? _measuredWith;
-    private string? _measuredLanguage;
+    private IFontMetrics? _measuredWith;
+    private string _measuredLanguage = "";
     private float _width;
     private float _effectiveFontSize;
     private int _lineCount;
+    private float _lineHeight;
 
     public string? Text
     {
@@ -131,7 +133,7 @@ public sealed class UILabel : Widget
         get
         {
             Measure();
-            return new Vector2(_maxWidth > 0f ? _maxWidth : _width, _lineCount * _effectiveFontSize);
+            return new Vector2(_maxWidth > 0f ? _maxWidth : _width, _lineCount * _lineHeight);
         }
         set => MaxWidth = value.X;
     }
@@ -155,44 +157,40 @@ public sealed class UILabel : Widget
     private void Measure()
     {
         RenderSystem rendering = World.Active.Rendering;
-        ITextMeasure? measure = rendering.TextMeasure;
-        string? language = _fontLanguage ?? rendering.DefaultFontLanguage;
-        if (_measured && ReferenceEquals(measure, _measuredWith) && string.Equals(language, _measuredLanguage, StringComparison.Ordinal)) return;
+        IFontMetrics? metrics = rendering.FontMetrics;
+        string language = _fontLanguage ?? rendering.DefaultFontLanguage;
+        if (_measured && ReferenceEquals(metrics, _measuredWith) && string.Equals(language, _measuredLanguage, StringComparison.Ordinal)) return;
         _measured = true;
-        _measuredWith = measure;
+        _measuredWith = metrics;
         _measuredLanguage = language;
         _lineCount = TextRenderer.CountLines(_text);
         float size = _fontSize;
-        float width = WidestLine(measure, size, language);
-        if (_shrinkToFit && _maxWidth > 0f && width > _maxWidth) (size, width) = Shrink(measure!, size, width, language);
+        float width = Measure(metrics, size, language);
+        if (_shrinkToFit && _maxWidth > 0f && width > _maxWidth) (size, width) = Shrink(metrics!, size, width, language);
         _effectiveFontSize = size;
         _width = width;
+        float lineHeight = metrics?.LineHeight(size, language) ?? 0f;
+        _lineHeight = lineHeight > 0f ? lineHeight : size;
     }
 
     // Secant steps on width(size) toward the box width: exact when width is linear in the size
     // (advances plus a fixed part such as side bearings), close otherwise.
-    private (float Size, float Width) Shrink(ITextMeasure measure, float size0, float width0, string? language)
+    private (float Size, float Width) Shrink(IFontMetrics metrics, float size0, float width0, string language)
     {
         float target = _maxWidth;
         float size1 = size0 * target / width0;
-        float width1 = WidestLine(measure, size1, language);
+        float width1 = Measure(metrics, size1, language);
         for (int pass = 0; pass < ShrinkPasses && width1 > target * (1f + FitTolerance); pass++)
         {
             float slope = (width1 - width0) / (size1 - size0);
             float next = slope > 0f ? size1 + (target - width1) / slope : size1 * target / width1;
             (size0, width0) = (size1, width1);
             size1 = MathF.Max(0f, next);
-            width1 = WidestLine(measure, size1, language);
+            width1 = Measure(metrics, size1, language);
         }
         return (size1, width1);
     }
 
-    private float WidestLine(ITextMeasure? measure, float size, string? language)
-    {
-        if (measure == null || string.IsNullOrEmpty(_text)) return 0f;
-        if (_lineCount == 1) return measure.MeasureWidth(_text, size, language);
-        float widest = 0f;
-        foreach (string line in _text.Split('\n')) widest = MathF.Max(widest, measure.MeasureWidth(line, size, language));
-        return widest;
-    }
+    private float Measure(IFontMetrics? metrics, float size, string language) =>
+        metrics == null || string.IsNullOrEmpty(_text) ? 0f : metrics.MeasureWidth(_text, size, language);
 }

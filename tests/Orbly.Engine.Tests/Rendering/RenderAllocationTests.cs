@@ -19,7 +19,7 @@ public class RenderAllocationTests
         TextRenderer text = new SceneObject("score").AddComponent<TextRenderer>();
         text.Text = "1234";
 
-        scene.Rendering.TextMeasure = new FixedAdvanceMeasure(0.5f);
+        scene.Rendering.FontMetrics = new FixedAdvanceMetrics(0.5f);
         UIRoot root = UIRoot.Create("ui", layer: 5, cameraDepth: 10);
         root.SceneObject.AddComponent<EventSystem>();
         var panel = new SceneObject("panel", root.Transform);

@@ -1,14 +1,19 @@
-using Orbly.Engine.UI;
+using Orbly.Engine.Text;
 
 namespace Orbly.Engine.Tests;
 
-/// <summary>A text measure where every character advances a fixed part of the em, plus optional side bearings.</summary>
-internal sealed class FixedAdvanceMeasure : ITextMeasure
+/// <summary>
+/// Font metrics where every character advances a fixed part of the em, plus optional side bearings
+/// per line; the widest line counts and lines are 1.25 em apart.
+/// </summary>
+internal sealed class FixedAdvanceMetrics : IFontMetrics
 {
+    public const float LineSpacing = 1.25f;
+
     private readonly float _advancePerEm;
     private readonly float _bearings;
 
-    public FixedAdvanceMeasure(float advancePerEm, float bearings = 0f)
+    public FixedAdvanceMetrics(float advancePerEm, float bearings = 0f)
     {
         _advancePerEm = advancePerEm;
         _bearings = bearings;
@@ -18,10 +23,14 @@ internal sealed class FixedAdvanceMeasure : ITextMeasure
 
     public string? LastLanguage { get; private set; }
 
-    public float MeasureWidth(string text, float fontSize, string? language)
+    public float MeasureWidth(string text, float fontSize, string language)
     {
         Calls++;
         LastLanguage = language;
-        return text.Length * _advancePerEm * fontSize + _bearings;
+        int widest = 0;
+        foreach (string line in text.Split('\n')) widest = Math.Max(widest, line.Length);
+        return widest * _advancePerEm * fontSize + _bearings;
     }
+
+    public float LineHeight(float fontSize, string language) => fontSize * LineSpacing;
 }

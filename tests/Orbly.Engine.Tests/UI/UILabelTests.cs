@@ -16,7 +16,7 @@ public class UILabelTests
     public void WidthAndShrinkToFit(string text, float fontSize, float maxWidth, bool shrink, float drawnSize, float width, float boxWidth)
     {
         using var ui = new UIScene();
-        ui.World.Rendering.TextMeasure = new FixedAdvanceMeasure(0.5f);
+        ui.World.Rendering.FontMetrics = new FixedAdvanceMetrics(0.5f);
         UILabel label = ui.AddWidget<UILabel>("label", Vector2.Zero, Vector2.Zero, depth: 0, hitTarget: false);
         label.Text = text;
         label.FontSize = fontSize;
@@ -26,7 +26,7 @@ public class UILabelTests
         Assert.Equal(drawnSize, label.EffectiveFontSize, 3);
         Assert.Equal(width, label.Width, 3);
         int lines = text.Split('\n').Length;
-        Assert.Equal(new Vector2(boxWidth, lines * drawnSize), label.Size);
+        Assert.Equal(new Vector2(boxWidth, lines * drawnSize * FixedAdvanceMetrics.LineSpacing), label.Size);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class UILabelTests
     {
         using var ui = new UIScene();
         // 30 units of side bearings that do not scale: 5·size + 30 = 100 at size 14.
-        ui.World.Rendering.TextMeasure = new FixedAdvanceMeasure(0.5f, bearings: 30f);
+        ui.World.Rendering.FontMetrics = new FixedAdvanceMetrics(0.5f, bearings: 30f);
         UILabel label = ui.AddWidget<UILabel>("label", Vector2.Zero, Vector2.Zero, depth: 0, hitTarget: false);
         label.Text = "abcdefghij";
         label.FontSize = 40f;
@@ -49,8 +49,8 @@ public class UILabelTests
     public void MeasuresOnlyAfterAChangeAndDrawsInTheCurrentLanguage()
     {
         using var ui = new UIScene();
-        var measure = new FixedAdvanceMeasure(0.5f);
-        ui.World.Rendering.TextMeasure = measure;
+        var measure = new FixedAdvanceMetrics(0.5f);
+        ui.World.Rendering.FontMetrics = measure;
         ui.World.Rendering.DefaultFontLanguage = "English";
         UILabel label = ui.AddWidget<UILabel>("label", new Vector2(10f, 20f), Vector2.Zero, depth: 4, hitTarget: false);
         label.Text = "Score";
@@ -77,7 +77,7 @@ public class UILabelTests
         Assert.Equal("Score!", item.Text);
         Assert.Equal("Japanese", item.FontLanguage);
         Assert.Equal(20f, item.FontSize, 3);
-        Assert.Equal(new Vector2(60f, 20f), item.Size);
+        Assert.Equal(new Vector2(60f, 20f * FixedAdvanceMetrics.LineSpacing), item.Size);
         Assert.Equal(TextEffect.Outline, item.Effect);
         Assert.Equal(0.25f, item.EffectColor.A, 4);
         Assert.Equal(0.5f, item.Color.A, 4);
