@@ -11,8 +11,9 @@ namespace Orbly.Engine.Rendering;
 /// Text: lines (split at '\n') are laid out in the rectangle with the em of <see cref="FontSize"/>
 /// local units; each line is placed by <see cref="TextAlign"/> (left edge, centre or right edge of the
 /// rectangle; a zero-width rectangle anchors at the pivot's x) and the block of lines is centred
-/// vertically. <see cref="Effect"/> draws copies in <see cref="EffectColor"/> offset by
-/// <see cref="EffectDistance"/> (local units, x right, y down) under the text.
+/// vertically. <see cref="Effect"/> draws copies in <see cref="EffectColor"/> (its alpha times
+/// Color's alpha, so the effect fades with the text) offset by <see cref="EffectDistance"/> (local
+/// units, x right, y down) under the text.
 /// </summary>
 public struct RenderItem
 {

@@ -32,7 +32,7 @@ public sealed class TextRenderer : Renderer
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
-    /// <summary>The language column name that picks the font face; null for the default face.</summary>
+    /// <summary>The language column name that picks the font face; null uses the world's current language.</summary>
     public string? FontLanguage { get; set; }
 
     public TextEffect Effect { get; set; }
@@ -54,7 +54,7 @@ public sealed class TextRenderer : Renderer
         item.SortingOrder = SortingOrder;
         item.Text = _text;
         item.FontSize = FontSize;
-        item.FontLanguage = FontLanguage;
+        item.FontLanguage = FontLanguage ?? World.Active.Rendering.DefaultFontLanguage;
         item.TextAlign = Alignment;
         item.Effect = Effect;
         item.EffectColor = EffectColor;

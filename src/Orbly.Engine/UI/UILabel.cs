@@ -150,7 +150,7 @@ public sealed class UILabel : Widget
         item.FontLanguage = _measuredLanguage;
         item.TextAlign = Alignment;
         item.Effect = Effect;
-        item.EffectColor = EffectColor.WithAlpha(EffectColor.A * alpha);
+        item.EffectColor = EffectColor;
         item.EffectDistance = EffectDistance;
     }
 

@@ -79,7 +79,8 @@ public class UILabelTests
         Assert.Equal(20f, item.FontSize, 3);
         Assert.Equal(new Vector2(60f, 20f * FixedAdvanceMetrics.LineSpacing), item.Size);
         Assert.Equal(TextEffect.Outline, item.Effect);
-        Assert.Equal(0.25f, item.EffectColor.A, 4);
+        // The hierarchy's alpha is in Color; the renderer multiplies the effect's alpha by it.
+        Assert.Equal(0.5f, item.EffectColor.A, 4);
         Assert.Equal(0.5f, item.Color.A, 4);
         Assert.Equal(4, item.SortingOrder);
 
