@@ -27,7 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
-    private readonly FontLibrary _fonts;
+    private readonly FontSystems _fonts;
     private readonly Dictionary<RenderImage, RenderTarget2D> _imageTargets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderImage, UploadedImage> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderImage> _drawnImages = new(2);
@@ -36,7 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private Texture2D? _atlasTexture;
     private RenderTarget2D? _bound;
 
-    public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
+    public SceneRenderer(GraphicsDevice device, FontSystems fonts)
     {
         _device = device;
         _fonts = fonts;

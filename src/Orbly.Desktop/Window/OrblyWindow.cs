@@ -29,7 +29,7 @@ public sealed class OrblyWindow : Game
     private readonly List<PosixSignalRegistration> _signals = new(2);
     private readonly ShotTimings? _timings;
     private SdlPointer? _pointer;
-    private FontLibrary? _fonts;
+    private FontSystems? _fonts;
     private SceneRenderer? _renderer;
     private Texture2D? _atlasTexture;
     private SpriteBatch? _blit;
@@ -87,7 +87,7 @@ public sealed class OrblyWindow : Game
     {
         bool audio = AudioProbe.TryStart();
         string assets = AssetPaths.Root;
-        _fonts = new FontLibrary(AssetPaths.Fonts(assets), _ => FontLibrary.DefaultFace);
+        _fonts = new FontSystems(AssetPaths.Fonts(assets));
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _blit = new SpriteBatch(GraphicsDevice);
         if (_settings.Shot)

@@ -1,0 +1,99 @@
+using Orbly.Desktop.Cli;
+using Orbly.Desktop.Tests.Support;
+
+namespace Orbly.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsPlaysInTheWindowWithDefaults()
+    {
+        HostOptions options = Parse();
+        Assert.Equal(HostCommand.Play, options.Command);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Null(options.DataDir);
+        Assert.True(options.NeedsDisplay);
+    }
+
+    [Fact]
+    public void SimTakesEveryOptionInEitherForm()
+    {
+        HostOptions options = Parse("sim", "--seed", "-7", "--frames=600", "--bot", "random", "--skills", "--data-dir", "/tmp/d", "--report=r.json");
+        Assert.Equal(HostCommand.Sim, options.Command);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("random", options.Bot);
+        Assert.True(options.Skills);
+        Assert.Equal("/tmp/d", options.DataDir);
+        Assert.Equal("r.json", options.ReportPath);
+        Assert.False(options.NeedsDisplay);
+    }
+
+    [Fact]
+    public void ShotTakesSizeOutputAndBot()
+    {
+        HostOptions options = Parse("shot", "--frames", "30", "--out", "a.png", "--size", "270x480", "--bot", "none", "--seed", "9");
+        Assert.Equal(HostCommand.Shot, options.Command);
+        Assert.Equal(30, options.Frames);
+        Assert.Equal("a.png", options.OutPath);
+        Assert.Equal((270, 480), (options.Width, options.Height));
+        Assert.Equal("none", options.Bot);
+        Assert.Equal(9, options.Seed);
+        Assert.True(options.NeedsDisplay);
+    }
+
+    [Fact]
+    public void SimAndShotDefaultToTheGreedyBotAndSeedOne()
+    {
+        HostOptions options = Parse("sim", "--frames", "5");
+        Assert.Equal(("greedy", 1, false), (options.Bot, options.Seed, options.Skills));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("sim", "-h")]
+    public void HelpIsACommandOfItsOwn(params string[] args) => Assert.Equal(HostCommand.Help, Parse(args).Command);
+
+    [Theory]
+    [InlineData("unexpected argument 'bogus'", "bogus")]
+    [InlineData("unknown option '--frames' for the window", "--frames", "3")]
+    [InlineData("unknown option '--out' for sim", "sim", "--frames", "3", "--out", "x.png")]
+    [InlineData("unknown option '--report' for shot", "shot", "--frames", "3", "--out", "x.png", "--report", "r")]
+    [InlineData("unknown option '--speed' for sim", "sim", "--speed", "2")]
+    [InlineData("sim needs --frames N", "sim")]
+    [InlineData("shot needs --out FILE.png", "shot", "--frames", "2")]
+    [InlineData("--frames needs a positive whole number, got '0'", "sim", "--frames", "0")]
+    [InlineData("--frames needs a positive whole number, got '-5'", "sim", "--frames", "-5")]
+    [InlineData("--frames needs a value", "sim", "--frames")]
+    [InlineData("--seed needs a whole number, got 'x'", "sim", "--frames", "1", "--seed", "x")]
+    [InlineData("--bot must be greedy, random or none, got 'smart'", "sim", "--frames", "1", "--bot", "smart")]
+    [InlineData("--size needs WxH (1..8192 each), got '540'", "shot", "--frames", "1", "--out", "a.png", "--size", "540")]
+    [InlineData("--size needs WxH (1..8192 each), got '0x960'", "--size", "0x960")]
+    [InlineData("--skills takes no value", "sim", "--frames", "1", "--skills=yes")]
+    [InlineData("unexpected argument '-'", "sim", "-")]
+    public void RefusesWithAReason(string reason, params string[] args)
+    {
+        ParseResult result = CommandLine.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Equal(reason, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("sim", "--frames", "3", "--wat")]
+    [InlineData("shot", "--frames", "3")]
+    public void TheExecutablePrintsUsageAndExitsWithTwo(params string[] args)
+    {
+        OrblyProcess.Result result = OrblyProcess.Run(args);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("usage:", result.Stderr);
+        Assert.Equal("", result.Stdout);
+    }
+
+    private static HostOptions Parse(params string[] args)
+    {
+        ParseResult result = CommandLine.Parse(args);
+        Assert.True(result.Ok, result.Error);
+        return result.Options!;
+    }
+}

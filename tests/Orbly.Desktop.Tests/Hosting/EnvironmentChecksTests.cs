@@ -1,0 +1,65 @@
+using System.Globalization;
+using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Tests.Support;
+
+namespace Orbly.Desktop.Tests.Hosting;
+
+public class EnvironmentChecksTests
+{
+    [Theory]
+    [InlineData(null, null, null, false)]
+    [InlineData(":99", null, null, true)]
+    [InlineData(null, "wayland-0", null, true)]
+    [InlineData(null, null, "offscreen", true)]
+    [InlineData("", "", "", false)]
+    public void ADisplayIsAnyOfX11WaylandOrAnSdlDriver(string? display, string? wayland, string? sdl, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["SDL_VIDEODRIVER"] = sdl };
+        Assert.Equal(expected, DisplayCheck.HasDisplay(name => env.GetValueOrDefault(name)));
+    }
+
+    [Theory]
+    [InlineData("play")]
+    [InlineData("shot")]
+    public void WithoutADisplayTheWindowCommandsSayHowToGetOne(string command)
+    {
+        string[] args = command == "shot" ? ["shot", "--frames", "2", "--out", "/tmp/never.png"] : [];
+        OrblyProcess.Result result = OrblyProcess.Run(args, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null,
+        });
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("xvfb-run -a ./orbly", result.Stderr);
+        Assert.Contains("SDL_VIDEODRIVER=offscreen", result.Stderr);
+        Assert.DoesNotContain("Exception", result.Stderr);
+    }
+
+    [Theory]
+    [InlineData("/dev/snd/pcmC0D0p", null, null, true)]
+    [InlineData("/dev/snd/controlC0", null, null, false)]
+    [InlineData(null, "unix:/run/pulse", null, true)]
+    [InlineData("/run/user/1000/pulse/native", null, "/run/user/1000", true)]
+    [InlineData("/run/user/1000/pipewire-0", null, "/run/user/1000", true)]
+    [InlineData(null, null, "/run/user/1000", false)]
+    public void ASoundDeviceIsAnAlsaPlaybackNodeOrAPulseOrPipewireServer(string? path, string? pulseServer, string? runtimeDir, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["PULSE_SERVER"] = pulseServer, ["XDG_RUNTIME_DIR"] = runtimeDir };
+        bool usable = AudioDevice.LooksUsable(
+            name => env.GetValueOrDefault(name),
+            p => p == path,
+            folder => path != null && Path.GetDirectoryName(path) == folder ? [path] : []);
+        Assert.Equal(expected, usable);
+    }
+
+    [Theory]
+    [InlineData("ko-KR", "Korean")]
+    [InlineData("en-US", "English")]
+    [InlineData("pt-BR", "Portuguese")]
+    [InlineData("zh-TW", "ChineseTraditional")]
+    [InlineData("zh-Hant-HK", "ChineseTraditional")]
+    [InlineData("zh-CN", "ChineseSimplified")]
+    [InlineData("ja", "Japanese")]
+    [InlineData("", "English")]
+    public void SystemLanguageIsTheEnglishNameOfTheNeutralCulture(string culture, string expected) =>
+        Assert.Equal(expected, SystemLanguageName.Of(CultureInfo.GetCultureInfo(culture)));
+}

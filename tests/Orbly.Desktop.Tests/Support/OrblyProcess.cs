@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Orbly.Desktop.Tests.Support;
+
+/// <summary>Runs the built executable (Orbly.dll next to the tests) as a child process and collects its output.</summary>
+internal static class OrblyProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Orbly.dll");
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <param name="wrapper">A program that runs dotnet (e.g. xvfb-run -a), or null.</param>
+    /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        string[]? wrapper = null, int timeoutSeconds = 120)
+    {
+        var info = new ProcessStartInfo
+        {
+            FileName = wrapper?[0] ?? "dotnet",
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        if (wrapper != null)
+        {
+            foreach (string w in wrapper.Skip(1)) info.ArgumentList.Add(w);
+            info.ArgumentList.Add("dotnet");
+        }
+        info.ArgumentList.Add(Dll);
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        if (environment != null)
+        {
+            foreach ((string name, string? value) in environment)
+            {
+                if (value == null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(info)!;
+        process.StandardInput.Close();
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"orbly {string.Join(' ', args)} did not finish in {timeoutSeconds} s; stderr: {stderr.Result}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
