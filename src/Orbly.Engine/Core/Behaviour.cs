@@ -17,14 +17,15 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.Active.OnBehaviourEnabledChanged(this);
+            // A behaviour switched off in its constructor is attached later and starts out disabled.
+            if (IsAttached) SceneObject.World.OnBehaviourEnabledChanged(this);
         }
     }
 
     /// <summary>Starts a routine; its first step runs now, up to its first yield.</summary>
-    public RoutineHandle StartRoutine(IEnumerator routine) => World.Active.Routines.Start(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator routine) => SceneObject.World.Routines.Start(this, routine);
 
-    public void StopRoutine(RoutineHandle handle) => World.Active.Routines.Stop(handle);
+    public void StopRoutine(RoutineHandle handle) => SceneObject.World.Routines.Stop(handle);
 
-    public void StopAllRoutines() => World.Active.Routines.StopAll(this);
+    public void StopAllRoutines() => SceneObject.World.Routines.StopAll(this);
 }

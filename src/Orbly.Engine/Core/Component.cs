@@ -32,6 +32,11 @@ public abstract class Component
     /// <summary>True after OnEnable and before OnDisable.</summary>
     internal bool EnabledCalled { get; set; }
 
+    /// <summary>Added while a template copy is being built; it wakes once every component of the copy exists.</summary>
+    internal bool WakeDeferred { get; set; }
+
+    internal bool IsAttached => _sceneObject != null;
+
     /// <summary>Disabled behaviours get no Update and no events; plain components are always enabled.</summary>
     public virtual bool Enabled { get => true; set { } }
 

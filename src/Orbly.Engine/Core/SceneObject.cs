@@ -11,18 +11,19 @@ public sealed class SceneObject
     private readonly World _world;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private bool _activationPending;
 
     public SceneObject(string name, Transform? parent = null)
     {
         Name = name;
         _world = World.Active;
         Transform = new Transform(this);
+        _activeInHierarchy = parent == null || parent.SceneObject.ActiveInHierarchy;
         if (parent != null)
         {
             Transform.SetParent(parent, false);
             Layer = parent.SceneObject.Layer;
         }
-        _activeInHierarchy = parent == null || parent.SceneObject.ActiveInHierarchy;
         _world.Register(this);
     }
 
@@ -41,6 +42,9 @@ public sealed class SceneObject
     public bool IsPersistent { get; private set; }
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The world this object belongs to.</summary>
+    internal World World => _world;
 
     internal bool DestroyQueued { get; set; }
 
@@ -100,15 +104,52 @@ public sealed class SceneObject
 
     internal void OnParentChanged() => RefreshActiveInHierarchy();
 
+    /// <summary>Ends the object's life: it no longer counts as active anywhere.</summary>
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        _activeInHierarchy = false;
+    }
+
+    /// <summary>
+    /// Brings the active-in-hierarchy flags of this object and its subtree up to date, then calls the
+    /// components' hooks top down. All flags change before any hook runs, so a parent's OnEnable already
+    /// sees its children active (and can start their routines).
+    /// </summary>
     private void RefreshActiveInHierarchy()
     {
+        bool now = ShouldBeActive();
+        if (now != _activeInHierarchy) SetActiveFlags(now);
+        NotifyActivation();
+    }
+
+    private bool ShouldBeActive()
+    {
         Transform? parent = Transform.Parent;
-        bool now = _activeSelf && (parent == null || parent.SceneObject._activeInHierarchy) && !IsDestroyed;
-        if (now == _activeInHierarchy) return;
+        return _activeSelf && !IsDestroyed && (parent == null || parent.SceneObject._activeInHierarchy);
+    }
+
+    private void SetActiveFlags(bool now)
+    {
         _activeInHierarchy = now;
-        if (now) _world.OnObjectActivated(this);
+        _activationPending = true;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            SceneObject child = Transform.GetChild(i).SceneObject;
+            bool childNow = child.ShouldBeActive();
+            if (childNow != child._activeInHierarchy) child.SetActiveFlags(childNow);
+        }
+    }
+
+    // Hooks may change the hierarchy again; each object is told its state as it is when its turn comes
+    // (waking and disabling are idempotent), and a flag already handled by a nested change is skipped.
+    private void NotifyActivation()
+    {
+        if (!_activationPending) return;
+        _activationPending = false;
+        if (_activeInHierarchy) _world.OnObjectActivated(this);
         else _world.OnObjectDeactivated(this);
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.NotifyActivation();
     }
 
     internal List<Component> ComponentList => _components;

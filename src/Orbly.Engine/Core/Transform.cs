@@ -123,6 +123,15 @@ public sealed class Transform
 
     internal void DetachChildrenForDestroy() => _children.Clear();
 
+    /// <summary>Leaves the parent's child list without the activation changes a reparent brings (the object is dead).</summary>
+    internal void DetachFromParentForDestroy()
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent = null;
+        MarkDirty();
+    }
+
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
     private void MarkDirty()

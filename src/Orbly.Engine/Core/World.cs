@@ -187,24 +187,24 @@ public sealed class World : IDisposable
 
     internal SceneObject Instantiate(Template template, Transform? parent)
     {
+        int firstDeferred = _deferredWake.Count;
         _buildDepth++;
-        SceneObject copy;
         try
         {
-            copy = template.Build();
+            SceneObject copy = template.Build();
             copy.Name = template.Name;
             if (parent != null)
             {
                 copy.Transform.SetParent(parent, false);
                 SetLayerRecursive(copy, parent.SceneObject.Layer);
             }
+            return copy;
         }
         finally
         {
             _buildDepth--;
+            if (_buildDepth == 0) WakeDeferred(firstDeferred);
         }
-        if (_buildDepth == 0) WakeDeferred();
-        return copy;
     }
 
     private static void SetLayerRecursive(SceneObject obj, int layer)
@@ -220,6 +220,7 @@ public sealed class World : IDisposable
         _components.Add(component);
         if (_buildDepth > 0)
         {
+            component.WakeDeferred = true;
             _deferredWake.Add(component);
             return;
         }
@@ -228,7 +229,6 @@ public sealed class World : IDisposable
 
     internal void OnObjectActivated(SceneObject obj)
     {
-        if (_buildDepth > 0) return;
         List<Component> list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -261,20 +261,26 @@ public sealed class World : IDisposable
         _pendingDestroy.Add(obj);
     }
 
-    private void WakeDeferred()
+    /// <summary>
+    /// Wakes the components a finished copy added, in the order they were added. An Awake that makes
+    /// another copy appends behind them and wakes its own before returning.
+    /// </summary>
+    private void WakeDeferred(int first)
     {
-        for (int i = 0; i < _deferredWake.Count; i++)
+        int end = _deferredWake.Count;
+        for (int i = first; i < end; i++)
         {
             Component c = _deferredWake[i];
+            c.WakeDeferred = false;
             if (!c.Destroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
         }
-        _deferredWake.Clear();
+        _deferredWake.RemoveRange(first, _deferredWake.Count - first);
     }
 
     /// <summary>Awake (once), then OnEnable if enabled, then queue Start.</summary>
     private void Activate(Component c)
     {
-        if (c.Destroyed) return;
+        if (c.Destroyed || c.WakeDeferred) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -311,11 +317,12 @@ public sealed class World : IDisposable
             try { c.Start(); }
             catch (Exception e) { Fail(c, "Start", e); }
         }
+        // Components that went inactive leave the list; activating them again queues them again.
         int write = 0;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             Component c = _pendingStart[i];
-            if (!c.Started && !c.Destroyed) _pendingStart[write++] = c;
+            if (!c.Started && c.IsActiveAndEnabled) _pendingStart[write++] = c;
         }
         _pendingStart.RemoveRange(write, _pendingStart.Count - write);
     }
@@ -327,8 +334,9 @@ public sealed class World : IDisposable
         {
             SceneObject o = _pendingDestroy[i];
             if (o.IsDestroyed) continue;
-            o.Transform.SetParent(null, true);
+            // Hooks run with the hierarchy intact; leaving the parent afterwards wakes nothing.
             DestroyTree(o);
+            o.Transform.DetachFromParentForDestroy();
         }
         _pendingDestroy.Clear();
         _objects.RemoveAll(static o => o.IsDestroyed);
@@ -351,7 +359,7 @@ public sealed class World : IDisposable
             }
             c.Destroyed = true;
         }
-        o.IsDestroyed = true;
+        o.MarkDestroyed();
         o.Transform.DetachChildrenForDestroy();
     }
 

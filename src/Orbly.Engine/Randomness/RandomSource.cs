@@ -38,18 +38,28 @@ public sealed class RandomSource
     }
 
     /// <summary>An integer in [min, max); returns min when the range is empty.</summary>
-    public int Range(int min, int max)
-    {
-        if (max <= min) return min;
-        ulong span = (ulong)((long)max - min);
-        return (int)(min + (long)((NextUInt() * span) >> 32));
-    }
+    public int Range(int min, int max) => max <= min ? min : IntInRange(NextUInt(), min, max);
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => FloatInRange(NextUInt(), min, max);
+
+    /// <summary>Maps 32 random bits onto [min, max): bits 0 give min, all bits set give max − 1.</summary>
+    internal static int IntInRange(uint bits, int min, int max)
     {
-        float t = (NextUInt() >> 8) / (float)((1 << 24) - 1);
-        return min + (max - min) * t;
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)((bits * span) >> 32));
+    }
+
+    /// <summary>
+    /// Maps the top 24 random bits onto [min, max]: bits 0 give exactly min, all bits set exactly max.
+    /// (min + (max − min) · t rounds past or short of max in single precision; this form does not, and the
+    /// clamp keeps rounding in between inside the range.)
+    /// </summary>
+    internal static float FloatInRange(uint bits, float min, float max)
+    {
+        float t = (bits >> 8) / (float)((1 << 24) - 1);
+        float value = (1f - t) * min + t * max;
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
     }
 
     /// <summary>A float in [0, 1].</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Orbly.Engine.Diagnostics;
 
 namespace Orbly.Engine;
 
@@ -10,6 +11,9 @@ internal sealed class Routine
     public Behaviour? Owner;
     public int Generation;
     public bool Stopped;
+
+    /// <summary>True while one of its enumerators is inside MoveNext; a stop then waits for the step to return.</summary>
+    public bool Executing;
     public RoutineWait Wait;
     public double ResumeAt;
     public Func<bool>? Condition;
@@ -28,13 +32,15 @@ internal sealed class Routine
 
     public void Pop() => _stack[--Depth] = null!;
 
-    /// <summary>Drops every enumerator, disposing them so their finally blocks run.</summary>
+    /// <summary>Drops every enumerator, innermost first, disposing them so their finally blocks run.</summary>
     public void Unwind()
     {
         while (Depth > 0)
         {
-            (Top as IDisposable)?.Dispose();
+            IEnumerator top = Top;
             Pop();
+            try { (top as IDisposable)?.Dispose(); }
+            catch (Exception e) { Log.Error($"{Owner?.Name}: routine clean-up failed: {e}"); }
         }
         Condition = null;
         Awaited = default;

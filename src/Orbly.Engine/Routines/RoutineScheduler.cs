@@ -122,6 +122,19 @@ public sealed class RoutineScheduler
     private void Step(Routine r)
     {
         r.LastStepFrame = _world.Clock.FrameCount;
+        r.Executing = true;
+        bool ended = Advance(r);
+        r.Executing = false;
+        if (ended || r.Stopped)
+        {
+            r.Stopped = true;
+            Release(r);
+        }
+    }
+
+    /// <summary>Runs the routine up to its next wait; true when it ran out, failed or was stopped meanwhile.</summary>
+    private bool Advance(Routine r)
+    {
         while (true)
         {
             IEnumerator top = r.Top;
@@ -133,44 +146,39 @@ public sealed class RoutineScheduler
             catch (Exception e)
             {
                 Log.Error($"{r.Owner?.Name}: routine failed: {e}");
-                if (!r.Stopped) End(r);
-                return;
+                return true;
             }
-            if (r.Stopped) return;
+            if (r.Stopped) return true;
             if (!moved)
             {
                 r.Pop();
-                if (r.Depth == 0)
-                {
-                    End(r);
-                    return;
-                }
+                if (r.Depth == 0) return true;
                 continue;
             }
             switch (top.Current)
             {
                 case null:
                     r.Wait = RoutineWait.NextFrame;
-                    return;
+                    return false;
                 case WaitForSeconds w:
                     r.Wait = RoutineWait.GameTime;
                     r.ResumeAt = _world.Clock.Elapsed + w.Seconds;
-                    return;
+                    return false;
                 case WaitForSecondsRealtime w:
                     r.Wait = RoutineWait.RealTime;
                     r.ResumeAt = _world.Clock.UnscaledElapsed + w.Seconds;
-                    return;
+                    return false;
                 case WaitForEndOfFrame:
                     r.Wait = RoutineWait.EndOfFrame;
-                    return;
+                    return false;
                 case WaitUntil w:
                     r.Wait = RoutineWait.Until;
                     r.Condition = w.Condition;
-                    return;
+                    return false;
                 case WaitWhile w:
                     r.Wait = RoutineWait.While;
                     r.Condition = w.Condition;
-                    return;
+                    return false;
                 case IEnumerator nested:
                     r.Push(nested);
                     continue;
@@ -178,17 +186,26 @@ public sealed class RoutineScheduler
                     if (!other.IsRunning) continue;
                     r.Wait = RoutineWait.OtherRoutine;
                     r.Awaited = other;
-                    return;
+                    return false;
                 default:
                     r.Wait = RoutineWait.NextFrame;
-                    return;
+                    return false;
             }
         }
     }
 
+    /// <summary>
+    /// Marks a routine ended. Its enumerators are disposed (running their finally blocks) at once, or,
+    /// when it stopped itself from inside its own step, as soon as that step has reached its yield.
+    /// </summary>
     private static void End(Routine r)
     {
         r.Stopped = true;
+        if (!r.Executing) Release(r);
+    }
+
+    private static void Release(Routine r)
+    {
         r.Unwind();
         r.Owner = null;
     }

@@ -1,0 +1,73 @@
+using System.Collections;
+using Orbly.Engine;
+using Orbly.Engine.Input;
+using Orbly.Engine.Rendering;
+
+namespace Orbly.Engine.Tests.Core;
+
+/// <summary>Records, through every kind of hook, which phase of the frame the world says it is in.</summary>
+public sealed class FrameOrderTests : EngineTest
+{
+    [Fact]
+    public void OneFrameRunsStartInputUpdateRoutinesLateUpdateRenderEndOfFrameThenDestroys()
+    {
+        var seen = new List<string>();
+        void Note(string what) => seen.Add($"{what}/{World.Phase}");
+        Recorder.Reaction = (r, hook) =>
+        {
+            if (hook is "Start" or "Update" or "LateUpdate" or "OnDestroy") Note(r.Name + "." + hook);
+        };
+        World.Input.AddListener(new PhaseListener(Note));
+        Recorder host = Spawn("host");
+        new SceneObject("camera").AddComponent<Camera>();
+        new SceneObject("sprite").AddComponent<PhaseRenderer>().Note = Note;
+        host.StartRoutine(Routine(Note));
+        World.Input.QueueKey(Key.Space, pressed: true);
+        SceneObject.Destroy(host.SceneObject);
+
+        World.Frame(Frame60, Frame60);
+
+        Assert.Equal(
+            new[]
+            {
+                "host.Start/Start", "input/Input", "host.Update/Update", "routine/Routines", "host.LateUpdate/LateUpdate",
+                "render/Render", "endOfFrame/EndOfFrame", "host.OnDestroy/Destroy",
+            },
+            seen);
+        Assert.Equal(FramePhase.Idle, World.Phase);
+    }
+
+    [Fact]
+    public void GameTimeAndFrameCountAdvanceOncePerFrameAndNegativeDeltasCountAsZero()
+    {
+        World.Frame(0.25f, 0.5f);
+        World.Frame(-1f, -1f);
+
+        Assert.Equal(2, Time.FrameCount);
+        Assert.Equal(0f, Time.DeltaTime);
+        Assert.Equal(0.25, Time.Elapsed, 6);
+        Assert.Equal(0.5, Time.UnscaledElapsed, 6);
+    }
+
+    private static IEnumerator Routine(Action<string> note)
+    {
+        yield return null;
+        note("routine");
+        yield return WaitForEndOfFrame.Instance;
+        note("endOfFrame");
+    }
+
+    private sealed class PhaseListener(Action<string> note) : IInputListener
+    {
+        public void OnPointer(in PointerEvent e) => note("pointer");
+
+        public void OnKey(in KeyEvent e) => note("input");
+    }
+
+    public sealed class PhaseRenderer : Renderer
+    {
+        public Action<string>? Note;
+
+        protected internal override void Emit(RenderList list) => Note?.Invoke("render");
+    }
+}
