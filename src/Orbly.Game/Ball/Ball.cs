@@ -1,0 +1,331 @@
+using System.Collections;
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Physics;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.Tweens;
+
+/// <summary>
+/// One ball of the board: a pooled physics body with a level, a picture and a face from the current
+/// costume, growth after a merge, faces, fear, the heavy skill, the pick flight and the blast.
+/// Two touching balls of one level report the pair to the ball manager, which merges them.
+/// </summary>
+public class Ball : Pool, ICollisionHandler2D
+{
+    public static float DefaultMass = 1.0f;
+    public static float ScaleMass = 30.0f;
+    public static float HeavyMass = 300.0f;
+    public static int PickOrder = 10;
+    public static int SortingOrder = 2;
+    public static readonly float[] BallRadius = { 0.3f, 0.35f, 0.53f, 0.61f, 0.75f, 1.01f, 1.15f, 1.43f, 1.65f, 1.94f, 2.35f };
+    public static int EndID = 11;
+
+    public SpriteRenderer imgRenderer = null!;
+    public SpriteRenderer faceRenderer = null!;
+    public CircleCollider2D circleCollider = null!;
+    public Rigidbody2D regidBody2D = null!;
+    public TweenPosition FearLoopTween = null!;
+    public TweenColor FearColorTween = null!;
+    public TweenPosition FinishTween = null!;
+    public BallCenter ballCenter = null!;
+    public SceneObject HeavyObj = null!;
+    public bool action;
+    public int ballID;
+    public Tavik.CoordinateExtraction BezierMove = new();
+
+    // Routines are written once per ball and restarted, so a ball's life allocates nothing per merge.
+    private readonly BallGrowth _growth;
+    private readonly BallFaces _faces;
+    private RoutineHandle _growthRoutine;
+    private RoutineHandle _faceRoutine;
+
+    public Ball()
+    {
+        _growth = new BallGrowth(this);
+        _faces = new BallFaces(this);
+    }
+
+    /// <summary>Raised when a ball falls out of the box and is put back at the top.</summary>
+    public static event Action<Ball>? Escaped;
+
+    public int GetID() => IsHeavy ? -1 : ballID;
+
+    public bool IsBall(int _id) => !IsHeavy && _id == ballID;
+
+    public int UpgradeID() => ballID + 1;
+
+    public float GetBallRadius() => IsHeavy ? BallRadius[0] : BallRadius[ballID];
+
+    public bool IsFreeze() => !circleCollider.Enabled;
+
+    public bool IsAction() => action;
+
+    public void SetAction() => action = true;
+
+    private bool IsHeavy => HeavyObj.ActiveSelf;
+
+    public void Init(int _id, Vector3 _pos)
+    {
+        action = false;
+        ballID = _id;
+        Transform.Position = _pos;
+        Vector2 size = new(BallRadius[_id] * 2f);
+        imgRenderer.Size = size;
+        faceRenderer.Size = size;
+        imgRenderer.Sprite = GameManager.instance.CostumeMgr.GetBallSprite(_id);
+        SetHeavySkill(false);
+        base.Init();
+    }
+
+    public void Refresh()
+    {
+        imgRenderer.Sprite = GameManager.instance.CostumeMgr.GetBallSprite(ballID);
+        ChangeFace(EFace.Normal);
+    }
+
+    public void ChangeFace(EFace _face) => faceRenderer.Sprite = GameManager.instance.CostumeMgr.GetFaceSprite(ballID, _face);
+
+    public void ChangeOrder(int _order)
+    {
+        imgRenderer.SortingOrder = _order;
+        faceRenderer.SortingOrder = _order;
+    }
+
+    public void Freeze(bool _on)
+    {
+        regidBody2D.Constraints = _on ? RigidbodyConstraints2D.FreezeAll : RigidbodyConstraints2D.None;
+        circleCollider.Enabled = !_on;
+    }
+
+    public void SetHeavySkill(bool _on)
+    {
+        regidBody2D.Mass = _on ? HeavyMass : DefaultMass;
+        imgRenderer.Enabled = !_on;
+        faceRenderer.Enabled = !_on;
+        HeavyObj.SetActive(_on);
+        circleCollider.Radius = _on ? BallRadius[0] : BallRadius[ballID];
+    }
+
+    public void NewBall(int _id, Vector3 _pos)
+    {
+        action = false;
+        ballCenter.InitCollider();
+        Freeze(true);
+        Fear(false);
+        ResetFinish();
+        Transform.LocalEulerZ = 0f;
+        ChangeOrder(SortingOrder + 1);
+        Transform.LocalScale = Vector3.One;
+        Init(_id, _pos);
+        ChangeFace(EFace.Normal);
+    }
+
+    public void Drop()
+    {
+        ChangeOrder(SortingOrder);
+        ballCenter.StartColliderChecker();
+        Freeze(false);
+        StartFaces(EFace.Smaile);
+        if (regidBody2D.Mass != HeavyMass) GameManager.instance.BallMgr.AddBallCount(this);
+        else StartRoutine(ProcessHeavy());
+    }
+
+    public void UpgradeBall(int _id, Vector3 _pos)
+    {
+        SoundManager.instance.PlayBallUpgrade();
+        action = false;
+        ballCenter.StartColliderChecker();
+        Freeze(false);
+        Fear(false);
+        ResetFinish();
+        ChangeOrder(SortingOrder);
+        Init(_id, _pos);
+        GameManager.instance.BallMgr.AddBallCount(this);
+        StopRoutine(_growthRoutine);
+        _growthRoutine = StartRoutine(_growth.Start());
+        StartFaces(EFace.Smaile);
+    }
+
+    public Ball LoadBall(int _id, Vector3 _pos, Vector3 _angle)
+    {
+        action = false;
+        ballCenter.StartColliderChecker();
+        Freeze(false);
+        Fear(false);
+        ResetFinish();
+        ChangeOrder(SortingOrder);
+        Transform.LocalEulerZ = _angle.Z;
+        Transform.LocalScale = Vector3.One;
+        Init(_id, _pos);
+        StartFaces(EFace.Smaile);
+        return this;
+    }
+
+    public void Pick(Vector3 _goal)
+    {
+        Freeze(true);
+        ChangeOrder(PickOrder);
+        BezierMove.Init(Tavik.EMoveType.Bezier, Transform.Position, _goal, 0f, 0f);
+        StartRoutine(ProcessPick(1f));
+    }
+
+    public void Boom()
+    {
+        Fear(true);
+        StartRoutine(ProcessBoom());
+    }
+
+    public void Fear(bool _on)
+    {
+        if (_on)
+        {
+            if (!FearLoopTween.Enabled)
+            {
+                FearLoopTween.PlayForward();
+                StopAllRoutines();
+                ChangeFace(EFace.Fear);
+                SoundManager.instance.PlayUI(ESound_UI.Fear);
+            }
+            if (!FearColorTween.Enabled)
+            {
+                FearColorTween.ResetToBeginning();
+                imgRenderer.Color = Color.White;
+                FearColorTween.Delay = 1f;
+                FearColorTween.PlayForward();
+            }
+            return;
+        }
+        if (FearLoopTween.Enabled)
+        {
+            StartFaces(EFace.Smaile);
+            FearLoopTween.Enabled = false;
+            FearLoopTween.Transform.LocalPosition = Vector3.Zero;
+        }
+        if (FearColorTween.Enabled)
+        {
+            imgRenderer.Color = Color.White;
+            FearColorTween.Enabled = false;
+        }
+    }
+
+    public void Finish()
+    {
+        StopAllRoutines();
+        if (FearLoopTween.Enabled)
+        {
+            FearLoopTween.Enabled = false;
+            FearLoopTween.Transform.LocalPosition = Vector3.Zero;
+        }
+        ChangeFace(EFace.Fear);
+        FinishTween.ResetToBeginning();
+        FinishTween.PlayForward();
+    }
+
+    public void FinishFace()
+    {
+        ResetFinish();
+        if (!FearColorTween.Enabled)
+        {
+            ChangeFace(EFace.Smaile);
+            return;
+        }
+        imgRenderer.Color = Color.White;
+        FearColorTween.Enabled = false;
+    }
+
+    public override void Clear()
+    {
+        ResetFinish();
+        action = false;
+        StopAllRoutines();
+        ballCenter.CloseCollider();
+        base.Clear();
+    }
+
+    /// <summary>Merge detection: a touching ball of the same level, both free, reports the pair.</summary>
+    public void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (IsHeavy && action) return;
+        if (collision.OtherSceneObject.Layer != SceneObject.Layer) return;
+        if (regidBody2D.Constraints != RigidbodyConstraints2D.None) return;
+        Rigidbody2D? otherBody = collision.OtherRigidbody;
+        if (otherBody == null || otherBody.Constraints != RigidbodyConstraints2D.None) return;
+        Ball? other = collision.OtherSceneObject.GetComponent<Ball>();
+        if (other == null || other.action || !IsBall(other.GetID())) return;
+        Vector2 contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : new Vector2(Transform.Position.X, Transform.Position.Y);
+        GameManager.instance.BallMgr.UpgradeBall(this, other, new Vector3(contact, 0f));
+    }
+
+    public void OnCollisionStay2D(Collision2D collision) { }
+
+    public void OnCollisionExit2D(Collision2D collision) { }
+
+    /// <summary>Fall-out guard: a ball below the floor is put back at the top.</summary>
+    protected override void Update()
+    {
+        Vector3 p = Transform.LocalPosition;
+        if (p.Y >= -11f) return;
+        Transform.LocalPosition = new Vector3(p.X, 10f, 0f);
+        Escaped?.Invoke(this);
+    }
+
+    /// <summary>Restarts the face routine; the one enumerator is never run twice at once.</summary>
+    private void StartFaces(EFace face)
+    {
+        StopRoutine(_faceRoutine);
+        _faceRoutine = StartRoutine(_faces.Start(face));
+    }
+
+    private void ResetFinish()
+    {
+        FinishTween.Enabled = false;
+        FinishTween.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    private IEnumerator ProcessHeavy()
+    {
+        yield return GameManager.WaitThreeSec;
+        GameManager gm = GameManager.instance;
+        gm.scoreMgr.AddSkillPoint(ballID);
+        gm.EffectMgr.CreateEffect(EEffect.Dust, Transform.Position, 0.7f);
+        Clear();
+        SoundManager.instance.PlayUI(ESound_UI.Hock);
+    }
+
+    private IEnumerator ProcessPick(float duration)
+    {
+        float elapsed = 0f;
+        while (true)
+        {
+            if (elapsed >= duration)
+            {
+                Clear();
+                yield break;
+            }
+            elapsed += Time.DeltaTime;
+            Vector2 p = BezierMove.GetCoorinate(elapsed / duration);
+            Transform.Position = new Vector3(p, 0f);
+            yield return null;
+        }
+    }
+
+    private IEnumerator ProcessBoom()
+    {
+        yield return GameManager.WaitOneSec;
+        SoundManager.instance.PlayHeavy();
+        Vector3 here = Transform.Position;
+        List<Ball> around = GameManager.instance.BallMgr.FindPickAround(here, GetBallRadius() + 3f);
+        for (int i = 0; i < around.Count; i++)
+        {
+            Ball b = around[i];
+            if (b == this) continue;
+            Vector3 d = b.Transform.Position - here;
+            float len = d.Length();
+            Vector2 dir = len <= 1e-5f ? Vector2.Zero : new Vector2(d.X, d.Y) / len;
+            b.regidBody2D.AddForce(dir * 80f, ForceMode2D.Impulse);
+        }
+        GameManager.instance.EffectMgr.CreateEffect(EEffect.Dust, here, 2f);
+        Fear(false);
+        Clear();
+    }
+}

@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Orbly.Engine;
+
+/// <summary>
+/// Owns every ball: draws the level of each new ball, carries out queued merges one at a time, keeps
+/// the per-level counters and the on-board census, finds balls for the skills, and writes and reads
+/// the board members "line" and "balls" of the save document.
+/// </summary>
+public class BallManager : PoolManager
+{
+    public static int ExtendBallCount = 5;
+
+    public NextBall NextBallObj = null!;
+    public BallDisplay BallDisplayObj = null!;
+    public long CountBall;
+    public int NextBall;
+    public Queue<BallUpgrade> UpgradeQueue = new(32);
+    public List<Ball>[] BallInScreen = CreateCensus();
+
+    private readonly Stack<BallUpgrade> _freeRequests = new(32);
+    private readonly List<Ball> _found = new(64);
+    private RoutineHandle _mergeRoutine;
+
+    /// <summary>Raised after each merge with the level of the two merged balls.</summary>
+    public event Action<int>? Merged;
+
+    private static List<Ball>[] CreateCensus()
+    {
+        var lists = new List<Ball>[Ball.EndID];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Ball>(16);
+        return lists;
+    }
+
+    public void Init()
+    {
+        CountBall = 0;
+        NextBall = GetRandomBall();
+        NextBallObj.Init(NextBall);
+        BallDisplayObj.Init();
+        RestartMerging();
+    }
+
+    public void Load()
+    {
+        BallDisplayObj.Init();
+        RestartMerging();
+    }
+
+    public void Clear() => ClearObjects();
+
+    public int GetRandomBall() => CountBall < ExtendBallCount ? GameRandom.Range(0, 3) : GameRandom.Range(0, 5);
+
+    public Ball GetBall() => (Ball)GetObject()!;
+
+    public Ball NewBall(Vector3 _pos)
+    {
+        CountBall++;
+        Ball ball = GetBall();
+        ball.NewBall(NextBall, _pos);
+        NextBall = GetRandomBall();
+        NextBallObj.Init(NextBall);
+        return ball;
+    }
+
+    public Ball LoadBall(int _id, Vector3 _pos)
+    {
+        Ball ball = GetBall();
+        ball.NewBall(_id, _pos);
+        return ball;
+    }
+
+    /// <summary>Queues a merge reported by a ball's contact; requests for balls not in use are dropped.</summary>
+    public void UpgradeBall(Ball _one, Ball _two, Vector3 _pos)
+    {
+        if (!_one.Active || !_two.Active) return;
+        BallUpgrade request = _freeRequests.Count > 0 ? _freeRequests.Pop() : new BallUpgrade();
+        request.one = _one;
+        request.two = _two;
+        request.pos = _pos;
+        UpgradeQueue.Enqueue(request);
+    }
+
+    public void AddBallCount(Ball _ball)
+    {
+        int level = _ball.ballID;
+        long count = GameManager.instance.playerData.AddBall(level);
+        BallDisplayObj.ChangeCount(level, count);
+    }
+
+    /// <summary>The census of balls per level on the board, which feeds the achievements.</summary>
+    public void AddBallInScreen(Ball _ball)
+    {
+        if (!_ball.Active || _ball.GetID() == -1) return;
+        int level = _ball.ballID;
+        List<Ball> list = BallInScreen[level];
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            Ball b = list[i];
+            if (!b.Active || b.GetID() != level || b == _ball) list.RemoveAt(i);
+        }
+        list.Add(_ball);
+        GameManager.instance.playerData.CheckAchievement(EEvent.makeball, level, list.Count);
+    }
+
+    public void AllBallFinish()
+    {
+        for (int i = 0; i < Pools.Count; i++) if (Pools[i].Active) ((Ball)Pools[i]).Finish();
+    }
+
+    public void AllBallFinishFace()
+    {
+        for (int i = 0; i < Pools.Count; i++) if (Pools[i].Active) ((Ball)Pools[i]).FinishFace();
+    }
+
+    public void RefreshBalls()
+    {
+        for (int i = 0; i < Pools.Count; i++) if (Pools[i].Active) ((Ball)Pools[i]).Refresh();
+        NextBallObj.Refresh(NextBall);
+        BallDisplayObj.Init();
+    }
+
+    /// <summary>The first ball in use, not on the line, whose squared distance to the point is below its scaled radius.</summary>
+    public Ball? FindPick(Vector3 _pos)
+    {
+        float scale = GameManager.instance.BoardScale;
+        LineObject line = GameManager.instance.Line;
+        for (int i = 0; i < Pools.Count; i++)
+        {
+            if (Pools[i] is not Ball b || !b.Active || line.IsBall(b)) continue;
+            if (DistanceSquared(b, _pos) < b.GetBallRadius() * scale) return b;
+        }
+        return null;
+    }
+
+    /// <summary>Balls in use, not on the line, within their radius plus the range (compared squared, as the pick).</summary>
+    public List<Ball> FindPickAround(Vector3 _pos, float _range)
+    {
+        _found.Clear();
+        float scale = GameManager.instance.BoardScale;
+        LineObject line = GameManager.instance.Line;
+        for (int i = 0; i < Pools.Count; i++)
+        {
+            if (Pools[i] is not Ball b || !b.Active || line.IsBall(b)) continue;
+            if (DistanceSquared(b, _pos) < (b.GetBallRadius() + _range) * scale) _found.Add(b);
+        }
+        return _found;
+    }
+
+    /// <summary>Balls in use, not on the line, of the given level (never a heavy ball).</summary>
+    public List<Ball> FindPick(int _id)
+    {
+        _found.Clear();
+        LineObject line = GameManager.instance.Line;
+        for (int i = 0; i < Pools.Count; i++)
+        {
+            if (Pools[i] is not Ball b || !b.Active || line.IsBall(b)) continue;
+            if (b.GetID() == _id) _found.Add(b);
+        }
+        return _found;
+    }
+
+    public void ChangeOffset()
+    {
+        NextBallObj.ChangeObjectPos();
+        BallDisplayObj.ChangeObjectPos();
+    }
+
+    /// <summary>Balls in play on the board (in use and not frozen), for reports and tests.</summary>
+    public int CountBallsOnBoard()
+    {
+        int n = 0;
+        for (int i = 0; i < Pools.Count; i++)
+        {
+            if (Pools[i] is Ball b && b.Active && !b.IsFreeze()) n++;
+        }
+        return n;
+    }
+
+    public void Save(JsonObject _document)
+    {
+        LineObject line = GameManager.instance.Line;
+        int cur = line.GetBallID();
+        if (cur == -1)
+        {
+            cur = NextBall;
+            NextBall = GetRandomBall();
+        }
+        _document["line"] = new JsonObject { ["cur"] = cur, ["next"] = NextBall };
+        if (GameManager.instance.GameStep != EGameStep.InGame) return;
+        var balls = new JsonArray();
+        for (int i = 0; i < Pools.Count; i++)
+        {
+            if (Pools[i] is not Ball b || !b.Active || b.IsFreeze() || b.GetID() == -1) continue;
+            Vector3 p = b.Transform.Position;
+            float angle = b.Transform.EulerZ % 360f;
+            if (angle < 0f) angle += 360f;
+            balls.Add(new JsonArray(b.ballID, p.X, p.Y, angle));
+        }
+        _document["balls"] = balls;
+    }
+
+    /// <summary>Puts the saved board back. Entries that are not a valid ball are skipped and reported.</summary>
+    public void Load(JsonObject _document, SaveDocumentReader? _reader = null)
+    {
+        if (_document["balls"] is JsonArray balls)
+        {
+            for (int i = 0; i < balls.Count; i++)
+            {
+                if (!BoardEntry.TryRead(balls[i], out int level, out Vector3 pos, out float angle))
+                {
+                    _reader?.Report("balls[" + i + "]", "not a ball of level 0..10 inside the box; dropped");
+                    continue;
+                }
+                Ball ball = GetBall();
+                ball.LoadBall(level, pos, new Vector3(0f, 0f, angle));
+                AddBallInScreen(ball);
+            }
+        }
+        else if (_document["balls"] != null)
+        {
+            _reader?.Report("balls", "not an array; board dropped");
+        }
+        if (_document["line"] is JsonObject line)
+        {
+            if (BoardEntry.TryReadLevel(line["next"], out int next)) NextBall = next;
+            else _reader?.Report("line.next", "not a level 0..10");
+            if (BoardEntry.TryReadLevel(line["cur"], out int cur)) GameManager.instance.Line.LoadBall(cur);
+            else _reader?.Report("line.cur", "not a level 0..10");
+            NextBallObj.Init(NextBall);
+        }
+        else if (_document["line"] != null)
+        {
+            _reader?.Report("line", "not an object");
+        }
+    }
+
+    internal void OnMerged(int level) => Merged?.Invoke(level);
+
+    internal void Recycle(BallUpgrade request)
+    {
+        request.one = null!;
+        request.two = null!;
+        _freeRequests.Push(request);
+    }
+
+    private void RestartMerging()
+    {
+        while (UpgradeQueue.Count > 0) Recycle(UpgradeQueue.Dequeue());
+        StopRoutine(_mergeRoutine);
+        _mergeRoutine = StartRoutine(ProcessUpgrade());
+    }
+
+    /// <summary>The merge routine: one queued merge, then 0.02 s and a frame.</summary>
+    private IEnumerator ProcessUpgrade()
+    {
+        while (true)
+        {
+            if (UpgradeQueue.Count == 0)
+            {
+                yield return null;
+                continue;
+            }
+            BallUpgrade request = UpgradeQueue.Dequeue();
+            request.Upgrade();
+            Recycle(request);
+            yield return GameManager.WaitDotZeroTwoSec;
+            yield return null;
+        }
+    }
+
+    private static float DistanceSquared(Ball b, Vector3 p)
+    {
+        Vector3 d = b.Transform.Position - p;
+        return d.X * d.X + d.Y * d.Y + d.Z * d.Z;
+    }
+}

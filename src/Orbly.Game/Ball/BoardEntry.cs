@@ -1,0 +1,43 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+/// <summary>Reads the board members of the save document defensively: wrong types, NaN and far-out values are refused.</summary>
+public static class BoardEntry
+{
+    /// <summary>Positions outside the box (walls at ±4.6, floor and top near ±10) cannot come from a saved board.</summary>
+    public const float MaxX = 6f;
+
+    public const float MaxY = 12f;
+
+    public static bool TryReadLevel(JsonNode? node, out int level)
+    {
+        level = 0;
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return false;
+        if (!v.TryGetValue(out double d) || d != Math.Floor(d) || d < 0 || d >= Ball.EndID) return false;
+        level = (int)d;
+        return true;
+    }
+
+    public static bool TryRead(JsonNode? node, out int level, out Vector3 pos, out float angle)
+    {
+        level = 0;
+        pos = default;
+        angle = 0f;
+        if (node is not JsonArray a || a.Count != 4) return false;
+        if (!TryReadLevel(a[0], out level)) return false;
+        if (!TryReadFinite(a[1], MaxX, out float x) || !TryReadFinite(a[2], MaxY, out float y)) return false;
+        if (!TryReadFinite(a[3], 100000f, out angle)) return false;
+        pos = new Vector3(x, y, 0f);
+        return true;
+    }
+
+    private static bool TryReadFinite(JsonNode? node, float limit, out float value)
+    {
+        value = 0f;
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || !v.TryGetValue(out double d)) return false;
+        if (!double.IsFinite(d) || Math.Abs(d) > limit) return false;
+        value = (float)d;
+        return true;
+    }
+}

@@ -1,0 +1,35 @@
+using Orbly.Engine;
+
+/// <summary>
+/// Starts the game in a world: registers the templates, builds the play field and the interface,
+/// connects the profile to storage and the board, and hands back the running session. The first
+/// frame then runs the game manager's launch (profile load, logo, game-flow routine).
+/// </summary>
+public static class GameBootstrap
+{
+    public static GameSession Start(World world, GameHostOptions options)
+    {
+        world.MakeActive();
+        GameDefine.Clock = options.Clock;
+        GameManager.Platform = options.Platform;
+        if (options.Atlas != null) world.Rendering.Atlas = options.Atlas;
+        if (options.Fonts != null) world.Rendering.FontMetrics = options.Fonts;
+        GameLayers.Configure(world.Physics.Layers);
+        world.Physics.Gravity = new System.Numerics.Vector2(0f, -9.81f);
+
+        LocalDataManager storage = LocalDataManager.instance;
+        storage.Store = options.Preferences;
+        storage.DataFolder = options.DataFolder;
+
+        GameManager gm = PlayFieldBuilder.Build();
+        UIManager ui = InterfaceBuilder.Build(gm);
+        gm.playerData.Storage = storage;
+        gm.playerData.Board = new BoardDocument(gm);
+        PlayerData.UI = new PlayerDataInterface(ui, options.Localization, options.Platform);
+        gm.BallMgr.ChangeOffset();
+
+        var stats = new GameStats();
+        stats.Attach(gm);
+        return new GameSession(world, gm, stats, storage);
+    }
+}

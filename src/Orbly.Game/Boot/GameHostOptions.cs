@@ -1,0 +1,24 @@
+using Orbly.Engine.Localization;
+using Orbly.Engine.Platform;
+using Orbly.Engine.Preferences;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.Text;
+
+/// <summary>What the host (window or headless runner) hands the game when it starts.</summary>
+public sealed class GameHostOptions
+{
+    public required IPlatform Platform { get; init; }
+
+    public required IPreferences Preferences { get; init; }
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>The data folder (damaged documents are kept aside there); null when there is none.</summary>
+    public string? DataFolder { get; init; }
+
+    public SpriteAtlas? Atlas { get; init; }
+
+    public IFontMetrics? Fonts { get; init; }
+
+    public LocalizationTable? Localization { get; init; }
+}

@@ -1,0 +1,27 @@
+using Orbly.Engine;
+
+/// <summary>A running game: its world, hub and statistics, as the host and the headless runner see it.</summary>
+public sealed class GameSession
+{
+    internal GameSession(World world, GameManager game, GameStats stats, LocalDataManager storage)
+    {
+        World = world;
+        Game = game;
+        Stats = stats;
+        Storage = storage;
+    }
+
+    public World World { get; }
+
+    public GameManager Game { get; }
+
+    public GameStats Stats { get; }
+
+    public LocalDataManager Storage { get; }
+
+    /// <summary>Balls in play on the board (not the one hanging on the line).</summary>
+    public int BallsOnBoard => Game.BallMgr.CountBallsOnBoard();
+
+    /// <summary>Hex digest of the board's levels and positions, to compare runs.</summary>
+    public string BoardHash() => BoardHasher.Hash(Game.BallMgr);
+}

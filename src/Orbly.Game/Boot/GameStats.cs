@@ -1,0 +1,43 @@
+/// <summary>
+/// What happened in a run, gathered from the game's events for the headless report: steps visited,
+/// games ended with their scores, merges per level, combos and bonuses, balls that left the box.
+/// </summary>
+public sealed class GameStats
+{
+    public List<string> StepsVisited { get; } = new();
+    public List<long> Scores { get; } = new();
+    public long[] MergesPerLevel { get; } = new long[Ball.EndID];
+    public int MaxLevel { get; private set; } = -1;
+    public int Combos { get; private set; }
+    public long BonusPaid { get; private set; }
+    public int EscapedBalls { get; private set; }
+
+    public int GamesEnded => Scores.Count;
+
+    internal void Attach(GameManager gm)
+    {
+        gm.GameStepChanged += step => OnStep(gm, step);
+        gm.BallMgr.Merged += OnMerged;
+        gm.scoreMgr.ComboPaid += (_, bonus) =>
+        {
+            Combos++;
+            BonusPaid += bonus;
+        };
+        Ball.Escaped += _ => EscapedBalls++;
+        OnStep(gm, gm.GameStep);
+    }
+
+    private void OnStep(GameManager gm, EGameStep step)
+    {
+        string name = step.ToString();
+        if (!StepsVisited.Contains(name)) StepsVisited.Add(name);
+        if (step == EGameStep.GameClear) Scores.Add(gm.scoreMgr.point);
+    }
+
+    private void OnMerged(int level)
+    {
+        MergesPerLevel[level]++;
+        int made = Math.Min(level + 1, Ball.EndID - 1);
+        if (made > MaxLevel) MaxLevel = made;
+    }
+}

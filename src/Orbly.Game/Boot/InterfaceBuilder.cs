@@ -1,0 +1,157 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.Tweens;
+using Orbly.Engine.UI;
+
+/// <summary>
+/// The interface as the scene editor would hold it: the UI root and its camera, the event system that
+/// hands unclaimed touches to the play-field input, the score and bonus labels, the logo overlay, the
+/// menu bar and the end-of-game panel. Positions are in UI units (1280 tall, origin at the centre).
+/// </summary>
+public static class InterfaceBuilder
+{
+    public const float ScoreY = 585f;
+
+    public static UIManager Build(GameManager gm)
+    {
+        UIRoot root = UIRoot.Create("UIRoot", GameLayers.UI, 10, BoardLayout.Aspect);
+        UIManager ui = root.SceneObject.AddComponent<UIManager>();
+        ui.Root = root;
+
+        ui.inputMgr = root.SceneObject.AddComponent<InputManager>();
+        EventSystem events = root.SceneObject.AddComponent<EventSystem>();
+        events.Root = root;
+        events.Fallthrough = ui.inputMgr;
+
+        BuildScore(root.Transform, gm.scoreMgr);
+        ui.menu = BuildMenu(root.Transform);
+        ui.PopUpMgr = BuildEndPanel(root.Transform);
+        ui.Logo = BuildLogo(root.Transform);
+        return ui;
+    }
+
+    private static SceneObject Child(Transform parent, string name, float x, float y)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(x, y, 0f);
+        return obj;
+    }
+
+    private static UILabel Label(SceneObject obj, float size, Color color, int depth)
+    {
+        UILabel label = obj.AddComponent<UILabel>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Depth = depth;
+        label.Effect = TextEffect.Outline;
+        label.EffectColor = new Color(0.18f, 0.1f, 0.32f);
+        label.EffectDistance = new Vector2(2.5f, 2.5f);
+        return label;
+    }
+
+    private static void BuildScore(Transform parent, ScoreManager score)
+    {
+        SceneObject scoreObj = Child(parent, "Score", -150f, ScoreY);
+        score.ScoreLabel = scoreObj.AddComponent<UILabelFixedSize>();
+        score.ScoreLabel.label = Label(scoreObj, 72f, Color.White, 10);
+        score.ScoreLabel.FixedWidth = 380;
+        score.ScoreTween = scoreObj.AddComponent<TweenScale>();
+        score.ScoreTween.From = new Vector3(1.18f);
+        score.ScoreTween.To = Vector3.One;
+        score.ScoreTween.Duration = 0.2f;
+        score.ScoreTween.Curve = TweenCurve.EaseOut;
+        score.ScoreTween.Enabled = false;
+
+        SceneObject bonusObj = Child(parent, "ComboBonus", -150f, ScoreY - 62f);
+        score.ComboBonusLabel = bonusObj.AddComponent<UILabelFixedSize>();
+        score.ComboBonusLabel.label = Label(bonusObj, 36f, new Color(1f, 0.9f, 0.45f), 10);
+        score.ComboBonusLabel.label.FontLanguage = Orbly.Engine.Text.FontChoice.SimplifiedChinese;
+        score.ComboBonusLabel.FixedWidth = 380;
+        score.BonusTween = bonusObj.AddComponent<TweenAlpha>();
+        score.BonusTween.From = 1f;
+        score.BonusTween.To = 0f;
+        score.BonusTween.Delay = 1.2f;
+        score.BonusTween.Duration = 0.6f;
+        score.BonusTween.Enabled = false;
+
+        SceneObject record = Child(parent, "NewRecord", -150f, ScoreY + 45f);
+        score.NewRecodeObj = record;
+        record.SetActive(false);
+
+        SceneObject next = Child(parent, "NextLabel", 268f, ScoreY + 30f);
+        UILabel nextLabel = Label(next, 26f, Color.White, 10);
+        nextLabel.Text = "NEXT";
+    }
+
+    private static UIMenu BuildMenu(Transform parent)
+    {
+        SceneObject bar = Child(parent, "Menu", 0f, 0f);
+        UIMenu menu = bar.AddComponent<UIMenu>();
+        menu.OptionDot = Child(bar.Transform, "OptionDot", 0f, 0f);
+        menu.GiftBox = Child(bar.Transform, "GiftBox", 0f, 0f);
+        menu.RemoveAd = Child(bar.Transform, "RemoveAd", 0f, 0f);
+        menu.OptionDot.SetActive(false);
+        menu.GiftBox.SetActive(false);
+        menu.RemoveAd.SetActive(false);
+        bar.SetActive(false);
+        return menu;
+    }
+
+    private static UIPopUpManager BuildEndPanel(Transform parent)
+    {
+        SceneObject holder = Child(parent, "PopUpManager", 0f, 0f);
+        UIPopUpManager popups = holder.AddComponent<UIPopUpManager>();
+
+        SceneObject panelObj = Child(holder.Transform, "PopUpShare", 0f, 40f);
+        UIPanel panel = panelObj.AddComponent<UIPanel>();
+        panel.Depth = 50;
+        UISprite frame = panelObj.AddComponent<UISprite>();
+        frame.Sprite = "UI_Panel";
+        frame.Type = UISpriteType.Sliced;
+        frame.Size = new Vector2(560f, 460f);
+        frame.Color = new Color(0.98f, 0.96f, 1f);
+        frame.IsHitTarget = true;
+
+        SceneObject title = Child(panelObj.Transform, "Title", 0f, 150f);
+        Label(title, 54f, new Color(1f, 0.85f, 0.4f), 2).Text = "GAME OVER";
+
+        SceneObject scoreObj = Child(panelObj.Transform, "FinalScore", 0f, 50f);
+        popups.ShareScore = Label(scoreObj, 84f, Color.White, 2);
+
+        SceneObject retryObj = Child(panelObj.Transform, "Retry", 0f, -110f);
+        UISprite retryFace = retryObj.AddComponent<UISprite>();
+        retryFace.Sprite = "UI_Button";
+        retryFace.Type = UISpriteType.Sliced;
+        retryFace.Size = new Vector2(300f, 110f);
+        retryFace.Color = new Color(0.55f, 0.45f, 0.98f);
+        retryFace.Depth = 1;
+        UIButton retry = retryObj.AddComponent<UIButton>();
+        retry.Target = retryFace;
+        retry.Click += popups.OnClick_Retry;
+        popups.RetryButton = retry;
+        SceneObject retryText = Child(retryObj.Transform, "Text", 0f, 0f);
+        Label(retryText, 48f, Color.White, 3).Text = "RETRY";
+
+        popups.ShareFallback = panelObj;
+        panelObj.SetActive(false);
+        return popups;
+    }
+
+    private static UIPanel BuildLogo(Transform parent)
+    {
+        SceneObject logoObj = Child(parent, "Logo", 0f, 0f);
+        UIPanel panel = logoObj.AddComponent<UIPanel>();
+        panel.Depth = 100;
+        UISprite backdrop = logoObj.AddComponent<UISprite>();
+        backdrop.Sprite = "UI_White";
+        backdrop.Size = new Vector2(UIRoot.DesignHeight * BoardLayout.Aspect + 4f, UIRoot.DesignHeight + 4f);
+        backdrop.Color = new Color(0.99f, 0.96f, 0.9f);
+        SceneObject mark = Child(logoObj.Transform, "Mark", 0f, 60f);
+        UISprite logo = mark.AddComponent<UISprite>();
+        logo.Sprite = "Logo";
+        logo.Size = new Vector2(576f, 216f);
+        logo.Depth = 1;
+        return panel;
+    }
+}

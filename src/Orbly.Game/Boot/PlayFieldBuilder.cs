@@ -1,0 +1,214 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Physics;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.Tweens;
+
+/// <summary>
+/// The play field as the scene editor would hold it: camera, background, walls, top line, drop line,
+/// next-ball preview, counter row and the gameplay managers under the game manager's object, so that
+/// the board scale applies to all of them.
+/// </summary>
+public static class PlayFieldBuilder
+{
+    public static GameManager Build()
+    {
+        var cameraObj = new SceneObject("Main Camera");
+        Camera camera = cameraObj.AddComponent<Camera>();
+        camera.OrthographicSize = BoardLayout.ViewHeight / 2f;
+        camera.Aspect = BoardLayout.Aspect;
+        camera.CullingMask = ~(1 << GameLayers.UI);
+        camera.ClearColor = new Color(0.08f, 0.07f, 0.12f);
+        camera.Depth = 0;
+
+        var root = new SceneObject("GameManager");
+        GameManager gm = root.AddComponent<GameManager>();
+        gm.ScreenshotCam = camera;
+
+        var costumes = new SceneObject("CostumeManager", root.Transform);
+        gm.CostumeMgr = costumes.AddComponent<CostumeManager>();
+        gm.CostumeMgr.Datas = CostumeTable.Build(costumes);
+        gm.CostumeMgr.wallObject = BuildWalls(root.Transform);
+
+        gm.topTrigger = BuildTopArea(root.Transform);
+        gm.Line = BuildLine(root.Transform);
+
+        var balls = new SceneObject("BallManager", root.Transform);
+        gm.BallMgr = balls.AddComponent<BallManager>();
+        gm.BallMgr.Prefab = BallTemplate.Register();
+        gm.BallMgr.NextBallObj = BuildPreview(root.Transform);
+        gm.BallMgr.BallDisplayObj = BuildCounterRow(root.Transform);
+
+        gm.scoreMgr = new SceneObject("ScoreManager", root.Transform).AddComponent<ScoreManager>();
+        gm.skillMgr = new SceneObject("SkillManager").AddComponent<SkillManager>();
+        gm.EffectMgr = new SceneObject("EffectManager", root.Transform).AddComponent<EffectManager>();
+        gm.FontEffectMgr = new SceneObject("FontEffectManager", root.Transform).AddComponent<FontEffectManager>();
+        gm.FontEffectMgr.Prefab = Resources.Register("Prefabs/FontEffect", BuildFloatingText);
+        gm.Firebase = new SceneObject("Firebase", root.Transform).AddComponent<FirebaseManager>();
+        return gm;
+    }
+
+    private static SceneObject BuildFloatingText()
+    {
+        // The pop-in scales a child, so the countdown's own 3x scale on the root is kept.
+        var obj = new SceneObject("FontEffect");
+        FontEffect effect = obj.AddComponent<FontEffect>();
+        var text = new SceneObject("Text", obj.Transform);
+        effect.textMesh = text.AddComponent<TextRenderer>();
+        effect.textMesh.FontSize = 0.75f;
+        effect.textMesh.SortingOrder = 20;
+        effect.textMesh.Color = new Color(1f, 0.95f, 0.55f);
+        effect.textMesh.Effect = TextEffect.Outline;
+        effect.textMesh.EffectColor = new Color(0.35f, 0.12f, 0.4f);
+        effect.scaleTween = text.AddComponent<TweenScale>();
+        effect.scaleTween.From = new Vector3(0.4f);
+        effect.scaleTween.To = Vector3.One;
+        effect.scaleTween.Duration = 0.25f;
+        effect.scaleTween.Curve = TweenCurve.Back;
+        effect.scaleTween.Enabled = false;
+        return obj;
+    }
+
+    private static WallObject BuildWalls(Transform parent)
+    {
+        var walls = new SceneObject("Walls", parent);
+        WallObject wall = walls.AddComponent<WallObject>();
+
+        var bg = new SceneObject("Background", walls.Transform);
+        wall.BG = bg.AddComponent<SpriteRenderer>();
+        wall.BG.Size = new Vector2(BoardLayout.ViewWidth, BoardLayout.ViewHeight);
+        wall.BG.SortingOrder = -10;
+
+        float halfT = BoardLayout.WallThickness / 2f;
+        float colliderHeight = BoardLayout.WallColliderTop - BoardLayout.FloorY;
+        float drawHeight = BoardLayout.WallDrawTop - BoardLayout.FloorY + BoardLayout.FloorThickness;
+        float sideX = BoardLayout.WallX + halfT;
+        float floorCenter = BoardLayout.FloorY - BoardLayout.FloorThickness / 2f;
+        float floorWidth = 2f * (BoardLayout.WallX + BoardLayout.WallThickness);
+        var pieces = new List<SpriteRenderer>
+        {
+            Piece(walls.Transform, "WallLeft", new Vector2(-sideX, BoardLayout.FloorY + colliderHeight / 2f), new Vector2(BoardLayout.WallThickness, colliderHeight), drawHeight),
+            Piece(walls.Transform, "WallRight", new Vector2(sideX, BoardLayout.FloorY + colliderHeight / 2f), new Vector2(BoardLayout.WallThickness, colliderHeight), drawHeight),
+            Piece(walls.Transform, "Floor", new Vector2(0f, floorCenter), new Vector2(floorWidth, BoardLayout.FloorThickness), BoardLayout.FloorThickness),
+        };
+        wall.sprites = pieces.ToArray();
+        return wall;
+    }
+
+    /// <summary>A static box collider with a picture that covers only its drawn part (walls are drawn lower than they reach).</summary>
+    private static SpriteRenderer Piece(Transform parent, string name, Vector2 center, Vector2 size, float drawHeight)
+    {
+        var obj = new SceneObject(name, parent) { Layer = GameLayers.Wall };
+        obj.Transform.LocalPosition = new Vector3(center, 0f);
+        BoxCollider2D box = obj.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Friction = 0.4f;
+        var pic = new SceneObject(name + "Picture", obj.Transform) { Layer = GameLayers.Wall };
+        pic.Transform.LocalPosition = new Vector3(0f, (drawHeight - size.Y) / 2f, 0f);
+        SpriteRenderer renderer = pic.AddComponent<SpriteRenderer>();
+        renderer.Sprite = "UI_White";
+        renderer.Size = new Vector2(size.X, drawHeight);
+        renderer.SortingOrder = 1;
+        return renderer;
+    }
+
+    private static TopTrigger BuildTopArea(Transform parent)
+    {
+        var line = new SceneObject("TopLine", parent);
+        line.Transform.LocalPosition = new Vector3(0f, BoardLayout.TopLineY, 0f);
+        SpriteRenderer dashes = line.AddComponent<SpriteRenderer>();
+        dashes.Sprite = "Line_Top";
+        dashes.Size = new Vector2(2f * BoardLayout.WallX, 0.12f);
+        dashes.SortingOrder = 1;
+
+        var area = new SceneObject("TopArea", parent) { Layer = GameLayers.TopArea };
+        area.Transform.LocalPosition = new Vector3(0f, BoardLayout.TopLineY + BoardLayout.TopAreaHeight / 2f, 0f);
+        BoxCollider2D box = area.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2f * BoardLayout.WallX, BoardLayout.TopAreaHeight);
+        box.IsTrigger = true;
+        return area.AddComponent<TopTrigger>();
+    }
+
+    private static LineObject BuildLine(Transform parent)
+    {
+        var lineObj = new SceneObject("Line", parent);
+        lineObj.Transform.LocalPosition = new Vector3(0f, BoardLayout.LineY, 0f);
+        LineObject line = lineObj.AddComponent<LineObject>();
+
+        var hanger = new SceneObject("Hanger", lineObj.Transform);
+        SpriteRenderer hangerPic = hanger.AddComponent<SpriteRenderer>();
+        hangerPic.Sprite = "Line_Hanger";
+        hangerPic.Size = new Vector2(0.96f, 0.64f);
+        hangerPic.SortingOrder = 4;
+
+        var guide = new SceneObject("Guide", lineObj.Transform);
+        float guideTop = BoardLayout.HangOffset;
+        float guideBottom = BoardLayout.FloorY - BoardLayout.LineY;
+        guide.Transform.LocalPosition = new Vector3(0f, (guideTop + guideBottom) / 2f, 0f);
+        SpriteRenderer guidePic = guide.AddComponent<SpriteRenderer>();
+        guidePic.Sprite = "Line_Drop";
+        guidePic.Size = new Vector2(0.08f, guideTop - guideBottom);
+        guidePic.Color = new Color(1f, 1f, 1f, 0.55f);
+        guidePic.SortingOrder = 1;
+
+        var hang = new SceneObject("NewBallPos", lineObj.Transform);
+        hang.Transform.LocalPosition = new Vector3(0f, BoardLayout.HangOffset, 0f);
+        line.NewBallPos = hang;
+        return line;
+    }
+
+    private static NextBall BuildPreview(Transform parent)
+    {
+        var marker = new SceneObject("NextBallUIPos", parent);
+        marker.Transform.LocalPosition = new Vector3(BoardLayout.PreviewX, BoardLayout.PreviewY, 0f) / NextBall.UIToPlayField;
+
+        var obj = new SceneObject("NextBall", parent);
+        NextBall preview = obj.AddComponent<NextBall>();
+        preview.UIPos = marker;
+        var pic = new SceneObject("Ball", obj.Transform);
+        preview.spriteBall = pic.AddComponent<SpriteRenderer>();
+        preview.spriteBall.Size = new Vector2(0.9f);
+        preview.spriteBall.SortingOrder = 5;
+        var face = new SceneObject("Face", pic.Transform);
+        preview.spriteFace = face.AddComponent<SpriteRenderer>();
+        preview.spriteFace.Size = new Vector2(0.9f);
+        preview.spriteFace.SortingOrder = 6;
+        return preview;
+    }
+
+    private static BallDisplay BuildCounterRow(Transform parent)
+    {
+        var marker = new SceneObject("BallDisplayUIPos", parent);
+        marker.Transform.LocalPosition = new Vector3(0f, BoardLayout.CounterY, 0f) / NextBall.UIToPlayField;
+
+        var row = new SceneObject("BallDisplay", parent);
+        BallDisplay display = row.AddComponent<BallDisplay>();
+        display.UIPos = marker;
+        display.Balls = new BallDisplayObject[Ball.EndID];
+        float start = -BoardLayout.CounterSpacing * (Ball.EndID - 1) / 2f;
+        for (int i = 0; i < Ball.EndID; i++)
+        {
+            var cell = new SceneObject("Count" + i, row.Transform);
+            cell.Transform.LocalPosition = new Vector3(start + i * BoardLayout.CounterSpacing, 0f, 0f);
+            BallDisplayObject obj = cell.AddComponent<BallDisplayObject>();
+            var icon = new SceneObject("Icon", cell.Transform);
+            obj.ball = icon.AddComponent<SpriteRenderer>();
+            obj.ball.Size = new Vector2(BoardLayout.CounterIcon);
+            obj.ball.SortingOrder = 5;
+            obj.tween = icon.AddComponent<TweenScale>();
+            obj.tween.From = new Vector3(1.35f);
+            obj.tween.To = Vector3.One;
+            obj.tween.Duration = 0.25f;
+            obj.tween.Curve = TweenCurve.EaseOut;
+            obj.tween.Enabled = false;
+            var label = new SceneObject("Text", cell.Transform);
+            label.Transform.LocalPosition = new Vector3(0f, -0.52f, 0f);
+            obj.textMesh = label.AddComponent<TextRenderer>();
+            obj.textMesh.FontSize = 0.3f;
+            obj.textMesh.SortingOrder = 6;
+            obj.textMesh.Effect = TextEffect.Outline;
+            obj.textMesh.EffectColor = new Color(0.15f, 0.1f, 0.3f);
+        }
+        return display;
+    }
+}

@@ -1,0 +1,45 @@
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Localization;
+using Orbly.Engine.Platform;
+
+/// <summary>
+/// What the profile asks of the interface. The menu bar's dot and gift box are shown; toasts and
+/// currency displays are logged until they exist; texts come from the localisation table.
+/// </summary>
+public sealed class PlayerDataInterface : IPlayerDataUI
+{
+    private readonly UIManager _ui;
+    private readonly LocalizationTable? _texts;
+    private readonly IPlatform _platform;
+
+    public PlayerDataInterface(UIManager ui, LocalizationTable? texts, IPlatform platform)
+    {
+        _ui = ui;
+        _texts = texts;
+        _platform = platform;
+    }
+
+    public string SystemLanguage => _platform.SystemLanguage;
+
+    public bool AppLanguageSupported => false;
+
+    public void RefreshCurrency(ECurrency _currency) { }
+
+    public void RefreshAllCurrency() { }
+
+    public void ShowGiftBox() => _ui.menu.GiftBox.SetActive(true);
+
+    public void ShowOptionDot() => _ui.menu.OptionDot.SetActive(true);
+
+    public void CreateNoti(string _text) => Log.Info("toast: " + _text);
+
+    public void BannerAdHide() { }
+
+    public void HideRemoveAdButton() => _ui.menu.RemoveAd.SetActive(false);
+
+    public string GetText(string _key) => _texts?.Get(_key) ?? _key;
+
+    public void SetLanguage(string _language) => _texts?.SetLanguage(_language);
+
+    public void SetAppLanguage(string? _code) { }
+}

@@ -1,0 +1,140 @@
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Preferences;
+
+/// <summary>
+/// Keeps the player's data in the preferences store under fixed keys, stores the option record as
+/// Base64 of its binary record stream, flushes at the end of any frame that wrote something, and
+/// saves the profile when the application pauses or quits.
+/// </summary>
+public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayerDataStorage
+{
+    public bool isChanged;
+
+    /// <summary>The store; set by the host before the first frame.</summary>
+    public IPreferences Store { get; set; } = new MemoryPreferences();
+
+    /// <summary>Where damaged documents are kept aside; null keeps them only in the log.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>UTC clock for the names of kept damaged files.</summary>
+    public Func<DateTime> UtcNow { get; set; } = () => GameDefine.UTCTime();
+
+    public string Get(Key _eKey) => Store.GetString(_eKey.ToString(), "");
+
+    public void Set(Key _eKey, string? _data)
+    {
+        string key = _eKey.ToString();
+        if (string.IsNullOrEmpty(_data))
+        {
+            if (Store.HasKey(key)) Store.DeleteKey(key);
+            return;
+        }
+        Store.DeleteKey(key);
+        Store.SetString(key, _data);
+        isChanged = true;
+    }
+
+    /// <summary>Reads the option record; false (keeping the caller's value) when absent or unreadable.</summary>
+    public bool Get(Key _eKey, ref LocalOption _refT)
+    {
+        string key = _eKey.ToString();
+        if (!Store.HasKey(key)) return false;
+        return LocalOptionSerializer.TryDeserialize(Store.GetString(key, ""), key, ref _refT);
+    }
+
+    public void Set(Key _eKey, LocalOption _t)
+    {
+        string key = _eKey.ToString();
+        Store.DeleteKey(key);
+        Store.SetString(key, LocalOptionSerializer.Serialize(_t));
+        isChanged = true;
+    }
+
+    public void DeleteAll(bool _clearLoadedData)
+    {
+        foreach (Key k in Enum.GetValues<Key>())
+        {
+            if (Store.HasKey(k.ToString())) Store.DeleteKey(k.ToString());
+        }
+        isChanged = true;
+    }
+
+    public void DeleteKey(Key[]? Keys)
+    {
+        if (Keys == null || Keys.Length == 0) return;
+        foreach (Key k in Keys)
+        {
+            if (Store.HasKey(k.ToString())) Store.DeleteKey(k.ToString());
+        }
+        isChanged = true;
+    }
+
+    public void ClearLoadedData() { }
+
+    /// <summary>Writes the store to disk now.</summary>
+    public void Flush()
+    {
+        Store.Flush();
+        isChanged = false;
+        Flushes++;
+    }
+
+    /// <summary>Flushes performed so far (for the headless report).</summary>
+    public int Flushes { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        if (isChanged) Flush();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            if (!GameManager.IsValid()) return;
+            DailyCount? gift = GameManager.instance.playerData.GetDailyCount(EDailyCount.gift);
+            if (gift != null && gift.Remain > 0) UIManager.instance.menu.GiftBox.SetActive(true);
+            return;
+        }
+        SaveAndFlush();
+    }
+
+    /// <summary>Quitting saves like a pause. This replaces the singleton's own quit handler, so the instance is kept.</summary>
+    protected override void OnApplicationQuit() => SaveAndFlush();
+
+    private void SaveAndFlush()
+    {
+        if (GameManager.IsValid()) GameManager.instance.playerData.Save();
+        Flush();
+    }
+
+    bool IPlayerDataStorage.GetLocalOption(ref LocalOption _option) => Get(Key.LocalOption, ref _option);
+
+    void IPlayerDataStorage.SetLocalOption(LocalOption _option) => Set(Key.LocalOption, _option);
+
+    string IPlayerDataStorage.GetGameData() => Get(Key.GameData);
+
+    void IPlayerDataStorage.SetGameData(string _data) => Set(Key.GameData, _data);
+
+    /// <summary>Keeps the original text of a damaged document aside as GameData.damaged-&lt;UTC time&gt;.json.</summary>
+    void IPlayerDataStorage.KeepDamagedGameData(string _text)
+    {
+        if (DataFolder == null)
+        {
+            Log.Warn("save document was damaged; no data folder to keep it in");
+            return;
+        }
+        string name = "GameData.damaged-" + UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + ".json";
+        string path = Path.Combine(DataFolder, name);
+        try
+        {
+            for (int n = 1; File.Exists(path); n++) path = Path.Combine(DataFolder, Path.GetFileNameWithoutExtension(name) + "-" + n + ".json");
+            File.WriteAllText(path, _text);
+            Log.Warn("save document was damaged; the valid parts were loaded and the original was kept at " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("save document was damaged and could not be kept aside at " + path + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Rendering;
+
+/// <summary>The small preview of the ball that comes after the one on the line.</summary>
+public class NextBall : Component
+{
+    /// <summary>Play-field units per interface unit of the layout marker.</summary>
+    public const float UIToPlayField = 10f;
+
+    public SceneObject UIPos = null!;
+    public SpriteRenderer spriteBall = null!;
+    public SpriteRenderer spriteFace = null!;
+
+    public void Init(int nextID)
+    {
+        spriteBall.Transform.LocalPosition = new Vector3(0f, Ball.BallRadius[nextID] * 0.5f, 0f);
+        CostumeManager costumes = GameManager.instance.CostumeMgr;
+        spriteBall.Sprite = costumes.GetBallSprite(nextID);
+        spriteFace.Sprite = costumes.GetFaceSprite(nextID, EFace.Normal);
+        SceneObject.SetActive(true);
+    }
+
+    public void Refresh(int nextID) => spriteBall.Sprite = GameManager.instance.CostumeMgr.GetBallSprite(nextID);
+
+    public void Close() => SceneObject.SetActive(false);
+
+    public void ChangeObjectPos() => Transform.Position = UIPos.Transform.Position * UIToPlayField;
+}

@@ -1,0 +1,131 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orbly.Engine;
+using Orbly.Engine.Tweens;
+
+/// <summary>
+/// The score of the current game, the combo counter that rises with every merge made within 3 s of
+/// the previous points, the bonus paid when a chain of 3 or more ends, and the label that counts up.
+/// </summary>
+public class ScoreManager : Behaviour
+{
+    public static readonly int[] BallScore = { 1, 3, 6, 10, 15, 25, 40, 60, 90, 150, 300 };
+    public static float ComboRefreshTime = 3.0f;
+    public static float DrowMaxTime = 1.0f;
+
+    /// <summary>The fixed combo bonus text, shown in every language.</summary>
+    public const string ComboBonusFormat = "连击奖励 +{0}";
+
+    public UILabelFixedSize ScoreLabel = null!;
+    public UILabelFixedSize ComboBonusLabel = null!;
+    public TweenAlpha BonusTween = null!;
+    public SceneObject NewRecodeObj = null!;
+    public TweenScale ScoreTween = null!;
+    public int combo;
+    public long point;
+    public long drowPoint;
+    public float drowTime;
+    public float comboTime;
+
+    /// <summary>Raised when a chain of 3 or more ends, with the chain length and the bonus paid.</summary>
+    public event Action<int, int>? ComboPaid;
+
+    public void Init()
+    {
+        NewRecodeObj.SetActive(false);
+        ComboBonusLabel.color = new Color(1f, 1f, 1f, 0f);
+        ScoreLabel.SetNumber(0);
+        combo = 0;
+        comboTime = 0f;
+        point = 0;
+        drowPoint = 0;
+    }
+
+    public void AddUpgradePoint(int _ballID)
+    {
+        AddPoint(BallScore[_ballID]);
+        combo++;
+    }
+
+    public void AddSkillPoint(int _ballID)
+    {
+        AddPoint(BallScore[_ballID]);
+        combo++;
+    }
+
+    public void AddPoint(int _point)
+    {
+        drowTime = 0f;
+        comboTime = 0f;
+        point += _point;
+        ScoreTween.ResetToBeginning();
+        ScoreTween.PlayForward();
+        PlayerData profile = GameManager.instance.playerData;
+        profile.AddMisstion(EEvent.score, point);
+        profile.CheckAchievement(EEvent.score, point, 0);
+    }
+
+    public void AddComboPoint()
+    {
+        if (combo >= 3)
+        {
+            int bonus = 10 * combo - 10;
+            ComboBonusLabel.text = string.Format(ComboBonusFormat, bonus);
+            BonusTween.ResetToBeginning();
+            BonusTween.PlayForward();
+            ComboPaid?.Invoke(combo, bonus);
+            AddPoint(bonus);
+        }
+        combo = 0;
+    }
+
+    public long GetPoint() => point;
+
+    public int GetCombo() => combo;
+
+    public void Save(JsonObject _document)
+    {
+        switch (GameManager.instance.GameStep)
+        {
+            case EGameStep.InGame:
+                _document["Score"] = point;
+                break;
+            case EGameStep.GameClear:
+            case EGameStep.Wait:
+                _document["Score"] = 0;
+                break;
+        }
+    }
+
+    public void Load(JsonObject _document)
+    {
+        ScoreLabel.SetNumber(0);
+        if (_document["Score"] is JsonValue v && v.GetValueKind() == JsonValueKind.Number
+            && v.TryGetValue(out double d) && double.IsFinite(d) && d >= 0 && d <= long.MaxValue / 2)
+        {
+            point = (long)d;
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (combo > 0)
+        {
+            comboTime += dt;
+            if (comboTime > ComboRefreshTime) AddComboPoint();
+        }
+        if (point == drowPoint) return;
+        if (drowTime < DrowMaxTime)
+        {
+            drowTime += dt;
+            long shown = (long)(drowPoint + (point - drowPoint) * (double)MathF.Min(drowTime / DrowMaxTime, 1f));
+            ScoreLabel.SetNumber(shown <= 0 ? 0 : shown);
+        }
+        else
+        {
+            drowPoint = point;
+            ScoreLabel.SetNumber(point);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+/// <summary>
+/// The shared play loop of the bots: waits until a ball hangs on the line, picks an x, presses there
+/// for a frame and releases, like a quick tap. After game over it taps retry. Subclasses choose the x.
+/// </summary>
+public abstract class DropBot : IBot
+{
+    private const float AimHeight = 8f;
+    private Vector2 _pressed;
+    private bool _holding;
+    private int _retryWait;
+
+    public int Drops { get; private set; }
+
+    public void BeforeFrame(BotInput input)
+    {
+        if (!GameManager.IsValid()) return;
+        GameManager game = input.Game;
+        if (_holding)
+        {
+            input.Release(_pressed);
+            _holding = false;
+            Drops++;
+            return;
+        }
+        if (game.GameStep == EGameStep.Wait)
+        {
+            if (++_retryWait >= 30 && UIManager.instance.PopUpMgr.TryGetRetryPoint(out Vector2 retry))
+            {
+                _retryWait = 0;
+                input.PressScreen(retry);
+                input.ReleaseScreen(retry);
+            }
+            return;
+        }
+        if (!input.CanAim) return;
+        float x = ChooseX(input, game);
+        _pressed = new Vector2(x, AimHeight);
+        input.Press(_pressed);
+        _holding = true;
+    }
+
+    /// <summary>The play-field x to drop the hanging ball at.</summary>
+    protected abstract float ChooseX(BotInput input, GameManager game);
+
+    /// <summary>How far from the centre the line may go for the hanging ball.</summary>
+    protected static float Limit(GameManager game)
+    {
+        Ball? ball = game.Line.ball_Observe;
+        float r = ball != null ? ball.GetBallRadius() : Ball.BallRadius[0];
+        return (4.6f - r) * game.BoardScale;
+    }
+}

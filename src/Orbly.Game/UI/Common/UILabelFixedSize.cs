@@ -1,0 +1,56 @@
+using System.Globalization;
+using Orbly.Engine;
+using Orbly.Engine.UI;
+
+/// <summary>
+/// A label whose text the game writes (or takes from the localisation table by key) and that shrinks
+/// to fit a fixed width.
+/// </summary>
+public class UILabelFixedSize : Behaviour
+{
+    public UILabel label = null!;
+    public int FixedWidth;
+    public string localizeKey = "";
+
+    private long _number = long.MinValue;
+
+    public string text
+    {
+        get => label.Text ?? "";
+        set
+        {
+            _number = long.MinValue;
+            if (FixedWidth > 0)
+            {
+                label.MaxWidth = FixedWidth;
+                label.ShrinkToFit = true;
+            }
+            label.Text = value;
+        }
+    }
+
+    public Color color
+    {
+        get => label.Color;
+        set => label.Color = value;
+    }
+
+    public int width
+    {
+        get => (int)label.Size.X;
+        set => label.MaxWidth = value;
+    }
+
+    /// <summary>Shows a score: digits grouped by "," and "0" for zero. The text is rebuilt only when the number changes.</summary>
+    public void SetNumber(long _value)
+    {
+        if (_value == _number) return;
+        text = FormatScore(_value);
+        _number = _value;
+    }
+
+    public static string FormatScore(long _value) =>
+        _value == 0 ? "0" : string.Format(CultureInfo.InvariantCulture, "{0:#,#}", _value);
+
+    public void SetActive(bool _active) => SceneObject.SetActive(_active);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.UI;
+
+/// <summary>
+/// Opens pop-ups. Until the pop-up set is in, the end-of-game pop-up is a plain panel with the final
+/// score and a retry button that starts a new game; other pop-ups are not shown.
+/// </summary>
+public class UIPopUpManager : Component
+{
+    public SceneObject ShareFallback = null!;
+    public UILabel ShareScore = null!;
+    public UIButton RetryButton = null!;
+
+    public void OpenPopUp(EPopUp _popUp, params object[] _params)
+    {
+        if (_popUp != EPopUp.PopUpShare) return;
+        ShareScore.Text = UILabelFixedSize.FormatScore(GameManager.instance.scoreMgr.point);
+        ShareFallback.SetActive(true);
+    }
+
+    /// <summary>The retry button's action: closes the pop-up and asks for a new game.</summary>
+    public void OnClick_Retry()
+    {
+        ShareFallback.SetActive(false);
+        GameManager.instance.OnEvent_RetryGame();
+    }
+
+    /// <summary>Where the retry button is on the screen, while it is shown (for the headless bots).</summary>
+    public bool TryGetRetryPoint(out Vector2 _screen)
+    {
+        _screen = default;
+        if (!ShareFallback.ActiveInHierarchy || RetryButton.Target == null) return false;
+        Vector3 p = RetryButton.Transform.Position;
+        _screen = UIManager.instance.Root.Camera!.WorldToScreen(new Vector2(p.X, p.Y));
+        return true;
+    }
+}
