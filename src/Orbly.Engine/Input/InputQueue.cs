@@ -12,6 +12,7 @@ public sealed class InputQueue
     private readonly List<PointerEvent> _pointer = new(32);
     private readonly List<KeyEvent> _keys = new(16);
     private readonly List<IInputListener> _listeners = new(4);
+    private readonly List<IInputListener> _dispatchOrder = new(4);
     private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
 
     /// <summary>Last known pointer position in screen pixels.</summary>
@@ -34,15 +35,21 @@ public sealed class InputQueue
 
     internal void Dispatch()
     {
+        // Listeners may add or remove listeners while handling an event: events go to a copy of the list
+        // taken now, skipping those removed meanwhile, so nobody misses an event because another left.
+        _dispatchOrder.Clear();
+        _dispatchOrder.AddRange(_listeners);
         for (int i = 0; i < _keys.Count; i++)
         {
             KeyEvent e = _keys[i];
             if (_keyDown[(int)e.Key] == e.Pressed) continue;
             _keyDown[(int)e.Key] = e.Pressed;
-            for (int l = 0; l < _listeners.Count; l++)
+            for (int l = 0; l < _dispatchOrder.Count; l++)
             {
-                try { _listeners[l].OnKey(in e); }
-                catch (Exception ex) { Log.Error($"input listener {_listeners[l].GetType().Name} failed: {ex}"); }
+                IInputListener listener = _dispatchOrder[l];
+                if (!_listeners.Contains(listener)) continue;
+                try { listener.OnKey(in e); }
+                catch (Exception ex) { Log.Error($"input listener {listener.GetType().Name} failed: {ex}"); }
             }
         }
         _keys.Clear();
@@ -54,10 +61,12 @@ public sealed class InputQueue
             if (e.Phase == PointerPhase.Up && !PointerDown) continue;
             PointerPosition = e.ScreenPosition;
             PointerDown = e.Phase != PointerPhase.Up;
-            for (int l = 0; l < _listeners.Count; l++)
+            for (int l = 0; l < _dispatchOrder.Count; l++)
             {
-                try { _listeners[l].OnPointer(in e); }
-                catch (Exception ex) { Log.Error($"input listener {_listeners[l].GetType().Name} failed: {ex}"); }
+                IInputListener listener = _dispatchOrder[l];
+                if (!_listeners.Contains(listener)) continue;
+                try { listener.OnPointer(in e); }
+                catch (Exception ex) { Log.Error($"input listener {listener.GetType().Name} failed: {ex}"); }
             }
         }
         _pointer.Clear();

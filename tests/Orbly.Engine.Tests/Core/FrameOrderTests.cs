@@ -49,6 +49,23 @@ public sealed class FrameOrderTests : EngineTest
         Assert.Equal(0.5, Time.UnscaledElapsed, 6);
     }
 
+    [Fact]
+    public void InputReachesEveryListenerInRegistrationOrderEvenWhenOneLeavesOnTheWay()
+    {
+        var heard = new List<string>();
+        var quitter = new SelfRemovingListener(World.Input, heard);
+        World.Input.AddListener(quitter);
+        World.Input.AddListener(new PhaseListener(what => heard.Add("second:" + what)));
+        World.Input.QueueKey(Key.Back, pressed: true);
+        World.Input.QueuePointer(PointerPhase.Down, new System.Numerics.Vector2(3f, 4f));
+
+        World.Frame(Frame60, Frame60);
+
+        Assert.Equal(new[] { "quitter", "second:input", "second:pointer" }, heard);
+        Assert.True(World.Input.IsKeyDown(Key.Back));
+        Assert.True(World.Input.PointerDown);
+    }
+
     private static IEnumerator Routine(Action<string> note)
     {
         yield return null;
@@ -62,6 +79,17 @@ public sealed class FrameOrderTests : EngineTest
         public void OnPointer(in PointerEvent e) => note("pointer");
 
         public void OnKey(in KeyEvent e) => note("input");
+    }
+
+    private sealed class SelfRemovingListener(InputQueue queue, List<string> heard) : IInputListener
+    {
+        public void OnPointer(in PointerEvent e) => heard.Add("quitter-pointer");
+
+        public void OnKey(in KeyEvent e)
+        {
+            heard.Add("quitter");
+            queue.RemoveListener(this);
+        }
     }
 
     public sealed class PhaseRenderer : Renderer
