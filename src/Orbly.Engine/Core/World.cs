@@ -168,8 +168,14 @@ public sealed class World : IDisposable
         if (_phase == FramePhase.Idle) FlushDestroys();
     }
 
+    /// <summary>
+    /// Ends the world: every object counts as destroyed from now on (no hooks run), so references
+    /// kept in static slots, such as singletons, are seen as empty by the next world.
+    /// </summary>
     public void Dispose()
     {
+        for (int i = 0; i < _components.Count; i++) _components[i].Destroyed = true;
+        for (int i = 0; i < _objects.Count; i++) _objects[i].IsDestroyed = true;
         if (s_active == this) s_active = null;
     }
 

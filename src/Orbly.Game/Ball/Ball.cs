@@ -45,9 +45,6 @@ public class Ball : Pool, ICollisionHandler2D
         _faces = new BallFaces(this);
     }
 
-    /// <summary>Raised when a ball falls out of the box and is put back at the top.</summary>
-    public static event Action<Ball>? Escaped;
-
     public int GetID() => IsHeavy ? -1 : ballID;
 
     public bool IsBall(int _id) => !IsHeavy && _id == ballID;
@@ -266,7 +263,7 @@ public class Ball : Pool, ICollisionHandler2D
         Vector3 p = Transform.LocalPosition;
         if (p.Y >= -11f) return;
         Transform.LocalPosition = new Vector3(p.X, 10f, 0f);
-        Escaped?.Invoke(this);
+        GameManager.instance.BallMgr.OnEscaped(this);
     }
 
     /// <summary>Restarts the face routine; the one enumerator is never run twice at once.</summary>

@@ -236,7 +236,12 @@ public class BallManager : PoolManager
         }
     }
 
+    /// <summary>Raised when a ball fell out of the box and was put back at the top.</summary>
+    public event Action<Ball>? Escaped;
+
     internal void OnMerged(int level) => Merged?.Invoke(level);
+
+    internal void OnEscaped(Ball ball) => Escaped?.Invoke(ball);
 
     internal void Recycle(BallUpgrade request)
     {

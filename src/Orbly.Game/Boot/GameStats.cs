@@ -23,7 +23,7 @@ public sealed class GameStats
             Combos++;
             BonusPaid += bonus;
         };
-        Ball.Escaped += _ => EscapedBalls++;
+        gm.BallMgr.Escaped += _ => EscapedBalls++;
         OnStep(gm, gm.GameStep);
     }
 

@@ -191,6 +191,7 @@ public static class PlayFieldBuilder
             var cell = new SceneObject("Count" + i, row.Transform);
             cell.Transform.LocalPosition = new Vector3(start + i * BoardLayout.CounterSpacing, 0f, 0f);
             BallDisplayObject obj = cell.AddComponent<BallDisplayObject>();
+            display.Balls[i] = obj;
             var icon = new SceneObject("Icon", cell.Transform);
             obj.ball = icon.AddComponent<SpriteRenderer>();
             obj.ball.Size = new Vector2(BoardLayout.CounterIcon);

@@ -1,0 +1,22 @@
+/// <summary>
+/// The local storage the profile keeps itself in: the option record under "LocalOption" and the save
+/// document's text under "GameData".
+/// </summary>
+public interface IPlayerDataStorage
+{
+    /// <summary>Reads the stored option record into <paramref name="_option"/>; false (and untouched) when absent or unreadable.</summary>
+    bool GetLocalOption(ref LocalOption _option);
+
+    void SetLocalOption(LocalOption _option);
+
+    /// <summary>The stored save document's text, or an empty string.</summary>
+    string GetGameData();
+
+    void SetGameData(string _data);
+
+    /// <summary>
+    /// Keeps a damaged save document's original text aside (as "GameData.damaged-&lt;UTC time&gt;.json"),
+    /// since the next save replaces it with what could be read.
+    /// </summary>
+    void KeepDamagedGameData(string _text);
+}

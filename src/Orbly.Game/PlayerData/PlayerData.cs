@@ -1,0 +1,252 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orbly.Engine.Diagnostics;
+
+/// <summary>
+/// The player profile: everything about the player that outlives one game and one run. It holds eight
+/// records and one facade of operations over them. The option record is stored on its own; the other
+/// records, with the running game's board, form the save document (JSON, stored as "GameData"). Its
+/// members, in writing order: "count", "purchased", "dailyCount", "mission", "currency", "costume",
+/// "achievement" (the profile's), then "line", "balls", "Score" (the board's, through <see cref="Board"/>).
+/// Everything changes in memory only; the profile is written when the application pauses or quits and
+/// by the cloud save.
+/// </summary>
+public class PlayerData
+{
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    public LocalOption localOption = new();
+    public History history = new();
+    public PurchasedDatas purchased = new();
+    public DailyCounts daily = new();
+    public MissionDatas mission = new();
+    public AchievementDatas achievement = new();
+    public CurrencyDatas currency = new();
+    public CostumeData costume = new();
+
+    /// <summary>The interface and platform the profile reports to; nothing is shown while unset.</summary>
+    public static IPlayerDataUI? UI { get; set; }
+
+    /// <summary>Where the profile is stored; nothing is read or written while unset.</summary>
+    public IPlayerDataStorage? Storage { get; set; }
+
+    /// <summary>
+    /// The running game's part of the document. While unset, the document holds the profile's members
+    /// only and is written whatever the game step.
+    /// </summary>
+    public IBoardDocument? Board { get; set; }
+
+    /// <summary>
+    /// Reads the option record and the save document from storage and applies them, then draws today's
+    /// missions if due, completes the achievements, re-checks the score and advertisement achievements
+    /// and shows the gift box if today's gift is untaken. A damaged document keeps what could be read,
+    /// its original text is kept aside by the storage, and its problems are returned (empty when sound).
+    /// </summary>
+    public IReadOnlyList<string> Load()
+    {
+        LocalOption option = localOption;
+        if (Storage != null && Storage.GetLocalOption(ref option)) localOption = option;
+        else CheckLanguage();
+
+        IReadOnlyList<string> problems = Array.Empty<string>();
+        string text = Storage?.GetGameData() ?? string.Empty;
+        if (text.Length > 0)
+        {
+            SaveDocumentReader reader = ApplyDocument(text);
+            if (reader.IsDamaged)
+            {
+                Log.Warn("save document damaged (" + reader.Problems.Count + " problems); read what was sound, original kept aside");
+                for (int i = 0; i < reader.Problems.Count; i++) Log.Warn("save document: " + reader.Problems[i]);
+                Storage!.KeepDamagedGameData(text);
+            }
+            problems = reader.Problems;
+        }
+
+        mission.Init();
+        achievement.Init();
+        achievement.Check(EEvent.score, Board?.RunningScore ?? 0, 0);
+        achievement.Check(EEvent.ad, GetCurrency(ECurrency.AD), 0);
+        DailyCount gift = daily.Get(EDailyCount.gift);
+        if (gift.count < gift.Max) UI?.ShowGiftBox();
+        return problems;
+    }
+
+    /// <summary>
+    /// Reads a save document's text into the records, in document order, then the board; every member
+    /// that is sound is taken, the rest keep or take their defaults. The reader lists what was not.
+    /// </summary>
+    public SaveDocumentReader ApplyDocument(string _text)
+    {
+        var reader = new SaveDocumentReader();
+        JsonObject document = SaveDocumentParser.Parse(_text, reader);
+        history.Load(document, reader);
+        purchased.Load(document, reader);
+        daily.Load(document, reader);
+        mission.Load(document, reader);
+        currency.Load(document, reader);
+        costume.Load(document, reader);
+        achievement.Load(document, reader);
+        Board?.LoadBoard(document, reader);
+        UI?.RefreshAllCurrency();
+        return reader;
+    }
+
+    /// <summary>
+    /// Stores the option record, then, in the steps <c>InGame</c>, <c>GameClear</c> and <c>Wait</c>, the
+    /// save document: <paramref name="_data"/> when given (a downloaded cloud copy), else the current one.
+    /// </summary>
+    public void Save(string? _data = null)
+    {
+        if (Storage == null) return;
+        Storage.SetLocalOption(localOption);
+        if (Board != null && Board.GameStep is not (EGameStep.InGame or EGameStep.GameClear or EGameStep.Wait)) return;
+        if (string.IsNullOrEmpty(_data)) _data = GetSaveJObj().ToJsonString(Indented);
+        Storage.SetGameData(_data);
+    }
+
+    /// <summary>The save document of the current state, members in writing order.</summary>
+    public JsonObject GetSaveJObj()
+    {
+        var document = new JsonObject();
+        history.Save(document);
+        purchased.Save(document);
+        daily.Save(document);
+        mission.Save(document);
+        currency.Save(document);
+        costume.Save(document);
+        achievement.Save(document);
+        Board?.SaveBoard(document);
+        return document;
+    }
+
+    /// <summary>Picks the interface language from the system language (English for any language not offered).</summary>
+    public void CheckLanguage()
+    {
+        localOption.language = (UI?.SystemLanguage ?? string.Empty) switch
+        {
+            "Korean" => ELanguage.Korean,
+            "Japanese" => ELanguage.Japanese,
+            "ChineseTraditional" => ELanguage.ChineseTraditional,
+            "Vietnamese" => ELanguage.Vietnamese,
+            "Indonesian" => ELanguage.Indonesian,
+            "Thai" => ELanguage.Thai,
+            "Portuguese" => ELanguage.Portuguese,
+            "Spanish" => ELanguage.Spanish,
+            "Russian" => ELanguage.Russian,
+            "French" => ELanguage.French,
+            "German" => ELanguage.German,
+            "Italian" => ELanguage.Italian,
+            "Turkish" => ELanguage.Turkish,
+            _ => ELanguage.English,
+        };
+        UI?.SetLanguage(localOption.language.ToString());
+        InitIcon();
+    }
+
+    /// <summary>Passes the interface language's code to the application title, where the device allows it.</summary>
+    public void InitIcon()
+    {
+        IPlayerDataUI? ui = UI;
+        if (ui == null || !ui.AppLanguageSupported) return;
+        ui.SetAppLanguage(localOption.language switch
+        {
+            ELanguage.Korean => "ko",
+            ELanguage.English => "en",
+            ELanguage.Japanese => "ja",
+            ELanguage.ChineseTraditional => "zh-TW",
+            ELanguage.Vietnamese => "vi",
+            ELanguage.Thai => "th",
+            ELanguage.Portuguese => "pt",
+            ELanguage.Russian => "ru",
+            ELanguage.Italian => "it",
+            _ => null,
+        });
+    }
+
+    /// <summary>After remove-advertising was bought: the banner and the menu's remove-ads button go.</summary>
+    public void CheckRemoveAD()
+    {
+        UI?.BannerAdHide();
+        UI?.HideRemoveAdButton();
+    }
+
+    public bool IsRemoveAd() => purchased.IsPurchased(EProduct.qev_remove_ad);
+
+    /// <summary>A new game begins.</summary>
+    public void InitGame() => history.GameInit();
+
+    /// <summary>A ball of level <paramref name="_ballID"/> came into play; returns this game's count of the level.</summary>
+    public long AddBall(int _ballID) => history.AddBall(_ballID);
+
+    public long GetBallCount(int _ballID) => history.GetBallCount(_ballID);
+
+    public long GetHistoryCount(int _ballID) => history.GetHistoryCount(_ballID);
+
+    /// <summary>A game finished with <paramref name="_score"/>.</summary>
+    public void AddPlayScore(long _score) => history.AddPlayeScore(_score);
+
+    public void AddMisstion(EEvent _event, long _val) => mission.Add(_event, _val);
+
+    public bool HasMissionReward() => mission.HasReward();
+
+    /// <summary>Today's missions (the live list).</summary>
+    public List<MissionData> GetMissions() => mission.list;
+
+    public void CheckAchievement(EEvent _event, long _val, long _sub) => achievement.Check(_event, _val, _sub);
+
+    public bool HasAchievementReward() => achievement.HasReward();
+
+    public AchievementData? GetAchievement(EAchievement _achievement) => achievement.Find(_achievement);
+
+    public void AddPurchased(EProduct _product) => purchased.AddPurchased(_product);
+
+    public bool IsPurchased(EProduct _product) => purchased.IsPurchased(_product);
+
+    /// <summary>The daily counter of <paramref name="_type"/> with today's count; null for <c>None</c>.</summary>
+    public DailyCount? GetDailyCount(EDailyCount _type) => _type == EDailyCount.None ? null : daily.Get(_type);
+
+    public ELanguage GetLanguage() => localOption.language;
+
+    /// <summary>The option record itself (live).</summary>
+    public LocalOption GetGameOption() => localOption;
+
+    public bool HasCurrency(ECurrency _currency, long _val) => currency.Get(_currency).Has(_val);
+
+    /// <summary>Adds to a balance; false, with nothing changed, when the total would pass the 64-bit limit.</summary>
+    public bool AddCurrency(ECurrency _currency, long _val)
+    {
+        if (!currency.Get(_currency).Add(_val)) return false;
+        UI?.RefreshCurrency(_currency);
+        return true;
+    }
+
+    /// <summary>Spends from a balance; false, with nothing changed, when the balance is short.</summary>
+    public bool UseCurrency(ECurrency _currency, long _val)
+    {
+        if (!currency.Get(_currency).Use(_val)) return false;
+        UI?.RefreshCurrency(_currency);
+        return true;
+    }
+
+    public long GetCurrency(ECurrency _currency) => currency.Get(_currency).Remain;
+
+    public ECostume GetSelectedCostume() => costume.selected;
+
+    public bool HasCostume(ECostume _costume) => costume.Has(_costume);
+
+    public void AddCostume(ECostume _costume) => costume.Add(_costume);
+
+    public bool ChangeCostume(ECostume _costume) => costume.Change(_costume);
+
+    /// <summary>
+    /// Announces a completed mission or achievement: the menu's dot and a toast "[Complete] name", both
+    /// texts localised (the name is the localisation key).
+    /// </summary>
+    internal static void AnnounceComplete(string _name)
+    {
+        IPlayerDataUI? ui = UI;
+        if (ui == null) return;
+        ui.ShowOptionDot();
+        ui.CreateNoti(string.Format("[{0}] {1}", ui.GetText("Complete"), ui.GetText(_name)));
+    }
+}
