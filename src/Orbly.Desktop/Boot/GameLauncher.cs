@@ -1,26 +1,59 @@
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Sim;
 using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Localization;
 using Orbly.Engine.Rendering;
+using Orbly.Engine.Text;
 
 namespace Orbly.Desktop.Boot;
 
 /// <summary>
-/// Builds the game into a fresh world. The window, sim and shot all start the game here, so they run
-/// the same thing under the same seed.
+/// Builds the game into a fresh world through the game's bootstrap, with the committed assets (atlas,
+/// fonts, localisation table) and the host's ports. The window, sim and shot all start the game here,
+/// so they run the same thing under the same seed.
 /// </summary>
 public static class GameLauncher
 {
     public static LaunchedGame Launch(World world, HostServices services, BotRequest bot)
     {
-        world.Rendering.SetScreenSize(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
-        world.Rendering.Atlas = LoadAtlas(services.AssetsPath);
+        ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
+        world.Rendering.SetScreenSize(size.Width, size.Height);
+        FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath));
+        GameSession session;
+        try
+        {
+            session = GameBootstrap.Start(world, new GameHostOptions
+            {
+                Platform = services.Platform,
+                Preferences = services.Preferences,
+                Clock = services.Clock,
+                DataFolder = services.Data.Writable ? services.Data.Path : null,
+                Atlas = LoadAtlas(services.AssetsPath),
+                Fonts = fonts,
+                Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
+            });
+        }
+        catch
+        {
+            fonts.Dispose();
+            throw;
+        }
+        return new LaunchedGame(CreateBot(bot, world, size), new SessionReport(session), fonts);
+    }
 
-        // Until the game's bootstrap lands, a preview scene stands in so the renderer has something to draw.
-        PreviewScene.Build(world);
-        if (bot.Name != BotNames.None) Log.Warn($"bot '{bot.Name}' is not available yet; running without one");
-        return new LaunchedGame(null, null);
+    private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)
+    {
+        IBot? bot = request.Name switch
+        {
+            BotNames.Greedy => new GreedyBot(),
+            BotNames.Random => new RandomBot(),
+            _ => null,
+        };
+        if (bot == null) return null;
+        if (request.UseSkills) Log.Warn($"the {request.Name} bot does not use skills yet; --skills has no effect");
+        return new GameBot(bot, new BotInput(world, size.Width, size.Height));
     }
 
     private static SpriteAtlas? LoadAtlas(string assets)
@@ -34,8 +67,10 @@ public static class GameLauncher
         try { return SpriteAtlas.Load(path); }
         catch (Exception e) when (e is IOException or System.Text.Json.JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
         {
-            Log.Error($"sprite atlas {path} is unreadable: {e.Message}");
+            Log.Error($"sprite atlas {path} is unreadable: {e.Message}; sprites are not drawn");
             return null;
         }
     }
+
+    private readonly record struct ScreenSize(int Width, int Height);
 }

@@ -48,5 +48,9 @@ public sealed class GameRun : IDisposable
         if (Services.Preferences.IsDirty) Services.Preferences.Flush();
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        Game.Resources?.Dispose();
+        World.Dispose();
+    }
 }

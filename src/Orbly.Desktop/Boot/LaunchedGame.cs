@@ -2,5 +2,8 @@ using Orbly.Desktop.Sim;
 
 namespace Orbly.Desktop.Boot;
 
-/// <summary>The game as built in a world: its bot (null when none plays) and its part of the sim report.</summary>
-public sealed record LaunchedGame(ISimBot? Bot, ISimReportSource? Report);
+/// <summary>
+/// The game as built in a world: its bot (null when none plays), its part of the sim report, and what
+/// the host must dispose when the run ends.
+/// </summary>
+public sealed record LaunchedGame(ISimBot? Bot, ISimReportSource? Report, IDisposable? Resources);

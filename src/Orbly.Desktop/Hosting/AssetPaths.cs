@@ -10,4 +10,6 @@ public static class AssetPaths
     public static string AtlasImage(string root) => Path.Combine(root, "art", "atlas.png");
 
     public static string Fonts(string root) => Path.Combine(root, "fonts");
+
+    public static string Localization(string root) => Path.Combine(root, "localization.tsv");
 }

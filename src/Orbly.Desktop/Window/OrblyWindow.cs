@@ -28,6 +28,7 @@ public sealed class OrblyWindow : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<PosixSignalRegistration> _signals = new(2);
     private readonly ShotTimings? _timings;
+    private readonly Task<MipChain>? _atlasPixels;
     private SdlPointer? _pointer;
     private FontSystems? _fonts;
     private SceneRenderer? _renderer;
@@ -40,9 +41,11 @@ public sealed class OrblyWindow : Game
     private bool _paused;
     private volatile bool _quitSignalled;
 
-    public OrblyWindow(WindowSettings settings)
+    /// <param name="atlasPixels">The atlas image being decoded on a worker thread, or null when there is none.</param>
+    public OrblyWindow(WindowSettings settings, Task<MipChain>? atlasPixels)
     {
         _settings = settings;
+        _atlasPixels = atlasPixels;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = settings.Width,
@@ -110,7 +113,7 @@ public sealed class OrblyWindow : Game
             Exit();
             return;
         }
-        LoadAtlasTexture(assets, _run.World.Rendering.Atlas);
+        LoadAtlasTexture(_run.World.Rendering.Atlas);
     }
 
     protected override void Update(GameTime gameTime)
@@ -185,18 +188,17 @@ public sealed class OrblyWindow : Game
         base.Dispose(disposing);
     }
 
-    private void LoadAtlasTexture(string assets, SpriteAtlas? atlas)
+    private void LoadAtlasTexture(SpriteAtlas? atlas)
     {
-        if (atlas == null) return;
-        string path = AssetPaths.AtlasImage(assets);
+        if (atlas == null || _atlasPixels == null) return;
         try
         {
-            _atlasTexture = TextureLoader.LoadPremultiplied(GraphicsDevice, path);
+            _atlasTexture = TextureLoader.Upload(GraphicsDevice, _atlasPixels.GetAwaiter().GetResult());
             _renderer!.SetAtlas(atlas, _atlasTexture);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"atlas image {path} is unreadable: {e.Message}; sprites are not drawn");
+            Log.Error($"the atlas image is unreadable: {e.Message}; sprites are not drawn");
         }
     }
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Rendering;
 using Orbly.Engine.Diagnostics;
 
 namespace Orbly.Desktop.Window;
@@ -10,10 +11,13 @@ public static class WindowRunner
     public static int Run(WindowSettings settings)
     {
         if (AudioDevice.SilenceIfNoDevice()) Log.Info("no sound device found; using OpenAL's null driver");
+        // Decoding the atlas takes longer than opening the window and building the game, so it starts first.
+        string atlasImage = AssetPaths.AtlasImage(AssetPaths.Root);
+        Task<MipChain>? atlasPixels = File.Exists(atlasImage) ? Task.Run(() => MipChain.FromPng(atlasImage)) : null;
         OrblyWindow window;
         try
         {
-            window = new OrblyWindow(settings);
+            window = new OrblyWindow(settings, atlasPixels);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -34,7 +34,7 @@ public class PixelFormatsTests
     public void DownsampleAveragesTwoByTwo()
     {
         byte[] image = [0, 0, 0, 0, 100, 100, 100, 100, 40, 40, 40, 40, 60, 60, 60, 60];
-        byte[] half = TextureLoader.Downsample(image, 2, 2, out int w, out int h);
+        byte[] half = MipChain.Downsample(image, 2, 2, out int w, out int h);
         Assert.Equal((1, 1), (w, h));
         Assert.Equal(new byte[] { 50, 50, 50, 50 }, half);
     }
@@ -43,7 +43,7 @@ public class PixelFormatsTests
     public void DownsampleOfAOnePixelColumnPairsItWithItself()
     {
         byte[] image = [0, 0, 0, 0, 100, 100, 100, 100];
-        byte[] half = TextureLoader.Downsample(image, 1, 2, out int w, out int h);
+        byte[] half = MipChain.Downsample(image, 1, 2, out int w, out int h);
         Assert.Equal((1, 1), (w, h));
         Assert.Equal(new byte[] { 50, 50, 50, 50 }, half);
     }

@@ -1,0 +1,24 @@
+using Orbly.Desktop.Sim;
+
+namespace Orbly.Desktop.Boot;
+
+/// <summary>The game's part of the sim report, read from the running session and its statistics.</summary>
+public sealed class SessionReport(GameSession session) : ISimReportSource
+{
+    public void FillReport(Dictionary<string, object?> fields)
+    {
+        GameStats stats = session.Stats;
+        fields["stepsVisited"] = stats.StepsVisited.ToArray();
+        fields["gamesEnded"] = stats.GamesEnded;
+        fields["scores"] = stats.Scores.ToArray();
+        fields["score"] = session.Game.scoreMgr.point;
+        fields["mergesPerLevel"] = stats.MergesPerLevel.ToArray();
+        fields["maxLevel"] = stats.MaxLevel >= 0 ? stats.MaxLevel : null;
+        fields["combos"] = stats.Combos;
+        fields["bonusPaid"] = stats.BonusPaid;
+        fields["ballsOnBoard"] = session.BallsOnBoard;
+        fields["escapedBalls"] = stats.EscapedBalls;
+        fields["flushes"] = session.Storage.Flushes;
+        fields["boardHash"] = session.BoardHash();
+    }
+}
