@@ -1,16 +1,184 @@
+using AetherSettings = nkast.Aether.Physics2D.Settings;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
+
 namespace Orbly.Engine.Physics;
 
-/// <summary>The physics of one world (placeholder until the rigid-body bridge lands).</summary>
+/// <summary>
+/// The physics of one world, over the Aether.Physics2D solver. Each fixed step (called by
+/// <see cref="World.Frame"/>):
+///   1. rigidbodies pick up transforms moved by game code (teleport) and MovePosition targets;
+///      colliders pick up layer, matrix, scale and local pose changes;
+///   2. the step is split into sub-steps so that no body moves more than half its smallest size per
+///      sub-step (a small fast ball cannot pass through a thin edge; continuous collision stays off,
+///      it allocates every step); forces, scaled gravity and frozen axes are applied around each;
+///   3. bodies that moved write their pose back to their transforms;
+///   4. contact and trigger events collected during the sub-steps are dispatched (see
+///      <see cref="ContactTracker"/>), never inside the solver.
+/// Queries see the solver's poses as of the last step (plus teleports made since).
+/// </summary>
 public sealed class PhysicsWorld2D
 {
-    private readonly World _world;
+    /// <summary>Layer mask with every layer.</summary>
+    public const int AllLayers = -1;
 
-    internal PhysicsWorld2D(World world) => _world = world;
+    private readonly AetherWorld _solver;
+    private readonly PhysicsQueries _queries;
+    private readonly List<Rigidbody2D> _bodies = new(128);
+    private readonly List<Collider2D> _colliders = new(256);
+    private SolverIterations _iterations;
+    private Vector2 _gravity = new(0f, -9.81f);
+    private int _maxSubSteps = 8;
+    private int _nextColliderId;
+
+    internal PhysicsWorld2D(World world)
+    {
+        _ = world;
+        // Solver settings are process-wide; every world wants the same ones.
+        AetherSettings.ContinuousPhysics = false;
+        _solver = new AetherWorld(_gravity.ToAether());
+        Contacts = new ContactTracker();
+        _solver.ContactManager.BeginContact = Contacts.Begin;
+        _solver.ContactManager.EndContact = Contacts.End;
+        _solver.ContactManager.PreSolve = Contacts.PreSolve;
+        _queries = new PhysicsQueries(_solver);
+        _iterations = new SolverIterations
+        {
+            VelocityIterations = 8,
+            PositionIterations = 3,
+            TOIVelocityIterations = 8,
+            TOIPositionIterations = 20,
+            AutoClearForces = true,
+        };
+    }
+
+    /// <summary>Acceleration of gravity in units/s² (default (0, -9.81)); the game scales it to its world.</summary>
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            _solver.Gravity = value.ToAether();
+        }
+    }
+
+    public int VelocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set => _iterations.VelocityIterations = Math.Max(1, value);
+    }
+
+    public int PositionIterations
+    {
+        get => _iterations.PositionIterations;
+        set => _iterations.PositionIterations = Math.Max(1, value);
+    }
+
+    /// <summary>Most sub-steps one step may be split into (1 turns sub-stepping off).</summary>
+    public int MaxSubSteps
+    {
+        get => _maxSubSteps;
+        set => _maxSubSteps = Math.Max(1, value);
+    }
+
+    public LayerCollisionMatrix Layers { get; } = new();
+
+    /// <summary>Sub-steps the last step used.</summary>
+    public int LastSubSteps { get; private set; }
+
+    /// <summary>Bodies in the simulation: simulated rigidbodies and the static bodies of plain colliders.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Body b in _solver.BodyList) if (b.Enabled) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Simulated rigidbodies that are awake (static ones never count).</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                Rigidbody2D rb = _bodies[i];
+                if (rb.BodyType != RigidbodyType2D.Static && rb.IsAwake) n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Collider pairs touching now.</summary>
+    public int TouchingPairCount => Contacts.TouchingPairCount;
+
+    internal ContactTracker Contacts { get; }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders containing the point; returns the count. Edges never contain a point.</summary>
+    public int OverlapPoint(Vector2 point, List<Collider2D> results, int layerMask = AllLayers) =>
+        _queries.OverlapPoint(point, results, layerMask);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders overlapping the circle; returns the count.</summary>
+    public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results, int layerMask = AllLayers) =>
+        _queries.OverlapCircle(center, radius, results, layerMask);
+
+    /// <summary>The first collider along the ray within <paramref name="distance"/>; shapes containing the origin are not hit.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = AllLayers) =>
+        _queries.Raycast(origin, direction, distance, layerMask);
 
     /// <summary>Advances the simulation by one fixed step and then dispatches its contact events.</summary>
     internal void Step(float dt)
     {
-        _ = _world;
-        _ = dt;
+        Contacts.BeginStep();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PrepareStep(dt);
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].PrepareStep(Layers);
+
+        int subSteps = PlanSubSteps(dt);
+        LastSubSteps = subSteps;
+        float h = dt / subSteps;
+        for (int s = 0; s < subSteps; s++)
+        {
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyForces(_gravity);
+            _solver.Step(h, ref _iterations);
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].HoldFrozenAxes();
+        }
+
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].FinishStep();
+        Contacts.Dispatch();
+    }
+
+    internal Body CreateBody(object owner, BodyType type)
+    {
+        var body = new Body { Tag = owner, Enabled = false };
+        body.BodyType = type;
+        _solver.Add(body);
+        return body;
+    }
+
+    internal void RemoveBody(Body body)
+    {
+        if (body.World == _solver) _solver.Remove(body);
+    }
+
+    internal int NextColliderId() => ++_nextColliderId;
+
+    internal void Register(Rigidbody2D rb) => _bodies.Add(rb);
+
+    internal void Unregister(Rigidbody2D rb) => _bodies.Remove(rb);
+
+    internal void Register(Collider2D collider) => _colliders.Add(collider);
+
+    internal void Unregister(Collider2D collider) => _colliders.Remove(collider);
+
+    private int PlanSubSteps(float dt)
+    {
+        float demand = 1f;
+        for (int i = 0; i < _bodies.Count; i++) demand = MathF.Max(demand, _bodies[i].SubStepDemand(dt, _gravity));
+        return Math.Min(_maxSubSteps, (int)MathF.Ceiling(demand));
     }
 }

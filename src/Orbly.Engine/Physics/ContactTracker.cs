@@ -1,0 +1,268 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Orbly.Engine.Diagnostics;
+
+namespace Orbly.Engine.Physics;
+
+/// <summary>
+/// Turns the solver's begin/end callbacks into per-collider-pair Enter/Stay/Exit events.
+///   During a step (world locked): <see cref="Begin"/>/<see cref="End"/> only count touching contacts.
+///   After the step, <see cref="Dispatch"/> walks the pairs in the order they first touched: Enter for a
+///   new pair, Stay for one still touching, Exit for one that let go (Enter then Exit for a pair that
+///   touched and let go within one step). Stay is sent every step, sleeping bodies included.
+///   When a collider or rigidbody goes away (disabled, deactivated, destroyed, not simulated) its pairs
+///   are detached at once; their Exits are delivered right away, or, when that happens inside a
+///   handler, right after that handler's pair has been dispatched. A pair detached before its Enter was
+///   sent is dropped without events. A re-enabled collider always starts fresh pairs.
+/// Handlers are behaviours on the collider's object and on its rigidbody's object that are active and
+/// enabled when the event is delivered.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private enum Phase { Enter, Stay, Exit }
+
+    private readonly Dictionary<long, ContactPair> _table = new(256);
+    private readonly List<ContactPair> _pairs = new(256);
+    private readonly List<ContactPair> _exits = new(16);
+    private readonly Stack<ContactPair> _pool = new(64);
+    private readonly Collision2D _collision = new();
+    private bool _dispatching;
+    private int _step;
+
+    /// <summary>Collider pairs touching now.</summary>
+    public int TouchingPairCount => _table.Count;
+
+    public void BeginStep() => _step++;
+
+    /// <summary>Solver callback: a contact started touching. Never vetoes the contact.</summary>
+    public bool Begin(Contact contact)
+    {
+        var a = (Collider2D)contact.FixtureA.Tag;
+        var b = (Collider2D)contact.FixtureB.Tag;
+        long key = ContactPair.MakeKey(a, b);
+        if (!_table.TryGetValue(key, out ContactPair? pair))
+        {
+            pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+            pair.Reset(a, b, key);
+            _table.Add(key, pair);
+            _pairs.Add(pair);
+        }
+        pair.TouchCount++;
+        if (pair.Live == null)
+        {
+            pair.Live = contact;
+            // Enter reports the contact as it was found, before the solver pushed the bodies apart.
+            if (!pair.Entered) pair.Capture(_step);
+        }
+        return true;
+    }
+
+    /// <summary>Solver callback: a contact stopped touching or was destroyed (also outside a step).</summary>
+    public void End(Contact contact)
+    {
+        var a = (Collider2D)contact.FixtureA.Tag;
+        var b = (Collider2D)contact.FixtureB.Tag;
+        if (!_table.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? pair)) return;
+        if (pair.TouchCount > 0) pair.TouchCount--;
+        if (pair.Live == contact) pair.Live = pair.TouchCount > 0 ? FindOtherTouching(contact) : null;
+    }
+
+    /// <summary>Solver callback before each solve: a contact with a trigger touches but never pushes.</summary>
+    public void PreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (((Collider2D)contact.FixtureA.Tag).IsTrigger || ((Collider2D)contact.FixtureB.Tag).IsTrigger) contact.Enabled = false;
+    }
+
+    /// <summary>
+    /// Detaches every pair of <paramref name="collider"/>, or, when it is null, of every collider on
+    /// <paramref name="body"/>. Call before removing the fixtures, then <see cref="DeliverDetachedExits"/>.
+    /// </summary>
+    public void Detach(Collider2D? collider, Body? body)
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            ContactPair p = _pairs[i];
+            if (p.Detached || p.Finished) continue;
+            bool match = collider != null ? p.A == collider || p.B == collider : p.A.HostBody == body || p.B.HostBody == body;
+            if (!match) continue;
+            _table.Remove(p.Key);
+            p.Detached = true;
+            if (p.Entered) _exits.Add(p);
+        }
+    }
+
+    /// <summary>Sends the Exits of detached pairs now, unless a dispatch is running (it sends them itself).</summary>
+    public void DeliverDetachedExits()
+    {
+        if (_dispatching || _exits.Count == 0) return;
+        _dispatching = true;
+        try
+        {
+            DeliverQueuedExits();
+        }
+        finally
+        {
+            _dispatching = false;
+        }
+    }
+
+    /// <summary>Delivers this step's events, then recycles the pairs that are over.</summary>
+    public void Dispatch()
+    {
+        _dispatching = true;
+        try
+        {
+            // Pairs are only created inside the solver step, so the list cannot grow while handlers run.
+            int count = _pairs.Count;
+            for (int i = 0; i < count; i++)
+            {
+                ContactPair p = _pairs[i];
+                if (p.Detached || p.Finished) continue;
+                if (p.TouchCount > 0)
+                {
+                    Phase phase = p.Entered ? Phase.Stay : Phase.Enter;
+                    p.Entered = true;
+                    Deliver(p, phase);
+                }
+                else
+                {
+                    _table.Remove(p.Key);
+                    p.Finished = true;
+                    if (!p.Entered)
+                    {
+                        p.Entered = true;
+                        Deliver(p, Phase.Enter);
+                    }
+                    Deliver(p, Phase.Exit);
+                }
+                DeliverQueuedExits();
+            }
+            DeliverQueuedExits();
+        }
+        finally
+        {
+            _dispatching = false;
+        }
+        Recycle();
+    }
+
+    private void DeliverQueuedExits()
+    {
+        // Handlers may detach more pairs; they are appended and delivered in the same pass.
+        for (int i = 0; i < _exits.Count; i++)
+        {
+            ContactPair p = _exits[i];
+            p.Finished = true;
+            Deliver(p, Phase.Exit);
+        }
+        _exits.Clear();
+    }
+
+    private void Recycle()
+    {
+        int write = 0;
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            ContactPair p = _pairs[i];
+            if (p.Detached || p.Finished)
+            {
+                p.Release();
+                _pool.Push(p);
+            }
+            else
+            {
+                _pairs[write++] = p;
+            }
+        }
+        _pairs.RemoveRange(write, _pairs.Count - write);
+    }
+
+    private static Contact? FindOtherTouching(Contact ended)
+    {
+        Fixture fa = ended.FixtureA;
+        Fixture fb = ended.FixtureB;
+        object ta = fa.Tag;
+        object tb = fb.Tag;
+        for (ContactEdge? e = fa.Body.ContactList; e != null; e = e.Next)
+        {
+            Contact c = e.Contact;
+            if (c == ended || !c.IsTouching) continue;
+            object ca = c.FixtureA.Tag;
+            object cb = c.FixtureB.Tag;
+            if ((ca == ta && cb == tb) || (ca == tb && cb == ta)) return c;
+        }
+        return null;
+    }
+
+    private void Deliver(ContactPair p, Phase phase)
+    {
+        DeliverToSide(p, true, phase);
+        DeliverToSide(p, false, phase);
+    }
+
+    private void DeliverToSide(ContactPair p, bool fromA, Phase phase)
+    {
+        Collider2D self = fromA ? p.A : p.B;
+        SceneObject own = self.SceneObject;
+        DeliverToObject(own, p, fromA, phase);
+        Rigidbody2D? rb = self.AttachedRigidbody;
+        if (rb != null && rb.SceneObject != own) DeliverToObject(rb.SceneObject, p, fromA, phase);
+    }
+
+    private void DeliverToObject(SceneObject target, ContactPair p, bool fromA, Phase phase)
+    {
+        List<Component> components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (p.IsTrigger)
+            {
+                if (c is ITriggerHandler2D trigger) CallTrigger(trigger, c, fromA ? p.B : p.A, phase);
+            }
+            else if (c is ICollisionHandler2D handler)
+            {
+                _collision.Set(p, fromA, phase != Phase.Exit, _step);
+                CallCollision(handler, c, phase);
+            }
+        }
+    }
+
+    private void CallCollision(ICollisionHandler2D handler, Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Enter: handler.OnCollisionEnter2D(_collision); break;
+                case Phase.Stay: handler.OnCollisionStay2D(_collision); break;
+                default: handler.OnCollisionExit2D(_collision); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(c, "OnCollision" + phase + "2D", e);
+        }
+    }
+
+    private static void CallTrigger(ITriggerHandler2D handler, Component c, Collider2D other, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Enter: handler.OnTriggerEnter2D(other); break;
+                case Phase.Stay: handler.OnTriggerStay2D(other); break;
+                default: handler.OnTriggerExit2D(other); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(c, "OnTrigger" + phase + "2D", e);
+        }
+    }
+
+    private static void Fail(Component c, string hook, Exception e) =>
+        Log.Error($"{c.Name}: {c.GetType().Name}.{hook} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+}

@@ -1,0 +1,353 @@
+using nkast.Aether.Physics2D.Dynamics;
+using SolverBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Orbly.Engine.Physics;
+
+/// <summary>
+/// Makes its object a solver body; colliders on the object and its descendants (down to the next
+/// rigidbody) become its shapes. The body follows the transform's world position and z rotation:
+/// before each step a transform moved by game code teleports the body (keeping its velocity), after
+/// each step a body that moved writes its pose back. Deactivating the object takes the body out of
+/// the simulation (exits fire at once) and keeps its velocity for when it comes back.
+/// Mass is set, not derived from the shapes; the shapes give only the centre of mass and the inertia,
+/// which is scaled to the mass. Angles and angular velocity are in degrees.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    /// <summary>Bodies are never smaller than this for the sub-step planning (keeps a growing speck from forcing sub-steps).</summary>
+    private const float MinTunnelExtent = 0.1f;
+
+    private readonly PhysicsWorld2D _physics;
+    private readonly Body _body;
+    private readonly List<Collider2D> _colliders = new(2);
+    private RigidbodyType2D _type = RigidbodyType2D.Dynamic;
+    private RigidbodyConstraints2D _constraints;
+    private float _mass = 1f;
+    private float _gravityScale = 1f;
+    private bool _simulated = true;
+    private bool _adopted;
+    private Vector2 _pendingForce;
+    private bool _hasMoveTarget;
+    private Vector2 _moveTarget;
+    private AVector2 _velocityBeforeMove;
+    private AVector2 _frozenPosition;
+    private float _solidExtent = float.PositiveInfinity;
+    private bool _extentDirty;
+
+    // The pose last exchanged with the transform, on both sides, to tell game moves from solver moves.
+    private Vector2 _transformPosition;
+    private float _transformDegrees;
+    private AVector2 _bodyPosition;
+    private float _bodyRadians;
+
+    public Rigidbody2D()
+    {
+        _physics = World.Active.Physics;
+        _body = _physics.CreateBody(this, SolverBodyType.Dynamic);
+        _body.AngularDamping = 0.05f;
+    }
+
+    public RigidbodyType2D BodyType
+    {
+        get => _type;
+        set
+        {
+            if (_type == value) return;
+            _type = value;
+            _body.BodyType = value switch
+            {
+                RigidbodyType2D.Kinematic => SolverBodyType.Kinematic,
+                RigidbodyType2D.Static => SolverBodyType.Static,
+                _ => SolverBodyType.Dynamic,
+            };
+            RefreshMass();
+        }
+    }
+
+    /// <summary>Mass of a dynamic body (default 1); values at or below zero count as 1.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = value > 0f ? value : 1f;
+            RefreshMass();
+        }
+    }
+
+    /// <summary>Multiplies the world's gravity for this body (default 1; 0 floats).</summary>
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            _gravityScale = value;
+            _body.IgnoreGravity = value != 1f;
+        }
+    }
+
+    /// <summary>Linear damping per second (default 0).</summary>
+    public float LinearDrag
+    {
+        get => _body.LinearDamping;
+        set => _body.LinearDamping = value;
+    }
+
+    /// <summary>Angular damping per second (default 0.05).</summary>
+    public float AngularDrag
+    {
+        get => _body.AngularDamping;
+        set => _body.AngularDamping = value;
+    }
+
+    public RigidbodyConstraints2D Constraints
+    {
+        get => _constraints;
+        set
+        {
+            if (_constraints == value) return;
+            _constraints = value;
+            _body.FixedRotation = (value & RigidbodyConstraints2D.FreezeRotation) != 0;
+            _frozenPosition = _body.Position;
+            RefreshMass();
+            if (_type != RigidbodyType2D.Static) _body.Awake = true;
+        }
+    }
+
+    /// <summary>Linear velocity in units per second.</summary>
+    public Vector2 Velocity
+    {
+        get => _body.LinearVelocity.ToNumerics();
+        set => _body.LinearVelocity = value.ToAether();
+    }
+
+    /// <summary>Angular velocity in degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => _body.AngularVelocity * AetherVector.RadToDeg;
+        set => _body.AngularVelocity = value * AetherVector.DegToRad;
+    }
+
+    /// <summary>False takes the body out of the simulation (its contacts exit) without deactivating the object.</summary>
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value) return;
+            _simulated = value;
+            if (!EnabledCalled) return;
+            if (value) Join();
+            else Leave();
+        }
+    }
+
+    public bool IsAwake => _body.Awake;
+
+    public void Sleep() => _body.Awake = false;
+
+    public void WakeUp() => _body.Awake = true;
+
+    /// <summary>Force: acts during the next physics step. Impulse: changes the velocity now.</summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (_type != RigidbodyType2D.Dynamic) return;
+        if (mode == ForceMode2D.Impulse)
+        {
+            _body.ApplyLinearImpulse(force.ToAether());
+            return;
+        }
+        _pendingForce += force;
+        _body.Awake = true;
+    }
+
+    /// <summary>Moves the body to <paramref name="position"/> during the next step, pushing what is in the way (for kinematic bodies).</summary>
+    public void MovePosition(Vector2 position)
+    {
+        _moveTarget = position;
+        _hasMoveTarget = true;
+    }
+
+    internal Body Body => _body;
+
+    internal bool IsSimulating => EnabledCalled && _simulated;
+
+    protected internal override void OnEnable()
+    {
+        if (!_adopted)
+        {
+            _adopted = true;
+            AdoptColliders(Transform);
+        }
+        if (_simulated) Join();
+    }
+
+    protected internal override void OnDisable()
+    {
+        _pendingForce = Vector2.Zero;
+        _hasMoveTarget = false;
+        if (_body.Enabled) Leave();
+    }
+
+    protected internal override void OnDestroy() => _physics.RemoveBody(_body);
+
+    internal void OnColliderAttached(Collider2D collider)
+    {
+        _colliders.Add(collider);
+        OnShapesChanged();
+    }
+
+    internal void OnColliderDetached(Collider2D collider)
+    {
+        _colliders.Remove(collider);
+        OnShapesChanged();
+    }
+
+    /// <summary>A collider changed size, offset or kind: mass, inertia and the sub-step size follow.</summary>
+    internal void OnShapesChanged()
+    {
+        _extentDirty = true;
+        RefreshMass();
+        if (_type != RigidbodyType2D.Static) _body.Awake = true;
+    }
+
+    /// <summary>Before a step: teleport after a game move, start a MovePosition, remember frozen axes.</summary>
+    internal void PrepareStep(float dt)
+    {
+        TransformPose.Read(Transform, out Vector2 position, out float degrees);
+        if (position != _transformPosition || degrees != _transformDegrees) Teleport(position, degrees);
+        if (_hasMoveTarget && _type != RigidbodyType2D.Static)
+        {
+            _velocityBeforeMove = _body.LinearVelocity;
+            _body.LinearVelocity = ((_moveTarget - _body.Position.ToNumerics()) / dt).ToAether();
+        }
+        if ((_constraints & RigidbodyConstraints2D.FreezePosition) != 0) _frozenPosition = _body.Position;
+    }
+
+    /// <summary>How many sub-steps this body needs so it moves at most half its smallest size per sub-step.</summary>
+    internal float SubStepDemand(float dt, Vector2 gravity)
+    {
+        if (_type == RigidbodyType2D.Static || !_body.Awake) return 0f;
+        if (_extentDirty) RecomputeExtent();
+        if (float.IsPositiveInfinity(_solidExtent)) return 0f;
+        Vector2 v = _body.LinearVelocity.ToNumerics();
+        if (_type == RigidbodyType2D.Dynamic) v += (gravity * _gravityScale + _pendingForce / _mass) * dt;
+        return v.Length() * dt / (0.5f * MathF.Max(_solidExtent, MinTunnelExtent));
+    }
+
+    /// <summary>Before each sub-step: scaled gravity and pending forces (the solver clears forces after each).</summary>
+    internal void ApplyForces(Vector2 gravity)
+    {
+        if (_type != RigidbodyType2D.Dynamic) return;
+        HoldFrozenAxes();
+        if (!_body.Awake) return;
+        if (_gravityScale != 1f && _gravityScale != 0f) _body.ApplyForce((gravity * (_gravityScale * _mass)).ToAether());
+        if (_pendingForce != Vector2.Zero) _body.ApplyForce(_pendingForce.ToAether());
+    }
+
+    /// <summary>After each sub-step: puts frozen axes back where they were.</summary>
+    internal void HoldFrozenAxes()
+    {
+        if ((_constraints & RigidbodyConstraints2D.FreezePosition) == 0 || _type != RigidbodyType2D.Dynamic) return;
+        AVector2 p = _body.Position;
+        AVector2 v = _body.LinearVelocity;
+        if ((_constraints & RigidbodyConstraints2D.FreezePositionX) != 0)
+        {
+            p.X = _frozenPosition.X;
+            v.X = 0f;
+        }
+        if ((_constraints & RigidbodyConstraints2D.FreezePositionY) != 0)
+        {
+            p.Y = _frozenPosition.Y;
+            v.Y = 0f;
+        }
+        if (p.X != _body.Position.X || p.Y != _body.Position.Y) _body.SetTransformIgnoreContacts(ref p, _body.Rotation);
+        _body.LinearVelocity = v;
+    }
+
+    /// <summary>After the last sub-step: finish a MovePosition, drop the step's forces, write the pose back.</summary>
+    internal void FinishStep()
+    {
+        _pendingForce = Vector2.Zero;
+        if (_hasMoveTarget)
+        {
+            _hasMoveTarget = false;
+            if (_type == RigidbodyType2D.Kinematic)
+            {
+                AVector2 target = _moveTarget.ToAether();
+                _body.SetTransformIgnoreContacts(ref target, _body.Rotation);
+            }
+            if (_type != RigidbodyType2D.Static) _body.LinearVelocity = _velocityBeforeMove;
+        }
+        AVector2 position = _body.Position;
+        float radians = _body.Rotation;
+        if (position.X == _bodyPosition.X && position.Y == _bodyPosition.Y && radians == _bodyRadians) return;
+        _bodyPosition = position;
+        _bodyRadians = radians;
+        _transformPosition = position.ToNumerics();
+        _transformDegrees = radians * AetherVector.RadToDeg;
+        TransformPose.Write(Transform, ref _transformPosition, ref _transformDegrees);
+    }
+
+    private void Join()
+    {
+        TransformPose.Read(Transform, out Vector2 position, out float degrees);
+        Teleport(position, degrees);
+        _body.Enabled = true;
+        _physics.Register(this);
+    }
+
+    private void Leave()
+    {
+        _physics.Contacts.Detach(null, _body);
+        _body.Enabled = false;
+        _physics.Unregister(this);
+        _physics.Contacts.DeliverDetachedExits();
+    }
+
+    private void Teleport(Vector2 position, float degrees)
+    {
+        SolverBody.Teleport(_body, position, degrees);
+        _transformPosition = position;
+        _transformDegrees = degrees;
+        _bodyPosition = _body.Position;
+        _bodyRadians = _body.Rotation;
+    }
+
+    /// <summary>The shapes give the centre of mass and the inertia's distribution; the mass is ours.</summary>
+    private void RefreshMass()
+    {
+        if (_type != RigidbodyType2D.Dynamic) return;
+        _body.ResetMassData();
+        float shapeMass = _body.Mass;
+        AVector2 center = _body.LocalCenter;
+        float centerSquared = center.X * center.X + center.Y * center.Y;
+        float centralInertia = _body.Inertia - shapeMass * centerSquared;
+        _body.Mass = _mass;
+        if (!_body.FixedRotation && centralInertia > 0f) _body.Inertia = centralInertia * (_mass / shapeMass) + _mass * centerSquared;
+    }
+
+    private void RecomputeExtent()
+    {
+        _extentDirty = false;
+        _solidExtent = float.PositiveInfinity;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider2D c = _colliders[i];
+            if (!c.IsTrigger) _solidExtent = MathF.Min(_solidExtent, c.TunnelExtent);
+        }
+    }
+
+    /// <summary>Colliders enabled before this rigidbody existed move onto it (from their own static bodies).</summary>
+    private void AdoptColliders(Transform t)
+    {
+        List<Component> components = t.SceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D c && c.IsActiveAndEnabled && c.AttachedRigidbody != this && c.FindAttachedRigidbody() == this) c.Reattach();
+        }
+        for (int i = 0; i < t.ChildCount; i++) AdoptColliders(t.GetChild(i));
+    }
+}

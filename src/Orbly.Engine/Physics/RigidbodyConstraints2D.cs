@@ -1,0 +1,13 @@
+namespace Orbly.Engine.Physics;
+
+/// <summary>Axes of a dynamic rigidbody the solver may not move.</summary>
+[Flags]
+public enum RigidbodyConstraints2D
+{
+    None = 0,
+    FreezePositionX = 1,
+    FreezePositionY = 2,
+    FreezeRotation = 4,
+    FreezePosition = FreezePositionX | FreezePositionY,
+    FreezeAll = FreezePosition | FreezeRotation,
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Orbly.Engine.Physics;
+
+namespace Orbly.Engine.Tests.Physics;
+
+public class RigidbodyTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, -9.81f)]
+    [InlineData(2.5f, -24.525f)]
+    [InlineData(-1f, 9.81f)]
+    public void Gravity_scale_multiplies_the_worlds_gravity(float scale, float expectedVelocityAfterOneSecond)
+    {
+        using var world = new World(1);
+        SceneObject ball = PhysicsScene.Ball("ball", Vector2.Zero);
+        var rb = ball.GetComponent<Rigidbody2D>()!;
+        rb.GravityScale = scale;
+        rb.Mass = 3f;
+
+        PhysicsScene.Run(world, 60);
+
+        Assert.Equal(expectedVelocityAfterOneSecond, rb.Velocity.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void Impulses_change_velocity_by_impulse_over_mass_and_forces_act_for_one_step(float mass)
+    {
+        using var world = new World(1);
+        world.Physics.Gravity = Vector2.Zero;
+        SceneObject ball = PhysicsScene.Ball("ball", Vector2.Zero, 2f);
+        var rb = ball.GetComponent<Rigidbody2D>()!;
+        rb.Mass = mass;
+
+        rb.AddForce(new Vector2(8f, 0f), ForceMode2D.Impulse);
+        Assert.Equal(8f / mass, rb.Velocity.X, 4);
+        rb.AddForce(new Vector2(0f, 60f));
+        PhysicsScene.Run(world, 3);
+
+        Assert.Equal(60f / mass * PhysicsScene.Dt, rb.Velocity.Y, 4);
+        Assert.Equal(8f / mass, rb.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void Frozen_axes_hold_against_gravity_and_a_push()
+    {
+        using var world = new World(1);
+        PhysicsScene.Floor(0f);
+        SceneObject held = PhysicsScene.Ball("held", new Vector2(0f, 3f));
+        held.GetComponent<Rigidbody2D>()!.Constraints = RigidbodyConstraints2D.FreezeAll;
+        SceneObject slider = PhysicsScene.Ball("slider", new Vector2(3f, 0.5f));
+        var sliderBody = slider.GetComponent<Rigidbody2D>()!;
+        sliderBody.Constraints = RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation;
+        SceneObject pusher = PhysicsScene.Ball("pusher", new Vector2(1f, 0.5f));
+        pusher.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(10f, 0f);
+
+        PhysicsScene.Run(world, 60);
+
+        Assert.Equal(new Vector2(0f, 3f), PhysicsScene.Position(held));
+        Assert.Equal(3f, PhysicsScene.Position(slider).X);
+        Assert.Equal(0f, slider.Transform.LocalEulerZ);
+        Assert.True(PhysicsScene.Position(pusher).X < 2.05f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_with_MovePosition_arrives_exactly_and_pushes_a_dynamic_ball()
+    {
+        using var world = new World(1);
+        world.Physics.Gravity = Vector2.Zero;
+        var paddle = new SceneObject("paddle");
+        var rb = paddle.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        paddle.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 2f);
+        SceneObject ball = PhysicsScene.Ball("ball", new Vector2(1f, 0f));
+
+        for (int i = 1; i <= 30; i++)
+        {
+            rb.MovePosition(new Vector2(0.1f * i, 0f));
+            PhysicsScene.Run(world, 1);
+        }
+
+        Assert.Equal(3f, PhysicsScene.Position(paddle).X, 5);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        Assert.True(PhysicsScene.Position(ball).X > 3.7f);
+    }
+
+    [Fact]
+    public void Sleep_and_wake_up_control_the_awake_count()
+    {
+        using var world = new World(1);
+        world.Physics.Gravity = Vector2.Zero;
+        var balls = new[] { PhysicsScene.Ball("a", new Vector2(-3f, 0f)), PhysicsScene.Ball("b", new Vector2(3f, 0f)) };
+        PhysicsScene.Run(world, 1);
+        Assert.Equal(2, world.Physics.AwakeBodyCount);
+        Assert.Equal(2, world.Physics.BodyCount);
+
+        balls[0].GetComponent<Rigidbody2D>()!.Sleep();
+        Assert.Equal(1, world.Physics.AwakeBodyCount);
+        balls[0].GetComponent<Rigidbody2D>()!.WakeUp();
+        balls[1].SetActive(false);
+
+        Assert.Equal(1, world.Physics.AwakeBodyCount);
+        Assert.Equal(1, world.Physics.BodyCount);
+    }
+}
