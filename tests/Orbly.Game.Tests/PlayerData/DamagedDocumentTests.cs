@@ -1,0 +1,151 @@
+using System.Text.Json.Nodes;
+
+/// <summary>
+/// A damaged save document keeps every sound member, takes defaults for the rest, says it was damaged
+/// and has its original text kept aside. Each case damages the sample profile's document one way.
+/// </summary>
+[Collection(GameClockCollection.Name)]
+public class DamagedDocumentTests
+{
+    private sealed record Damage(Func<string, string> Mutate, string[] Damaged, Action<PlayerData> Expect);
+
+    private static readonly Dictionary<string, Damage> Cases = new()
+    {
+        ["a missing member"] = new(Edit(d => d.Remove("currency")), new[] { "currency" },
+            p => Assert.Equal(new[] { (ECurrency.AD, 0L) }, p.currency.list.Select(c => (c.type, c.Remain)))),
+        ["a missing count leaves the statistics as they were"] = new(Edit(d => d.Remove("count")), new[] { "count" },
+            p => Assert.Equal((0L, 0L, 0L), (p.history.playcount, p.history.playscore, p.GetHistoryCount(0)))),
+        ["a missing costume member"] = new(Edit(d => d.Remove("costume")), new[] { "costume" },
+            p => Assert.Equal("Normal|Normal", Costumes(p))),
+        ["a mission member with a time and no list"] = new(Edit(d => d["mission"]!.AsObject().Remove("mission")), new[] { "mission" },
+            p => Assert.Equal((3, GameDefine.GetTimeTick()), (p.GetMissions().Count, p.mission.time))),
+        ["a list member that is an object"] = new(Edit(d => d["purchased"] = new JsonObject()), new[] { "purchased" },
+            p => Assert.False(p.IsRemoveAd())),
+        ["a total score that is text"] = new(Edit(d => d["count"]!["score"] = "4420"), new[] { "count" },
+            p => Assert.Equal((0L, 2L, 7L), (p.history.playscore, p.history.playcount, p.GetHistoryCount(0)))),
+        ["a ball count that is negative"] = new(Edit(d => d["count"]!["history"]![0] = -7), new[] { "count" },
+            p => Assert.Equal((0L, 2L), (p.GetHistoryCount(0), p.GetHistoryCount(3)))),
+        ["a currency total that is text"] = new(Edit(d => d["currency"]![0]![1] = "5000"), new[] { "currency" },
+            p => Assert.Equal((0L, 12L), (p.GetCurrency(ECurrency.Gold), p.GetCurrency(ECurrency.AD)))),
+        ["a currency spent beyond its total"] = new(Edit(d => d["currency"]![0]![2] = 6000), new[] { "currency" },
+            p => Assert.Equal((0L, 3L), (p.GetCurrency(ECurrency.Gold), p.GetCurrency(ECurrency.heavy)))),
+        ["a currency name that is no currency"] = new(Edit(d => d["currency"]![0]![0] = "gold"), new[] { "currency" },
+            p => Assert.Equal(new[] { ECurrency.AD, ECurrency.Cash, ECurrency.heavy }, p.currency.list.Select(c => c.type))),
+        ["a currency given twice"] = new(Edit(d => d["currency"]!.AsArray().Add(new JsonArray("Gold", 1, 0))), new[] { "currency" },
+            p => Assert.Equal(3800, p.GetCurrency(ECurrency.Gold))),
+        ["a purchase count beyond 32 bits"] = new(Edit(d => d["purchased"]![1]![1] = 3_000_000_000L), new[] { "purchased" },
+            p => Assert.Equal((true, 0), (p.IsPurchased(EProduct.qev_gold_1000), p.purchased.list[1].count))),
+        ["a daily time before the year 1"] = new(Edit(d => d["dailyCount"]![0]![2] = -1), new[] { "dailyCount" },
+            p => Assert.Equal(0, p.daily.list[0].count)),
+        ["a mission time after the year 9999"] = new(Edit(d => d["mission"]!["time"] = long.MaxValue), new[] { "mission" },
+            p => Assert.Equal(GameDefine.GetTimeTick(), p.mission.time)),
+        ["a flag that is text"] = new(Edit(d => d["achievement"]![0]![2] = "1"), new[] { "achievement" },
+            p => Assert.Equal((true, false), (p.achievement.list[0].noti, p.achievement.list[0].reward))),
+        ["a costume list with a name that is no costume"] = new(Edit(d => d["costume"]!["list"] = new JsonArray("Skin3", "Skin2")), new[] { "costume" },
+            p => Assert.Equal("Skin2|Normal,Skin2", Costumes(p))),
+        ["a selected costume that is not owned"] = new(Edit(d => d["costume"]!["list"] = new JsonArray("Normal")), new[] { "costume" },
+            p => Assert.Equal(ECostume.Normal, p.GetSelectedCostume())),
+        ["an object with a repeated member name"] = new(t => t.Replace("\"selected\": \"Skin2\"", "\"selected\": \"Skin2\", \"selected\": \"Normal\""), new[] { "costume" },
+            p => Assert.Equal((ECostume.Normal, 1), (p.GetSelectedCostume(), p.costume.list.Count))),
+        ["a member written twice keeps the first"] = new(t => t.Insert(t.LastIndexOf('}'), ", \"currency\": []"), Array.Empty<string>(),
+            p => Assert.Equal(3800, p.GetCurrency(ECurrency.Gold))),
+        ["a text cut short inside the costume member"] = new(t => t[..(t.IndexOf("\"costume\"") + 20)],
+            new[] { "costume", "achievement", "line", "balls", "Score" },
+            p => Assert.Equal(new[] { EAchievement.Achievement_ad1, EAchievement.Achievement_ad5, EAchievement.Achievement_ad10 },
+                p.achievement.list.Where(a => a.noti).Select(a => a.type))),
+        ["a broken bracket in the mission member"] = new(t => BreakAfter(t, "\"Mission_Make9\""), new[] { "mission" },
+            p => Assert.Equal(3, p.GetMissions().Count)),
+        ["a closing brace lost from the count member"] = new(t => LoseCountBrace(t), new[] { "count" },
+            p => Assert.Equal(3800, p.GetCurrency(ECurrency.Gold))),
+        ["an opening brace lost"] = new(t => " " + t[(t.IndexOf('{') + 1)..], Array.Empty<string>(),
+            p => Assert.Equal(3800, p.GetCurrency(ECurrency.Gold))),
+        ["a text that is only a brace"] = new(_ => "{", SampleProfile.ProfileKeys.Concat(SampleProfile.BoardKeys).ToArray(),
+            p => Assert.Equal(0, p.GetCurrency(ECurrency.Gold))),
+        ["a text that is not JSON"] = new(_ => "GameData", SampleProfile.ProfileKeys.Concat(SampleProfile.BoardKeys).ToArray(),
+            p => Assert.Equal(3, p.GetMissions().Count)),
+        ["a JSON array"] = new(_ => "[1, 2, 3]", SampleProfile.ProfileKeys.Concat(SampleProfile.BoardKeys).ToArray(),
+            p => Assert.Equal(14, p.achievement.list.Count)),
+    };
+
+    public static TheoryData<string> CaseNames => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void A_damaged_document_keeps_its_sound_members_and_is_reported_and_kept_aside(string _case)
+    {
+        Damage damage = Cases[_case];
+        using var scope = new ProfileScope();
+        string clean = SampleProfile.Text(scope);
+        (PlayerData reference, _, FakeBoardDocument referenceBoard) = LoadText(scope, clean);
+        string damaged = damage.Mutate(clean);
+        Assert.NotEqual(clean, damaged);
+
+        (PlayerData loaded, MemoryPlayerDataStorage storage, FakeBoardDocument board) = LoadText(scope, damaged, out IReadOnlyList<string> problems);
+
+        Assert.NotEmpty(problems);
+        Assert.Equal(new[] { damaged }, storage.Damaged);
+        Dictionary<string, string> expected = SampleProfile.Members(reference), actual = SampleProfile.Members(loaded);
+        foreach (string key in SampleProfile.ProfileKeys.Except(damage.Damaged)) Assert.Equal(expected[key], actual[key]);
+        foreach (string key in SampleProfile.BoardKeys.Except(damage.Damaged)) Assert.Equal(referenceBoard.Loaded[key], board.Loaded[key]);
+        damage.Expect(loaded);
+    }
+
+    [Fact]
+    public void A_sound_document_reports_nothing_and_keeps_nothing_aside()
+    {
+        using var scope = new ProfileScope();
+        (_, MemoryPlayerDataStorage storage, _) = LoadText(scope, SampleProfile.Text(scope), out IReadOnlyList<string> problems);
+
+        Assert.Empty(problems);
+        Assert.Empty(storage.Damaged);
+    }
+
+    [Fact]
+    public void Ball_count_arrays_longer_than_the_levels_read_their_first_eleven_entries()
+    {
+        using var scope = new ProfileScope();
+        string text = Edit(d => d["count"]!["history"]!.AsArray().Add(99))(SampleProfile.Text(scope));
+
+        (PlayerData loaded, _, _) = LoadText(scope, text, out IReadOnlyList<string> problems);
+
+        Assert.Empty(problems);
+        Assert.Equal(new long[] { 7, 0, 0, 2, 0, 0, 0, 0, 0, 0, 1 }, loaded.history.ballHistory);
+    }
+
+    /// <summary>"selected|owned,owned".</summary>
+    private static string Costumes(PlayerData _profile) => _profile.GetSelectedCostume() + "|" + string.Join(",", _profile.costume.list);
+
+    private static (PlayerData, MemoryPlayerDataStorage, FakeBoardDocument) LoadText(ProfileScope _scope, string _text) =>
+        LoadText(_scope, _text, out _);
+
+    private static (PlayerData, MemoryPlayerDataStorage, FakeBoardDocument) LoadText(ProfileScope _scope, string _text, out IReadOnlyList<string> _problems)
+    {
+        var storage = new MemoryPlayerDataStorage { GameData = _text };
+        var board = new FakeBoardDocument();
+        PlayerData profile = _scope.NewProfile(storage, board);
+        _problems = profile.Load();
+        return (profile, storage, board);
+    }
+
+    private static Func<string, string> Edit(Action<JsonObject> _edit) => text =>
+    {
+        JsonObject document = JsonNode.Parse(text)!.AsObject();
+        _edit(document);
+        return document.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+    };
+
+    /// <summary>Replaces the comma after <paramref name="_marker"/> with a closing bracket.</summary>
+    private static string BreakAfter(string _text, string _marker)
+    {
+        int comma = _text.IndexOf(',', _text.IndexOf(_marker, StringComparison.Ordinal));
+        return _text[..comma] + "]" + _text[(comma + 1)..];
+    }
+
+    /// <summary>Removes the brace that closes "count", so that it swallows every later member.</summary>
+    private static string LoseCountBrace(string _text)
+    {
+        int play = _text.IndexOf("\"play\"", StringComparison.Ordinal);
+        int brace = _text.IndexOf('}', play);
+        return _text[..brace] + "," + _text[(brace + 1)..];
+    }
+}

@@ -1,0 +1,218 @@
+[Collection(GameClockCollection.Name)]
+public class ProfileFacadeTests
+{
+    [Theory]
+    [InlineData(100, 100, true, 0)]
+    [InlineData(99, 100, false, 99)]
+    [InlineData(0, 0, true, 0)]
+    public void Spending_succeeds_only_when_the_balance_covers_it(long _balance, long _spend, bool _ok, long _after)
+    {
+        using var scope = new ProfileScope();
+        PlayerData profile = scope.NewProfile();
+        profile.AddCurrency(ECurrency.Gold, _balance);
+        scope.UI.Refreshed.Clear();
+
+        Assert.Equal(_ok, profile.UseCurrency(ECurrency.Gold, _spend));
+
+        Assert.Equal(_after, profile.GetCurrency(ECurrency.Gold));
+        Assert.Equal(_ok ? new[] { ECurrency.Gold } : Array.Empty<ECurrency>(), scope.UI.Refreshed);
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue, 1, false)]
+    [InlineData(long.MaxValue, 0, true)]
+    [InlineData(long.MaxValue - 5, 5, true)]
+    [InlineData(long.MaxValue - 5, 6, false)]
+    public void Adding_never_takes_the_total_past_the_64_bit_limit(long _total, long _add, bool _ok)
+    {
+        using var scope = new ProfileScope();
+        PlayerData profile = scope.NewProfile();
+        profile.currency.Get(ECurrency.Gold).count.Load(_total, 0);
+
+        Assert.Equal(_ok, profile.AddCurrency(ECurrency.Gold, _add));
+
+        Assert.Equal(_ok ? _total + _add : _total, profile.currency.Get(ECurrency.Gold).count.total);
+        Assert.Equal(_ok ? 1 : 0, scope.UI.Refreshed.Count);
+    }
+
+    [Fact]
+    public void Asking_about_a_currency_never_used_makes_its_empty_record_which_the_next_document_holds()
+    {
+        using var scope = new ProfileScope();
+        PlayerData profile = scope.NewProfile();
+
+        Assert.True(profile.HasCurrency(ECurrency.boom, 0));
+        Assert.False(profile.HasCurrency(ECurrency.boom, 1));
+
+        Assert.Equal("[[\"boom\",0,0]]", profile.GetSaveJObj()["currency"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void Costumes_are_owned_once_and_only_an_owned_one_can_be_selected()
+    {
+        using var scope = new ProfileScope();
+        PlayerData profile = scope.NewProfile();
+        profile.AddCostume(ECostume.Skin2);
+        profile.AddCostume(ECostume.Skin2);
+        Assert.Equal(new[] { ECostume.Normal, ECostume.Skin2 }, profile.costume.list);
+
+        profile.costume.list.Remove(ECostume.Skin2);
+        Assert.False(profile.ChangeCostume(ECostume.Skin2));
+        Assert.Equal(ECostume.Normal, profile.GetSelectedCostume());
+        Assert.Equal("Normal", profile.GetSaveJObj()["costume"]!["selected"]!.GetValue<string>());
+
+        profile.AddCostume(ECostume.Skin2);
+        Assert.True(profile.ChangeCostume(ECostume.Skin2));
+        Assert.True(profile.HasCostume(ECostume.Skin2));
+        Assert.Equal(ECostume.Skin2, profile.GetSelectedCostume());
+    }
+
+    [Theory]
+    [InlineData("Korean", ELanguage.Korean, "ko")]
+    [InlineData("Japanese", ELanguage.Japanese, "ja")]
+    [InlineData("ChineseTraditional", ELanguage.ChineseTraditional, "zh-TW")]
+    [InlineData("ChineseSimplified", ELanguage.English, "en")]
+    [InlineData("Chinese", ELanguage.English, "en")]
+    [InlineData("Vietnamese", ELanguage.Vietnamese, "vi")]
+    [InlineData("Indonesian", ELanguage.Indonesian, "(none)")]
+    [InlineData("Thai", ELanguage.Thai, "th")]
+    [InlineData("Portuguese", ELanguage.Portuguese, "pt")]
+    [InlineData("Spanish", ELanguage.Spanish, "(none)")]
+    [InlineData("Russian", ELanguage.Russian, "ru")]
+    [InlineData("French", ELanguage.French, "(none)")]
+    [InlineData("German", ELanguage.German, "(none)")]
+    [InlineData("Italian", ELanguage.Italian, "it")]
+    [InlineData("Turkish", ELanguage.Turkish, "(none)")]
+    [InlineData("Dutch", ELanguage.English, "en")]
+    [InlineData("", ELanguage.English, "en")]
+    [InlineData("None", ELanguage.English, "en")]
+    public void Without_stored_options_the_language_follows_the_system_language(string _system, ELanguage _language, string _code)
+    {
+        using var scope = new ProfileScope();
+        scope.UI.SystemLanguage = _system;
+        PlayerData profile = scope.NewProfile();
+
+        profile.Load();
+
+        Assert.Equal(_language, profile.GetLanguage());
+        Assert.Equal(_language.ToString(), scope.UI.Language);
+        Assert.Equal(new[] { _code }, scope.UI.AppLanguages);
+    }
+
+    [Fact]
+    public void Stored_options_replace_the_defaults_and_leave_the_language_facilities_alone()
+    {
+        using var scope = new ProfileScope();
+        scope.UI.SystemLanguage = "Korean";
+        var stored = new LocalOption { sfx = false, language = ELanguage.German, uuid = "user-1" };
+        PlayerData profile = scope.NewProfile(new MemoryPlayerDataStorage { Option = stored });
+
+        profile.Load();
+
+        Assert.Same(stored, profile.GetGameOption());
+        Assert.Equal(ELanguage.German, profile.GetLanguage());
+        Assert.Null(scope.UI.Language);
+        Assert.Empty(scope.UI.AppLanguages);
+    }
+
+    [Fact]
+    public void The_application_title_gets_nothing_where_the_device_does_not_support_it()
+    {
+        using var scope = new ProfileScope();
+        scope.UI.AppLanguageSupported = false;
+        PlayerData profile = scope.NewProfile();
+
+        profile.CheckLanguage();
+
+        Assert.Equal("English", scope.UI.Language);
+        Assert.Empty(scope.UI.AppLanguages);
+    }
+
+    [Fact]
+    public void A_first_launch_starts_with_defaults_todays_missions_every_achievement_and_the_gift_box()
+    {
+        using var scope = new ProfileScope();
+        var storage = new MemoryPlayerDataStorage();
+        PlayerData profile = scope.NewProfile(storage);
+
+        Assert.Empty(profile.Load());
+
+        Assert.Equal(3, profile.GetMissions().Count);
+        Assert.Equal(Enum.GetValues<EAchievement>(), profile.achievement.list.Select(a => a.type));
+        Assert.DoesNotContain(profile.achievement.list, a => a.noti || a.reward);
+        Assert.Equal(new[] { ECostume.Normal }, profile.costume.list);
+        Assert.Equal(0, profile.GetCurrency(ECurrency.Gold));
+        Assert.All(Enumerable.Range(0, 11), level => Assert.Equal(0, profile.GetHistoryCount(level)));
+        Assert.Equal(1, scope.UI.GiftBoxShown);
+        Assert.Equal(0, scope.UI.RefreshAllCount);
+        Assert.Equal(0, storage.OptionWrites + storage.GameDataWrites);
+    }
+
+    [Fact]
+    public void Loading_a_document_refreshes_every_currency_display_and_shows_the_gift_box_only_while_todays_gift_is_untaken()
+    {
+        using var scope = new ProfileScope();
+        PlayerData profile = scope.NewProfile(new MemoryPlayerDataStorage { GameData = SampleProfile.Text(scope) });
+        scope.UI.GiftBoxShown = 0;
+
+        profile.Load();
+
+        Assert.Equal(1, scope.UI.RefreshAllCount);
+        Assert.Equal(0, scope.UI.GiftBoxShown);
+        scope.Clock.UtcNow = ProfileScope.Noon.AddDays(1);
+        profile.Load();
+        Assert.Equal(1, scope.UI.GiftBoxShown);
+    }
+
+    [Fact]
+    public void Balls_count_per_game_and_over_all_games()
+    {
+        using var scope = new ProfileScope();
+        PlayerData profile = scope.NewProfile();
+
+        Assert.Equal(1, profile.AddBall(4));
+        Assert.Equal(2, profile.AddBall(4));
+        profile.InitGame();
+        Assert.Equal(1, profile.AddBall(4));
+        profile.AddPlayScore(700);
+        profile.AddPlayScore(50);
+
+        Assert.Equal((1L, 3L), (profile.GetBallCount(4), profile.GetHistoryCount(4)));
+        Assert.Equal((2L, 750L), (profile.history.playcount, profile.history.playscore));
+        Assert.Equal(0, profile.AddBall(11));
+        Assert.Equal(0, profile.GetHistoryCount(-1));
+    }
+
+    [Fact]
+    public void Buying_remove_ads_is_remembered_and_hides_the_banner_and_the_button()
+    {
+        using var scope = new ProfileScope();
+        PlayerData profile = scope.NewProfile();
+        Assert.False(profile.IsRemoveAd());
+
+        profile.AddPurchased(EProduct.qev_remove_ad);
+        profile.CheckRemoveAD();
+
+        Assert.True(profile.IsRemoveAd());
+        Assert.True(profile.IsPurchased(EProduct.qev_remove_ad));
+        Assert.False(profile.IsPurchased(EProduct.qev_items));
+        Assert.Equal((1, 1), (scope.UI.BannerHidden, scope.UI.RemoveAdHidden));
+    }
+
+    [Fact]
+    public void A_purchase_records_each_buy_and_the_time_of_the_last()
+    {
+        using var scope = new ProfileScope();
+        var purchases = new PurchasedDatas();
+
+        purchases.AddPurchased(EProduct.qev_items);
+        scope.Clock.Advance(TimeSpan.FromDays(2));
+        purchases.AddPurchased(EProduct.qev_items);
+        scope.Clock.Advance(TimeSpan.FromMinutes(5));
+        purchases.AddPurchased(EProduct.qev_items);
+
+        Assert.Equal((EProduct.qev_items, 3, scope.Clock.UtcNow.Ticks), purchases.list.Select(p => (p.product, p.count, p.time)).Single());
+        Assert.True(purchases.IsPurchased(EProduct.qev_items));
+        Assert.False(purchases.IsPurchased(EProduct.qev_remove_ad));
+    }
+}

@@ -1,0 +1,37 @@
+/// <summary>Records what the profile shows; localised text is "&lt;key&gt;" so toasts can be read back.</summary>
+public sealed class RecordingPlayerDataUI : IPlayerDataUI
+{
+    public readonly List<string> Toasts = new();
+    public readonly List<ECurrency> Refreshed = new();
+    public readonly List<string> AppLanguages = new();
+    public int RefreshAllCount;
+    public int GiftBoxShown;
+    public int OptionDotShown;
+    public int BannerHidden;
+    public int RemoveAdHidden;
+    public string? Language;
+
+    public string SystemLanguage { get; set; } = "English";
+
+    public bool AppLanguageSupported { get; set; } = true;
+
+    public void RefreshCurrency(ECurrency _currency) => Refreshed.Add(_currency);
+
+    public void RefreshAllCurrency() => RefreshAllCount++;
+
+    public void ShowGiftBox() => GiftBoxShown++;
+
+    public void ShowOptionDot() => OptionDotShown++;
+
+    public void CreateNoti(string _text) => Toasts.Add(_text);
+
+    public void BannerAdHide() => BannerHidden++;
+
+    public void HideRemoveAdButton() => RemoveAdHidden++;
+
+    public string GetText(string _key) => "<" + _key + ">";
+
+    public void SetLanguage(string _language) => Language = _language;
+
+    public void SetAppLanguage(string? _code) => AppLanguages.Add(_code ?? "(none)");
+}

@@ -1,0 +1,213 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using CsCheck;
+
+/// <summary>
+/// Mutated copies of a sound save document: loading never throws, and every member the mutation did not
+/// touch reads back exactly as from the sound document.
+/// </summary>
+[Collection(GameClockCollection.Name)]
+public class SaveDocumentMutationProperties
+{
+    private enum EditKind { Replace, Delete, Insert }
+
+    private readonly record struct ByteEdit(EditKind Kind, int Position, byte Value);
+
+    /// <summary>
+    /// One top-level member: its key and the byte span from its key's opening quote to the end of its
+    /// value; a number ends only at the byte after it, so that byte belongs to it too.
+    /// </summary>
+    private readonly record struct MemberSpan(string Key, int Start, int End);
+
+    /// <summary>JSON punctuation and digits are the bytes most likely to make damage that still parses.</summary>
+    private static readonly byte[] JsonBytes = Encoding.ASCII.GetBytes("{}[]\",: 0123456789-.eE\n");
+
+    private static readonly Gen<byte> Bytes = Gen.Frequency(
+        (3, Gen.Byte),
+        (2, Gen.Int[0, JsonBytes.Length - 1].Select(i => JsonBytes[i])));
+
+    [Fact]
+    public void Byte_mutations_never_throw_and_spare_every_member_they_do_not_touch()
+    {
+        using var scope = new ProfileScope(_withUI: false);
+        string clean = SampleProfile.Text(scope);
+        byte[] original = Encoding.UTF8.GetBytes(clean);
+        MemberSpan[] spans = Spans(original);
+        Reference reference = Reference.Of(scope, clean);
+
+        Gen<ByteEdit> edit = Gen.Select(Gen.Enum<EditKind>(), Gen.Int[0, original.Length - 1], Bytes, (k, p, b) => new ByteEdit(k, p, b));
+        edit.Array[1, 3].Sample(edits =>
+        {
+            byte[] mutated = Apply(original, edits);
+            IEnumerable<string> untouched = spans.Where(s => !edits.Any(e => Touches(e, s))).Select(s => s.Key);
+            reference.AssertSurvive(scope, Encoding.UTF8.GetString(mutated), untouched);
+        }, iter: 2000, threads: 1);
+    }
+
+    [Fact]
+    public void Structure_mutations_never_throw_and_spare_every_member_they_do_not_touch()
+    {
+        using var scope = new ProfileScope(_withUI: false);
+        string clean = SampleProfile.Text(scope);
+        Reference reference = Reference.Of(scope, clean);
+        string[] keys = JsonNode.Parse(clean)!.AsObject().Select(m => m.Key).ToArray();
+
+        Gen<(int Kind, int Member, uint Path, JsonNode? Junk)> mutation =
+            Gen.Select(Gen.Int[0, 5], Gen.Int[0, keys.Length - 1], Gen.UInt, Junk());
+        mutation.Sample(m =>
+        {
+            JsonObject doc = JsonNode.Parse(clean)!.AsObject();
+            string key = keys[m.Member];
+            var untouched = new List<string>(keys);
+            string text;
+            switch (m.Kind)
+            {
+                case 0: // the member goes
+                    doc.Remove(key);
+                    untouched.Remove(key);
+                    text = doc.ToJsonString();
+                    break;
+                case 1: // the member's value is replaced with a value of any kind
+                    doc[key] = m.Junk;
+                    untouched.Remove(key);
+                    text = doc.ToJsonString();
+                    break;
+                case 2: // one value somewhere inside the member is replaced
+                    ReplaceInside(doc, key, m.Path, m.Junk);
+                    untouched.Remove(key);
+                    text = doc.ToJsonString();
+                    break;
+                case 3: // the member's key is misspelt
+                    JsonNode? value = doc[key];
+                    doc.Remove(key);
+                    doc[key.ToUpperInvariant() + "_"] = value;
+                    untouched.Remove(key);
+                    text = doc.ToJsonString();
+                    break;
+                case 4: // members in another order: all must survive
+                    text = Reorder(doc, m.Path);
+                    break;
+                default: // a second copy of the member, with another value, after the whole document's last member
+                    text = JsonNode.Parse(clean)!.ToJsonString();
+                    text = text[..^1] + ",\"" + key + "\":" + (m.Junk?.ToJsonString() ?? "null") + "}";
+                    break;
+            }
+            reference.AssertSurvive(scope, text, untouched);
+        }, iter: 1000, threads: 1);
+    }
+
+    /// <summary>What the sound document loads to: the profile's members and the board members handed on.</summary>
+    private sealed class Reference
+    {
+        private readonly Dictionary<string, string> _members;
+        private readonly Dictionary<string, string> _board;
+
+        private Reference(Dictionary<string, string> _profile, Dictionary<string, string> _boardMembers)
+        {
+            _members = _profile;
+            _board = _boardMembers;
+        }
+
+        public static Reference Of(ProfileScope _scope, string _text)
+        {
+            var board = new FakeBoardDocument();
+            PlayerData profile = _scope.NewProfile(new MemoryPlayerDataStorage { GameData = _text }, board);
+            Assert.Empty(profile.Load());
+            return new Reference(SampleProfile.Members(profile), new Dictionary<string, string>(board.Loaded));
+        }
+
+        public void AssertSurvive(ProfileScope _scope, string _text, IEnumerable<string> _untouched)
+        {
+            var board = new FakeBoardDocument();
+            PlayerData profile = _scope.NewProfile(new MemoryPlayerDataStorage { GameData = _text }, board);
+            profile.Load();
+            Dictionary<string, string> members = SampleProfile.Members(profile);
+            foreach (string key in _untouched)
+            {
+                if (_members.TryGetValue(key, out string? expected)) Assert.Equal(expected, members[key]);
+                else Assert.Equal(_board[key], board.Loaded.GetValueOrDefault(key));
+            }
+        }
+    }
+
+    private static MemberSpan[] Spans(byte[] _utf8)
+    {
+        var spans = new List<MemberSpan>();
+        var json = new Utf8JsonReader(_utf8);
+        json.Read();
+        while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+        {
+            int start = (int)json.TokenStartIndex;
+            string key = json.GetString()!;
+            json.Read();
+            bool number = json.TokenType == JsonTokenType.Number;
+            json.Skip();
+            spans.Add(new MemberSpan(key, start, (int)json.BytesConsumed + (number ? 1 : 0)));
+        }
+        return spans.ToArray();
+    }
+
+    /// <summary>A replaced or deleted byte touches the member it lies in; an inserted one also the members it borders.</summary>
+    private static bool Touches(ByteEdit _edit, MemberSpan _span) => _edit.Kind == EditKind.Insert
+        ? _edit.Position >= _span.Start && _edit.Position <= _span.End
+        : _edit.Position >= _span.Start && _edit.Position < _span.End;
+
+    private static byte[] Apply(byte[] _original, ByteEdit[] _edits)
+    {
+        var bytes = new List<byte>(_original);
+        foreach (ByteEdit e in _edits.OrderByDescending(e => e.Position))
+        {
+            switch (e.Kind)
+            {
+                case EditKind.Replace: bytes[e.Position] = e.Value; break;
+                case EditKind.Delete: bytes.RemoveAt(e.Position); break;
+                default: bytes.Insert(e.Position, e.Value); break;
+            }
+        }
+        return bytes.ToArray();
+    }
+
+    private static Gen<JsonNode?> Junk() => Gen.OneOf(
+        Gen.Const<JsonNode?>(() => null),
+        Gen.Long.Select(v => (JsonNode?)JsonValue.Create(v)),
+        Gen.Double.Select(v => (JsonNode?)JsonValue.Create(v)),
+        Gen.Bool.Select(v => (JsonNode?)JsonValue.Create(v)),
+        Gen.OneOf(Gen.String, Gen.Const("Gold"), Gen.Const("Skin2"), Gen.Const("Achievement_Make9")).Select(v => (JsonNode?)JsonValue.Create(v)),
+        Gen.Long.Array[0, 4].Select(v => (JsonNode?)new JsonArray(v.Select(x => (JsonNode?)x).ToArray())),
+        Gen.Const(0).Select(_ => (JsonNode?)new JsonObject { ["cur"] = 1, ["mission"] = new JsonArray() }));
+
+    /// <summary>Walks down from the member along the choices in <paramref name="_path"/> and replaces the value reached.</summary>
+    private static void ReplaceInside(JsonObject _doc, string _key, uint _path, JsonNode? _junk)
+    {
+        JsonNode parent = _doc;
+        object slot = _key;
+        JsonNode? node = _doc[_key];
+        while (node is JsonObject or JsonArray && (_path & 3) != 0)
+        {
+            int count = node is JsonObject o ? o.Count : ((JsonArray)node).Count;
+            if (count == 0) break;
+            int pick = (int)((_path >> 2) % (uint)count);
+            _path >>= 5;
+            parent = node;
+            slot = node is JsonObject obj ? obj.ElementAt(pick).Key : pick;
+            node = node is JsonObject o2 ? o2[(string)slot] : ((JsonArray)node)[pick];
+        }
+        if (slot is string name) parent[name] = _junk?.DeepClone();
+        else parent[(int)slot] = _junk?.DeepClone();
+    }
+
+    private static string Reorder(JsonObject _doc, uint _seed)
+    {
+        var members = _doc.Select(m => (m.Key, Text: m.Value?.ToJsonString() ?? "null")).ToList();
+        var shuffled = new List<(string Key, string Text)>();
+        while (members.Count > 0)
+        {
+            int i = (int)(_seed % (uint)members.Count);
+            _seed = _seed * 1103515245 + 12345;
+            shuffled.Add(members[i]);
+            members.RemoveAt(i);
+        }
+        return "{" + string.Join(",", shuffled.Select(m => "\"" + m.Key + "\":" + m.Text)) + "}";
+    }
+}
