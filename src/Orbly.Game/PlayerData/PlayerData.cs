@@ -15,6 +15,9 @@ public class PlayerData
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
+    /// <summary>Problems of a damaged document written to the log; the rest are counted only.</summary>
+    private const int LoggedProblems = 20;
+
     public LocalOption localOption = new();
     public History history = new();
     public PurchasedDatas purchased = new();
@@ -56,7 +59,8 @@ public class PlayerData
             if (reader.IsDamaged)
             {
                 Log.Warn("save document damaged (" + reader.Problems.Count + " problems); read what was sound, original kept aside");
-                for (int i = 0; i < reader.Problems.Count; i++) Log.Warn("save document: " + reader.Problems[i]);
+                int logged = Math.Min(reader.Problems.Count, LoggedProblems);
+                for (int i = 0; i < logged; i++) Log.Warn("save document: " + reader.Problems[i]);
                 Storage!.KeepDamagedGameData(text);
             }
             problems = reader.Problems;

@@ -95,7 +95,7 @@ public sealed class SaveDocumentReader
         }
         if (!TryParseName(text, out T _))
         {
-            Report(_where, "\"" + text + "\" is not a " + typeof(T).Name + " member");
+            Report(_where, "\"" + Shorten(text) + "\" is not a " + typeof(T).Name + " member");
             return false;
         }
         _name = text;
@@ -116,6 +116,9 @@ public sealed class SaveDocumentReader
     /// <summary>The member named <paramref name="_name"/>; the name must be one (callers check with <see cref="TryGetName{T}"/>).</summary>
     public static T ParseName<T>(string _name) where T : struct, Enum =>
         TryParseName(_name, out T value) ? value : throw new ArgumentException("not a " + typeof(T).Name + " member: " + _name, nameof(_name));
+
+    /// <summary>Stored text quoted in a problem line, cut to a readable length.</summary>
+    private static string Shorten(string _text) => _text.Length <= 40 ? _text : _text[..40] + "...";
 
     private static bool TryInteger(JsonNode? _node, out long _value)
     {
