@@ -106,6 +106,9 @@ public abstract class Collider2D : Behaviour
 
     internal int QueryStamp { get; set; }
 
+    /// <summary>Which handlers the event dispatch will find for this collider (a field: it is updated in place).</summary>
+    internal HandlerPresence Handlers;
+
     /// <summary>The body the shapes are on while enabled.</summary>
     internal Body? HostBody { get; private set; }
 

@@ -205,9 +205,12 @@ internal sealed class ContactTracker
     {
         Collider2D self = fromA ? p.A : p.B;
         SceneObject own = self.SceneObject;
-        DeliverToObject(own, p, fromA, phase);
         Rigidbody2D? rb = self.AttachedRigidbody;
-        if (rb != null && rb.SceneObject != own) DeliverToObject(rb.SceneObject, p, fromA, phase);
+        SceneObject? host = rb != null && rb.SceneObject != own ? rb.SceneObject : null;
+        self.Handlers.Refresh(own, host);
+        if (!(p.IsTrigger ? self.Handlers.Trigger : self.Handlers.Collision)) return;
+        DeliverToObject(own, p, fromA, phase);
+        if (host != null) DeliverToObject(host, p, fromA, phase);
     }
 
     private void DeliverToObject(SceneObject target, ContactPair p, bool fromA, Phase phase)
@@ -216,12 +219,11 @@ internal sealed class ContactTracker
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
             if (p.IsTrigger)
             {
-                if (c is ITriggerHandler2D trigger) CallTrigger(trigger, c, fromA ? p.B : p.A, phase);
+                if (c is ITriggerHandler2D trigger && c.IsActiveAndEnabled) CallTrigger(trigger, c, fromA ? p.B : p.A, phase);
             }
-            else if (c is ICollisionHandler2D handler)
+            else if (c is ICollisionHandler2D handler && c.IsActiveAndEnabled)
             {
                 _collision.Set(p, fromA, phase != Phase.Exit, _step);
                 CallCollision(handler, c, phase);

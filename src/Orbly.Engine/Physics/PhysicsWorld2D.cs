@@ -34,7 +34,6 @@ public sealed class PhysicsWorld2D
 
     internal PhysicsWorld2D(World world)
     {
-        _ = world;
         // Solver settings are process-wide; every world wants the same ones.
         AetherSettings.ContinuousPhysics = false;
         _solver = new AetherWorld(_gravity.ToAether());

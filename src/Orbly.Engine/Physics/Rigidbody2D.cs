@@ -110,7 +110,6 @@ public sealed class Rigidbody2D : Component
             if (_constraints == value) return;
             _constraints = value;
             _body.FixedRotation = (value & RigidbodyConstraints2D.FreezeRotation) != 0;
-            _frozenPosition = _body.Position;
             RefreshMass();
             if (_type != RigidbodyType2D.Static) _body.Awake = true;
         }
@@ -171,8 +170,6 @@ public sealed class Rigidbody2D : Component
     }
 
     internal Body Body => _body;
-
-    internal bool IsSimulating => EnabledCalled && _simulated;
 
     protected internal override void OnEnable()
     {

@@ -72,6 +72,26 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void Handlers_added_mid_contact_start_hearing_it_and_disabled_ones_hear_nothing()
+    {
+        using var world = new World(1);
+        PhysicsScene.Floor(0f);
+        SceneObject ball = PhysicsScene.Ball("ball", new Vector2(0f, 0.5f));
+        PhysicsScene.Run(world, 5);
+
+        var late = ball.AddComponent<ContactRecorder>();
+        var muted = ball.AddComponent<ContactRecorder>();
+        muted.Enabled = false;
+        PhysicsScene.Run(world, 3);
+        muted.Enabled = true;
+        PhysicsScene.Run(world, 2);
+
+        Assert.Equal(5, late.Count("CollisionStay"));
+        Assert.Equal(2, muted.Count("CollisionStay"));
+        Assert.Equal(0, late.Count("CollisionEnter"));
+    }
+
+    [Fact]
     public void A_child_collider_on_the_parents_rigidbody_reports_to_both_objects()
     {
         using var world = new World(1);
