@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Text;
+
+namespace Orbly.Engine.TextAnimation;
+
+/// <summary>
+/// Splits a text with animation tags into the text shown and its letters with their effects.
+///
+/// Tags (names and attribute keys exact, spaces only between parts):
+///   "&lt;rainb f=F&gt;…&lt;/rainb&gt;"  rainbow colours, F cycles per second, its sign the direction (default 1);
+///   "&lt;shake a=A&gt;…&lt;/shake&gt;"  shake of amplitude A em, A ≥ 0 (default 0.05).
+/// Tags nest; the innermost tag of a kind decides. Whatever is not a well-formed, matched tag stays in
+/// the shown text as written: an unknown name, a bad, unknown or repeated attribute, a '&lt;' without
+/// its '&gt;', a closing tag with no open tag of its kind, an opening tag not closed before the end or
+/// before the closing tag of a tag around it.
+/// A '\n' breaks the line and is not a letter. The token and stack buffers are kept between texts.
+/// </summary>
+internal sealed class RichTextParser
+{
+    public const float DefaultRainbowFrequency = 1f;
+    public const float DefaultShakeAmplitude = 0.05f;
+
+    private readonly StringBuilder _shown = new();
+    private Token[] _tokens = new Token[16];
+    private int _tokenCount;
+    private int[] _open = new int[8];
+    private int _openCount;
+
+    private enum TokenKind
+    {
+        Text,
+        Rainbow,
+        Shake,
+    }
+
+    /// <summary>Parses <paramref name="source"/> into <paramref name="letters"/> (grown as needed) and returns the shown text.</summary>
+    public string Parse(string source, ref TextLetter[] letters, out int letterCount, out int lineCount)
+    {
+        Tokenize(source);
+        MatchTags();
+        return Build(source, ref letters, out letterCount, out lineCount);
+    }
+
+    private void Tokenize(string source)
+    {
+        _tokenCount = 0;
+        int runStart = 0;
+        int i = 0;
+        while (i < source.Length)
+        {
+            if (source[i] == '<' && TryReadTag(source, i, out Token tag))
+            {
+                AddText(runStart, i - runStart);
+                Add(tag);
+                i += tag.Length;
+                runStart = i;
+            }
+            else
+            {
+                i++;
+            }
+        }
+        AddText(runStart, source.Length - runStart);
+    }
+
+    /// <summary>
+    /// Pairs each closing tag with the innermost open tag of its kind. Open tags inside that pair still
+    /// unclosed stay unmatched, as do closing tags with no open tag of their kind and tags open at the end.
+    /// </summary>
+    private void MatchTags()
+    {
+        _openCount = 0;
+        for (int i = 0; i < _tokenCount; i++)
+        {
+            ref Token token = ref _tokens[i];
+            if (token.Kind == TokenKind.Text) continue;
+            if (!token.Closing)
+            {
+                Push(i);
+                continue;
+            }
+            int depth = _openCount - 1;
+            while (depth >= 0 && _tokens[_open[depth]].Kind != token.Kind) depth--;
+            if (depth < 0) continue;
+            _tokens[_open[depth]].Matched = true;
+            token.Matched = true;
+            _openCount = depth;
+        }
+    }
+
+    private string Build(string source, ref TextLetter[] letters, out int letterCount, out int lineCount)
+    {
+        _shown.Clear();
+        _openCount = 0;
+        letterCount = 0;
+        int line = 0;
+        Effects effects = default;
+        for (int t = 0; t < _tokenCount; t++)
+        {
+            Token token = _tokens[t];
+            if (token.Kind != TokenKind.Text && token.Matched)
+            {
+                if (token.Closing) _openCount--;
+                else Push(t);
+                effects = InnermostEffects();
+                continue;
+            }
+            int end = token.Start + token.Length;
+            for (int i = token.Start; i < end; i++)
+            {
+                char c = source[i];
+                if (c == '\n')
+                {
+                    _shown.Append(c);
+                    line++;
+                    continue;
+                }
+                bool pair = char.IsHighSurrogate(c) && i + 1 < end && char.IsLowSurrogate(source[i + 1]);
+                if (letterCount == letters.Length) Array.Resize(ref letters, Math.Max(16, letters.Length * 2));
+                letters[letterCount++] = new TextLetter
+                {
+                    Glyph = pair ? source.Substring(i, 2) : c.ToString(),
+                    Line = line,
+                    Start = _shown.Length,
+                    HasRainbow = effects.HasRainbow,
+                    RainbowFrequency = effects.RainbowFrequency,
+                    ShakeAmplitude = effects.ShakeAmplitude,
+                };
+                _shown.Append(source, i, pair ? 2 : 1);
+                if (pair) i++;
+            }
+        }
+        lineCount = _shown.Length == 0 ? 0 : line + 1;
+        return _shown.ToString();
+    }
+
+    private Effects InnermostEffects()
+    {
+        Effects effects = default;
+        bool shakeFound = false;
+        for (int i = _openCount - 1; i >= 0; i--)
+        {
+            Token open = _tokens[_open[i]];
+            if (open.Kind == TokenKind.Rainbow && !effects.HasRainbow)
+            {
+                effects.HasRainbow = true;
+                effects.RainbowFrequency = open.Value;
+            }
+            else if (open.Kind == TokenKind.Shake && !shakeFound)
+            {
+                shakeFound = true;
+                effects.ShakeAmplitude = open.Value;
+            }
+        }
+        return effects;
+    }
+
+    /// <summary>Reads "&lt;name[ key=value]&gt;" or "&lt;/name&gt;" at <paramref name="start"/>; false when it is not a well-formed tag.</summary>
+    private static bool TryReadTag(string s, int start, out Token tag)
+    {
+        tag = default;
+        int i = start + 1;
+        bool closing = i < s.Length && s[i] == '/';
+        if (closing) i++;
+        int nameStart = i;
+        while (i < s.Length && char.IsAsciiLetterLower(s[i])) i++;
+        ReadOnlySpan<char> name = s.AsSpan(nameStart, i - nameStart);
+        TokenKind kind;
+        char key;
+        float value;
+        if (name.SequenceEqual("rainb")) (kind, key, value) = (TokenKind.Rainbow, 'f', DefaultRainbowFrequency);
+        else if (name.SequenceEqual("shake")) (kind, key, value) = (TokenKind.Shake, 'a', DefaultShakeAmplitude);
+        else return false;
+
+        bool valueRead = false;
+        while (true)
+        {
+            int spaceStart = i;
+            while (i < s.Length && s[i] == ' ') i++;
+            if (i == s.Length) return false;
+            if (s[i] == '>') break;
+            // Only an opening tag takes an attribute, one at most, after a space.
+            if (closing || valueRead || i == spaceStart) return false;
+            if (s[i] != key || i + 1 == s.Length || s[i + 1] != '=') return false;
+            i += 2;
+            int valueStart = i;
+            while (i < s.Length && s[i] != ' ' && s[i] != '>' && s[i] != '<') i++;
+            if (!float.TryParse(s.AsSpan(valueStart, i - valueStart), NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return false;
+            if (!float.IsFinite(value) || (kind == TokenKind.Shake && value < 0f)) return false;
+            valueRead = true;
+        }
+        tag = new Token { Kind = kind, Closing = closing, Value = value, Start = start, Length = i + 1 - start };
+        return true;
+    }
+
+    private void AddText(int start, int length)
+    {
+        if (length > 0) Add(new Token { Kind = TokenKind.Text, Start = start, Length = length });
+    }
+
+    private void Add(Token token)
+    {
+        if (_tokenCount == _tokens.Length) Array.Resize(ref _tokens, _tokens.Length * 2);
+        _tokens[_tokenCount++] = token;
+    }
+
+    private void Push(int tokenIndex)
+    {
+        if (_openCount == _open.Length) Array.Resize(ref _open, _open.Length * 2);
+        _open[_openCount++] = tokenIndex;
+    }
+
+    /// <summary>A run of plain text or one tag, by its span in the source. Unmatched tags count as text.</summary>
+    private struct Token
+    {
+        public TokenKind Kind;
+        public bool Closing;
+        public bool Matched;
+        public float Value;
+        public int Start;
+        public int Length;
+    }
+
+    private struct Effects
+    {
+        public bool HasRainbow;
+        public float RainbowFrequency;
+        public float ShakeAmplitude;
+    }
+}
