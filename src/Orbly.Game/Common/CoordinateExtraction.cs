@@ -23,11 +23,9 @@ public class CoordinateExtraction
         switch (_eType)
         {
             case EMoveType.Bezier:
-            {
                 float lift = DefaultLift * Vector3.Distance(_vStartPos, _vGoalPos);
                 BezierCurve.SetArc(BezierPos, _vStartPos, _vGoalPos, _fHeight_1 != 0f ? _fHeight_1 : lift, _fHeight_2 != 0f ? _fHeight_2 : lift);
                 break;
-            }
             case EMoveType.Normal:
                 BezierPos[0] = new Vector2(_vStartPos.X, _vStartPos.Y);
                 BezierPos[3] = new Vector2(_vGoalPos.X, _vGoalPos.Y);

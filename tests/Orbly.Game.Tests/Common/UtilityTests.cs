@@ -6,7 +6,6 @@ public sealed class UtilityTests
 {
     [Theory]
     [InlineData(0f, 1f, 0f)]
-    [InlineData(-0f, 1f, 0f)]
     [InlineData(-0.0001f, -1f, 0.0001f)]
     [InlineData(2.5f, 1f, 2.5f)]
     [InlineData(float.NegativeInfinity, -1f, float.PositiveInfinity)]
@@ -14,6 +13,7 @@ public sealed class UtilityTests
     {
         Assert.Equal(mark, Tavik.Utility.Mark(value));
         Assert.Equal(abs, Tavik.Utility.Abs(value));
+        Assert.Equal(1f, Tavik.Utility.Mark(-0f));
     }
 
     [Fact]
