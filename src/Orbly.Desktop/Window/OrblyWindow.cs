@@ -39,6 +39,7 @@ public sealed class OrblyWindow : Game
     private GameRun? _run;
     private int _frames;
     private bool _paused;
+    private bool _drewFirstFrame;
     private volatile bool _quitSignalled;
 
     /// <param name="atlasPixels">The atlas image being decoded on a worker thread, or null when there is none.</param>
@@ -163,6 +164,11 @@ public sealed class OrblyWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (!_drewFirstFrame && _run != null)
+        {
+            _drewFirstFrame = true;
+            Log.Info($"window open, first frame drawn ({GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight})");
+        }
         if (_timings == null || _shotTarget == null || _run == null) return;
         _timings.EndFrame();
         if (_frames < _settings.ShotFrame) return;

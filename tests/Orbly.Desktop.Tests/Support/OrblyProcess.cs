@@ -14,6 +14,21 @@ internal static class OrblyProcess
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
         string[]? wrapper = null, int timeoutSeconds = 120)
     {
+        using Process process = Start(args, environment, wrapper);
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"orbly {string.Join(' ', args)} did not finish in {timeoutSeconds} s; stderr: {stderr.Result}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the executable with its output redirected; the caller reads it and waits.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string[]? wrapper = null)
+    {
         var info = new ProcessStartInfo
         {
             FileName = wrapper?[0] ?? "dotnet",
@@ -39,16 +54,8 @@ internal static class OrblyProcess
             }
         }
 
-        using var process = Process.Start(info)!;
+        Process process = Process.Start(info)!;
         process.StandardInput.Close();
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"orbly {string.Join(' ', args)} did not finish in {timeoutSeconds} s; stderr: {stderr.Result}");
-        }
-        process.WaitForExit();
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return process;
     }
 }

@@ -1,15 +1,7 @@
 namespace Orbly.Desktop.Tests.Support;
 
-/// <summary>
-/// A test that opens a real window: it runs under xvfb-run when that is installed, else on the
-/// display in DISPLAY. With neither it is skipped with the reason, except under CI (CI=true), where a
-/// missing display is a failure rather than a skip.
-/// </summary>
+/// <summary>A test that opens a real window; skipped with the reason where no display can be had (never under CI).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (WindowHost.Wrapper() == null && Environment.GetEnvironmentVariable("CI") != "true")
-            Skip = "no display: neither xvfb-run nor DISPLAY is available (install xvfb to run the window tests)";
-    }
+    public WindowFactAttribute() => Skip = WindowHost.SkipReason();
 }

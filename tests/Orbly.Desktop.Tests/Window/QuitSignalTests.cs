@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Orbly.Desktop.Tests.Support;
+
+namespace Orbly.Desktop.Tests.Window;
+
+public class QuitSignalTests
+{
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void ASignalEndsThePlayLikeClosingTheWindow(string signal)
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        (_, Dictionary<string, string?> environment) = WindowHost.For(WindowHost.Offscreen);
+        using Process game = OrblyProcess.Start(["--data-dir", data], environment);
+        Task<string> stderr = game.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(WaitForLog(Path.Combine(data, "log.txt"), "first frame drawn", TimeSpan.FromSeconds(60)), "the window never drew");
+            Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "nothing should be saved before quitting");
+
+            using (Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
+            Assert.True(game.WaitForExit(30_000), $"SIG{signal} did not end the game");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+        game.WaitForExit();
+        Assert.True(game.ExitCode == 0, stderr.Result);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the quit handlers did not save");
+        Assert.DoesNotContain("error:", stderr.Result);
+    }
+
+    private static bool WaitForLog(string path, string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (File.Exists(path))
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                if (new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal)) return true;
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+}
