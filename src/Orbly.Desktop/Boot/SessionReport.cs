@@ -19,6 +19,9 @@ public sealed class SessionReport(GameSession session) : ISimReportSource
         fields["ballsOnBoard"] = session.BallsOnBoard;
         fields["escapedBalls"] = stats.EscapedBalls;
         fields["flushes"] = session.Storage.Flushes;
+        fields["saveBytes"] = session.SaveBytes;
+        fields["pools"] = session.PoolSizes();
+        fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard } : null;
         fields["boardHash"] = session.BoardHash();
     }
 }

@@ -22,6 +22,18 @@ public sealed class GameSession
     /// <summary>Balls in play on the board (not the one hanging on the line).</summary>
     public int BallsOnBoard => Game.BallMgr.CountBallsOnBoard();
 
+    /// <summary>Objects each pool has made so far; pools grow to their peak use and never shrink.</summary>
+    public Dictionary<string, int> PoolSizes() => new()
+    {
+        ["Ball"] = Game.BallMgr.Pools.Count,
+        ["Effect"] = Game.EffectMgr.Pools.Count,
+        ["FontEffect"] = Game.FontEffectMgr.Pools.Count,
+        ["Routine"] = World.Routines.PooledCapacity,
+    };
+
+    /// <summary>UTF-8 size of the save document last written, or null before the first save.</summary>
+    public int? SaveBytes => Storage.LastGameDataBytes;
+
     /// <summary>Hex digest of the board's levels and positions, to compare runs.</summary>
     public string BoardHash() => BoardHasher.Hash(Game.BallMgr);
 }

@@ -14,6 +14,9 @@ public sealed class GameStats
 
     public int GamesEnded => Scores.Count;
 
+    /// <summary>Score and balls on the board as loaded at launch; null until the load step ran.</summary>
+    public (long Score, int BallsOnBoard)? Start { get; private set; }
+
     internal void Attach(GameManager gm)
     {
         gm.GameStepChanged += step => OnStep(gm, step);
@@ -29,6 +32,7 @@ public sealed class GameStats
 
     private void OnStep(GameManager gm, EGameStep step)
     {
+        if (step == EGameStep.InGame && Start == null) Start = (gm.scoreMgr.point, gm.BallMgr.CountBallsOnBoard());
         string name = step.ToString();
         if (!StepsVisited.Contains(name)) StepsVisited.Add(name);
         if (step == EGameStep.GameClear) Scores.Add(gm.scoreMgr.point);

@@ -56,6 +56,14 @@ public static class InterfaceBuilder
         score.ScoreLabel = scoreObj.AddComponent<UILabelFixedSize>();
         score.ScoreLabel.label = Label(scoreObj, 72f, Color.White, 10);
         score.ScoreLabel.FixedWidth = 380;
+        UINumberLabel digits = scoreObj.AddComponent<UINumberLabel>();
+        digits.FontSize = 72f;
+        digits.Depth = 10;
+        digits.MaxWidth = 380f;
+        digits.Effect = TextEffect.Outline;
+        digits.EffectColor = new Color(0.18f, 0.1f, 0.32f);
+        digits.EffectDistance = new Vector2(2.5f, 2.5f);
+        score.ScoreLabel.digits = digits;
         score.ScoreTween = scoreObj.AddComponent<TweenScale>();
         score.ScoreTween.From = new Vector3(1.18f);
         score.ScoreTween.To = Vector3.One;

@@ -32,7 +32,11 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
         Store.DeleteKey(key);
         Store.SetString(key, _data);
         isChanged = true;
+        if (_eKey == Key.GameData) LastGameDataBytes = System.Text.Encoding.UTF8.GetByteCount(_data);
     }
+
+    /// <summary>UTF-8 size of the save document last stored (for the headless report).</summary>
+    public int? LastGameDataBytes { get; private set; }
 
     /// <summary>Reads the option record; false (keeping the caller's value) when absent or unreadable.</summary>
     public bool Get(Key _eKey, ref LocalOption _refT)

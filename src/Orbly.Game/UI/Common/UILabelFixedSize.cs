@@ -9,6 +9,9 @@ using Orbly.Engine.UI;
 public class UILabelFixedSize : Behaviour
 {
     public UILabel label = null!;
+
+    /// <summary>Draws numbers set with <see cref="SetNumber"/> without building strings; optional.</summary>
+    public UINumberLabel? digits;
     public int FixedWidth;
     public string localizeKey = "";
 
@@ -20,6 +23,7 @@ public class UILabelFixedSize : Behaviour
         set
         {
             _number = long.MinValue;
+            if (digits != null) digits.Enabled = false;
             if (FixedWidth > 0)
             {
                 label.MaxWidth = FixedWidth;
@@ -32,7 +36,11 @@ public class UILabelFixedSize : Behaviour
     public Color color
     {
         get => label.Color;
-        set => label.Color = value;
+        set
+        {
+            label.Color = value;
+            if (digits != null) digits.Color = value;
+        }
     }
 
     public int width
@@ -45,9 +53,21 @@ public class UILabelFixedSize : Behaviour
     public void SetNumber(long _value)
     {
         if (_value == _number) return;
-        text = FormatScore(_value);
+        if (digits == null)
+        {
+            text = FormatScore(_value);
+        }
+        else
+        {
+            label.Text = null;
+            digits.Enabled = true;
+            digits.SetNumber(_value);
+        }
         _number = _value;
     }
+
+    /// <summary>What the label shows now.</summary>
+    public string shownText => digits != null && digits.Enabled ? digits.DisplayText : text;
 
     public static string FormatScore(long _value) =>
         _value == 0 ? "0" : string.Format(CultureInfo.InvariantCulture, "{0:#,#}", _value);
