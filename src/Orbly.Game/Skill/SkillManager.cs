@@ -20,4 +20,7 @@ public class SkillManager : Behaviour
     public void CheckPick() { }
 
     public void BallDrop() { }
+
+    /// <summary>A skill has been carried out (called by the skill animations when they finish).</summary>
+    public void EndSkill() => NowSkill = ESkill.None;
 }
