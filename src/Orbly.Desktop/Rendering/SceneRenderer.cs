@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<RenderImage, UploadedImage> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderImage> _drawnImages = new(2);
     private readonly Dictionary<MeasureKey, float[]> _lineWidths = new();
+    private readonly float[] _singleLine = new float[1];
     private SpriteAtlas? _atlas;
     private Texture2D? _atlasTexture;
     private RenderTarget2D? _bound;
@@ -250,14 +251,14 @@ public sealed class SceneRenderer : IDisposable
         float unitY = MathF.Sqrt(localToScreen.M21 * localToScreen.M21 + localToScreen.M22 * localToScreen.M22);
         float emPixels = item.FontSize * unitY;
         if (emPixels < 1f || unitX <= 0f) return;
-        int fontPixels = Math.Clamp((int)MathF.Round(emPixels), 1, 512);
+        int fontPixels = GlyphSize(emPixels);
         DynamicSpriteFont font = system.GetFont(fontPixels);
         float rotation = MathF.Atan2(localToScreen.M12, localToScreen.M11);
         var scale = new XVector2(item.FontSize * unitX / fontPixels, emPixels / fontPixels);
         float pixelToLocalX = item.FontSize / fontPixels;
         float lineLocal = font.LineHeight * item.FontSize / fontPixels;
 
-        float[] widths = LineWidths(text, font, system, fontPixels);
+        ReadOnlySpan<float> widths = LineWidths(text, font, system, fontPixels);
         EngineRect box = item.LocalRect;
         float top = box.Y + box.Height * 0.5f + widths.Length * lineLocal * 0.5f;
 
@@ -294,6 +295,19 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The pixel size glyphs are rasterised at: exact up to 20 px, then in steps of 4, 8 and 16 px, and
+    /// scaled to the wanted size when drawn. Texts that grow or shrink in an animation then reuse a few
+    /// glyph sizes instead of rasterising (and allocating) a new size every frame.
+    /// </summary>
+    internal static int GlyphSize(float pixels)
+    {
+        int exact = (int)MathF.Ceiling(pixels - 0.05f);
+        int step = exact <= 20 ? 1 : exact <= 64 ? 4 : exact <= 128 ? 8 : 16;
+        int size = (exact + step - 1) / step * step;
+        return Math.Clamp(size, 1, 512);
+    }
+
     private void DrawLine(DynamicSpriteFont font, StringSegment segment, NVector2 localTopLeft, in Matrix3x2 localToScreen, XColor color, float rotation, XVector2 scale)
     {
         if (color.A == 0) return;
@@ -301,9 +315,17 @@ public sealed class SceneRenderer : IDisposable
         font.DrawText(_batch, segment, new XVector2(p.X, p.Y), color, rotation, XVector2.Zero, scale);
     }
 
-    /// <summary>Pixel widths of the text's lines at a font size, kept while the text stays the same.</summary>
-    private float[] LineWidths(string text, DynamicSpriteFont font, FontSystem system, int fontPixels)
+    /// <summary>
+    /// Pixel widths of the text's lines at a font size. A single line is measured in place (texts such as
+    /// a counting score change every frame); several lines are split once and kept while the text stays.
+    /// </summary>
+    private ReadOnlySpan<float> LineWidths(string text, DynamicSpriteFont font, FontSystem system, int fontPixels)
     {
+        if (text.IndexOf('\n') < 0)
+        {
+            _singleLine[0] = font.MeasureString(text).X;
+            return _singleLine;
+        }
         var key = new MeasureKey(text, system, fontPixels);
         if (_lineWidths.TryGetValue(key, out float[]? widths)) return widths;
         if (_lineWidths.Count >= MaxMeasureCacheEntries) _lineWidths.Clear();
