@@ -240,8 +240,14 @@ public sealed class Rigidbody2D : Component
         if (_type != RigidbodyType2D.Dynamic) return;
         HoldFrozenAxes();
         if (!_body.Awake) return;
-        if (_gravityScale != 1f && _gravityScale != 0f) _body.ApplyForce((gravity * (_gravityScale * _mass)).ToAether());
-        if (_pendingForce != Vector2.Zero) _body.ApplyForce(_pendingForce.ToAether());
+        // At the centre of mass: the solver's own overload pushes at the body origin, which would spin
+        // a body whose shapes are off-centre.
+        AVector2 center = _body.WorldCenter;
+        Vector2 force = _pendingForce;
+        if (_gravityScale != 1f) force += gravity * (_gravityScale * _mass);
+        if (force == Vector2.Zero) return;
+        AVector2 f = force.ToAether();
+        _body.ApplyForce(ref f, ref center);
     }
 
     /// <summary>After each sub-step: puts frozen axes back where they were.</summary>

@@ -24,6 +24,29 @@ public class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(2f, 0f)]
+    [InlineData(1f, 30f)]
+    public void Scaled_gravity_and_forces_push_an_off_centre_body_at_its_centre_of_mass(float gravityScale, float force)
+    {
+        using var world = new World(1);
+        var body = new SceneObject("lopsided");
+        var rb = body.AddComponent<Rigidbody2D>();
+        rb.GravityScale = gravityScale;
+        rb.AngularDrag = 0f;
+        var circle = body.AddComponent<CircleCollider2D>();
+        circle.Offset = new Vector2(1.5f, 0f);
+
+        for (int i = 0; i < 30; i++)
+        {
+            rb.AddForce(new Vector2(0f, force));
+            PhysicsScene.Run(world, 1);
+        }
+
+        Assert.Equal(0f, rb.AngularVelocity);
+        Assert.Equal(0f, body.Transform.LocalEulerZ);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
     public void Impulses_change_velocity_by_impulse_over_mass_and_forces_act_for_one_step(float mass)
