@@ -10,5 +10,4 @@ public sealed record HostServices(
     IClock Clock,
     IPreferences Preferences,
     DataFolder Data,
-    string AssetsPath,
-    bool AudioAvailable);
+    string AssetsPath);

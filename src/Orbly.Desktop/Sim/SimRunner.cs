@@ -21,7 +21,7 @@ public static class SimRunner
     {
         var clock = FixedFrameClock.Create();
         var platform = new HeadlessPlatform(options.Width, options.Height);
-        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, AudioAvailable: false);
+        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root);
 
         var micros = new double[options.Frames];
         int steadyFrom = options.Frames / 2;

@@ -89,7 +89,8 @@ public sealed class OrblyWindow : Game
 
     protected override void LoadContent()
     {
-        bool audio = AudioProbe.TryStart();
+        // Opening the sound device here means a missing one is found at start, and the game runs silent.
+        AudioProbe.TryStart();
         string assets = AssetPaths.Root;
         _fonts = new FontSystems(AssetPaths.Fonts(assets));
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
@@ -102,7 +103,7 @@ public sealed class OrblyWindow : Game
 
         IClock clock = _settings.Shot ? _fixedClock = FixedFrameClock.Create() : new SystemClock();
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
-        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets, audio);
+        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets);
         try
         {
             _run = GameRun.Start(_settings.Seed, services, _settings.Bot);

@@ -21,7 +21,8 @@ internal static class WindowHost
     public static (string[]? Wrapper, Dictionary<string, string?> Environment) For(string host)
     {
         if (host == Offscreen)
-            return (null, new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
+            // Without ALSOFT_DRIVERS the host must find out by itself whether a sound device exists.
+            return (null, new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null, ["ALSOFT_DRIVERS"] = null });
         if (HasXvfbRun())
             return (["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"], new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = null });
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: install xvfb (xvfb-run) or set DISPLAY");
