@@ -4,7 +4,10 @@ using nkast.Aether.Physics2D.Common;
 
 namespace Orbly.Engine.Physics;
 
-/// <summary>A rectangle of <see cref="Size"/> centred on the offset, scaled and rotated with its object.</summary>
+/// <summary>
+/// A rectangle of <see cref="Size"/> centred on the offset, scaled and rotated with its object.
+/// Resizing or rescaling it allocates (the solver copies polygon vertices), so animate circles, not boxes.
+/// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
     /// <summary>Sizes below this are raised to it: the solver needs a polygon with area.</summary>
