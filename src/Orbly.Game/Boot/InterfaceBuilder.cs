@@ -64,6 +64,7 @@ public static class InterfaceBuilder
         digits.EffectColor = new Color(0.18f, 0.1f, 0.32f);
         digits.EffectDistance = new Vector2(2.5f, 2.5f);
         score.ScoreLabel.digits = digits;
+        score.ScoreLabel.SetNumber(0);
         score.ScoreTween = scoreObj.AddComponent<TweenScale>();
         score.ScoreTween.From = new Vector3(1.18f);
         score.ScoreTween.To = Vector3.One;

@@ -147,8 +147,8 @@ public static class PlayFieldBuilder
         guide.Transform.LocalPosition = new Vector3(0f, (guideTop + guideBottom) / 2f, 0f);
         SpriteRenderer guidePic = guide.AddComponent<SpriteRenderer>();
         guidePic.Sprite = "Line_Drop";
-        guidePic.Size = new Vector2(0.08f, guideTop - guideBottom);
-        guidePic.Color = new Color(1f, 1f, 1f, 0.55f);
+        guidePic.Size = new Vector2(0.07f, guideTop - guideBottom);
+        guidePic.Color = new Color(0.42f, 0.36f, 0.78f, 0.7f);
         guidePic.SortingOrder = 1;
 
         var hang = new SceneObject("NewBallPos", lineObj.Transform);
