@@ -175,12 +175,12 @@ internal sealed class RichTextParser
         bool valueRead = false;
         while (true)
         {
-            int spaceStart = i;
             while (i < s.Length && s[i] == ' ') i++;
             if (i == s.Length) return false;
             if (s[i] == '>') break;
-            // Only an opening tag takes an attribute, one at most, after a space.
-            if (closing || valueRead || i == spaceStart) return false;
+            // Only an opening tag takes an attribute, and one at most. (A key right after the name
+            // would have been read as part of the name, so the space before it is there.)
+            if (closing || valueRead) return false;
             if (s[i] != key || i + 1 == s.Length || s[i + 1] != '=') return false;
             i += 2;
             int valueStart = i;

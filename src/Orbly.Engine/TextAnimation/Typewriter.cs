@@ -9,11 +9,12 @@ namespace Orbly.Engine.TextAnimation;
 /// </summary>
 public sealed class Typewriter : Behaviour
 {
-    // A letter due at exactly n / cps seconds is not lost to the rounding of summed frame times.
-    private const float DueTolerance = 1e-4f;
+    // Frame times are summed in double, and a letter due at exactly n / cps seconds is not lost to
+    // what rounding is left.
+    private const double DueTolerance = 1e-4;
 
     private AnimatedTextRenderer? _target;
-    private float _elapsed;
+    private double _elapsed;
 
     /// <summary>Raised when the last letter shows, by typing or <see cref="ShowAll"/>.</summary>
     public Action? Finished;
@@ -37,7 +38,7 @@ public sealed class Typewriter : Behaviour
         if (target == null) return;
         target.Text = text;
         target.VisibleCount = 0;
-        _elapsed = 0f;
+        _elapsed = 0d;
         IsShowing = true;
     }
 
@@ -59,7 +60,7 @@ public sealed class Typewriter : Behaviour
             return;
         }
         _elapsed += Time.DeltaTime;
-        float due = CharactersPerSecond > 0f ? _elapsed * CharactersPerSecond + DueTolerance : float.PositiveInfinity;
+        double due = CharactersPerSecond > 0f ? _elapsed * CharactersPerSecond + DueTolerance : double.PositiveInfinity;
         if (due >= target.LetterCount)
         {
             target.VisibleCount = target.LetterCount;

@@ -82,6 +82,23 @@ public class ParticleEmissionTests
         Assert.False(system.IsEmitting);
     }
 
+    /// <summary>A cycle that is no whole number of frames keeps its length: the part of a step past its end starts the next one.</summary>
+    [Fact]
+    public void LoopingCyclesKeepTheirLengthAcrossFrames()
+    {
+        using var scene = new ParticleScene();
+        ParticleSystem system = scene.AddSystem();
+        system.Duration = 0.11f;
+        system.Looping = true;
+        system.StartLifetime = 100f;
+        system.Bursts.Add(new ParticleBurst(0f, 1));
+        system.Play();
+
+        scene.StepSeconds(3.25f);
+
+        Assert.Equal(30, system.ParticleCount);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
@@ -199,7 +216,7 @@ public class ParticleEmissionTests
     }
 
     [Fact]
-    public void LocalParticlesFollowTheObjectAndWorldParticlesStayBehind()
+    public void LocalParticlesFollowTheObjectAndWorldParticlesKeepTheirBirthPose()
     {
         using var scene = new ParticleScene();
         ParticleSystem local = scene.AddSystem("local");
@@ -207,19 +224,29 @@ public class ParticleEmissionTests
         world.SimulationSpace = ParticleSpace.World;
         foreach (ParticleSystem system in new[] { local, world })
         {
+            system.Transform.LocalEulerZ = 30f;
             system.StartSpeed = 0f;
             system.StartLifetime = 10f;
             system.Bursts.Add(new ParticleBurst(0f, 1));
             system.Play();
         }
         scene.Step();
+        Assert.Equal(30f, TurnDegrees(scene.Items[0]), 3);
+        Assert.Equal(30f, TurnDegrees(scene.Items[1]), 3);
 
-        local.Transform.LocalPosition = new Vector3(4f, 0f, 0f);
-        world.Transform.LocalPosition = new Vector3(4f, 0f, 0f);
+        foreach (ParticleSystem system in new[] { local, world })
+        {
+            system.Transform.LocalPosition = new Vector3(4f, 0f, 0f);
+            system.Transform.LocalEulerZ = 90f;
+        }
         scene.Step();
 
-        Assert.Equal(new Vector2(4f, 0f), scene.Items[0].World.Translation);
+        Assert.Equal(4f, scene.Items[0].World.Translation.X, 5);
+        Assert.Equal(90f, TurnDegrees(scene.Items[0]), 3);
         Assert.Equal(Vector2.Zero, scene.Items[1].World.Translation);
+        Assert.Equal(30f, TurnDegrees(scene.Items[1]), 3);
+
+        static float TurnDegrees(RenderItem item) => MathF.Atan2(item.World.M12, item.World.M11) * 180f / MathF.PI;
     }
 
     [Fact]

@@ -28,6 +28,11 @@ public class LetterEffectTests
             if (i > 0) Assert.NotEqual(items[i - 1].Color, c);
         }
         Assert.Equal(scene.Text.Color, items[7].Color);
+
+        // A new text starts its rainbow over: the first letter red.
+        scene.Step(30);
+        scene.Text.Text = "<rainb f=-1>again</rainb>";
+        Assert.Equal(new Color(1f, 0f, 0f, 0.4f), scene.Text.LetterColor(0));
     }
 
     /// <summary>

@@ -2,27 +2,33 @@ namespace Orbly.Engine.Tests.TextAnimation;
 
 public class TypewriterTests
 {
-    /// <summary>At 1/60 s frames, the n-th letter appears on frame n·60/cps and not one frame earlier.</summary>
+    /// <summary>The n-th letter appears on the frame at which n / cps seconds have passed, not one frame earlier or later.</summary>
     [Theory]
-    [InlineData(20f, 1)]
-    [InlineData(20f, 5)]
-    [InlineData(30f, 7)]
-    [InlineData(12f, 3)]
-    [InlineData(60f, 9)]
-    public void ShowsNLettersAfterNOverCpsSeconds(float cps, int n)
+    [InlineData(20f, 1, 60)]
+    [InlineData(20f, 5, 60)]
+    [InlineData(30f, 7, 60)]
+    [InlineData(12f, 3, 60)]
+    [InlineData(60f, 9, 60)]
+    [InlineData(5f, 4, 60)]
+    [InlineData(6f, 25, 60)]
+    [InlineData(5f, 1, 50)]
+    [InlineData(12f, 6, 50)]
+    [InlineData(10f, 20, 50)]
+    public void ShowsNLettersAfterNOverCpsSeconds(float cps, int n, int framesPerSecond)
     {
         using var scene = new TextScene();
         scene.Typewriter.CharactersPerSecond = cps;
-        scene.Typewriter.ShowText("ABCDEFGHIJ");
-        int frames = (int)MathF.Round(n / cps * 60f);
+        scene.Typewriter.ShowText("ABCDEFGHIJKLMNOPQRSTUVWXYZ");
+        int frames = (int)MathF.Round(n / cps * framesPerSecond);
+        float dt = 1f / framesPerSecond;
 
-        scene.Step(frames - 1);
+        for (int i = 1; i < frames; i++) scene.World.Frame(dt, dt);
         Assert.Equal(n - 1, scene.Text.VisibleCount);
         Assert.Equal(n - 1, scene.Items.Length);
 
-        scene.Step();
+        scene.World.Frame(dt, dt);
         Assert.Equal(n, scene.Text.VisibleCount);
-        Assert.Equal("ABCDEFGHIJ"[..n], string.Concat(scene.Items.Select(item => item.Text)));
+        Assert.Equal("ABCDEFGHIJKLMNOPQRSTUVWXYZ"[..n], string.Concat(scene.Items.Select(item => item.Text)));
         Assert.True(scene.Typewriter.IsShowing);
     }
 
