@@ -81,6 +81,9 @@ public sealed class OrblyWindow : Game
     /// <summary>0 on success; 1 when the game could not start or the shot could not be saved.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>True once shot saved its frame.</summary>
+    public bool ShotSaved { get; private set; }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -173,8 +176,9 @@ public sealed class OrblyWindow : Game
         if (_timings == null || _shotTarget == null || _run == null) return;
         _timings.EndFrame();
         if (_frames < _settings.ShotFrame) return;
-        if (!SaveShot(_shotTarget, _settings.ShotPath!)) ExitCode = 1;
-        else Console.Out.WriteLine(_timings.ToJsonLine());
+        ShotSaved = SaveShot(_shotTarget, _settings.ShotPath!);
+        if (ShotSaved) Console.Out.WriteLine(_timings.ToJsonLine());
+        else ExitCode = 1;
         Exit();
     }
 

@@ -38,6 +38,11 @@ public static class WindowRunner
                 return 1;
             }
         }
+        if (settings.Shot && window.ExitCode == 0 && !window.ShotSaved)
+        {
+            Log.Error($"the game ended before frame {settings.ShotFrame} was drawn; no picture saved");
+            return 1;
+        }
         return window.ExitCode;
     }
 }
