@@ -144,6 +144,7 @@ public sealed class AnimatedTextRenderer : Renderer
     /// <summary>The colour letter <paramref name="index"/> is drawn in this frame.</summary>
     public Color LetterColor(int index)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_letterCount, nameof(index));
         ref readonly TextLetter letter = ref _letters[index];
         if (!letter.HasRainbow) return Color;
         float hue = index * HueStepPerLetter + letter.RainbowFrequency * _effectTime;
