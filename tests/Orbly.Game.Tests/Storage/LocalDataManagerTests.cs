@@ -1,0 +1,179 @@
+using Orbly.Engine;
+using Orbly.Game.Tests.Boot;
+using Orbly.Game.Tests.PlayerData;
+
+namespace Orbly.Game.Tests.Storage;
+
+/// <summary>The storage manager on its own: a world holding only it, on an in-memory store that counts flushes.</summary>
+public sealed class LocalDataManagerTests : IDisposable
+{
+    private readonly World _world = new(3);
+    private readonly CountingPreferences _store = new();
+    private readonly LocalDataManager _manager;
+
+    public LocalDataManagerTests()
+    {
+        _manager = LocalDataManager.instance;
+        _manager.Store = _store;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(LocalDataManager.Key.PurchasedList)]
+    [InlineData(LocalDataManager.Key.LocalOption)]
+    [InlineData(LocalDataManager.Key.GameData)]
+    public void Text_is_kept_under_the_keys_own_name_and_marks_the_store_changed(LocalDataManager.Key _key)
+    {
+        _manager.Set(_key, "{ \"Score\": 12 }");
+
+        Assert.Equal("{ \"Score\": 12 }", _store.GetString(_key.ToString(), "absent"));
+        Assert.Equal("{ \"Score\": 12 }", _manager.Get(_key));
+        Assert.True(_manager.isChanged);
+    }
+
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData("", false, false)]
+    [InlineData("", true, false)]
+    [InlineData("", true, true)]
+    [InlineData(null, true, true)]
+    public void Storing_no_text_removes_the_key_and_leaves_the_changed_flag_as_it_was(string? _text, bool _storedBefore, bool _changedBefore)
+    {
+        if (_storedBefore) _store.SetString("GameData", "{}");
+        _manager.isChanged = _changedBefore;
+
+        _manager.Set(LocalDataManager.Key.GameData, _text);
+
+        Assert.Equal("", _manager.Get(LocalDataManager.Key.GameData));
+        Assert.False(_store.HasKey("GameData"));
+        Assert.Equal(_changedBefore, _manager.isChanged);
+    }
+
+    [Theory]
+    [InlineData(1, 16)]
+    [InlineData(2, 64)]
+    [InlineData(3, 256)]
+    [InlineData(4, 300)]
+    public void An_option_record_of_random_bytes_is_refused_logged_and_the_callers_record_kept(int _seed, int _length)
+    {
+        var bytes = new byte[_length];
+        new Random(_seed).NextBytes(bytes);
+        _store.SetString("LocalOption", Convert.ToBase64String(bytes));
+        var kept = new LocalOption { bgm = false, sfx = true, language = ELanguage.Thai, uuid = "acct" };
+        LocalOption option = kept;
+
+        using var log = new LocalOptionLogCapture();
+        bool read = _manager.Get(LocalDataManager.Key.LocalOption, ref option);
+
+        Assert.False(read);
+        Assert.Same(kept, option);
+        Assert.Equal((false, true, ELanguage.Thai, "acct"), (option.bgm, option.sfx, option.language, option.uuid));
+        Assert.Contains("error: SaveData_Get<LocalOption> Exception", log.Lines);
+    }
+
+    [Fact]
+    public void A_missing_option_record_reads_false_and_logs_nothing()
+    {
+        LocalOption option = new();
+        using var log = new LocalOptionLogCapture();
+
+        Assert.False(_manager.Get(LocalDataManager.Key.LocalOption, ref option));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(true, true, ELanguage.None, "")]
+    [InlineData(false, true, ELanguage.Korean, "u-1")]
+    [InlineData(true, false, ELanguage.Turkish, "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef")]
+    [InlineData(false, false, ELanguage.ChineseTraditional, "계정")]
+    public void An_option_record_reads_back_from_the_store_as_written(bool _bgm, bool _sfx, ELanguage _language, string _uuid)
+    {
+        _manager.Set(LocalDataManager.Key.LocalOption, new LocalOption { bgm = _bgm, sfx = _sfx, language = _language, uuid = _uuid });
+        Assert.True(_manager.isChanged);
+
+        // Stored as Base64 of the record stream, which ends with its end record (11), then only zero padding.
+        byte[] stored = Convert.FromBase64String(_store.GetString("LocalOption"));
+        int last = Array.FindLastIndex(stored, b => b != 0);
+        Assert.Equal(11, stored[last]);
+
+        var read = new LocalOption();
+        Assert.True(_manager.Get(LocalDataManager.Key.LocalOption, ref read));
+        Assert.Equal((_bgm, _sfx, _language, _uuid), (read.bgm, read.sfx, read.language, read.uuid));
+    }
+
+    public static TheoryData<LocalDataManager.Key[]?, string[], bool, string[]> Deletions() => new()
+    {
+        // keys given, keys stored before, changed after, keys left
+        { null, new[] { "GameData" }, false, new[] { "GameData" } },
+        { Array.Empty<LocalDataManager.Key>(), new[] { "GameData" }, false, new[] { "GameData" } },
+        { new[] { LocalDataManager.Key.PurchasedList }, new[] { "GameData" }, true, new[] { "GameData" } },
+        { new[] { LocalDataManager.Key.GameData }, new[] { "GameData", "LocalOption" }, true, new[] { "LocalOption" } },
+        { new[] { LocalDataManager.Key.LocalOption, LocalDataManager.Key.GameData, LocalDataManager.Key.LocalOption }, new[] { "GameData", "LocalOption" }, true, Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deletions))]
+    public void Deleting_keys_marks_the_store_changed_unless_no_key_was_given(LocalDataManager.Key[]? _keys, string[] _stored, bool _changed, string[] _left)
+    {
+        foreach (string key in _stored) _store.SetString(key, "x");
+
+        _manager.DeleteKey(_keys);
+
+        Assert.Equal(_changed, _manager.isChanged);
+        Assert.Equal(_left, new[] { "PurchasedList", "LocalOption", "GameData" }.Where(_store.HasKey));
+    }
+
+    [Fact]
+    public void Deleting_all_removes_the_three_keys_only_and_marks_the_store_changed()
+    {
+        foreach (string key in new[] { "PurchasedList", "LocalOption", "GameData", "other" }) _store.SetString(key, "x");
+
+        _manager.DeleteAll(false);
+
+        Assert.True(_manager.isChanged);
+        Assert.Equal(new[] { "other" }, new[] { "PurchasedList", "LocalOption", "GameData", "other" }.Where(_store.HasKey));
+    }
+
+    [Fact]
+    public void The_store_is_flushed_at_the_end_of_a_frame_only_when_something_was_written()
+    {
+        Run(30);
+        Assert.Equal(0, _store.Flushes);
+
+        _manager.Set(LocalDataManager.Key.GameData, "{}");
+        _manager.Set(LocalDataManager.Key.LocalOption, new LocalOption());
+        Run(1);
+        Assert.Equal(1, _store.Flushes);
+        Assert.False(_manager.isChanged);
+        Assert.False(_store.IsDirty);
+
+        Run(30);
+        _manager.Set(LocalDataManager.Key.GameData, "");
+        _manager.DeleteKey(Array.Empty<LocalDataManager.Key>());
+        Run(30);
+        Assert.Equal(1, _store.Flushes);
+
+        _manager.DeleteKey(new[] { LocalDataManager.Key.PurchasedList });
+        Run(2);
+        Assert.Equal(2, _store.Flushes);
+        Assert.Equal(2, _manager.Flushes);
+    }
+
+    [Fact]
+    public void The_end_of_frame_check_allocates_nothing_when_nothing_changed()
+    {
+        Run(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, _store.Flushes);
+    }
+
+    private void Run(int _frames)
+    {
+        for (int i = 0; i < _frames; i++) _world.Frame(GameFixture.Frame, GameFixture.Frame);
+    }
+}
