@@ -230,8 +230,15 @@ public class Ball : Pool, ICollisionHandler2D
         FearColorTween.Enabled = false;
     }
 
+    /// <summary>
+    /// How many times the ball went back to the pool. A merge request remembers it, so a request made
+    /// before the ball was recycled (and perhaps reborn at another level) is known to be stale.
+    /// </summary>
+    public int Life { get; private set; }
+
     public override void Clear()
     {
+        Life++;
         ResetFinish();
         action = false;
         StopAllRoutines();

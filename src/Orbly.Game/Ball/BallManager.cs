@@ -79,6 +79,8 @@ public class BallManager : PoolManager
         request.one = _one;
         request.two = _two;
         request.pos = _pos;
+        request.oneLife = _one.Life;
+        request.twoLife = _two.Life;
         UpgradeQueue.Enqueue(request);
     }
 

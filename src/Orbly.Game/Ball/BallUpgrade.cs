@@ -7,12 +7,18 @@ public class BallUpgrade
     public Ball two = null!;
     public Vector3 pos;
 
+    /// <summary>The balls' <see cref="Ball.Life"/> when the contact was reported.</summary>
+    public int oneLife;
+    public int twoLife;
+
     /// <summary>Carries the merge out, unless it went stale while it waited in the queue.</summary>
     public void Upgrade()
     {
         GameManager gm = GameManager.instance;
         BallManager mgr = gm.BallMgr;
-        if (!one.Active || !two.Active) return;
+        // A ball back in the pool, or handed out again since the report (a merged ball reuses a pooled
+        // one), no longer is the ball that touched.
+        if (!one.Active || !two.Active || one.Life != oneLife || two.Life != twoLife) return;
         if (gm.Line.IsBall(one) || gm.Line.IsBall(two)) return;
         if (one.IsAction() || two.IsAction()) return;
 
