@@ -20,6 +20,9 @@ public sealed class BoardDocument : IBoardDocument
     public void LoadBoard(JsonObject _document, SaveDocumentReader _reader)
     {
         _game.BallMgr.Load(_document, _reader);
+        // The score manager skips a running score it cannot take; reporting it marks the document damaged.
+        JsonNode? score = _document["Score"];
+        if (score != null) _reader.TryGetLong(score, 0, long.MaxValue / 2, "Score", out _);
         _game.scoreMgr.Load(_document);
     }
 }
