@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Orbly.Game.Tests.Gameplay;
+
+/// <summary>
+/// The game-over line (a ball held inside the top area counts 3, 2, 1 and ends the game on the first
+/// frame past 5 s), what holds or resets its timer, the end sequence, and the new game after retry.
+/// </summary>
+public class GameOverTests
+{
+    private const float AreaMiddle = BoardLayout.TopLineY + BoardLayout.TopAreaHeight / 2f;
+
+    /// <summary>A ball floating still inside the top area, as the top of a pile would rest there.</summary>
+    private static Ball Hover(PlaySession s, float x = 2f)
+    {
+        Ball ball = s.Place(0, x, AreaMiddle);
+        ball.regidBody2D.GravityScale = 0f;
+        return ball;
+    }
+
+    /// <summary>The countdown numbers shown so far, recorded frame by frame.</summary>
+    private sealed class Countdown
+    {
+        private readonly PlaySession _s;
+        private int _lastCount;
+
+        public Countdown(PlaySession s)
+        {
+            _s = s;
+            _lastCount = s.Top.count;
+        }
+
+        public List<(string Number, float Wait)> Shown { get; } = new();
+
+        public void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                _s.Run(1);
+                TopTrigger top = _s.Top;
+                if (top.count != _lastCount && top.count != 0)
+                {
+                    FontEffect? text = _s.Game.FontEffectMgr.countEffect;
+                    Assert.True(text is { Active: true }, "count " + top.count + " without a shown number");
+                    Shown.Add((text!.textMesh.Text, top.waitTime));
+                }
+                _lastCount = top.count;
+            }
+        }
+
+        public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / PlaySession.Frame));
+
+        public string[] Numbers => Shown.Select(n => n.Number).ToArray();
+    }
+
+    [Fact]
+    public void A_ball_held_in_the_top_area_counts_down_and_ends_the_game_on_the_first_frame_past_five_seconds()
+    {
+        using PlaySession s = PlaySession.Playing();
+        Hover(s);
+        var countdown = new Countdown(s);
+
+        countdown.RunSeconds(1.9f);
+        Assert.Empty(countdown.Shown);
+        countdown.RunSeconds(0.2f);
+        Assert.Equal(new[] { "3" }, countdown.Numbers);
+        countdown.RunSeconds(2.4f);
+        Assert.Equal(new[] { "3", "2", "1" }, countdown.Numbers);
+        // Each number on the first frame past 2, 3 and 4 s.
+        for (int i = 0; i < 3; i++) Assert.InRange(countdown.Shown[i].Wait, 2f + i + 1e-6f, 2f + i + PlaySession.Frame + 1e-4f);
+
+        float before = s.Top.waitTime;
+        while (s.Game.GameStep == EGameStep.InGame)
+        {
+            before = s.Top.waitTime;
+            countdown.Run(1);
+            Assert.True(s.Frames < 400, "no game over");
+        }
+        Assert.Equal(EGameStep.GameClear, s.Game.GameStep);
+        Assert.True(before <= 5f && s.Top.waitTime > 5f, "ended with the timer at " + s.Top.waitTime + " after " + before);
+    }
+
+    [Fact]
+    public void Leaving_the_top_area_before_five_seconds_resets_the_countdown_and_play_goes_on()
+    {
+        using PlaySession s = PlaySession.Playing();
+        Ball ball = Hover(s);
+        var countdown = new Countdown(s);
+        countdown.RunSeconds(4.9f);
+        Assert.Equal(new[] { "3", "2", "1" }, countdown.Numbers);
+
+        ball.regidBody2D.GravityScale = BallTemplate.GravityScale;
+        ball.Transform.Position = new Vector3(2f, BoardLayout.FloorY + Ball.BallRadius[0], 0f);
+        countdown.Run(1);
+        Assert.Empty(s.Top.ObserveObjects);
+        Assert.Equal((0f, 0), (s.Top.waitTime, s.Top.count));
+        Assert.True(s.Game.FontEffectMgr.countEffect!.Active, "the number already shown stays until it fades");
+
+        countdown.RunSeconds(3f);
+        Assert.Equal(EGameStep.InGame, s.Game.GameStep);
+        Assert.Equal(3, countdown.Shown.Count);
+    }
+
+    [Fact]
+    public void A_running_skill_holds_the_timer_at_zero_and_the_count_starts_over_after_it()
+    {
+        using PlaySession s = PlaySession.Playing();
+        Hover(s);
+        var countdown = new Countdown(s);
+        countdown.RunSeconds(4.5f);
+
+        s.Game.skillMgr.NowSkill = ESkill.Skill_Heavy;
+        countdown.RunSeconds(3f);
+        Assert.Equal(0f, s.Top.waitTime);
+        Assert.Equal(4, s.Top.count); // the number last shown is remembered
+        Assert.Equal(EGameStep.InGame, s.Game.GameStep);
+
+        s.Game.skillMgr.NowSkill = ESkill.None;
+        countdown.RunSeconds(4.9f);
+        Assert.Equal(EGameStep.InGame, s.Game.GameStep);
+        Assert.Equal(new[] { "3", "2", "1", "3", "2", "1" }, countdown.Numbers);
+        countdown.RunSeconds(0.2f);
+        Assert.Equal(EGameStep.GameClear, s.Game.GameStep);
+    }
+
+    [Fact]
+    public void The_timer_runs_only_during_play()
+    {
+        using PlaySession s = PlaySession.Playing();
+        Hover(s);
+        s.RunSeconds(3f);
+        float held = s.Top.waitTime;
+
+        s.Game.GameStep = EGameStep.Wait;
+        s.RunSeconds(3f);
+        Assert.Equal(held, s.Top.waitTime);
+        Assert.Equal(EGameStep.Wait, s.Game.GameStep);
+
+        s.Game.GameStep = EGameStep.InGame;
+        s.RunSeconds(1.9f);
+        Assert.Equal(EGameStep.InGame, s.Game.GameStep);
+        s.RunSeconds(0.2f);
+        Assert.Equal(EGameStep.GameClear, s.Game.GameStep);
+    }
+
+    [Fact]
+    public void The_ball_hanging_on_the_line_does_not_count()
+    {
+        using PlaySession s = PlaySession.Playing();
+        s.Line.LoadBall(10);
+        Ball hanging = s.Line.ball_Observe!;
+        // The biggest ball reaches down into the area while it hangs.
+        Assert.True(hanging.Transform.Position.Y - Ball.BallRadius[10] < BoardLayout.TopLineY + BoardLayout.TopAreaHeight);
+
+        s.RunSeconds(6f);
+        Assert.Empty(s.Top.ObserveObjects);
+        Assert.Equal(0f, s.Top.waitTime);
+        Assert.Equal(EGameStep.InGame, s.Game.GameStep);
+    }
+
+    [Fact]
+    public void Game_over_shakes_the_board_then_records_the_score_and_opens_the_share_panel()
+    {
+        using PlaySession s = PlaySession.Playing();
+        s.PlaceTouchingPair(5, 0f);
+        s.RunSeconds(0.5f);
+        Ball survivor = Assert.Single(s.BoardBalls());
+        var profile = s.Game.playerData;
+        (long plays, long total) = (profile.history.playcount, profile.history.playscore);
+        UIPopUpManager popups = UIManager.instance.PopUpMgr;
+        CostumeManager looks = s.Game.CostumeMgr;
+
+        s.Game.GameStep = EGameStep.GameClear;
+        int over = s.Frames;
+        s.RunUntil(() => s.Line.ball_Observe == null, 3);
+        Assert.Equal(looks.GetFaceSprite(6, EFace.Fear), survivor.faceRenderer.Sprite);
+        Assert.True(survivor.FinishTween.Enabled, "the finish shake plays");
+        Assert.Null(s.Line.ball_Observe);
+        Assert.False(s.Line.SceneObject.ActiveSelf);
+
+        s.RunUntil(() => survivor.faceRenderer.Sprite == looks.GetFaceSprite(6, EFace.Smaile), 90);
+        Assert.InRange((s.Frames - over) * PlaySession.Frame, 1f, 1f + 4 * PlaySession.Frame);
+        Assert.False(popups.ShareFallback.ActiveSelf);
+        Assert.Equal(plays, profile.history.playcount);
+
+        s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 30);
+        Assert.InRange((s.Frames - over) * PlaySession.Frame, 1.2f, 1.2f + 4 * PlaySession.Frame);
+        Assert.Equal(plays + 1, profile.history.playcount);
+        Assert.Equal(total + 25, profile.history.playscore);
+        Assert.True(popups.ShareFallback.ActiveInHierarchy);
+        Assert.Equal("25", popups.ShareScore.Text);
+    }
+
+    [Fact]
+    public void Retry_starts_a_new_game_with_score_combo_counts_drops_and_timer_reset()
+    {
+        using PlaySession s = PlaySession.Playing();
+        // Six drops at the left wall.
+        for (int i = 0; i < 6; i++)
+        {
+            s.RunUntil(() => s.Game.inGameStep == EInGameStep.Move, 120);
+            s.Press(-10f);
+            s.Run(1);
+            s.Release(-10f);
+            s.Run(1);
+        }
+        s.RunSeconds(3.5f);
+        Assert.True(s.Balls.CountBall >= 6);
+
+        Hover(s, 3f);
+        s.RunSeconds(4.5f);
+        // Three merges in a row just before the game ends: a chain still running at game over.
+        s.PlaceTouchingPair(0, 0.5f);
+        s.PlaceTouchingPair(0, 2f);
+        s.PlaceTouchingPair(0, 3.6f);
+        s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 150);
+        Assert.True(s.Score.GetCombo() >= 3, "combo " + s.Score.GetCombo());
+        Assert.True(s.Top.waitTime > 5f);
+        Assert.True(s.Game.playerData.GetBallCount(1) >= 3);
+
+        Assert.True(UIManager.instance.PopUpMgr.TryGetRetryPoint(out Vector2 retry));
+        s.Fixture.Input.PressScreen(retry);
+        s.Run(1);
+        s.Fixture.Input.ReleaseScreen(retry);
+        s.RunUntil(() => s.Game.GameStep == EGameStep.InGame && s.Game.inGameStep == EInGameStep.Move, 10);
+
+        Assert.False(UIManager.instance.PopUpMgr.ShareFallback.ActiveSelf);
+        Assert.Equal((0L, 0), (s.Score.point, s.Score.GetCombo()));
+        Assert.Equal("0", s.Score.ScoreLabel.shownText);
+        for (int level = 0; level < Ball.EndID; level++) Assert.Equal(0, s.Game.playerData.GetBallCount(level));
+        Assert.Equal(1, s.Balls.CountBall); // the first ball of the new game is on the line
+        Assert.InRange(s.Line.GetBallID(), 0, 2);
+        Assert.Empty(s.BoardBalls());
+        Assert.Empty(s.Top.ObserveObjects);
+        Assert.Equal((0f, 0), (s.Top.waitTime, s.Top.count));
+
+        // The chain that was running at game over pays nothing into the new game.
+        s.RunSeconds(4f);
+        Assert.Equal(0, s.Score.point);
+        Assert.Equal(EGameStep.InGame, s.Game.GameStep);
+    }
+}
