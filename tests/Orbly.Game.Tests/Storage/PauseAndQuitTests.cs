@@ -56,6 +56,27 @@ public sealed class PauseAndQuitTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quitting_or_pausing_before_the_first_frame_leaves_the_stored_profile_as_it_was(bool _quit)
+    {
+        string options = LocalOptionSerializer.Serialize(new LocalOption { sfx = false, language = ELanguage.Italian, uuid = "player-3" });
+        var stored = new Dictionary<string, string> { ["LocalOption"] = options, ["GameData"] = "{ \"currency\": [[\"Gold\", 70, 0]] }" };
+        _folder.WritePrefs(stored);
+        var game = new StoredGame(_folder);
+
+        if (_quit) game.Quit();
+        else game.World.ApplicationPause(true);
+
+        Dictionary<string, string> disk = _folder.ReadPrefs();
+        var option = new LocalOption();
+        Assert.True(LocalOptionSerializer.TryDeserialize(disk["LocalOption"], "LocalOption", ref option));
+        Assert.Equal((false, ELanguage.Italian, "player-3"), (option.sfx, option.language, option.uuid));
+        Assert.Equal(stored, disk);
+        game.Dispose();
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
     public void Resuming_shows_the_gift_box_while_todays_gift_is_untaken(int _taken, bool _shown)

@@ -10,6 +10,9 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 {
     public bool isChanged;
 
+    /// <summary>Set when the profile first reads its options from this store (the start of its load).</summary>
+    private bool _profileRead;
+
     /// <summary>The store; set by the host before the first frame.</summary>
     public IPreferences Store { get; set; } = new MemoryPreferences();
 
@@ -106,13 +109,21 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
     /// <summary>Quitting saves like a pause. This replaces the singleton's own quit handler, so the instance is kept.</summary>
     protected override void OnApplicationQuit() => SaveAndFlush();
 
+    /// <summary>
+    /// Saves the profile, then flushes. A profile not yet read from this store (a pause or quit before the
+    /// game's first frame) holds only defaults, and saving it would overwrite the stored options.
+    /// </summary>
     private void SaveAndFlush()
     {
-        if (GameManager.IsValid()) GameManager.instance.playerData.Save();
+        if (_profileRead && GameManager.IsValid()) GameManager.instance.playerData.Save();
         Flush();
     }
 
-    bool IPlayerDataStorage.GetLocalOption(ref LocalOption _option) => Get(Key.LocalOption, ref _option);
+    bool IPlayerDataStorage.GetLocalOption(ref LocalOption _option)
+    {
+        _profileRead = true;
+        return Get(Key.LocalOption, ref _option);
+    }
 
     void IPlayerDataStorage.SetLocalOption(LocalOption _option) => Set(Key.LocalOption, _option);
 
