@@ -31,7 +31,8 @@ public static class Program
         }
         if (options.NeedsDisplay && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
-            Console.Error.WriteLine(DisplayCheck.Advice);
+            Console.Error.WriteLine(DisplayCheck.NoDisplay);
+            Console.Error.WriteLine(DisplayCheck.HowTo);
             return 1;
         }
 

@@ -22,11 +22,19 @@ public static class WindowRunner
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Console.Error.WriteLine($"orbly: cannot open the window: {e.Message}");
-            Console.Error.WriteLine(DisplayCheck.Advice);
+            Console.Error.WriteLine(DisplayCheck.HowTo);
             return 1;
         }
         using (window)
         {
+            // An unreachable X server makes SDL fall back to a driver that shows nothing.
+            string driver = SdlVideo.CurrentDriver();
+            if (!SdlVideo.IsExpected(driver, Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+            {
+                Console.Error.WriteLine($"orbly: no window can be shown on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} (SDL fell back to its '{driver}' driver)");
+                Console.Error.WriteLine(DisplayCheck.HowTo);
+                return 1;
+            }
             try
             {
                 window.Run();
@@ -34,7 +42,7 @@ public static class WindowRunner
             catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
             {
                 Console.Error.WriteLine($"orbly: no usable graphics: {e.Message}");
-                Console.Error.WriteLine(DisplayCheck.Advice);
+                Console.Error.WriteLine(DisplayCheck.HowTo);
                 return 1;
             }
         }

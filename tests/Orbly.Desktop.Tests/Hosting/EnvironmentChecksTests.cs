@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Tests.Support;
+using Orbly.Desktop.Window;
 
 namespace Orbly.Desktop.Tests.Hosting;
 
@@ -26,13 +27,39 @@ public class EnvironmentChecksTests
         string[] args = command == "shot" ? ["shot", "--frames", "2", "--out", "/tmp/never.png"] : [];
         OrblyProcess.Result result = OrblyProcess.Run(args, new Dictionary<string, string?>
         {
-            ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null,
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            ["SDL_VIDEODRIVER"] = null,
         });
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("xvfb-run -a ./orbly", result.Stderr);
         Assert.Contains("SDL_VIDEODRIVER=offscreen", result.Stderr);
         Assert.DoesNotContain("Exception", result.Stderr);
     }
+
+    [Fact]
+    public void AnUnreachableXServerIsSaidInsteadOfPlayingUnseen()
+    {
+        OrblyProcess.Result result = OrblyProcess.Run([], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = ":87",
+            ["WAYLAND_DISPLAY"] = null,
+            ["SDL_VIDEODRIVER"] = null,
+        }, timeoutSeconds: 60);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("xvfb-run -a ./orbly", result.Stderr);
+        Assert.DoesNotContain("Exception", result.Stderr);
+    }
+
+    [Theory]
+    [InlineData("x11", null, true)]
+    [InlineData("wayland", "", true)]
+    [InlineData("offscreen", null, false)]
+    [InlineData("dummy", null, false)]
+    [InlineData("offscreen", "offscreen", true)]
+    [InlineData("x11", "offscreen", false)]
+    public void AWindowMustComeFromAScreenDriverOrTheOneAskedFor(string driver, string? requested, bool expected) =>
+        Assert.Equal(expected, SdlVideo.IsExpected(driver, requested));
 
     [Theory]
     [InlineData("/dev/snd/pcmC0D0p", null, null, true)]
