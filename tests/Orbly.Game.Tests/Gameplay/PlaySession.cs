@@ -85,7 +85,7 @@ internal sealed class PlaySession : IDisposable
     }
 
     /// <summary>A ball resting on the floor with its centre at x.</summary>
-    public Ball PlaceOnFloor(int level, float x) => Place(level, x, BoardLayout.FloorY + Ball.BallRadius[level]);
+    public Ball PlaceOnFloor(int level, float x, float angle = 0f) => Place(level, x, BoardLayout.FloorY + Ball.BallRadius[level], angle);
 
     /// <summary>Two balls of one level side by side on the floor, overlapping slightly around x.</summary>
     public (Ball Left, Ball Right) PlaceTouchingPair(int level, float x)

@@ -1,0 +1,136 @@
+using System.Text.Json.Nodes;
+
+namespace Orbly.Game.Tests.Gameplay;
+
+/// <summary>
+/// The board in the save document: what a pause writes ("line", "balls", "Score") in play, during the
+/// drop cool-down and after game over, and what the next launch puts back.
+/// </summary>
+public class BoardSaveTests
+{
+    private static JsonObject PauseAndRead(PlaySession s, MemoryPreferences prefs)
+    {
+        s.Fixture.World.ApplicationPause(true);
+        return JsonNode.Parse(prefs.GetString("GameData"))!.AsObject();
+    }
+
+    private static long Shown(PlaySession s) => long.Parse(s.Score.ScoreLabel.shownText, System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_board_saved_in_play_comes_back_at_the_next_launch()
+    {
+        var prefs = new MemoryPreferences();
+        List<(int Level, float X, float Y, float Angle)> saved;
+        using (PlaySession s = PlaySession.Playing(prefs: prefs))
+        {
+            s.PlaceOnFloor(0, -4.2f);
+            s.PlaceOnFloor(2, -3f, 90f);
+            s.PlaceOnFloor(4, -1.4f, 200f);
+            s.PlaceOnFloor(7, 1.3f);
+            s.PlaceOnFloor(1, 3.6f).SetHeavySkill(true); // a heavy ball is the skill's, not the board's
+            s.Line.LoadBall(6);
+            s.Balls.NextBall = 3;
+            s.Score.AddPoint(500);
+            s.RunSeconds(1.5f);
+            saved = s.BoardBalls().Where(b => b.GetID() >= 0)
+                .Select(b => (b.ballID, b.Transform.Position.X, b.Transform.Position.Y, (b.Transform.EulerZ % 360f + 360f) % 360f)).ToList();
+
+            JsonObject doc = PauseAndRead(s, prefs);
+            Assert.Equal(6, (int)doc["line"]!["cur"]!);
+            Assert.Equal(3, (int)doc["line"]!["next"]!);
+            Assert.Equal(500, (long)doc["Score"]!);
+            JsonArray balls = doc["balls"]!.AsArray();
+            Assert.Equal(saved.Select(b => b.Level), balls.Select(e => (int)e![0]!));
+            Assert.All(balls, e => Assert.InRange((float)e![3]!, 0f, 360f));
+        }
+
+        using (var s = new PlaySession(prefs: prefs))
+        {
+            s.Run(1);
+            List<Ball> board = s.BoardBalls();
+            Assert.Equal(saved.Select(b => b.Level), board.Select(b => b.ballID));
+            for (int i = 0; i < saved.Count; i++)
+            {
+                Assert.Equal(saved[i].X, board[i].Transform.Position.X, 2);
+                Assert.Equal(saved[i].Y, board[i].Transform.Position.Y, 1);
+                float turned = MathF.Abs(((board[i].Transform.EulerZ - saved[i].Angle) % 360f + 540f) % 360f - 180f);
+                Assert.True(turned < 1f, "ball " + i + " turned by " + turned + " degrees");
+            }
+            Assert.Equal(6, s.Line.GetBallID());
+            Assert.Equal(3, s.Balls.NextBall);
+            Assert.Equal(s.Game.CostumeMgr.GetBallSprite(3), s.Balls.NextBallObj.spriteBall.Sprite);
+            Assert.Equal(500, s.Score.point);
+            // Loaded balls are not counted as made again.
+            for (int level = 0; level < Ball.EndID; level++) Assert.Equal(0, s.Game.playerData.history.GetHistoryCount(level));
+
+            // The label counts up from 0 to the loaded score over a second (one frame of it has run).
+            Assert.InRange(Shown(s), 0, 500 / 60 + 1);
+            s.RunSeconds(0.5f);
+            Assert.InRange(Shown(s), 230, 270);
+            s.RunSeconds(0.55f);
+            Assert.Equal("500", s.Score.ScoreLabel.shownText);
+        }
+    }
+
+    [Fact]
+    public void A_save_during_the_drop_cool_down_writes_the_pending_next_ball_as_the_line_ball()
+    {
+        var prefs = new MemoryPreferences();
+        int next;
+        using (PlaySession s = PlaySession.Playing(prefs: prefs))
+        {
+            s.Press(0f);
+            s.Run(1);
+            s.Release(0f);
+            s.Run(1);
+            Assert.Equal(EInGameStep.Drop, s.Game.inGameStep);
+            s.Balls.NextBall = 7; // the ball that would come onto the line next
+
+            JsonObject doc = PauseAndRead(s, prefs);
+            Assert.Equal(7, (int)doc["line"]!["cur"]!);
+            next = (int)doc["line"]!["next"]!;
+            Assert.Equal(next, s.Balls.NextBall);
+            Assert.InRange(next, 0, 2);
+
+            // The draw made for the save replaces the pending ball in play as well.
+            s.RunUntil(() => s.Game.inGameStep == EInGameStep.Move, 60);
+            Assert.Equal(next, s.Line.GetBallID());
+        }
+
+        using (PlaySession s = PlaySession.Playing(prefs: prefs))
+        {
+            Assert.Equal(7, s.Line.GetBallID());
+            Assert.Equal(next, s.Balls.NextBall);
+            Assert.Equal(s.Game.CostumeMgr.GetBallSprite(next), s.Balls.NextBallObj.spriteBall.Sprite);
+        }
+    }
+
+    [Fact]
+    public void A_save_after_game_over_keeps_the_line_and_no_balls_so_the_next_launch_starts_empty()
+    {
+        var prefs = new MemoryPreferences();
+        int cur;
+        using (PlaySession s = PlaySession.Playing(prefs: prefs))
+        {
+            s.PlaceOnFloor(3, -2f);
+            s.PlaceOnFloor(5, 2f);
+            s.Score.AddPoint(120);
+            s.Run(10);
+            s.Game.GameStep = EGameStep.GameClear;
+            s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 120);
+
+            JsonObject doc = PauseAndRead(s, prefs);
+            Assert.True(doc.ContainsKey("line"));
+            Assert.False(doc.ContainsKey("balls"));
+            Assert.Equal(0, (long)doc["Score"]!);
+            cur = (int)doc["line"]!["cur"]!;
+        }
+
+        using (PlaySession s = PlaySession.Playing(prefs: prefs))
+        {
+            Assert.Empty(s.BoardBalls());
+            Assert.Equal(0, s.Score.point);
+            Assert.Equal(cur, s.Line.GetBallID());
+        }
+    }
+}
