@@ -50,7 +50,7 @@ public sealed class FontSystems : IDisposable
         {
             byte[]? bytes = FaceBytes(chain[i]);
             if (bytes == null) continue;
-            system ??= new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+            system ??= new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
             system.AddFont(bytes);
         }
         if (system == null) Log.Error($"no font face of [{string.Join(", ", chain)}] could be loaded from {_folder}; those texts are not drawn");

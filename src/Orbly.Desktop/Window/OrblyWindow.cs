@@ -28,7 +28,7 @@ public sealed class OrblyWindow : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<PosixSignalRegistration> _signals = new(2);
     private readonly ShotTimings? _timings;
-    private readonly Task<MipChain>? _atlasPixels;
+    private Task<MipChain>? _atlasPixels;
     private SdlPointer? _pointer;
     private FontSystems? _fonts;
     private SceneRenderer? _renderer;
@@ -210,6 +210,12 @@ public sealed class OrblyWindow : Game
         catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"the atlas image is unreadable: {e.Message}; sprites are not drawn");
+        }
+        finally
+        {
+            // The GPU holds the pixels now; the decoded copy (tens of megabytes) can go.
+            _atlasPixels = null;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
     }
 
