@@ -67,6 +67,21 @@ public sealed class LaunchRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_second_damaged_document_kept_in_the_same_second_does_not_replace_the_first()
+    {
+        _folder.WritePrefs(new() { ["GameData"] = "{ \"Score\": " });
+        using (var first = new StoredGame(_folder)) first.Run(1);
+        _folder.WritePrefs(new() { ["GameData"] = "{ \"currency\": 5 }" });
+        using var game = new StoredGame(_folder);
+        game.Run(1);
+
+        string second = "GameData.damaged-" + StoredGame.NowStamp + "-1.json";
+        Assert.Equal(new[] { second, KeptDocument }, _folder.Files("GameData.damaged-*"));
+        Assert.Equal("{ \"Score\": ", File.ReadAllText(Path.Combine(_folder.Path, KeptDocument)));
+        Assert.Equal("{ \"currency\": 5 }", File.ReadAllText(Path.Combine(_folder.Path, second)));
+    }
+
+    [Fact]
     public void A_sound_save_document_keeps_nothing_aside()
     {
         PlayAndPause();

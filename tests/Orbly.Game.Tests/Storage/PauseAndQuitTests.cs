@@ -63,7 +63,7 @@ public sealed class PauseAndQuitTests : IDisposable
         string options = LocalOptionSerializer.Serialize(new LocalOption { sfx = false, language = ELanguage.Italian, uuid = "player-3" });
         var stored = new Dictionary<string, string> { ["LocalOption"] = options, ["GameData"] = "{ \"currency\": [[\"Gold\", 70, 0]] }" };
         _folder.WritePrefs(stored);
-        var game = new StoredGame(_folder);
+        using var game = new StoredGame(_folder);
 
         if (_quit) game.Quit();
         else game.World.ApplicationPause(true);
@@ -73,7 +73,6 @@ public sealed class PauseAndQuitTests : IDisposable
         Assert.True(LocalOptionSerializer.TryDeserialize(disk["LocalOption"], "LocalOption", ref option));
         Assert.Equal((false, ELanguage.Italian, "player-3"), (option.sfx, option.language, option.uuid));
         Assert.Equal(stored, disk);
-        game.Dispose();
     }
 
     [Theory]
@@ -105,7 +104,7 @@ public sealed class PauseAndQuitTests : IDisposable
     [Fact]
     public void A_relaunch_after_quitting_continues_the_board_score_currencies_costume_and_options()
     {
-        var first = new StoredGame(_folder, seed: 2, bot: new GreedyBot()).UntilPlaying();
+        using var first = new StoredGame(_folder, seed: 2, bot: new GreedyBot()).UntilPlaying();
         first.Run(1500);
         Assert.Equal(EGameStep.InGame, first.Game.GameStep);
         global::PlayerData profile = first.Profile;

@@ -73,7 +73,7 @@ internal sealed class StoredGame : IDisposable
         return this;
     }
 
-    /// <summary>Ends the run as closing the window does, then ends the world.</summary>
+    /// <summary>Ends the run as closing the window does, then ends the world (disposing again does nothing more).</summary>
     public void Quit()
     {
         World.ApplicationQuit();
