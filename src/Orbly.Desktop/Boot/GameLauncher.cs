@@ -40,19 +40,21 @@ public static class GameLauncher
             fonts.Dispose();
             throw;
         }
-        return new LaunchedGame(CreateBot(bot, world, size), new SessionReport(session), fonts);
+        ISimBot? player = CreateBot(bot, world, size);
+        string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
+        return new LaunchedGame(player, new SessionReport(session, grant), fonts);
     }
 
     private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)
     {
-        IBot? bot = request.Name switch
+        DropBot? dropper = request.Name switch
         {
             BotNames.Greedy => new GreedyBot(),
             BotNames.Random => new RandomBot(),
             _ => null,
         };
-        if (bot == null) return null;
-        if (request.UseSkills) Log.Warn($"the {request.Name} bot does not use skills yet; --skills has no effect");
+        if (dropper == null) return null;
+        IBot bot = request.UseSkills ? new SkillBot(dropper) : dropper;
         return new GameBot(bot, new BotInput(world, size.Width, size.Height));
     }
 

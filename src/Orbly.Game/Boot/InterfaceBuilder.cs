@@ -7,11 +7,14 @@ using Orbly.Engine.UI;
 /// <summary>
 /// The interface as the scene editor would hold it: the UI root and its camera, the event system that
 /// hands unclaimed touches to the play-field input, the score and bonus labels, the logo overlay, the
-/// menu bar and the end-of-game panel. Positions are in UI units (1280 tall, origin at the centre).
+/// skill buttons and the skill banner, the menu bar and the end-of-game panel. Positions are in UI units (1280 tall, origin at the centre).
 /// </summary>
 public static class InterfaceBuilder
 {
     public const float ScoreY = 585f;
+
+    /// <summary>The skill buttons' row, under the ball counter row at the bottom of the screen.</summary>
+    public const float SkillBarY = -605f;
 
     public static UIManager Build(GameManager gm)
     {
@@ -25,6 +28,8 @@ public static class InterfaceBuilder
         events.Fallthrough = ui.inputMgr;
 
         BuildScore(root.Transform, gm.scoreMgr);
+        BuildSkillBar(root.Transform, gm.skillMgr);
+        gm.skillMgr.skillExplain = BuildSkillExplain(root.Transform, gm.skillMgr);
         ui.menu = BuildMenu(root.Transform);
         ui.PopUpMgr = BuildEndPanel(root.Transform);
         ui.Logo = BuildLogo(root.Transform);
@@ -91,6 +96,103 @@ public static class InterfaceBuilder
         SceneObject next = Child(parent, "NextLabel", 268f, ScoreY + 30f);
         UILabel nextLabel = Label(next, 26f, Color.White, 10);
         nextLabel.Text = "NEXT";
+    }
+
+    /// <summary>Four round buttons (heavy, pick, all, boom), each with its item count to the right and a cancel mark.</summary>
+    private static void BuildSkillBar(Transform parent, SkillManager skills)
+    {
+        SceneObject barObj = Child(parent, "SkillBar", 0f, SkillBarY);
+        UISkillBar bar = barObj.AddComponent<UISkillBar>();
+        ESkill[] order = { ESkill.Skill_Heavy, ESkill.Skill_Pick, ESkill.Skill_All, ESkill.Skill_Boom };
+        bar.Skills = new UISkill[order.Length];
+        bar.CancelMarks = new SceneObject[order.Length];
+        const float spacing = 160f;
+        for (int i = 0; i < order.Length; i++)
+        {
+            ESkill skill = order[i];
+            float x = (i - (order.Length - 1) / 2f) * spacing;
+            SceneObject buttonObj = Child(barObj.Transform, skill.ToString(), x - 22f, 0f);
+            UISprite backing = buttonObj.AddComponent<UISprite>();
+            backing.Sprite = "UI_Button_Round";
+            backing.Size = new Vector2(66f);
+            backing.Depth = 10;
+            UIButton button = buttonObj.AddComponent<UIButton>();
+            button.Target = backing;
+            button.Click += () => skills.OnEvent_SkillClick(skill);
+
+            SceneObject iconObj = Child(buttonObj.Transform, "Icon", 0f, 1f);
+            UISprite icon = iconObj.AddComponent<UISprite>();
+            icon.Sprite = GameDefine.GetCurrencyIconName(GameDefine.GetSkillCurrency(skill));
+            icon.Size = new Vector2(46f);
+            icon.Depth = 11;
+
+            SceneObject countObj = Child(buttonObj.Transform, "Count", 58f, 0f);
+            UISkill marker = buttonObj.AddComponent<UISkill>();
+            marker.skill = skill;
+            marker.CountLabel = countObj.AddComponent<UILabelFixedSize>();
+            marker.CountLabel.label = Label(countObj, 34f, Color.White, 12);
+            marker.CountLabel.FixedWidth = 60;
+            bar.Skills[i] = marker;
+
+            SceneObject mark = Child(buttonObj.Transform, "Cancel", 24f, 24f);
+            UISprite cross = mark.AddComponent<UISprite>();
+            cross.Sprite = "Icon_Close";
+            cross.Size = new Vector2(30f);
+            cross.Depth = 13;
+            mark.SetActive(false);
+            bar.CancelMarks[i] = mark;
+        }
+    }
+
+    /// <summary>The banner near the top naming the running skill: panel, icon, name, explanation and a cancel button.</summary>
+    private static UISkillExplain BuildSkillExplain(Transform parent, SkillManager skills)
+    {
+        SceneObject bannerObj = Child(parent, "SkillExplain", 0f, ScoreY - 20f);
+        UIPanel panel = bannerObj.AddComponent<UIPanel>();
+        panel.Depth = 40;
+        UISprite frame = bannerObj.AddComponent<UISprite>();
+        frame.Sprite = "UI_Panel";
+        frame.Type = UISpriteType.Sliced;
+        frame.Size = new Vector2(680f, 150f);
+        frame.Color = new Color(0.98f, 0.96f, 1f, 0.96f);
+        UISkillExplain banner = bannerObj.AddComponent<UISkillExplain>();
+
+        TweenScale open = bannerObj.AddComponent<TweenScale>();
+        open.From = new Vector3(0.6f, 0.6f, 1f);
+        open.To = Vector3.One;
+        open.Duration = 0.25f;
+        open.Curve = TweenCurve.Back;
+        open.Enabled = false;
+        banner.OpenTween = open;
+
+        SceneObject iconObj = Child(bannerObj.Transform, "SkillIcon", -262f, 0f);
+        banner.SkillIcon = iconObj.AddComponent<UISprite>();
+        banner.SkillIcon.Size = new Vector2(128f);
+        banner.SkillIcon.Depth = 1;
+
+        SceneObject nameObj = Child(bannerObj.Transform, "SkillName", 35f, 30f);
+        banner.SkillName = nameObj.AddComponent<UILabelFixedSize>();
+        banner.SkillName.label = Label(nameObj, 44f, new Color(1f, 0.85f, 0.4f), 2);
+        banner.SkillName.label.Alignment = TextAlign.Left;
+        banner.SkillName.FixedWidth = 430;
+
+        SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", 15f, -28f);
+        banner.SkillExplain = explainObj.AddComponent<UILabelFixedSize>();
+        banner.SkillExplain.label = Label(explainObj, 26f, Color.White, 2);
+        banner.SkillExplain.label.Alignment = TextAlign.Left;
+        banner.SkillExplain.FixedWidth = 470;
+
+        SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 300f, 40f);
+        UISprite closeFace = closeObj.AddComponent<UISprite>();
+        closeFace.Sprite = "Icon_Close";
+        closeFace.Size = new Vector2(52f);
+        closeFace.Depth = 3;
+        UIButton close = closeObj.AddComponent<UIButton>();
+        close.Target = closeFace;
+        close.Click += skills.OnEvent_SkillCancel;
+
+        bannerObj.SetActive(false);
+        return banner;
     }
 
     private static UIMenu BuildMenu(Transform parent)

@@ -13,6 +13,9 @@ public abstract class DropBot : IBot
 
     public int Drops { get; private set; }
 
+    /// <summary>True between the press on the play field and its release in the next frame.</summary>
+    public bool IsHolding => _holding;
+
     public void BeforeFrame(BotInput input)
     {
         if (!GameManager.IsValid()) return;

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.UI;
+
+/// <summary>
+/// The row of skill buttons. Each shows how many items of its skill the profile holds (the text is
+/// rebuilt only when the count changes), and the running skill's button shows its cancel mark: pressing
+/// it again cancels.
+/// </summary>
+public class UISkillBar : Behaviour
+{
+    public UISkill[] Skills = Array.Empty<UISkill>();
+
+    /// <summary>Per button, the mark shown while its skill runs; same order as <see cref="Skills"/>.</summary>
+    public SceneObject[] CancelMarks = Array.Empty<SceneObject>();
+
+    private long[] _shown = Array.Empty<long>();
+
+    /// <summary>Where a skill's button is on the screen (for the headless bots); false when there is none.</summary>
+    public bool TryGetButtonPoint(ESkill _skill, out Vector2 _screen)
+    {
+        _screen = default;
+        for (int i = 0; i < Skills.Length; i++)
+        {
+            if (Skills[i].skill != _skill || !Skills[i].SceneObject.ActiveInHierarchy) continue;
+            Vector3 p = Skills[i].Transform.Position;
+            _screen = UIManager.instance.Root.Camera!.WorldToScreen(new Vector2(p.X, p.Y));
+            return true;
+        }
+        return false;
+    }
+
+    protected override void Start()
+    {
+        _shown = new long[Skills.Length];
+        Array.Fill(_shown, -1L);
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        if (!GameManager.IsValid()) return;
+        GameManager gm = GameManager.instance;
+        ESkill running = gm.skillMgr.NowSkill;
+        for (int i = 0; i < Skills.Length; i++)
+        {
+            UISkill button = Skills[i];
+            long count = gm.playerData.GetCurrency(GameDefine.GetSkillCurrency(button.skill));
+            if (count != _shown[i])
+            {
+                _shown[i] = count;
+                button.CountLabel.text = count.ToString(CultureInfo.InvariantCulture);
+            }
+            if (i < CancelMarks.Length)
+            {
+                bool on = running == button.skill;
+                if (CancelMarks[i].ActiveSelf != on) CancelMarks[i].SetActive(on);
+            }
+        }
+    }
+}

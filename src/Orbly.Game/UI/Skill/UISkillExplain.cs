@@ -1,0 +1,44 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Tweens;
+using Orbly.Engine.UI;
+
+/// <summary>The banner that names and explains the running skill, with the skill's icon; it pops in when shown.</summary>
+public class UISkillExplain : Behaviour
+{
+    public Tweener OpenTween = null!;
+    public UISprite SkillIcon = null!;
+    public UILabelFixedSize SkillName = null!;
+    public UILabelFixedSize SkillExplain = null!;
+
+    // Localisation keys by skill value: the member's name, and the name with "_Explain".
+    private static readonly string[] NameKeys = Enum.GetNames<ESkill>();
+    private static readonly string[] ExplainKeys = Array.ConvertAll(NameKeys, name => name + "_Explain");
+
+    /// <summary>Fills the banner for one of the four skills (any other value keeps the contents), then shows it with its opening.</summary>
+    public void Init(ESkill _skill)
+    {
+        ECurrency item = GameDefine.GetSkillCurrency(_skill);
+        if (item != ECurrency.None)
+        {
+            // A skill's icon is its item's.
+            SkillIcon.Sprite = GameDefine.GetCurrencyIconName(item);
+            SkillIcon.MakePixelPerfect();
+            // The boom picture is drawn at twice the others' size.
+            SkillIcon.Transform.LocalScale = _skill == ESkill.Skill_Boom ? new Vector3(0.5f, 0.5f, 1f) : Vector3.One;
+            SetLocalized(SkillName, NameKeys[(int)_skill]);
+            SetLocalized(SkillExplain, ExplainKeys[(int)_skill]);
+        }
+        SceneObject.SetActive(true);
+        OpenTween.ResetToBeginning();
+        OpenTween.PlayForward();
+    }
+
+    public void Close() => SceneObject.SetActive(false);
+
+    private static void SetLocalized(UILabelFixedSize _label, string _key)
+    {
+        _label.localizeKey = _key;
+        _label.text = PlayerData.UI?.GetText(_key) ?? _key;
+    }
+}
