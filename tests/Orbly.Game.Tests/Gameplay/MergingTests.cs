@@ -85,12 +85,13 @@ public class MergingTests
 
     [Theory]
     [InlineData(3, false, 3, false, true)]
+    [InlineData(3, false, 4, false, false)]
     [InlineData(0, true, 0, false, false)]
     [InlineData(3, true, 3, false, false)]
     [InlineData(3, true, 3, true, false)]
     [InlineData(0, true, 0, true, false)]
     [InlineData(3, true, 0, false, false)]
-    public void A_heavy_ball_never_merges_and_has_the_smallest_outline(int level, bool heavy, int otherLevel, bool otherHeavy, bool merges)
+    public void Only_two_plain_balls_of_one_level_merge_and_a_heavy_one_has_the_smallest_outline(int level, bool heavy, int otherLevel, bool otherHeavy, bool merges)
     {
         using PlaySession s = PlaySession.Playing();
         Ball a = s.PlaceOnFloor(level, -1f);
