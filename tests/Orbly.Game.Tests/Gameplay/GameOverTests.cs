@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 
 namespace Orbly.Game.Tests.Gameplay;
 
@@ -42,7 +43,8 @@ public class GameOverTests
                 {
                     FontEffect? text = _s.Game.FontEffectMgr.countEffect;
                     Assert.True(text is { Active: true }, "count " + top.count + " without a shown number");
-                    Shown.Add((text!.textMesh.Text, top.waitTime));
+                    // The number itself, without the animation tags around it.
+                    Shown.Add((Regex.Replace(text!.textMesh.Text, "<[^>]*>", ""), top.waitTime));
                 }
                 _lastCount = top.count;
             }
