@@ -41,32 +41,13 @@ public static class PlayFieldBuilder
 
         gm.scoreMgr = new SceneObject("ScoreManager", root.Transform).AddComponent<ScoreManager>();
         gm.skillMgr = new SceneObject("SkillManager").AddComponent<SkillManager>();
+        EffectTemplates.RegisterParticleEffects();
         gm.EffectMgr = new SceneObject("EffectManager", root.Transform).AddComponent<EffectManager>();
+        EffectTemplates.BuildSkillAnimations(gm.EffectMgr);
         gm.FontEffectMgr = new SceneObject("FontEffectManager", root.Transform).AddComponent<FontEffectManager>();
-        gm.FontEffectMgr.Prefab = Resources.Register("Prefabs/FontEffect", BuildFloatingText);
+        gm.FontEffectMgr.Prefab = EffectTemplates.RegisterFloatingText();
         gm.Firebase = new SceneObject("Firebase", root.Transform).AddComponent<FirebaseManager>();
         return gm;
-    }
-
-    private static SceneObject BuildFloatingText()
-    {
-        // The pop-in scales a child, so the countdown's own 3x scale on the root is kept.
-        var obj = new SceneObject("FontEffect");
-        FontEffect effect = obj.AddComponent<FontEffect>();
-        var text = new SceneObject("Text", obj.Transform);
-        effect.textMesh = text.AddComponent<TextRenderer>();
-        effect.textMesh.FontSize = 0.75f;
-        effect.textMesh.SortingOrder = 20;
-        effect.textMesh.Color = new Color(1f, 0.95f, 0.55f);
-        effect.textMesh.Effect = TextEffect.Outline;
-        effect.textMesh.EffectColor = new Color(0.35f, 0.12f, 0.4f);
-        effect.scaleTween = text.AddComponent<TweenScale>();
-        effect.scaleTween.From = new Vector3(0.4f);
-        effect.scaleTween.To = Vector3.One;
-        effect.scaleTween.Duration = 0.25f;
-        effect.scaleTween.Curve = TweenCurve.Back;
-        effect.scaleTween.Enabled = false;
-        return obj;
     }
 
     private static WallObject BuildWalls(Transform parent)

@@ -1,35 +1,70 @@
 using System.Numerics;
+using Orbly.Engine;
 
 /// <summary>
-/// Pooled particle effects and the skills' animation objects. Until the particle effects are in,
-/// effects are requested and show nothing, and no skill animation is ever acting.
+/// The pooled particle effects, one pool key per <see cref="EEffect"/> kind (templates under
+/// "Prefabs/Effect"), and the three tap skills' animations, to which it passes the skill manager's calls.
 /// </summary>
 public class EffectManager : PoolManager
 {
-    public EffectManager() => FolderPath = "Prefabs/Effect";
+    // Boxed once: a keyed pool request takes its key as an object, and boxing per request would allocate.
+    private static readonly object[] Keys = { EEffect.Splash, EEffect.Dust, EEffect.Vorrel, EEffect.VorrelCut };
 
+    public PickSkillEffect PickSkill = null!;
+    public AllSkillEffect AllSkill = null!;
+    public BoomSkillEffect BoomSkill = null!;
+
+    protected override void Awake() => FolderPath = "Prefabs/Effect";
+
+    public void CreateEffect(EEffect _fx, Vector3 _pos)
+    {
+        Effect? effect = Take(_fx, _pos);
+        effect?.InitEffect(null);
+    }
+
+    public void CreateEffect(EEffect _fx, Vector3 _pos, float _scale)
+    {
+        Effect? effect = Take(_fx, _pos);
+        if (effect == null) return;
+        effect.ChangeScale(_scale);
+        effect.InitEffect(null);
+    }
+
+    /// <summary>A merge splash in the colour and size the selected costume gives the merged level.</summary>
     public void CreateSplash(int _id, Vector3 _pos)
     {
-        _ = _id;
-        _ = _pos;
+        Effect? effect = Take(EEffect.Splash, _pos);
+        if (effect == null) return;
+        CostumeManager costume = GameManager.instance.CostumeMgr;
+        effect.ChangeColor(costume.GetFXColor(_id));
+        effect.ChangeScale(costume.GetFXScale(_id));
+        effect.InitEffect(null);
     }
 
-    public void CreateEffect(EEffect _effect, Vector3 _pos, float _scale = 1f)
+    public void SkillReady(ESkill _skill) => Find(_skill)?.Ready();
+
+    public bool IsSkillAction(ESkill _skill)
     {
-        _ = _effect;
-        _ = _pos;
-        _ = _scale;
+        SkillEffect? skill = Find(_skill);
+        return skill != null && skill.IsAction();
     }
 
-    public void SkillReady(ESkill _skill) => _ = _skill;
+    public void SkillAction(ESkill _skill, Ball _target) => Find(_skill)?.Action(_target);
 
-    public void SkillAction(ESkill _skill, Ball _ball)
+    public void SkillCancel(ESkill _skill) => Find(_skill)?.Cancel();
+
+    private Effect? Take(EEffect fx, Vector3 pos)
     {
-        _ = _skill;
-        _ = _ball;
+        var effect = GetObject(Keys[(int)fx]) as Effect;
+        if (effect != null) effect.Transform.Position = pos;
+        return effect;
     }
 
-    public void SkillCancel(ESkill _skill) => _ = _skill;
-
-    public bool IsSkillAction(ESkill _skill) => false;
+    private SkillEffect? Find(ESkill skill) => skill switch
+    {
+        ESkill.Skill_Pick => PickSkill,
+        ESkill.Skill_All => AllSkill,
+        ESkill.Skill_Boom => BoomSkill,
+        _ => null,
+    };
 }

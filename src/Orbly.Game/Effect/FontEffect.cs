@@ -1,28 +1,41 @@
 using System.Collections;
+using System.Globalization;
 using Orbly.Engine;
-using Orbly.Engine.Rendering;
+using Orbly.Engine.TextAnimation;
 using Orbly.Engine.Tweens;
 
 /// <summary>
-/// A floating text over the board (combo count or countdown number): pops in, stays 1 s, fades out
-/// over 0.5 s and returns to its pool.
+/// A floating text over the board (the combo count or a countdown number): pops in, is printed letter
+/// by letter with its animation tags, stays fully visible for 1 s, fades out over 0.5 s and goes back
+/// to its pool.
 /// </summary>
 public class FontEffect : Pool
 {
+    public const string ComboFormat = "X {0}";
+    public const string BigComboFormat = "<rainb f=-1>{0} Combo</rainb>";
+    public const string CountDownFormat = "<shake a=0.05>{0}</shake>";
+
+    /// <summary>Combos from this count on are shown in the rainbow format.</summary>
+    public const int BigCombo = 10;
+
+    /// <summary>Length of the fade-out in seconds.</summary>
     public static float alphaTime = 0.5f;
 
+    // Texts are made once per number, so a chain of combos builds no strings.
+    private static readonly string?[] ComboTexts = new string?[1000];
+    private static readonly string?[] CountDownTexts = new string?[10];
+
     public TweenScale scaleTween = null!;
-    public TextRenderer textMesh = null!;
+    public AnimatedTextRenderer textMesh = null!;
+    public Typewriter textEffect = null!;
 
     private readonly FontFade _fade;
 
     public FontEffect() => _fade = new FontFade(this);
 
-    private static readonly string?[] ComboTexts = new string?[100];
-
     public void Init(int _combo) => Begin(ComboText(_combo));
 
-    public void InitCountDown(int _count) => Begin(NumberTexts.Get(_count));
+    public void InitCountDown(int _count) => Begin(CountDownText(_count));
 
     public override void Clear()
     {
@@ -30,25 +43,31 @@ public class FontEffect : Pool
         base.Clear();
     }
 
-    /// <summary>"X n" below ten, "n Combo" from ten; made once per number so chains allocate nothing.</summary>
-    public static string ComboText(int _combo)
-    {
-        if (_combo < 0 || _combo >= ComboTexts.Length) return Format(_combo);
-        return ComboTexts[_combo] ??= Format(_combo);
-    }
+    /// <summary>The text of a combo count: "X n" below ten, the rainbow "n Combo" from ten.</summary>
+    public static string ComboText(int _combo) =>
+        Cached(ComboTexts, _combo, _combo < BigCombo ? ComboFormat : BigComboFormat);
 
-    private static string Format(int combo) => combo < 10 ? "X " + NumberTexts.Get(combo) : NumberTexts.Get(combo) + " Combo";
+    public static string CountDownText(int _count) => Cached(CountDownTexts, _count, CountDownFormat);
 
     internal void SetOpacity(float alpha) => textMesh.Color = textMesh.Color.WithAlpha(alpha);
+
+    private static string Cached(string?[] texts, int number, string format)
+    {
+        if (number < 0 || number >= texts.Length) return Format(format, number);
+        return texts[number] ??= Format(format, number);
+    }
+
+    private static string Format(string format, int number) => string.Format(CultureInfo.InvariantCulture, format, number);
 
     private void Begin(string text)
     {
         SetOpacity(1f);
         scaleTween.ResetToBeginning();
         scaleTween.PlayForward();
-        textMesh.Text = "";
+        // Hides the previous letters. (Emptying the text instead would make the renderer parse a repeated text again.)
+        textMesh.VisibleCount = 0;
         base.Init();
-        textMesh.Text = text;
+        textEffect.ShowText(text);
         StartRoutine(_fade.Start());
     }
 
@@ -56,7 +75,7 @@ public class FontEffect : Pool
     private sealed class FontFade : IEnumerator
     {
         private readonly FontEffect _owner;
-        private int _state;
+        private bool _waited;
         private float _elapsed;
 
         public FontFade(FontEffect owner) => _owner = owner;
@@ -65,16 +84,16 @@ public class FontEffect : Pool
 
         public FontFade Start()
         {
-            _state = 0;
+            _waited = false;
             _elapsed = 0f;
             return this;
         }
 
         public bool MoveNext()
         {
-            if (_state == 0)
+            if (!_waited)
             {
-                _state = 1;
+                _waited = true;
                 Current = GameManager.WaitOneSec;
                 return true;
             }
