@@ -8,6 +8,12 @@ using System.Numerics;
 public sealed class GreedyBot : DropBot
 {
     private const int Candidates = 31;
+
+    /// <summary>A chain this long is worth cashing: the bonus is paid once no points come for 3 s.</summary>
+    private const int CashComboAt = 8;
+
+    /// <summary>The pile may not stand above this height while the bot waits for a bonus.</summary>
+    private const float SafeHeight = 0f;
     private const float Floor = -10f;
 
     protected override float ChooseX(BotInput input, GameManager game)
@@ -31,6 +37,21 @@ public sealed class GreedyBot : DropBot
             }
         }
         return bestX;
+    }
+
+    /// <summary>
+    /// Holds the next ball while a long chain is running so its bonus gets paid, as long as the pile
+    /// is low enough that waiting is safe.
+    /// </summary>
+    protected override bool Wait(GameManager game)
+    {
+        if (game.scoreMgr.combo < CashComboAt) return false;
+        List<Pool> balls = game.BallMgr.Pools;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            if (balls[i] is Ball b && b.Active && !b.IsFreeze() && b.Transform.Position.Y + b.GetBallRadius() > SafeHeight) return false;
+        }
+        return true;
     }
 
     private static float Score(List<Pool> balls, Ball hanging, int level, float r, float x)

@@ -8,18 +8,14 @@ public class BotPlayTests
 {
     private const int Minute = 60 * 60;
 
-    /// <summary>
-    /// Plays and returns the board's hash, the points won by merging and the games ended. Combo bonuses
-    /// are left out of the points: a chain pays only once play pauses for 3 s, and a chain still running
-    /// at a retry or at the end of the run pays nothing, so bonuses measure pauses, not aim.
-    /// </summary>
+    /// <summary>Plays and returns the board's hash, the score of every game (ended ones and the running one) and the games ended.</summary>
     private static (string Hash, long Points, int Games) Play(int seed, IBot bot, int frames)
     {
         using var s = new PlaySession(seed, bot);
         s.Run(frames);
         GameStats stats = s.Fixture.Session.Stats;
-        long points = 0;
-        for (int level = 0; level < Ball.EndID; level++) points += stats.MergesPerLevel[level] * ScoreManager.BallScore[level];
+        long points = s.Fixture.Game.scoreMgr.point;
+        for (int i = 0; i < stats.Scores.Count; i++) points += stats.Scores[i];
         return (s.Fixture.Session.BoardHash(), points, stats.GamesEnded);
     }
 
