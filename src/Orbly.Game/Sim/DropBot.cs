@@ -37,12 +37,15 @@ public abstract class DropBot : IBot
             }
             return;
         }
-        if (!input.CanAim) return;
+        if (!input.CanAim || Wait(game)) return;
         float x = ChooseX(input, game);
         _pressed = new Vector2(x, AimHeight);
         input.Press(_pressed);
         _holding = true;
     }
+
+    /// <summary>True holds the ball on the line this frame (a player waiting for something).</summary>
+    protected virtual bool Wait(GameManager game) => false;
 
     /// <summary>The play-field x to drop the hanging ball at.</summary>
     protected abstract float ChooseX(BotInput input, GameManager game);
