@@ -56,7 +56,7 @@ public sealed class FontFace : IDisposable
     /// face that has it, a character no face has takes the chain's space, and kerning applies only
     /// between neighbours of the same face.
     /// </summary>
-    internal static float Measure(IReadOnlyList<FontFace> chain, string text, float size)
+    internal static float Measure(IReadOnlyList<FontFace> chain, ReadOnlySpan<char> text, float size)
     {
         int x = 0, widest = 0;
         FontFace? previousFace = null;

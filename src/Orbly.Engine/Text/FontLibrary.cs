@@ -46,6 +46,8 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
 
     public float MeasureWidth(string text, float fontSize, string language) => MeasureWidth(text, fontSize, language, bold: false);
 
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, string language) => FontFace.Measure(Chain(language, bold: false), text, fontSize);
+
     public float MeasureWidth(string text, float fontSize, string language, bool bold) =>
         FontFace.Measure(Chain(language, bold), text, fontSize);
 

@@ -9,6 +9,9 @@ public interface IFontMetrics
     /// <summary>Width of the text's widest line at the font size (pixel height), in pixels.</summary>
     float MeasureWidth(string text, float fontSize, string language);
 
+    /// <summary>The same for part of a text; metrics that can measure a span in place override this copy.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, string language) => MeasureWidth(text.ToString(), fontSize, language);
+
     /// <summary>Distance between two lines' baselines at the font size, in pixels.</summary>
     float LineHeight(float fontSize, string language);
 }

@@ -7,7 +7,8 @@ namespace Orbly.Engine.TextAnimation;
 /// <summary>
 /// Draws a text in world space letter by letter, so each letter can move and change colour. The text
 /// may carry animation tags (see <see cref="PlainText"/> for what is shown); it is parsed once per
-/// change into a letter buffer that is kept, so frames allocate nothing.
+/// change into letter and text buffers that are kept, and laid out by measuring spans of them, so
+/// frames allocate nothing, and neither does a new text once the buffers and glyph strings exist.
 ///
 /// Layout: letters sit where the whole line would put them, measured through the world's
 /// <see cref="RenderSystem.FontMetrics"/> at a reference size and scaled to <see cref="FontSize"/>
@@ -45,7 +46,7 @@ public sealed class AnimatedTextRenderer : Renderer
     private int _visibleCount;
     private bool _hasShake;
     private string? _text;
-    private string _plainText = "";
+    private string? _plainText;
     private float _fontSize = 0.5f;
     private TextAlign _alignment = TextAlign.Center;
     private string? _fontLanguage;
@@ -64,7 +65,8 @@ public sealed class AnimatedTextRenderer : Renderer
         {
             if (string.Equals(_text, value, StringComparison.Ordinal)) return;
             _text = value;
-            _plainText = _parser.Parse(value ?? "", ref _letters, out _letterCount, out _lineCount);
+            _parser.Parse(value ?? "", ref _letters, out _letterCount, out _lineCount);
+            _plainText = null;
             _hasShake = false;
             for (int i = 0; i < _letterCount; i++) _hasShake |= _letters[i].ShakeAmplitude > 0f;
             _visibleCount = _letterCount;
@@ -74,7 +76,7 @@ public sealed class AnimatedTextRenderer : Renderer
     }
 
     /// <summary>The text as shown: tags removed, malformed tags kept as written.</summary>
-    public string PlainText => _plainText;
+    public string PlainText => _plainText ??= _parser.Shown.ToString();
 
     /// <summary>Em size in world units.</summary>
     public float FontSize
@@ -224,7 +226,7 @@ public sealed class AnimatedTextRenderer : Renderer
     {
         int lineStart = _letters[first].Start;
         ref readonly TextLetter last = ref _letters[end - 1];
-        string line = _plainText.Substring(lineStart, last.Start + last.Glyph.Length - lineStart);
+        ReadOnlySpan<char> line = _parser.Shown.Slice(lineStart, last.Start + last.Glyph.Length - lineStart);
         float lineWidth = Width(line, metrics, language);
         float x0 = _alignment switch
         {
@@ -236,12 +238,12 @@ public sealed class AnimatedTextRenderer : Renderer
         {
             ref TextLetter letter = ref _letters[i];
             int upTo = letter.Start + letter.Glyph.Length - lineStart;
-            float through = upTo == line.Length ? lineWidth : Width(line.Substring(0, upTo), metrics, language);
+            float through = upTo == line.Length ? lineWidth : Width(line[..upTo], metrics, language);
             letter.Position = new Vector2(x0 + through - Width(letter.Glyph, metrics, language), y);
         }
     }
 
-    private float Width(string text, IFontMetrics? metrics, string language) =>
+    private float Width(ReadOnlySpan<char> text, IFontMetrics? metrics, string language) =>
         metrics != null
             ? metrics.MeasureWidth(text, MeasureSize, language) * _fontSize / MeasureSize
             : text.Length * FallbackAdvance * _fontSize;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Orbly.Engine.TextAnimation;
 
@@ -13,14 +12,18 @@ namespace Orbly.Engine.TextAnimation;
 /// the shown text as written: an unknown name, a bad, unknown or repeated attribute, a '&lt;' without
 /// its '&gt;', a closing tag with no open tag of its kind, an opening tag not closed before the end or
 /// before the closing tag of a tag around it.
-/// A '\n' breaks the line and is not a letter. The token and stack buffers are kept between texts.
+/// A '\n' breaks the line and is not a letter. The token, stack and shown-text buffers are kept between
+/// texts, and each glyph's string is made once, so parsing a text allocates only when a buffer grows or
+/// a character is new to this parser.
 /// </summary>
 internal sealed class RichTextParser
 {
     public const float DefaultRainbowFrequency = 1f;
     public const float DefaultShakeAmplitude = 0.05f;
 
-    private readonly StringBuilder _shown = new();
+    private readonly Dictionary<int, string> _glyphs = new();
+    private char[] _shown = new char[32];
+    private int _shownLength;
     private Token[] _tokens = new Token[16];
     private int _tokenCount;
     private int[] _open = new int[8];
@@ -33,12 +36,15 @@ internal sealed class RichTextParser
         Shake,
     }
 
-    /// <summary>Parses <paramref name="source"/> into <paramref name="letters"/> (grown as needed) and returns the shown text.</summary>
-    public string Parse(string source, ref TextLetter[] letters, out int letterCount, out int lineCount)
+    /// <summary>The shown text of the last parse: tags removed, malformed tags kept as written.</summary>
+    public ReadOnlySpan<char> Shown => _shown.AsSpan(0, _shownLength);
+
+    /// <summary>Parses <paramref name="source"/> into <paramref name="letters"/> (grown as needed) and <see cref="Shown"/>.</summary>
+    public void Parse(string source, ref TextLetter[] letters, out int letterCount, out int lineCount)
     {
         Tokenize(source);
         MatchTags();
-        return Build(source, ref letters, out letterCount, out lineCount);
+        Build(source, ref letters, out letterCount, out lineCount);
     }
 
     private void Tokenize(string source)
@@ -88,9 +94,9 @@ internal sealed class RichTextParser
         }
     }
 
-    private string Build(string source, ref TextLetter[] letters, out int letterCount, out int lineCount)
+    private void Build(string source, ref TextLetter[] letters, out int letterCount, out int lineCount)
     {
-        _shown.Clear();
+        _shownLength = 0;
         _openCount = 0;
         letterCount = 0;
         int line = 0;
@@ -111,7 +117,7 @@ internal sealed class RichTextParser
                 char c = source[i];
                 if (c == '\n')
                 {
-                    _shown.Append(c);
+                    AppendShown(source, i, 1);
                     line++;
                     continue;
                 }
@@ -119,19 +125,37 @@ internal sealed class RichTextParser
                 if (letterCount == letters.Length) Array.Resize(ref letters, Math.Max(16, letters.Length * 2));
                 letters[letterCount++] = new TextLetter
                 {
-                    Glyph = pair ? source.Substring(i, 2) : c.ToString(),
+                    Glyph = Glyph(source, i, pair),
                     Line = line,
-                    Start = _shown.Length,
+                    Start = _shownLength,
                     HasRainbow = effects.HasRainbow,
                     RainbowFrequency = effects.RainbowFrequency,
                     ShakeAmplitude = effects.ShakeAmplitude,
                 };
-                _shown.Append(source, i, pair ? 2 : 1);
+                AppendShown(source, i, pair ? 2 : 1);
                 if (pair) i++;
             }
         }
-        lineCount = _shown.Length == 0 ? 0 : line + 1;
-        return _shown.ToString();
+        lineCount = _shownLength == 0 ? 0 : line + 1;
+    }
+
+    private void AppendShown(string source, int start, int length)
+    {
+        if (_shownLength + length > _shown.Length) Array.Resize(ref _shown, Math.Max(_shown.Length * 2, _shownLength + length));
+        source.CopyTo(start, _shown, _shownLength, length);
+        _shownLength += length;
+    }
+
+    /// <summary>The string of the character (or surrogate pair) at <paramref name="i"/>, made once per code point.</summary>
+    private string Glyph(string source, int i, bool pair)
+    {
+        int codepoint = pair ? char.ConvertToUtf32(source[i], source[i + 1]) : source[i];
+        if (!_glyphs.TryGetValue(codepoint, out string? glyph))
+        {
+            glyph = pair ? source.Substring(i, 2) : source[i].ToString();
+            _glyphs.Add(codepoint, glyph);
+        }
+        return glyph;
     }
 
     private Effects InnermostEffects()
