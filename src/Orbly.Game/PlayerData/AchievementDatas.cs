@@ -48,41 +48,18 @@ public class AchievementDatas
         return null;
     }
 
-    public void Save(JsonObject _jObj)
-    {
-        var array = new JsonArray();
-        for (int i = 0; i < list.Count; i++)
-        {
-            AchievementData data = list[i];
-            array.Add(new JsonArray(data.type.ToString(), data.noti ? 1 : 0, data.reward ? 1 : 0));
-        }
-        _jObj[Key] = array;
-    }
+    public void Save(JsonObject _jObj) =>
+        RecordList.Save(_jObj, Key, list, static a => new JsonArray(a.type.ToString(), a.noti ? 1 : 0, a.reward ? 1 : 0));
 
     /// <summary>
     /// Rebuilds the list from "achievement" in document order; damaged flags read as false, unknown names
     /// and twins are skipped. <see cref="Init"/> then completes and orders it.
     /// </summary>
-    public void Load(JsonObject _jObj, SaveDocumentReader? _reader = null)
-    {
-        _reader ??= new SaveDocumentReader();
-        list.Clear();
-        JsonArray? array = _reader.GetArray(_jObj, Key, Key);
-        if (array == null) return;
-        for (int i = 0; i < array.Count; i++)
+    public void Load(JsonObject _jObj, SaveDocumentReader? _reader = null) =>
+        RecordList.Load<EAchievement, AchievementData>(_jObj, Key, list, _reader, static (e, name, at, reader) =>
         {
-            string at = Key + "[" + i + "]";
-            JsonArray? e = _reader.GetTuple(array[i], 3, at);
-            if (e == null || !_reader.TryGetName<EAchievement>(e[0], at + "[0]", out string name)) continue;
-            _reader.TryGetFlag(e[1], at + "[1]", out bool noti);
-            _reader.TryGetFlag(e[2], at + "[2]", out bool reward);
-            var data = new AchievementData(name, noti ? 1 : 0, reward ? 1 : 0);
-            if (Find(data.type) != null)
-            {
-                _reader.Report(at, name + " appears twice; the first is kept");
-                continue;
-            }
-            list.Add(data);
-        }
-    }
+            reader.TryGetFlag(e[1], at + "[1]", out bool noti);
+            reader.TryGetFlag(e[2], at + "[2]", out bool reward);
+            return new AchievementData(name, noti ? 1 : 0, reward ? 1 : 0);
+        });
 }

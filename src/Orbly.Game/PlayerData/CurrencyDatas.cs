@@ -20,48 +20,20 @@ public class CurrencyDatas
         return data;
     }
 
-    public void Save(JsonObject _jObj)
-    {
-        var array = new JsonArray();
-        for (int i = 0; i < list.Count; i++)
-        {
-            CurrencyData data = list[i];
-            array.Add(new JsonArray(data.type.ToString(), data.count.total, data.count.used));
-        }
-        _jObj[Key] = array;
-    }
+    public void Save(JsonObject _jObj) =>
+        RecordList.Save(_jObj, Key, list, static c => new JsonArray(c.type.ToString(), c.count.total, c.count.used));
 
     /// <summary>
     /// Rebuilds the list from "currency" in document order. A record is taken only whole: a known name,
     /// a total of at least 0 and a spent amount from 0 to the total; a guessed half would invent or
     /// destroy coins. Later twins of a currency are skipped.
     /// </summary>
-    public void Load(JsonObject _jObj, SaveDocumentReader? _reader = null)
-    {
-        _reader ??= new SaveDocumentReader();
-        list.Clear();
-        JsonArray? array = _reader.GetArray(_jObj, Key, Key);
-        if (array == null) return;
-        for (int i = 0; i < array.Count; i++)
-        {
-            string at = Key + "[" + i + "]";
-            JsonArray? e = _reader.GetTuple(array[i], 3, at);
-            if (e == null
-                || !_reader.TryGetName<ECurrency>(e[0], at + "[0]", out string name)
-                || !_reader.TryGetLong(e[1], 0, long.MaxValue, at + "[1]", out long total)
-                || !_reader.TryGetLong(e[2], 0, total, at + "[2]", out long used))
-            {
-                continue;
-            }
-            var data = new CurrencyData(name, total, used);
-            if (Find(data.type) != null)
-            {
-                _reader.Report(at, name + " appears twice; the first is kept");
-                continue;
-            }
-            list.Add(data);
-        }
-    }
+    public void Load(JsonObject _jObj, SaveDocumentReader? _reader = null) =>
+        RecordList.Load<ECurrency, CurrencyData>(_jObj, Key, list, _reader, static (e, name, at, reader) =>
+            reader.TryGetLong(e[1], 0, long.MaxValue, at + "[1]", out long total)
+            && reader.TryGetLong(e[2], 0, total, at + "[2]", out long used)
+                ? new CurrencyData(name, total, used)
+                : null);
 
     private CurrencyData? Find(ECurrency _currency)
     {

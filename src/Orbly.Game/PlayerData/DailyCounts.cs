@@ -33,43 +33,15 @@ public class DailyCounts
         return true;
     }
 
-    public void Save(JsonObject _jObj)
-    {
-        var array = new JsonArray();
-        for (int i = 0; i < list.Count; i++)
-        {
-            DailyCount counter = list[i];
-            array.Add(new JsonArray(counter.type.ToString(), counter.count, counter.time));
-        }
-        _jObj[Key] = array;
-    }
+    public void Save(JsonObject _jObj) =>
+        RecordList.Save(_jObj, Key, list, static c => new JsonArray(c.type.ToString(), c.count, c.time));
 
     /// <summary>
     /// Rebuilds the list from "dailyCount" in document order. A damaged count or time reads as 0 (a time of
     /// 0 starts a new day at the next use). Later twins of a type are skipped.
     /// </summary>
-    public void Load(JsonObject _jObj, SaveDocumentReader? _reader = null)
-    {
-        _reader ??= new SaveDocumentReader();
-        list.Clear();
-        JsonArray? array = _reader.GetArray(_jObj, Key, Key);
-        if (array == null) return;
-        for (int i = 0; i < array.Count; i++)
-        {
-            string at = Key + "[" + i + "]";
-            JsonArray? e = _reader.GetTuple(array[i], 3, at);
-            if (e == null || !_reader.TryGetName<EDailyCount>(e[0], at + "[0]", out string name)) continue;
-            _reader.TryGetInt(e[1], 0, int.MaxValue, at + "[1]", out int count);
-            _reader.TryGetTick(e[2], at + "[2]", out long time);
-            var counter = new DailyCount(name, count, time);
-            if (Find(counter.type) != null)
-            {
-                _reader.Report(at, name + " appears twice; the first is kept");
-                continue;
-            }
-            list.Add(counter);
-        }
-    }
+    public void Load(JsonObject _jObj, SaveDocumentReader? _reader = null) =>
+        RecordList.LoadCountAndTick<EDailyCount, DailyCount>(_jObj, Key, list, _reader, static (name, count, time) => new DailyCount(name, count, time));
 
     private DailyCount? Find(EDailyCount _type)
     {

@@ -48,15 +48,9 @@ public class MissionDatas
 
     public void Save(JsonObject _jObj)
     {
-        var missions = new JsonArray();
-        for (int i = 0; i < list.Count; i++)
-        {
-            MissionData data = list[i];
-            missions.Add(new JsonArray(data.type.ToString(), data.value, data.noti ? 1 : 0, data.reward ? 1 : 0));
-        }
         _jObj[Key] = new JsonObject
         {
-            [Key] = missions,
+            [Key] = RecordList.ToArray(list, static m => new JsonArray(m.type.ToString(), m.value, m.noti ? 1 : 0, m.reward ? 1 : 0)),
             ["time"] = time,
         };
     }
@@ -77,31 +71,13 @@ public class MissionDatas
         if (!_reader.TryGetTick(mission["time"], Key + ".time", out long drawn)) return;
         JsonArray? array = _reader.GetArray(mission, Key, Key + "." + Key);
         if (array == null) return;
-        for (int i = 0; i < array.Count; i++)
+        RecordList.ReadArray<EMission, MissionData>(array, Key, 4, list, _reader, static (e, name, at, reader) =>
         {
-            string at = Key + "[" + i + "]";
-            JsonArray? e = _reader.GetTuple(array[i], 4, at);
-            if (e == null || !_reader.TryGetName<EMission>(e[0], at + "[0]", out string name)) continue;
-            _reader.TryGetLong(e[1], 0, long.MaxValue, at + "[1]", out long value);
-            _reader.TryGetFlag(e[2], at + "[2]", out bool noti);
-            _reader.TryGetFlag(e[3], at + "[3]", out bool reward);
-            var data = new MissionData(name, value, noti ? 1 : 0, reward ? 1 : 0);
-            if (Contains(data.type))
-            {
-                _reader.Report(at, name + " appears twice; the first is kept");
-                continue;
-            }
-            list.Add(data);
-        }
+            reader.TryGetLong(e[1], 0, long.MaxValue, at + "[1]", out long value);
+            reader.TryGetFlag(e[2], at + "[2]", out bool noti);
+            reader.TryGetFlag(e[3], at + "[3]", out bool reward);
+            return new MissionData(name, value, noti ? 1 : 0, reward ? 1 : 0);
+        });
         if (list.Count > 0) time = drawn;
-    }
-
-    private bool Contains(EMission _type)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].type == _type) return true;
-        }
-        return false;
     }
 }

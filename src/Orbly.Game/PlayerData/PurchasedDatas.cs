@@ -25,44 +25,16 @@ public class PurchasedDatas
         data.time = GameDefine.GetTimeTick();
     }
 
-    public void Save(JsonObject _jObj)
-    {
-        var array = new JsonArray();
-        for (int i = 0; i < list.Count; i++)
-        {
-            PurchasedData data = list[i];
-            array.Add(new JsonArray(data.product.ToString(), data.count, data.time));
-        }
-        _jObj[Key] = array;
-    }
+    public void Save(JsonObject _jObj) =>
+        RecordList.Save(_jObj, Key, list, static p => new JsonArray(p.product.ToString(), p.count, p.time));
 
     /// <summary>
     /// Rebuilds the list from "purchased" in document order. A record with a known product is kept even
     /// when its count or time is damaged (those read as 0): what was paid for stays owned. Later twins of a
     /// product are skipped.
     /// </summary>
-    public void Load(JsonObject _jObj, SaveDocumentReader? _reader = null)
-    {
-        _reader ??= new SaveDocumentReader();
-        list.Clear();
-        JsonArray? array = _reader.GetArray(_jObj, Key, Key);
-        if (array == null) return;
-        for (int i = 0; i < array.Count; i++)
-        {
-            string at = Key + "[" + i + "]";
-            JsonArray? e = _reader.GetTuple(array[i], 3, at);
-            if (e == null || !_reader.TryGetName<EProduct>(e[0], at + "[0]", out string name)) continue;
-            _reader.TryGetInt(e[1], 0, int.MaxValue, at + "[1]", out int count);
-            _reader.TryGetTick(e[2], at + "[2]", out long time);
-            var data = new PurchasedData(name, count, time);
-            if (Find(data.product) != null)
-            {
-                _reader.Report(at, name + " appears twice; the first is kept");
-                continue;
-            }
-            list.Add(data);
-        }
-    }
+    public void Load(JsonObject _jObj, SaveDocumentReader? _reader = null) =>
+        RecordList.LoadCountAndTick<EProduct, PurchasedData>(_jObj, Key, list, _reader, static (name, count, time) => new PurchasedData(name, count, time));
 
     private PurchasedData? Find(EProduct _product)
     {
