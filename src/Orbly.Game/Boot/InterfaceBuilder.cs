@@ -138,6 +138,7 @@ public static class InterfaceBuilder
             UISprite cross = mark.AddComponent<UISprite>();
             cross.Sprite = "Icon_Close";
             cross.Size = new Vector2(30f);
+            cross.Color = new Color(1f, 0.42f, 0.5f);
             cross.Depth = 13;
             mark.SetActive(false);
             bar.CancelMarks[i] = mark;
@@ -154,7 +155,7 @@ public static class InterfaceBuilder
         frame.Sprite = "UI_Panel";
         frame.Type = UISpriteType.Sliced;
         frame.Size = new Vector2(680f, 150f);
-        frame.Color = new Color(0.98f, 0.96f, 1f, 0.96f);
+        frame.Color = new Color(0.36f, 0.27f, 0.62f, 0.94f);
         UISkillExplain banner = bannerObj.AddComponent<UISkillExplain>();
 
         TweenScale open = bannerObj.AddComponent<TweenScale>();
@@ -190,6 +191,7 @@ public static class InterfaceBuilder
         UIButton close = closeObj.AddComponent<UIButton>();
         close.Target = closeFace;
         close.Click += skills.OnEvent_SkillCancel;
+        banner.CancelButton = closeObj;
 
         bannerObj.SetActive(false);
         return banner;

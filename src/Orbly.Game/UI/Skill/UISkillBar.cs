@@ -5,8 +5,8 @@ using Orbly.Engine.UI;
 
 /// <summary>
 /// The row of skill buttons. Each shows how many items of its skill the profile holds (the text is
-/// rebuilt only when the count changes), and the running skill's button shows its cancel mark: pressing
-/// it again cancels.
+/// rebuilt only when the count changes), and the running skill's button shows its cancel mark while the
+/// skill can still be cancelled: pressing it again cancels.
 /// </summary>
 public class UISkillBar : Behaviour
 {
@@ -45,6 +45,7 @@ public class UISkillBar : Behaviour
         if (!GameManager.IsValid()) return;
         GameManager gm = GameManager.instance;
         ESkill running = gm.skillMgr.NowSkill;
+        if (gm.EffectMgr.IsSkillAction(running)) running = ESkill.None;
         for (int i = 0; i < Skills.Length; i++)
         {
             UISkill button = Skills[i];

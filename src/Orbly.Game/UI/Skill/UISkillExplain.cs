@@ -3,13 +3,17 @@ using Orbly.Engine;
 using Orbly.Engine.Tweens;
 using Orbly.Engine.UI;
 
-/// <summary>The banner that names and explains the running skill, with the skill's icon; it pops in when shown.</summary>
+/// <summary>
+/// The banner that names and explains the running skill, with the skill's icon; it pops in when shown.
+/// Its cancel button shows only while the skill can still be cancelled (not once it acts on a ball).
+/// </summary>
 public class UISkillExplain : Behaviour
 {
     public Tweener OpenTween = null!;
     public UISprite SkillIcon = null!;
     public UILabelFixedSize SkillName = null!;
     public UILabelFixedSize SkillExplain = null!;
+    public SceneObject? CancelButton;
 
     // Localisation keys by skill value: the member's name, and the name with "_Explain".
     private static readonly string[] NameKeys = Enum.GetNames<ESkill>();
@@ -35,6 +39,14 @@ public class UISkillExplain : Behaviour
     }
 
     public void Close() => SceneObject.SetActive(false);
+
+    protected override void Update()
+    {
+        if (CancelButton == null) return;
+        GameManager gm = GameManager.instance;
+        bool cancellable = !gm.EffectMgr.IsSkillAction(gm.skillMgr.NowSkill);
+        if (CancelButton.ActiveSelf != cancellable) CancelButton.SetActive(cancellable);
+    }
 
     private static void SetLocalized(UILabelFixedSize _label, string _key)
     {

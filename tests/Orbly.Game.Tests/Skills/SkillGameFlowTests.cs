@@ -1,0 +1,40 @@
+namespace Orbly.Game.Tests.Skills;
+
+public class SkillGameFlowTests
+{
+    [Theory]
+    [InlineData(ESkill.Skill_Heavy, EGameStep.GameClear)]
+    [InlineData(ESkill.Skill_Pick, EGameStep.GameClear)]
+    [InlineData(ESkill.Skill_All, EGameStep.GameClear)]
+    [InlineData(ESkill.Skill_Boom, EGameStep.GameClear)]
+    [InlineData(ESkill.Skill_Heavy, EGameStep.Init)]
+    [InlineData(ESkill.Skill_Pick, EGameStep.Init)]
+    public void LeavingPlayCancelsAWaitingSkillAndTheNextGameAimsAgain(ESkill skill, EGameStep step)
+    {
+        using var play = SkillPlay.Playing();
+        play.Give(skill, 1);
+        play.Click(skill);
+
+        play.Game.GameStep = step;
+
+        Assert.Equal(ESkill.None, play.Skills.NowSkill);
+        Assert.False(play.InPickMode);
+        Assert.False(play.Skills.skillExplain.SceneObject.ActiveSelf);
+        if (step == EGameStep.GameClear)
+        {
+            play.RunUntil(() => play.Game.GameStep == EGameStep.Wait, 200);
+            Assert.False(play.InPickMode);
+            Assert.False(play.Line.SceneObject.ActiveSelf);
+            play.Game.OnEvent_RetryGame();
+        }
+        play.RunUntil(play.IsAiming, 120);
+
+        Assert.Equal(1, play.Items(skill));
+        Assert.False(play.InPickMode);
+        Assert.NotNull(play.Input.onInputMove);
+        Assert.True(play.Line.SceneObject.ActiveSelf);
+        Assert.False(play.Line.ball_Observe!.HeavyObj.ActiveSelf);
+        play.Click(skill);
+        Assert.Equal(skill, play.Skills.NowSkill);
+    }
+}
