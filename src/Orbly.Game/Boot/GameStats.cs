@@ -12,6 +12,8 @@ public sealed class GameStats
     public long BonusPaid { get; private set; }
     public int EscapedBalls { get; private set; }
 
+    private readonly HashSet<EGameStep> _visited = new();
+
     public int GamesEnded => Scores.Count;
 
     /// <summary>Score and balls on the board as loaded at launch; null until the load step ran.</summary>
@@ -33,8 +35,8 @@ public sealed class GameStats
     private void OnStep(GameManager gm, EGameStep step)
     {
         if (step == EGameStep.InGame && Start == null) Start = (gm.scoreMgr.point, gm.BallMgr.CountBallsOnBoard());
-        string name = step.ToString();
-        if (!StepsVisited.Contains(name)) StepsVisited.Add(name);
+        // The name is made once per step, on its first visit, so a step change allocates nothing.
+        if (_visited.Add(step)) StepsVisited.Add(step.ToString());
         if (step == EGameStep.GameClear) Scores.Add(gm.scoreMgr.point);
     }
 

@@ -19,7 +19,7 @@ public class PoolManager : Behaviour
     /// <summary>Keyed request: the first free object made from the key's template, else a new one.</summary>
     protected Pool? GetObject(object _id)
     {
-        int key = Convert.ToInt32(_id);
+        int key = KeyOf(_id);
         for (int i = 0; i < Pools.Count; i++)
         {
             Pool p = Pools[i];
@@ -59,7 +59,7 @@ public class PoolManager : Behaviour
     /// <summary>The first object in use made from the key's template, or none.</summary>
     protected Pool? GetActiveObject(object _id)
     {
-        int key = Convert.ToInt32(_id);
+        int key = KeyOf(_id);
         for (int i = 0; i < Pools.Count; i++)
         {
             Pool p = Pools[i];
@@ -68,12 +68,22 @@ public class PoolManager : Behaviour
         return null;
     }
 
-    /// <summary>Clears every object in use.</summary>
+    /// <summary>Clears every object in use, in creation order.</summary>
     public void ClearObjects()
     {
-        List<Pool> inUse = GetActiveObjects();
-        for (int i = 0; i < inUse.Count; i++) inUse[i].Clear();
+        int count = Pools.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (Pools[i].active) Pools[i].Clear();
+        }
     }
+
+    /// <summary>
+    /// The integer value of a key. A boxed enumeration of int is unboxed as its int: converting it
+    /// allocates (the enumeration's conversion boxes its value again), and requests come every merge.
+    /// </summary>
+    private static int KeyOf(object _id) =>
+        _id is Enum && Type.GetTypeCode(_id.GetType()) == TypeCode.Int32 ? (int)_id : Convert.ToInt32(_id);
 
     private Pool? FirstFree()
     {

@@ -21,9 +21,10 @@ public class FontEffect : Pool
     /// <summary>Length of the fade-out in seconds.</summary>
     public static float alphaTime = 0.5f;
 
-    // Texts are made once per number, so a chain of combos builds no strings.
-    private static readonly string?[] ComboTexts = new string?[1000];
-    private static readonly string?[] CountDownTexts = new string?[10];
+    // The texts of all numbers are made together, the first time one is needed, so a chain reaching a
+    // length it never reached before builds no string either.
+    private static readonly string[] ComboTexts = MakeTexts(1000, static n => n < BigCombo ? ComboFormat : BigComboFormat);
+    private static readonly string[] CountDownTexts = MakeTexts(10, static _ => CountDownFormat);
 
     public TweenScale scaleTween = null!;
     public AnimatedTextRenderer textMesh = null!;
@@ -45,16 +46,20 @@ public class FontEffect : Pool
 
     /// <summary>The text of a combo count: "X n" below ten, the rainbow "n Combo" from ten.</summary>
     public static string ComboText(int _combo) =>
-        Cached(ComboTexts, _combo, _combo < BigCombo ? ComboFormat : BigComboFormat);
+        Made(ComboTexts, _combo, _combo < BigCombo ? ComboFormat : BigComboFormat);
 
-    public static string CountDownText(int _count) => Cached(CountDownTexts, _count, CountDownFormat);
+    public static string CountDownText(int _count) => Made(CountDownTexts, _count, CountDownFormat);
 
     internal void SetOpacity(float alpha) => textMesh.Color = textMesh.Color.WithAlpha(alpha);
 
-    private static string Cached(string?[] texts, int number, string format)
+    private static string Made(string[] texts, int number, string format) =>
+        (uint)number < (uint)texts.Length ? texts[number] : Format(format, number);
+
+    private static string[] MakeTexts(int count, Func<int, string> formatOf)
     {
-        if (number < 0 || number >= texts.Length) return Format(format, number);
-        return texts[number] ??= Format(format, number);
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = Format(formatOf(i), i);
+        return texts;
     }
 
     private static string Format(string format, int number) => string.Format(CultureInfo.InvariantCulture, format, number);

@@ -48,6 +48,30 @@ public sealed class PoolTests : FoundationTest
     }
 
     [Fact]
+    public void RequestsWithAKeyBoxedOnceAndClearingAllAllocateNothing()
+    {
+        object spark = Kind.Spark, smoke = Kind.Smoke; // boxed once, as the managers keep their keys
+        void Round()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                _manager.Keyed(spark)!.Init();
+                _manager.Keyed(smoke)!.Init();
+            }
+            _manager.ClearObjects();
+        }
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 10; round++) Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6, _manager.Pools.Count);
+        Assert.DoesNotContain(_manager.Pools, p => p.Active);
+    }
+
+    [Fact]
     public void AKeyedRequestDoesNotHandOutAFreeObjectOfAnotherKind()
     {
         Pool spark = _manager.Keyed(Kind.Spark)!;
@@ -202,6 +226,8 @@ public sealed class PoolTests : FoundationTest
     public sealed class Spawner : PoolManager
     {
         public Pool? Keyed(Kind kind) => GetObject(kind);
+
+        public Pool? Keyed(object key) => GetObject(key);
 
         public Pool? Named(string name) => GetObject(name);
 
