@@ -37,4 +37,27 @@ public class SkillGameFlowTests
         play.Click(skill);
         Assert.Equal(skill, play.Skills.NowSkill);
     }
+
+    [Fact]
+    public void ASkillActingWhenPlayEndsStillEndsOnceAndLeavesNoPickMode()
+    {
+        using var play = SkillPlay.Playing();
+        Ball target = play.Place(6, 0f, -6f);
+        play.RunSeconds(1f);
+        play.Give(ESkill.Skill_Pick, 2);
+        play.Click(ESkill.Skill_Pick);
+        play.RunSeconds(0.6f);
+        play.TapBall(target);
+        Assert.True(play.Game.EffectMgr.IsSkillAction(ESkill.Skill_Pick));
+
+        play.Game.GameStep = EGameStep.GameClear;
+
+        Assert.False(play.InPickMode);
+        play.RunUntil(() => play.Game.GameStep == EGameStep.Wait && !play.Skills.IsSkillMode(), 60 * 6);
+        Assert.Equal(1, play.Items(ESkill.Skill_Pick));
+        Assert.Equal((1, 1), (play.Stats.Finished, play.Stats.ItemsSpent));
+        Assert.False(play.InPickMode);
+        Assert.False(play.Line.SceneObject.ActiveSelf);
+        Assert.False(play.Skills.skillExplain.SceneObject.ActiveSelf);
+    }
 }
