@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orbly.Engine;
@@ -15,6 +16,10 @@ public class ScoreManager : Behaviour
 
     /// <summary>The fixed combo bonus text, shown in every language.</summary>
     public const string ComboBonusFormat = "连击奖励 +{0}";
+
+    // The bonus texts of all chain lengths are made together, the first time one is needed, so
+    // ending a chain builds no string.
+    private static readonly string[] BonusTexts = MakeBonusTexts(1000);
 
     public UILabelFixedSize ScoreLabel = null!;
     public UILabelFixedSize ComboBonusLabel = null!;
@@ -70,7 +75,7 @@ public class ScoreManager : Behaviour
         if (combo >= 3)
         {
             int bonus = 10 * combo - 10;
-            ComboBonusLabel.text = string.Format(ComboBonusFormat, bonus);
+            ComboBonusLabel.text = combo < BonusTexts.Length ? BonusTexts[combo] : BonusText(bonus);
             BonusTween.ResetToBeginning();
             BonusTween.PlayForward();
             ComboPaid?.Invoke(combo, bonus);
@@ -80,6 +85,16 @@ public class ScoreManager : Behaviour
     }
 
     public long GetPoint() => point;
+
+    private static string BonusText(int bonus) => string.Format(CultureInfo.InvariantCulture, ComboBonusFormat, bonus);
+
+    /// <summary>The bonus text of every chain length below <paramref name="count"/> (10 × length − 10).</summary>
+    private static string[] MakeBonusTexts(int count)
+    {
+        var texts = new string[count];
+        for (int combo = 0; combo < count; combo++) texts[combo] = BonusText(10 * combo - 10);
+        return texts;
+    }
 
     public int GetCombo() => combo;
 
