@@ -230,7 +230,14 @@ public static class InterfaceBuilder
         Label(title, 54f, new Color(1f, 0.85f, 0.4f), 2).Text = "GAME OVER";
 
         SceneObject scoreObj = Child(panelObj.Transform, "FinalScore", 0f, 50f);
-        popups.ShareScore = Label(scoreObj, 84f, Color.White, 2);
+        UINumberLabel finalScore = scoreObj.AddComponent<UINumberLabel>();
+        finalScore.FontSize = 84f;
+        finalScore.Depth = 2;
+        finalScore.MaxWidth = 500f;
+        finalScore.Effect = TextEffect.Outline;
+        finalScore.EffectColor = new Color(0.18f, 0.1f, 0.32f);
+        finalScore.EffectDistance = new Vector2(2.5f, 2.5f);
+        popups.ShareScore = finalScore;
 
         SceneObject retryObj = Child(panelObj.Transform, "Retry", 0f, -110f);
         UISprite retryFace = retryObj.AddComponent<UISprite>();

@@ -190,7 +190,7 @@ public class GameOverTests
         Assert.Equal(plays + 1, profile.history.playcount);
         Assert.Equal(total + 25, profile.history.playscore);
         Assert.True(popups.ShareFallback.ActiveInHierarchy);
-        Assert.Equal("25", popups.ShareScore.Text);
+        Assert.Equal("25", popups.ShareScore.DisplayText);
     }
 
     [Fact]

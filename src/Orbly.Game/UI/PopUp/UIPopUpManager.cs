@@ -9,13 +9,13 @@ using Orbly.Engine.UI;
 public class UIPopUpManager : Component
 {
     public SceneObject ShareFallback = null!;
-    public UILabel ShareScore = null!;
+    public UINumberLabel ShareScore = null!;
     public UIButton RetryButton = null!;
 
     public void OpenPopUp(EPopUp _popUp, params object[] _params)
     {
         if (_popUp != EPopUp.PopUpShare) return;
-        ShareScore.Text = UILabelFixedSize.FormatScore(GameManager.instance.scoreMgr.point);
+        ShareScore.SetNumber(GameManager.instance.scoreMgr.point);
         ShareFallback.SetActive(true);
     }
 
