@@ -30,7 +30,9 @@ public static class EffectTemplates
     private static readonly TweenKeyframes PuffGrow = new((0f, 0.55f), (0.4f, 1.1f), (1f, 1.35f));
     private static readonly TweenKeyframes WaveGrow = new((0f, 0.4f), (1f, 5.5f));
     private static readonly TweenKeyframes RaysOpen = new((0f, 0.3f), (0.25f, 1f), (1f, 1.15f));
-    private static readonly TweenKeyframes RaysFade = new((0f, 0f), (0.12f, 0.85f), (0.7f, 0.55f), (1f, 0f));
+    private static readonly TweenKeyframes RaysFade = new((0f, 0f), (0.12f, 0.7f), (0.6f, 0.4f), (1f, 0f));
+    private static readonly TweenKeyframes PopGrow = new((0f, 0.6f), (1f, 1.4f));
+    private static readonly TweenKeyframes PopFade = new((0f, 0.85f), (1f, 0f));
 
     /// <summary>Registers the particle effect templates, one per <see cref="EEffect"/> member.</summary>
     public static void RegisterParticleEffects()
@@ -93,12 +95,12 @@ public static class EffectTemplates
         FontEffect effect = obj.AddComponent<FontEffect>();
         var text = new SceneObject("Text", obj.Transform);
         effect.textMesh = text.AddComponent<AnimatedTextRenderer>();
-        effect.textMesh.FontSize = 0.8f;
+        effect.textMesh.FontSize = 0.9f;
         effect.textMesh.SortingOrder = 20;
-        effect.textMesh.Color = new Color(1f, 0.97f, 0.62f);
+        effect.textMesh.Color = Color.White;
         effect.textMesh.Effect = TextEffect.Outline;
-        effect.textMesh.EffectColor = new Color(0.36f, 0.13f, 0.42f);
-        effect.textMesh.EffectDistance = new Vector2(0.035f, 0.035f);
+        effect.textMesh.EffectColor = new Color(0.33f, 0.12f, 0.45f);
+        effect.textMesh.EffectDistance = new Vector2(0.05f, 0.05f);
         effect.textEffect = text.AddComponent<Typewriter>();
         effect.textEffect.CharactersPerSecond = 40f;
         effect.scaleTween = text.AddComponent<TweenScale>();
@@ -110,7 +112,7 @@ public static class EffectTemplates
         return obj;
     }
 
-    /// <summary>A ring and a spray of soft dots in the level's colour, with a few light twinkles among them.</summary>
+    /// <summary>A ring and a spray of soft dots in the level's colour, with a white pop and a few light twinkles among them.</summary>
     private static SceneObject BuildSplash()
     {
         SceneObject root = Root("Splash", out ParticleEffect effect);
@@ -118,10 +120,10 @@ public static class EffectTemplates
         ParticleSystem ring = Child(root.Transform, "Ring", "Fx_Ring", SplashOrder);
         ring.Bursts.Add(new ParticleBurst(0f, 1));
         ring.StartSpeed = 0f;
-        ring.StartLifetime = 0.38f;
-        ring.StartSize = 0.95f;
+        ring.StartLifetime = 0.4f;
+        ring.StartSize = 1f;
         ring.SizeOverLifetime = RingGrow;
-        ring.AlphaOverLifetime = FadeOut;
+        ring.AlphaOverLifetime = FadeLate;
 
         ParticleSystem dots = Child(root.Transform, "Dots", "Fx_Dot", SplashOrder + 1);
         dots.Bursts.Add(new ParticleBurst(0f, 14, 18));
@@ -133,7 +135,16 @@ public static class EffectTemplates
         dots.SizeOverLifetime = Shrink;
         dots.AlphaOverLifetime = FadeLate;
 
-        // Under the dots, so it takes their scale but keeps its own colour.
+        // Under the dots, so these take their scale but keep their own colour.
+        ParticleSystem pop = Child(dots.Transform, "Pop", "Fx_Dot", SplashOrder + 2);
+        pop.Bursts.Add(new ParticleBurst(0f, 1));
+        pop.StartSpeed = 0f;
+        pop.StartLifetime = 0.2f;
+        pop.StartSize = 1.2f;
+        pop.StartColor = Color.White;
+        pop.SizeOverLifetime = PopGrow;
+        pop.AlphaOverLifetime = PopFade;
+
         ParticleSystem sparks = Child(dots.Transform, "Sparks", "Fx_Spark", SplashOrder + 2);
         sparks.Bursts.Add(new ParticleBurst(0f, 4, 6));
         sparks.Radius = 0.5f;
@@ -183,7 +194,7 @@ public static class EffectTemplates
     private static SceneObject BuildVorrel()
     {
         SceneObject root = Root("Vorrel", out ParticleEffect effect);
-        ParticleSystem rays = Rays(root.Transform, new Color(1f, 0.86f, 0.38f), 9f);
+        ParticleSystem rays = Rays(root.Transform, new Color(1f, 0.93f, 0.66f), 9f);
         ParticleSystem wave = Wave(root.Transform, new Color(1f, 0.93f, 0.6f), 2);
 
         ParticleSystem stars = Child(root.Transform, "Stars", "Fx_Star", CelebrationOrder + 2);
@@ -256,7 +267,7 @@ public static class EffectTemplates
         rays.Bursts.Add(new ParticleBurst(0f, 1));
         rays.Bursts.Add(new ParticleBurst(0.15f, 1));
         rays.StartSpeed = 0f;
-        rays.StartLifetime = 1.4f;
+        rays.StartLifetime = 1.2f;
         rays.StartSize = size;
         rays.StartRotation = new MinMaxFloat(0f, 360f);
         rays.StartColor = color;
