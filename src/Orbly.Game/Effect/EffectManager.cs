@@ -7,7 +7,7 @@ using Orbly.Engine;
 /// </summary>
 public class EffectManager : PoolManager
 {
-    // Boxed once: a keyed pool request takes its key as an object (and names the template after it).
+    // Boxed once: a keyed pool request takes its key as an object, and boxing one per request would allocate.
     private static readonly object[] Keys = { EEffect.Splash, EEffect.Dust, EEffect.Vorrel, EEffect.VorrelCut };
 
     public PickSkillEffect PickSkill = null!;
@@ -53,20 +53,10 @@ public class EffectManager : PoolManager
 
     public void SkillCancel(ESkill _skill) => Find(_skill)?.Cancel();
 
-    /// <summary>
-    /// The oldest free effect of the kind, else a new copy through the keyed request. The free one is
-    /// looked up by number here because the keyed request reads an enumeration key through
-    /// Convert.ToInt32, which boxes its value on every call.
-    /// </summary>
+    /// <summary>The oldest free effect of the kind (a new copy when all are playing), placed at the point.</summary>
     private Effect? Take(EEffect fx, Vector3 pos)
     {
-        int key = (int)fx;
-        Effect? effect = null;
-        for (int i = 0; i < Pools.Count && effect == null; i++)
-        {
-            if (Pools[i].id == key && !Pools[i].active) effect = Pools[i] as Effect;
-        }
-        effect ??= GetObject(Keys[key]) as Effect;
+        var effect = GetObject(Keys[(int)fx]) as Effect;
         if (effect != null) effect.Transform.Position = pos;
         return effect;
     }
