@@ -21,7 +21,7 @@ internal sealed class BenchGame : IDisposable
     public BenchGame(int seed)
     {
         string assets = FindAssets();
-        var platform = new BenchPlatform();
+        var platform = new HeadlessPlatform();
         World = new World(seed);
         World.Rendering.SetScreenSize(platform.ScreenWidth, platform.ScreenHeight);
         _fonts = FontLibrary.LoadDirectory(Path.Combine(assets, "fonts"));

@@ -40,7 +40,7 @@ public class SaveBenchmark
         _world = new World(5);
         _session = GameBootstrap.Start(_world, new GameHostOptions
         {
-            Platform = new SavePlatform(),
+            Platform = new HeadlessPlatform(),
             Preferences = new FilePreferences(_folder, clock),
             Clock = clock,
             DataFolder = _folder,

@@ -3,6 +3,7 @@ using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Hosting;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
 
 namespace Orbly.Desktop.Sim;

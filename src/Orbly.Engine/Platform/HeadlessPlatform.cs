@@ -1,15 +1,14 @@
 using Orbly.Engine.Diagnostics;
-using Orbly.Engine.Platform;
 
-namespace Orbly.Desktop.Hosting;
+namespace Orbly.Engine.Platform;
 
 /// <summary>
-/// The platform of a run without a window: a fixed screen size, English as the system language (so a
-/// seed gives the same game on any machine), and effects such as opening a page logged instead of done.
+/// The platform of a run without a window (the headless runner, tests, benchmarks): a fixed screen
+/// size, and platform effects recorded and logged instead of done.
 /// </summary>
 public sealed class HeadlessPlatform : IPlatform
 {
-    public HeadlessPlatform(int screenWidth, int screenHeight)
+    public HeadlessPlatform(int screenWidth = 540, int screenHeight = 960)
     {
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -23,12 +22,18 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool NeverSleep { get; set; }
 
-    public string SystemLanguage => "English";
+    public string SystemLanguage { get; set; } = "English";
 
-    /// <summary>True once the game asked to quit; the run then ends.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void OpenUrl(string url) => Log.Info($"headless run: not opening {url}");
+    /// <summary>Addresses the game asked to open, in order.</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    public void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        Log.Info($"headless run: not opening {url}");
+    }
 
     public void Quit() => QuitRequested = true;
 }

@@ -11,7 +11,7 @@ internal sealed class GameFixture : IDisposable
     public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null)
     {
         World = new World(seed);
-        Platform = new TestPlatform();
+        Platform = new HeadlessPlatform();
         Prefs = prefs ?? new MemoryPreferences();
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
@@ -24,7 +24,7 @@ internal sealed class GameFixture : IDisposable
     }
 
     public World World { get; }
-    public TestPlatform Platform { get; }
+    public HeadlessPlatform Platform { get; }
     public MemoryPreferences Prefs { get; }
     public GameSession Session { get; }
     public GameManager Game => Session.Game;

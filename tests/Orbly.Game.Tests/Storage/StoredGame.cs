@@ -31,7 +31,7 @@ internal sealed class StoredGame : IDisposable
         Folder = folder;
         Clock = new ManualClock(Now);
         World = new World(seed);
-        Platform = new TestPlatform();
+        Platform = new HeadlessPlatform();
         Prefs = new FilePreferences(folder.Path, Clock);
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
@@ -47,7 +47,7 @@ internal sealed class StoredGame : IDisposable
     public DataFolder Folder { get; }
     public ManualClock Clock { get; }
     public World World { get; }
-    public TestPlatform Platform { get; }
+    public HeadlessPlatform Platform { get; }
     public FilePreferences Prefs { get; }
     public GameSession Session { get; }
     public GameManager Game => Session.Game;
