@@ -106,6 +106,9 @@ public sealed class PauseAndQuitTests : IDisposable
     {
         using var first = new StoredGame(_folder, seed: 2, bot: new GreedyBot()).UntilPlaying();
         first.Run(1500);
+        // Let the pile come to rest, so no merge is left pending in the saved board.
+        first.BotPaused = true;
+        first.Run(600);
         Assert.Equal(EGameStep.InGame, first.Game.GameStep);
         global::PlayerData profile = first.Profile;
         Assert.True(profile.AddCurrency(ECurrency.Gold, 6200));
@@ -130,8 +133,7 @@ public sealed class PauseAndQuitTests : IDisposable
 
         global::PlayerData again = second.Profile;
         Assert.Equal((score, board.Count), second.Session.Stats.Start);
-        // Balls saved mid-roll may merge in the frames before play starts, so the score can only grow.
-        Assert.InRange(second.Game.scoreMgr.point, score, long.MaxValue);
+        Assert.Equal(score, second.Game.scoreMgr.point);
         Assert.Equal(board.Select(b => b.Level), reloaded.Select(b => b.Level));
         for (int i = 0; i < board.Count; i++)
         {

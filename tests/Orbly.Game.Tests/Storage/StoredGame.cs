@@ -56,11 +56,14 @@ internal sealed class StoredGame : IDisposable
     public BotInput Input { get; }
     public List<string> LogLines { get; } = new();
 
+    /// <summary>While true the bot gives no input (the board can settle).</summary>
+    public bool BotPaused { get; set; }
+
     public void Run(int frames)
     {
         for (int i = 0; i < frames; i++)
         {
-            Bot?.BeforeFrame(Input);
+            if (!BotPaused) Bot?.BeforeFrame(Input);
             World.Frame(GameFixture.Frame, GameFixture.Frame);
         }
     }
