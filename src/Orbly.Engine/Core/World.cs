@@ -40,6 +40,7 @@ public sealed class World : IDisposable
         s_active = this;
         Clock = new FrameClock();
         Random = new RandomSource(seed);
+        CosmeticRandom = new RandomSource(seed ^ 0x5EED5EED);
         Routines = new RoutineScheduler(this);
         Input = new InputQueue();
         Physics = new PhysicsWorld2D(this);
@@ -54,6 +55,12 @@ public sealed class World : IDisposable
     public FrameClock Clock { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// A second source for looks only (particles, text shake), seeded from the same seed, so adding or
+    /// changing an effect never changes the game's own sequence of draws.
+    /// </summary>
+    public RandomSource CosmeticRandom { get; }
 
     public RoutineScheduler Routines { get; }
 

@@ -26,7 +26,7 @@ namespace Orbly.Engine.Particles;
 /// The object's lossy scale scales shape, speed and size (through its matrix in local space; at
 /// birth for shape and speed, and at draw time for size, in world space).
 ///
-/// Random start values come from the system's own source, seeded once from the world's random
+/// Random start values come from the system's own source, seeded once from the world's cosmetic random
 /// source, so a world seed reproduces every particle.
 /// </summary>
 public sealed class ParticleSystem : Renderer
@@ -144,7 +144,7 @@ public sealed class ParticleSystem : Renderer
 
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
-    private RandomSource Random => _random ??= new RandomSource((int)World.Active.Random.NextUInt());
+    private RandomSource Random => _random ??= new RandomSource((int)World.Active.CosmeticRandom.NextUInt());
 
     /// <summary>Starts a play; a system already playing goes on unchanged. Particles still alive are kept.</summary>
     public void Play(bool withChildren = true)

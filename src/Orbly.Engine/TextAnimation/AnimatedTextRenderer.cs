@@ -141,7 +141,7 @@ public sealed class AnimatedTextRenderer : Renderer
         }
     }
 
-    private RandomSource Random => _random ??= new RandomSource((int)World.Active.Random.NextUInt());
+    private RandomSource Random => _random ??= new RandomSource((int)World.Active.CosmeticRandom.NextUInt());
 
     /// <summary>The colour letter <paramref name="index"/> is drawn in this frame.</summary>
     public Color LetterColor(int index)

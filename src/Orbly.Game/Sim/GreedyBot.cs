@@ -10,10 +10,10 @@ public sealed class GreedyBot : DropBot
     private const int Candidates = 31;
 
     /// <summary>A chain this long is worth cashing: the bonus is paid once no points come for 3 s.</summary>
-    private const int CashComboAt = 8;
+    private const int CashComboAt = 3;
 
     /// <summary>The pile may not stand above this height while the bot waits for a bonus.</summary>
-    private const float SafeHeight = 0f;
+    private const float SafeHeight = 3.4f;
     private const float Floor = -10f;
 
     protected override float ChooseX(BotInput input, GameManager game)
@@ -49,7 +49,9 @@ public sealed class GreedyBot : DropBot
         List<Pool> balls = game.BallMgr.Pools;
         for (int i = 0; i < balls.Count; i++)
         {
-            if (balls[i] is Ball b && b.Active && !b.IsFreeze() && b.Transform.Position.Y + b.GetBallRadius() > SafeHeight) return false;
+            // Only the settled pile counts; the ball dropped last may still be falling past the line.
+            if (balls[i] is not Ball b || !b.Active || b.IsFreeze() || b.regidBody2D.Velocity.LengthSquared() > 1f) continue;
+            if (b.Transform.Position.Y + b.GetBallRadius() > SafeHeight) return false;
         }
         return true;
     }

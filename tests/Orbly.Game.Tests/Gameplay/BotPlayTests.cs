@@ -34,17 +34,21 @@ public class BotPlayTests
     [Fact]
     public void The_greedy_bot_outscores_the_random_bot_over_the_same_seeds()
     {
-        long greedy = 0, random = 0;
-        int games = 0;
+        // A game's score is what it ended with; eight minutes let both bots finish games on each seed.
         for (int seed = 1; seed <= 3; seed++)
         {
-            (_, long g, int gGames) = Play(seed, new GreedyBot(), 3 * Minute);
-            (_, long r, int rGames) = Play(seed, new RandomBot(), 3 * Minute);
-            greedy += g;
-            random += r;
-            games += gGames + rGames;
+            double greedy = MeanEndedScore(seed, new GreedyBot());
+            double random = MeanEndedScore(seed, new RandomBot());
+            Assert.True(greedy > random, "seed " + seed + ": greedy " + greedy + " against random " + random);
         }
-        Assert.True(games > 0, "no game ended in nine minutes of play each");
-        Assert.True(greedy > random, "greedy " + greedy + " against random " + random);
+    }
+
+    private static double MeanEndedScore(int seed, IBot bot)
+    {
+        using var s = new PlaySession(seed, bot);
+        s.Run(8 * Minute);
+        List<long> scores = s.Fixture.Session.Stats.Scores;
+        Assert.True(scores.Count > 0, "no game ended in eight minutes with seed " + seed);
+        return scores.Average();
     }
 }
