@@ -105,7 +105,7 @@ public sealed class PauseAndQuitTests : IDisposable
     public void A_relaunch_after_quitting_continues_the_board_score_currencies_costume_and_options()
     {
         using var first = new StoredGame(_folder, seed: 2, bot: new GreedyBot()).UntilPlaying();
-        first.Run(1500);
+        first.Run(3000);
         // Let the pile come to rest, so no merge is left pending in the saved board.
         first.BotPaused = true;
         first.Run(600);
