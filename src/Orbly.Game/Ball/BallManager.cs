@@ -12,6 +12,9 @@ public class BallManager : PoolManager
 {
     public static int ExtendBallCount = 5;
 
+    /// <summary>Balls made at start-up: more than the fullest boards hold, so a run never copies the template mid-game.</summary>
+    public const int PrewarmCount = 64;
+
     public NextBall NextBallObj = null!;
     public BallDisplay BallDisplayObj = null!;
     public long CountBall;
@@ -22,6 +25,9 @@ public class BallManager : PoolManager
     private readonly Stack<BallUpgrade> _freeRequests = new(32);
     private readonly List<Ball> _found = new(64);
     private RoutineHandle _mergeRoutine;
+    private readonly MergeLoop _merging;
+
+    public BallManager() => _merging = new MergeLoop(this);
 
     /// <summary>Raised after each merge with the level of the two merged balls.</summary>
     public event Action<int>? Merged;
@@ -49,6 +55,9 @@ public class BallManager : PoolManager
     }
 
     public void Clear() => ClearObjects();
+
+    /// <summary>Makes the start-up balls, free and hidden (see <see cref="PrewarmCount"/>).</summary>
+    public void Prewarm() => Prewarm(PrewarmCount);
 
     public int GetRandomBall() => CountBall < ExtendBallCount ? GameRandom.Range(0, 3) : GameRandom.Range(0, 5);
 
@@ -256,30 +265,55 @@ public class BallManager : PoolManager
     {
         while (UpgradeQueue.Count > 0) Recycle(UpgradeQueue.Dequeue());
         StopRoutine(_mergeRoutine);
-        _mergeRoutine = StartRoutine(ProcessUpgrade());
-    }
-
-    /// <summary>The merge routine: one queued merge, then 0.02 s and a frame.</summary>
-    private IEnumerator ProcessUpgrade()
-    {
-        while (true)
-        {
-            if (UpgradeQueue.Count == 0)
-            {
-                yield return null;
-                continue;
-            }
-            BallUpgrade request = UpgradeQueue.Dequeue();
-            request.Upgrade();
-            Recycle(request);
-            yield return GameManager.WaitDotZeroTwoSec;
-            yield return null;
-        }
+        _mergeRoutine = StartRoutine(_merging.Start());
     }
 
     private static float DistanceSquared(Ball b, Vector3 p)
     {
         Vector3 d = b.Transform.Position - p;
         return d.X * d.X + d.Y * d.Y + d.Z * d.Z;
+    }
+
+    /// <summary>The merge routine: one queued merge, then 0.02 s and a frame. Made once and restarted.</summary>
+    private sealed class MergeLoop : IEnumerator
+    {
+        private readonly BallManager _owner;
+        private int _state;
+
+        public MergeLoop(BallManager owner) => _owner = owner;
+
+        public object? Current { get; private set; }
+
+        public MergeLoop Start()
+        {
+            _state = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_state == 1)
+            {
+                // After the 0.02 s wait: one frame more.
+                _state = 0;
+                Current = null;
+                return true;
+            }
+            Queue<BallUpgrade> queue = _owner.UpgradeQueue;
+            if (queue.Count == 0)
+            {
+                Current = null;
+                return true;
+            }
+            BallUpgrade request = queue.Dequeue();
+            request.Upgrade();
+            _owner.Recycle(request);
+            Current = GameManager.WaitDotZeroTwoSec;
+            _state = 1;
+            return true;
+        }
+
+        public void Reset() => Start();
     }
 }

@@ -36,6 +36,7 @@ public static class PlayFieldBuilder
         var balls = new SceneObject("BallManager", root.Transform);
         gm.BallMgr = balls.AddComponent<BallManager>();
         gm.BallMgr.Prefab = BallTemplate.Register();
+        gm.BallMgr.Prewarm();
         gm.BallMgr.NextBallObj = BuildPreview(root.Transform);
         gm.BallMgr.BallDisplayObj = BuildCounterRow(root.Transform);
 
@@ -43,6 +44,7 @@ public static class PlayFieldBuilder
         gm.skillMgr = new SceneObject("SkillManager").AddComponent<SkillManager>();
         EffectTemplates.RegisterParticleEffects();
         gm.EffectMgr = new SceneObject("EffectManager", root.Transform).AddComponent<EffectManager>();
+        gm.EffectMgr.Prewarm();
         EffectTemplates.BuildSkillAnimations(gm.EffectMgr);
         gm.FontEffectMgr = new SceneObject("FontEffectManager", root.Transform).AddComponent<FontEffectManager>();
         gm.FontEffectMgr.Prefab = EffectTemplates.RegisterFloatingText();

@@ -34,6 +34,30 @@ public class PoolManager : Behaviour
     /// <summary>Keyless request: the first free object, else a new one from <see cref="Prefab"/>.</summary>
     protected virtual Pool? GetObject() => FirstFree() ?? CreatePoolObj();
 
+    /// <summary>
+    /// Makes objects from <see cref="Prefab"/> ahead of need and leaves them free and hidden, so the
+    /// first requests of a run find them ready instead of copying the template mid-game. The pool still
+    /// grows past them when more are asked for at once.
+    /// </summary>
+    protected void Prewarm(int _count)
+    {
+        for (int i = 0; i < _count; i++) Release(CreatePoolObj());
+    }
+
+    /// <summary>As <see cref="Prewarm(int)"/>, for the key's template.</summary>
+    protected void Prewarm(object _id, int _count)
+    {
+        for (int i = 0; i < _count; i++) Release(CreatePoolObj(_id));
+    }
+
+    // A made object arrives shown; a prewarmed one waits free and hidden like a cleared one.
+    private static void Release(Pool? made)
+    {
+        if (made == null) return;
+        made.active = false;
+        made.SceneObject.SetActive(false);
+    }
+
     private Pool? CreatePoolObj(object _id)
     {
         Pool? made = MakeFrom(ResourcesManager.GetPrefab<Template>(FolderPath ?? string.Empty, _id.ToString() ?? string.Empty));

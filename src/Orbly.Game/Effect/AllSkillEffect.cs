@@ -1,4 +1,3 @@
-using System.Collections;
 using Orbly.Engine;
 using Orbly.Engine.Rendering;
 
@@ -21,34 +20,56 @@ public class AllSkillEffect : SkillEffect
         base.Ready();
     }
 
-    protected override IEnumerator ProcessAction(Ball _target)
+    // Steps: 0 marks the balls, 1 sends the next one into the box, then the box closes and leaves.
+    private const int SendNext = 1, Close = 2, Leave = 3, Done = 4;
+
+    // The next of the taken balls to send into the box.
+    private int _next;
+
+    protected override int ActionStep(int _step, Ball _target, out object? _wait)
     {
+        _wait = null;
         GameManager gm = GameManager.instance;
-        List<Ball> found = gm.BallMgr.FindPick(_target.GetID());
-        _taken.Clear();
-        for (int i = 0; i < found.Count; i++)
+        switch (_step)
         {
-            // Marked busy at once, so none of them merges while it waits for its turn or flies.
-            found[i].SetAction();
-            _taken.Add(found[i]);
+            case 0:
+                List<Ball> found = gm.BallMgr.FindPick(_target.GetID());
+                _taken.Clear();
+                for (int i = 0; i < found.Count; i++)
+                {
+                    // Marked busy at once, so none of them merges while it waits for its turn or flies.
+                    found[i].SetAction();
+                    _taken.Add(found[i]);
+                }
+                _next = 0;
+                goto case SendNext;
+            case SendNext:
+                while (_next < _taken.Count)
+                {
+                    Ball ball = _taken[_next++];
+                    if (!Holds(ball)) continue;
+                    SoundManager.instance.PlayBallUpgrade();
+                    // A heavy ball's own timed removal (or a growth) must not run on while it flies into the box.
+                    ball.StopAllRoutines();
+                    ball.Pick(Box.Transform.Position);
+                    gm.scoreMgr.AddSkillPoint(ball.ballID);
+                    _wait = GameManager.WaitDotZeroTwoSec;
+                    return SendNext;
+                }
+                _taken.Clear();
+                _wait = GameManager.WaitOneSec;
+                return Close;
+            case Close:
+                Box.Sprite = closeBox;
+                SoundManager.instance.PlayUI(ESound_UI.BoxClose);
+                _wait = GameManager.WaitDotTwoSec;
+                return Leave;
+            case Leave:
+                _wait = ProcessLocalMove(DefaultPos[3], 1f, NoCarry);
+                return Done;
+            default:
+                Finish();
+                return ActionDone;
         }
-        for (int i = 0; i < _taken.Count; i++)
-        {
-            Ball ball = _taken[i];
-            if (!Holds(ball)) continue;
-            SoundManager.instance.PlayBallUpgrade();
-            // A heavy ball's own timed removal (or a growth) must not run on while it flies into the box.
-            ball.StopAllRoutines();
-            ball.Pick(Box.Transform.Position);
-            gm.scoreMgr.AddSkillPoint(ball.ballID);
-            yield return GameManager.WaitDotZeroTwoSec;
-        }
-        _taken.Clear();
-        yield return GameManager.WaitOneSec;
-        Box.Sprite = closeBox;
-        SoundManager.instance.PlayUI(ESound_UI.BoxClose);
-        yield return GameManager.WaitDotTwoSec;
-        yield return ProcessLocalMove(DefaultPos[3], 1f, NoCarry);
-        Finish();
     }
 }

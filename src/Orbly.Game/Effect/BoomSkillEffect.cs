@@ -1,4 +1,3 @@
-using System.Collections;
 using Orbly.Engine.Rendering;
 
 /// <summary>The crate of the boom skill: makes the tapped ball explode, then leaves.</summary>
@@ -17,14 +16,24 @@ public class BoomSkillEffect : SkillEffect
         base.Ready();
     }
 
-    protected override IEnumerator ProcessAction(Ball _target)
+    protected override int ActionStep(int _step, Ball _target, out object? _wait)
     {
-        Box.Sprite = closeBox;
-        _target.Boom();
-        GameManager.instance.scoreMgr.AddSkillPoint(_target.ballID);
-        yield return GameManager.WaitOneSec;
-        SoundManager.instance.PlayUI(ESound_UI.Hock);
-        yield return ProcessLocalMove(DefaultPos[3], 1f, NoCarry);
-        Finish();
+        _wait = null;
+        switch (_step)
+        {
+            case 0:
+                Box.Sprite = closeBox;
+                _target.Boom();
+                GameManager.instance.scoreMgr.AddSkillPoint(_target.ballID);
+                _wait = GameManager.WaitOneSec;
+                return 1;
+            case 1:
+                SoundManager.instance.PlayUI(ESound_UI.Hock);
+                _wait = ProcessLocalMove(DefaultPos[3], 1f, NoCarry);
+                return 2;
+            default:
+                Finish();
+                return ActionDone;
+        }
     }
 }

@@ -10,11 +10,20 @@ public class EffectManager : PoolManager
     // Boxed once: a keyed pool request takes its key as an object, and boxing one per request would allocate.
     private static readonly object[] Keys = { EEffect.Splash, EEffect.Dust, EEffect.Vorrel, EEffect.VorrelCut };
 
+    /// <summary>Effects made at start-up per kind (indexed by <see cref="EEffect"/>): a merge chain's splashes at once, a few dusts.</summary>
+    public static readonly int[] PrewarmCounts = { 8, 3, 1, 1 };
+
     public PickSkillEffect PickSkill = null!;
     public AllSkillEffect AllSkill = null!;
     public BoomSkillEffect BoomSkill = null!;
 
     protected override void Awake() => FolderPath = "Prefabs/Effect";
+
+    /// <summary>Makes the start-up effects of each kind, free and hidden (see <see cref="PrewarmCounts"/>).</summary>
+    public void Prewarm()
+    {
+        for (int i = 0; i < Keys.Length; i++) Prewarm(Keys[i], PrewarmCounts[i]);
+    }
 
     public void CreateEffect(EEffect _fx, Vector3 _pos)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Orbly.Engine;
 
 /// <summary>The claw of the pick skill: flies to the tapped ball, grips it and carries it off the board.</summary>
@@ -18,29 +17,33 @@ public class PickSkillEffect : SkillEffect
         base.Ready();
     }
 
-    protected override IEnumerator ProcessAction(Ball _target)
+    protected override int ActionStep(int _step, Ball _target, out object? _wait)
     {
-        _target.Fear(true);
-        yield return ProcessLocalMove(LocalPointOf(_target), 1f, NoCarry);
-        if (!Holds(_target))
+        _wait = null;
+        switch (_step)
         {
-            yield return ProcessActionLost();
-            yield break;
+            case 0:
+                _target.Fear(true);
+                _wait = ProcessLocalMove(LocalPointOf(_target), 1f, NoCarry);
+                return 1;
+            case 1:
+                if (!Holds(_target)) return ProcessActionLost(out _wait);
+                _target.ChangeOrder(Ball.PickOrder);
+                _wait = GameManager.WaitDotTwoSec;
+                return 2;
+            case 2:
+                if (!Holds(_target)) return ProcessActionLost(out _wait);
+                GameManager.instance.scoreMgr.AddSkillPoint(_target.ballID);
+                _target.Freeze(true);
+                SoundManager.instance.PlayUI(ESound_UI.Hock);
+                _carried[0] = _target.Transform;
+                _wait = ProcessLocalMove(DefaultPos[3], 1f, _carried);
+                return 3;
+            default:
+                // Taken back by the pool meanwhile (a cleared board): already scored, and no longer this ball.
+                if (Holds(_target)) _target.Clear();
+                Finish();
+                return ActionDone;
         }
-        _target.ChangeOrder(Ball.PickOrder);
-        yield return GameManager.WaitDotTwoSec;
-        if (!Holds(_target))
-        {
-            yield return ProcessActionLost();
-            yield break;
-        }
-        GameManager.instance.scoreMgr.AddSkillPoint(_target.ballID);
-        _target.Freeze(true);
-        SoundManager.instance.PlayUI(ESound_UI.Hock);
-        _carried[0] = _target.Transform;
-        yield return ProcessLocalMove(DefaultPos[3], 1f, _carried);
-        // Taken back by the pool meanwhile (a cleared board): already scored, and no longer this ball.
-        if (Holds(_target)) _target.Clear();
-        Finish();
     }
 }

@@ -26,6 +26,19 @@ public abstract class SkillEffect : Behaviour
 
     protected static readonly Transform[] NoCarry = Array.Empty<Transform>();
 
+    /// <summary>The step value with which <see cref="ActionStep"/> reports that the action is over.</summary>
+    protected const int ActionDone = -1;
+
+    // Routines are made once per animation and restarted, so a skill use allocates nothing.
+    private readonly LocalMove _move;
+    private readonly ActionRoutine _action;
+
+    protected SkillEffect()
+    {
+        _move = new LocalMove(this);
+        _action = new ActionRoutine(this);
+    }
+
     /// <summary>The ball being acted on; carried transforms follow the animation only while it is still held.</summary>
     protected Ball? target;
 
@@ -56,7 +69,7 @@ public abstract class SkillEffect : Behaviour
         target = _target;
         action = true;
         StopAllRoutines();
-        StartRoutine(ProcessAction(_target));
+        StartRoutine(_action.Start(_target));
     }
 
     public bool IsAction() => action;
@@ -77,27 +90,16 @@ public abstract class SkillEffect : Behaviour
         SceneObject.SetActive(false);
     }
 
-    protected abstract IEnumerator ProcessAction(Ball _target);
+    /// <summary>
+    /// One step of acting on the tapped ball, from step 0: does the step's work, sets what to wait for
+    /// before the next step (a nested move, a wait, or null for a frame) and returns the next step,
+    /// or <see cref="ActionDone"/> to end once that wait is over (at once when there is none).
+    /// </summary>
+    protected abstract int ActionStep(int _step, Ball _target, out object? _wait);
 
     /// <summary>A Bézier flight in local space to <paramref name="_goal"/>, carrying the given transforms along.</summary>
-    protected IEnumerator ProcessLocalMove(Vector3 _goal, float _duration, Transform[] _params)
-    {
-        Movement.Init(Tavik.EMoveType.Bezier, Transform.LocalPosition, _goal, 0f, 0f);
-        float elapsed = 0f;
-        while (elapsed < _duration)
-        {
-            elapsed += Time.DeltaTime;
-            Vector2 p = Movement.GetCoorinate(elapsed / _duration);
-            Transform.LocalPosition = new Vector3(p, 0f);
-            if (_params.Length > 0 && target != null && Holds(target))
-            {
-                // Carried objects may sit under another parent: they take this object's world position.
-                Vector3 here = Transform.Position;
-                for (int i = 0; i < _params.Length; i++) _params[i].Position = here;
-            }
-            yield return null;
-        }
-    }
+    protected IEnumerator ProcessLocalMove(Vector3 _goal, float _duration, Transform[] _params) =>
+        _move.Start(_goal, _duration, _params);
 
     /// <summary>The ball is still in use and still marked by this animation.</summary>
     protected static bool Holds(Ball _ball) => _ball.Active && _ball.IsAction();
@@ -111,11 +113,12 @@ public abstract class SkillEffect : Behaviour
     }
 
     /// <summary>The tapped ball was lost before it was scored: back to the waiting point for another tap, at no cost.</summary>
-    protected IEnumerator ProcessActionLost()
+    protected int ProcessActionLost(out object? _wait)
     {
         ActionFaild();
         target = null;
-        yield return ProcessLocalMove(DefaultPos[1], 0.5f, NoCarry);
+        _wait = ProcessLocalMove(DefaultPos[1], 0.5f, NoCarry);
+        return ActionDone;
     }
 
     /// <summary>
@@ -128,5 +131,81 @@ public abstract class SkillEffect : Behaviour
         SkillManager skills = GameManager.instance.skillMgr;
         if (skills.NowSkill == Skill) skills.EndSkill();
         End();
+    }
+
+    /// <summary>Runs <see cref="ActionStep"/> step by step on one target.</summary>
+    private sealed class ActionRoutine : IEnumerator
+    {
+        private readonly SkillEffect _owner;
+        private Ball _target = null!;
+        private int _step;
+
+        public ActionRoutine(SkillEffect owner) => _owner = owner;
+
+        public object? Current { get; private set; }
+
+        public ActionRoutine Start(Ball target)
+        {
+            _target = target;
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == ActionDone)
+            {
+                Current = null;
+                _target = null!;
+                return false;
+            }
+            _step = _owner.ActionStep(_step, _target, out object? wait);
+            Current = wait;
+            if (_step == ActionDone && wait == null) _target = null!;
+            return _step != ActionDone || wait != null;
+        }
+
+        public void Reset() => Start(_target);
+    }
+
+    /// <summary>Each frame of the flight: advances along the path and moves the carried transforms.</summary>
+    private sealed class LocalMove : IEnumerator
+    {
+        private readonly SkillEffect _owner;
+        private Transform[] _carried = NoCarry;
+        private float _duration;
+        private float _elapsed;
+
+        public LocalMove(SkillEffect owner) => _owner = owner;
+
+        public object? Current => null;
+
+        public LocalMove Start(Vector3 goal, float duration, Transform[] carried)
+        {
+            _owner.Movement.Init(Tavik.EMoveType.Bezier, _owner.Transform.LocalPosition, goal, 0f, 0f);
+            _duration = duration;
+            _carried = carried;
+            _elapsed = 0f;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_elapsed >= _duration) return false;
+            _elapsed += Time.DeltaTime;
+            Vector2 p = _owner.Movement.GetCoorinate(_elapsed / _duration);
+            _owner.Transform.LocalPosition = new Vector3(p, 0f);
+            Ball? target = _owner.target;
+            if (_carried.Length > 0 && target != null && Holds(target))
+            {
+                // Carried objects may sit under another parent: they take this object's world position.
+                Vector3 here = _owner.Transform.Position;
+                for (int i = 0; i < _carried.Length; i++) _carried[i].Position = here;
+            }
+            return true;
+        }
+
+        public void Reset() => _elapsed = 0f;
     }
 }

@@ -12,6 +12,19 @@ public class ParticleEffectPoolTests
 
     private static ParticleEffect InUse(EffectManager effects) => (ParticleEffect)effects.Pools.Last(p => p.Active);
 
+    // Made at start-up, free and hidden: requests up to these counts take them and the pool does not grow.
+    private static readonly int Prewarmed = EffectManager.PrewarmCounts.Sum();
+
+    [Fact]
+    public void StartUpMakesTheDocumentedEffectsOfEachKindFreeAndHidden()
+    {
+        using var play = EffectPlay.Playing();
+        Assert.Equal(Prewarmed, play.Effects.Pools.Count);
+        Assert.All(play.Effects.Pools, p => Assert.False(p.Active || p.SceneObject.ActiveSelf));
+        foreach (EEffect kind in Enum.GetValues<EEffect>())
+            Assert.Equal(EffectManager.PrewarmCounts[(int)kind], play.Effects.Pools.Count(p => p.IsEqual((int)kind)));
+    }
+
     [Theory]
     [InlineData(EEffect.Splash)]
     [InlineData(EEffect.Dust)]
@@ -34,7 +47,7 @@ public class ParticleEffectPoolTests
 
         play.Effects.CreateEffect(kind, Vector3.Zero);
         Assert.Same(effect, InUse(play.Effects));
-        Assert.Single(play.Effects.Pools);
+        Assert.Equal(Prewarmed, play.Effects.Pools.Count);
     }
 
     [Fact]
@@ -43,13 +56,15 @@ public class ParticleEffectPoolTests
         using var play = EffectPlay.Playing();
         play.Effects.CreateSplash(2, Point);
         play.Effects.CreateSplash(4, -Point);
-        Assert.Equal(2, play.Effects.Pools.Count);
-        Pool first = play.Effects.Pools[0];
+        Assert.Equal(2, play.Effects.Pools.Count(p => p.Active && p.IsEqual((int)EEffect.Splash)));
+        Assert.Equal(Prewarmed, play.Effects.Pools.Count);
+        Pool first = play.Effects.Pools.First(p => p.Active);
         play.RunUntil(() => play.Effects.Pools.All(p => !p.Active), 4 * 60);
 
         play.Effects.CreateSplash(0, Vector3.Zero);
         Assert.True(first.Active);
-        Assert.Equal(2, play.Effects.Pools.Count);
+        Assert.Single(play.Effects.Pools, p => p.Active);
+        Assert.Equal(Prewarmed, play.Effects.Pools.Count);
     }
 
     [Fact]
