@@ -37,7 +37,8 @@ public sealed class ParticleSystem : Renderer
     private const int InitialCapacity = 32;
     private const float DegreesToRadians = MathF.PI / 180f;
 
-    private Particle[] _particles = [];
+    // Made with the system, so a pooled effect's first play allocates nothing.
+    private Particle[] _particles = new Particle[InitialCapacity];
     private int _count;
     private int _maxParticles = 1000;
     private float _duration = 1f;
