@@ -269,7 +269,9 @@ public class Ball : Pool, ICollisionHandler2D
     {
         Vector3 p = Transform.LocalPosition;
         if (p.Y >= -11f) return;
-        Transform.LocalPosition = new Vector3(p.X, 10f, 0f);
+        // Back at the top, and inside the walls: a ball that left over a wall would otherwise fall outside for ever.
+        float limit = LineObject.WallX - GetBallRadius();
+        Transform.LocalPosition = new Vector3(Math.Clamp(p.X, -limit, limit), 10f, 0f);
         GameManager.instance.BallMgr.OnEscaped(this);
     }
 
@@ -326,7 +328,8 @@ public class Ball : Pool, ICollisionHandler2D
             Vector3 d = b.Transform.Position - here;
             float len = d.Length();
             Vector2 dir = len <= 1e-5f ? Vector2.Zero : new Vector2(d.X, d.Y) / len;
-            b.regidBody2D.AddForce(dir * 80f, ForceMode2D.Impulse);
+            // A push of 80 for one physics step: as a one-off impulse of 80 it threw balls out of the box.
+            b.regidBody2D.AddForce(dir * 80f, ForceMode2D.Force);
         }
         GameManager.instance.EffectMgr.CreateEffect(EEffect.Dust, here, 2f);
         Fear(false);

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Orbly.Game.Tests.Boot;
+
+/// <summary>Balls stay in the box: the fall-out guard puts a lost ball back inside the walls, and a blast pushes without throwing.</summary>
+public class BallContainmentTests
+{
+    [Theory]
+    [InlineData(8f, 0)]
+    [InlineData(-8f, 4)]
+    [InlineData(1f, 10)]
+    public void A_ball_below_the_floor_comes_back_at_the_top_inside_the_walls(float x, int level)
+    {
+        using var game = new GameFixture();
+        game.Run(90);
+        Ball ball = game.Game.BallMgr.GetBall();
+        ball.LoadBall(level, new Vector3(x, -12f, 0f), Vector3.Zero);
+        game.Run(1);
+        float limit = LineObject.WallX - Ball.BallRadius[level];
+        Assert.InRange(ball.Transform.LocalPosition.X, -limit, limit);
+        Assert.True(ball.Transform.LocalPosition.Y > 8f);
+        Assert.Equal(1, game.Session.Stats.EscapedBalls);
+    }
+
+    [Fact]
+    public void A_blast_pushes_its_neighbours_but_none_leaves_the_box()
+    {
+        using var game = new GameFixture();
+        game.Run(90);
+        var balls = new List<Ball>();
+        for (int i = 0; i < 8; i++)
+        {
+            Ball b = game.Game.BallMgr.GetBall();
+            b.LoadBall(i % 2, new Vector3(-3.5f + i * 1f, -6.8f, 0f), Vector3.Zero);
+            balls.Add(b);
+        }
+        game.Run(60);
+        Vector3 before = balls[2].Transform.Position;
+        balls[3].Boom();
+        game.Run(240);
+        Assert.False(balls[3].Active);
+        Assert.NotEqual(before, balls[2].Transform.Position);
+        Assert.Equal(0, game.Session.Stats.EscapedBalls);
+        foreach (Ball b in balls)
+        {
+            if (!b.Active) continue;
+            Assert.InRange(b.Transform.Position.X, -LineObject.WallX, LineObject.WallX);
+            Assert.InRange(b.Transform.Position.Y, BoardLayout.FloorY - 0.1f, BoardLayout.TopLineY);
+        }
+    }
+}
