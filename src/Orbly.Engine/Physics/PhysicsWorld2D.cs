@@ -131,6 +131,35 @@ public sealed class PhysicsWorld2D
         _queries.Raycast(origin, direction, distance, layerMask);
 
     /// <summary>Advances the simulation by one fixed step and then dispatches its contact events.</summary>
+    /// <summary>
+    /// Grows the solver's buffers (islands, contacts, the bridge's event lists) to a pile of this many
+    /// touching balls, so the first time a game's pile gets that big allocates nothing. Call it before
+    /// the scene is built: it steps a temporary grid of overlapping circles far from everything on the
+    /// given layer, then removes it.
+    /// </summary>
+    public void WarmUp(int balls, float radius, int layer)
+    {
+        var temporary = new List<SceneObject>(balls);
+        int side = (int)MathF.Ceiling(MathF.Sqrt(balls));
+        float spacing = radius * 1.8f;
+        for (int i = 0; i < balls; i++)
+        {
+            var obj = new SceneObject("PhysicsWarmUp") { Layer = layer };
+            obj.Transform.Position = new System.Numerics.Vector3(WarmUpOrigin + (i % side) * spacing, WarmUpOrigin + (i / side) * spacing, 0f);
+            obj.AddComponent<Rigidbody2D>().GravityScale = 0f;
+            obj.AddComponent<CircleCollider2D>().Radius = radius;
+            temporary.Add(obj);
+        }
+        for (int s = 0; s < 3; s++) Step(Time.FixedDeltaTime);
+        for (int i = 0; i < temporary.Count; i++)
+        {
+            temporary[i].SetActive(false);
+            SceneObject.Destroy(temporary[i]);
+        }
+    }
+
+    private const float WarmUpOrigin = 10000f;
+
     internal void Step(float dt)
     {
         Contacts.BeginStep();

@@ -18,7 +18,14 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _active = new(64);
     private readonly Stack<Routine> _free = new();
 
-    internal RoutineScheduler(World world) => _world = world;
+    /// <summary>Routine objects made with the world, so starting routines in play allocates nothing.</summary>
+    private const int Prewarm = 96;
+
+    internal RoutineScheduler(World world)
+    {
+        _world = world;
+        for (int i = 0; i < Prewarm; i++) _free.Push(new Routine());
+    }
 
     /// <summary>Routines started and not yet ended.</summary>
     public int RunningCount

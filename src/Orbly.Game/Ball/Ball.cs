@@ -36,6 +36,9 @@ public class Ball : Pool, ICollisionHandler2D
     // Routines are written once per ball and restarted, so a ball's life allocates nothing per merge.
     private readonly BallGrowth _growth;
     private readonly BallFaces _faces;
+    private readonly BallSkillRoutine _heavyRoutine;
+    private readonly BallSkillRoutine _pickRoutine;
+    private readonly BallSkillRoutine _boomRoutine;
     private RoutineHandle _growthRoutine;
     private RoutineHandle _faceRoutine;
 
@@ -43,6 +46,9 @@ public class Ball : Pool, ICollisionHandler2D
     {
         _growth = new BallGrowth(this);
         _faces = new BallFaces(this);
+        _heavyRoutine = new BallSkillRoutine(this, BallSkillRoutine.Kind.Heavy);
+        _pickRoutine = new BallSkillRoutine(this, BallSkillRoutine.Kind.Pick);
+        _boomRoutine = new BallSkillRoutine(this, BallSkillRoutine.Kind.Boom);
     }
 
     public int GetID() => IsHeavy ? -1 : ballID;
@@ -288,9 +294,17 @@ public class Ball : Pool, ICollisionHandler2D
         FinishTween.Transform.LocalPosition = Vector3.Zero;
     }
 
-    private IEnumerator ProcessHeavy()
+    /// <summary>The heavy ball's end: 3 s after its drop it scores, puffs and leaves.</summary>
+    private IEnumerator ProcessHeavy() => _heavyRoutine.Start(0f);
+
+    /// <summary>The pick flight along the path into the skill's claw, then back to the pool.</summary>
+    private IEnumerator ProcessPick(float duration) => _pickRoutine.Start(duration);
+
+    /// <summary>The blast: 1 s of trembling, then the push, the dust and back to the pool.</summary>
+    private IEnumerator ProcessBoom() => _boomRoutine.Start(0f);
+
+    internal void FinishHeavy()
     {
-        yield return GameManager.WaitThreeSec;
         GameManager gm = GameManager.instance;
         gm.scoreMgr.AddSkillPoint(ballID);
         gm.EffectMgr.CreateEffect(EEffect.Dust, Transform.Position, 0.7f);
@@ -298,26 +312,14 @@ public class Ball : Pool, ICollisionHandler2D
         SoundManager.instance.PlayUI(ESound_UI.Hock);
     }
 
-    private IEnumerator ProcessPick(float duration)
+    internal void MoveAlongPick(float t)
     {
-        float elapsed = 0f;
-        while (true)
-        {
-            if (elapsed >= duration)
-            {
-                Clear();
-                yield break;
-            }
-            elapsed += Time.DeltaTime;
-            Vector2 p = BezierMove.GetCoorinate(elapsed / duration);
-            Transform.Position = new Vector3(p, 0f);
-            yield return null;
-        }
+        Vector2 p = BezierMove.GetCoorinate(t);
+        Transform.Position = new Vector3(p, 0f);
     }
 
-    private IEnumerator ProcessBoom()
+    internal void Blast()
     {
-        yield return GameManager.WaitOneSec;
         SoundManager.instance.PlayHeavy();
         Vector3 here = Transform.Position;
         List<Ball> around = GameManager.instance.BallMgr.FindPickAround(here, GetBallRadius() + 3f);

@@ -16,6 +16,8 @@ public static class GameBootstrap
         if (options.Fonts != null) world.Rendering.FontMetrics = options.Fonts;
         GameLayers.Configure(world.Physics.Layers);
         world.Physics.Gravity = new System.Numerics.Vector2(0f, -9.81f);
+        // The solver's buffers are grown to a full box of the smallest balls before the first game.
+        world.Physics.WarmUp(BallManager.PrewarmCount, Ball.BallRadius[0], GameLayers.Ball);
 
         LocalDataManager storage = LocalDataManager.instance;
         storage.Store = options.Preferences;

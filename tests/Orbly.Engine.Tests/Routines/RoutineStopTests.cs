@@ -24,6 +24,7 @@ public sealed class RoutineStopTests : RoutineTest
     [Fact]
     public void AStaleHandleDoesNotStopTheRoutineThatReusedItsSlot()
     {
+        int capacity = World.Routines.PooledCapacity;
         RoutineHandle old = Owner.StartRoutine(Once());
         Step(2);
         Assert.False(old.IsRunning);
@@ -35,7 +36,7 @@ public sealed class RoutineStopTests : RoutineTest
         Assert.True(fresh.IsRunning);
         Assert.False(old.IsRunning);
         Assert.Equal(new[] { "fresh@3" }, Timeline);
-        Assert.Equal(1, World.Routines.PooledCapacity);
+        Assert.Equal(capacity, World.Routines.PooledCapacity);
     }
 
     [Fact]
