@@ -55,20 +55,26 @@ public static class InterfaceBuilder
         return label;
     }
 
+    /// <summary>A number label in the same outlined style as <see cref="Label"/>.</summary>
+    private static UINumberLabel Digits(SceneObject obj, float size, int depth, float maxWidth)
+    {
+        UINumberLabel digits = obj.AddComponent<UINumberLabel>();
+        digits.FontSize = size;
+        digits.Depth = depth;
+        digits.MaxWidth = maxWidth;
+        digits.Effect = TextEffect.Outline;
+        digits.EffectColor = new Color(0.18f, 0.1f, 0.32f);
+        digits.EffectDistance = new Vector2(2.5f, 2.5f);
+        return digits;
+    }
+
     private static void BuildScore(Transform parent, ScoreManager score)
     {
         SceneObject scoreObj = Child(parent, "Score", -150f, ScoreY);
         score.ScoreLabel = scoreObj.AddComponent<UILabelFixedSize>();
         score.ScoreLabel.label = Label(scoreObj, 72f, Color.White, 10);
         score.ScoreLabel.FixedWidth = 380;
-        UINumberLabel digits = scoreObj.AddComponent<UINumberLabel>();
-        digits.FontSize = 72f;
-        digits.Depth = 10;
-        digits.MaxWidth = 380f;
-        digits.Effect = TextEffect.Outline;
-        digits.EffectColor = new Color(0.18f, 0.1f, 0.32f);
-        digits.EffectDistance = new Vector2(2.5f, 2.5f);
-        score.ScoreLabel.digits = digits;
+        score.ScoreLabel.digits = Digits(scoreObj, 72f, 10, 380f);
         score.ScoreLabel.SetNumber(0);
         score.ScoreTween = scoreObj.AddComponent<TweenScale>();
         score.ScoreTween.From = new Vector3(1.18f);
@@ -227,17 +233,10 @@ public static class InterfaceBuilder
         frame.IsHitTarget = true;
 
         SceneObject title = Child(panelObj.Transform, "Title", 0f, 150f);
-        Label(title, 54f, new Color(1f, 0.85f, 0.4f), 2).Text = "GAME OVER";
+        popups.ShareTitle = Label(title, 54f, new Color(1f, 0.85f, 0.4f), 2);
 
         SceneObject scoreObj = Child(panelObj.Transform, "FinalScore", 0f, 50f);
-        UINumberLabel finalScore = scoreObj.AddComponent<UINumberLabel>();
-        finalScore.FontSize = 84f;
-        finalScore.Depth = 2;
-        finalScore.MaxWidth = 500f;
-        finalScore.Effect = TextEffect.Outline;
-        finalScore.EffectColor = new Color(0.18f, 0.1f, 0.32f);
-        finalScore.EffectDistance = new Vector2(2.5f, 2.5f);
-        popups.ShareScore = finalScore;
+        popups.ShareScore = Digits(scoreObj, 84f, 2, 500f);
 
         SceneObject retryObj = Child(panelObj.Transform, "Retry", 0f, -110f);
         UISprite retryFace = retryObj.AddComponent<UISprite>();
@@ -251,7 +250,7 @@ public static class InterfaceBuilder
         retry.Click += popups.OnClick_Retry;
         popups.RetryButton = retry;
         SceneObject retryText = Child(retryObj.Transform, "Text", 0f, 0f);
-        Label(retryText, 48f, Color.White, 3).Text = "RETRY";
+        popups.RetryText = Label(retryText, 48f, Color.White, 3);
 
         popups.ShareFallback = panelObj;
         panelObj.SetActive(false);

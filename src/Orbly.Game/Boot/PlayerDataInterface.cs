@@ -39,7 +39,12 @@ public sealed class PlayerDataInterface : IPlayerDataUI
 
     public string GetText(string _key) => _texts?.Get(_key) ?? _key;
 
-    public void SetLanguage(string _language) => _texts?.SetLanguage(_language);
+    /// <summary>Texts and the labels' font follow the language (its column name is also the font choice's name).</summary>
+    public void SetLanguage(string _language)
+    {
+        _texts?.SetLanguage(_language);
+        Orbly.Engine.World.Active.Rendering.DefaultFontLanguage = _language;
+    }
 
     public void SetAppLanguage(string? _code) { }
 }

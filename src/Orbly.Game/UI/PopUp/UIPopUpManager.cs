@@ -10,12 +10,16 @@ public class UIPopUpManager : Component
 {
     public SceneObject ShareFallback = null!;
     public UINumberLabel ShareScore = null!;
+    public UILabel ShareTitle = null!;
+    public UILabel RetryText = null!;
     public UIButton RetryButton = null!;
 
     public void OpenPopUp(EPopUp _popUp, params object[] _params)
     {
         if (_popUp != EPopUp.PopUpShare) return;
         ShareScore.SetNumber(GameManager.instance.scoreMgr.point);
+        ShareTitle.Text = PlayerData.UI?.GetText("GameOver") ?? "Game Over";
+        RetryText.Text = PlayerData.UI?.GetText("Retry") ?? "Retry";
         ShareFallback.SetActive(true);
     }
 
