@@ -6,22 +6,22 @@ namespace Orbly.Desktop.Hosting;
 
 /// <summary>
 /// Sends log lines to stderr and, when the data folder is writable, appends them to its log.txt.
-/// Each line is stamped with the UTC time of day.
+/// Each line is stamped with the UTC time of day. Lines are put together in a kept buffer and written
+/// as spans, so logging makes no garbage.
 /// </summary>
-public sealed class LogFile : IDisposable
+public sealed class LogFile : IDisposable, ILogSink
 {
     public const string FileName = "log.txt";
 
     private readonly StreamWriter? _file;
     private readonly IClock _clock;
-    private readonly Action<string> _sink;
+    private char[] _line = new char[256];
 
     private LogFile(StreamWriter? file, IClock clock)
     {
         _file = file;
         _clock = clock;
-        _sink = Write;
-        Log.AddSink(_sink);
+        Log.AddSink(this);
     }
 
     /// <summary>Starts logging; <paramref name="folder"/> null logs to stderr only.</summary>
@@ -44,14 +44,25 @@ public sealed class LogFile : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(_sink);
+        Log.RemoveSink(this);
         _file?.Dispose();
     }
 
-    private void Write(string line)
+    /// <summary>Writes "HH:mm:ss.fff level: message" to stderr and the file.</summary>
+    public void Write(string level, ReadOnlySpan<char> message)
     {
-        string stamped = _clock.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line;
-        Console.Error.WriteLine(stamped);
-        _file?.WriteLine(stamped);
+        const int StampLength = 12;
+        int length = StampLength + 1 + level.Length + 2 + message.Length;
+        if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+        Span<char> line = _line.AsSpan(0, length);
+        _clock.UtcNow.TryFormat(line, out int stamped, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        line[stamped] = ' ';
+        Span<char> rest = line[(stamped + 1)..];
+        level.CopyTo(rest);
+        ": ".CopyTo(rest[level.Length..]);
+        message.CopyTo(rest[(level.Length + 2)..]);
+        line = line[..(stamped + 1 + level.Length + 2 + message.Length)];
+        Console.Error.WriteLine(line);
+        _file?.WriteLine(line);
     }
 }

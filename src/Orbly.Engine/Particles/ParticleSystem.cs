@@ -43,7 +43,7 @@ public sealed class ParticleSystem : Renderer
     private int _maxParticles = 1000;
     private float _duration = 1f;
     private SpriteReference _sprite;
-    private RandomSource? _random;
+    private RandomSource _random = null!;
 
     private bool _playing;
     private bool _emitting;
@@ -145,7 +145,8 @@ public sealed class ParticleSystem : Renderer
 
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
-    private RandomSource Random => _random ??= new RandomSource((int)World.Active.CosmeticRandom.NextUInt());
+    // Seeded when the system wakes, so its first play allocates nothing.
+    protected internal override void Awake() => _random = new RandomSource((int)World.Active.CosmeticRandom.NextUInt());
 
     /// <summary>Starts a play; a system already playing goes on unchanged. Particles still alive are kept.</summary>
     public void Play(bool withChildren = true)
@@ -343,7 +344,7 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < Bursts.Count; i++)
         {
             ParticleBurst burst = Bursts[i];
-            if (burst.Time >= from && burst.Time < to) EmitCount(burst.DrawCount(Random));
+            if (burst.Time >= from && burst.Time < to) EmitCount(burst.DrawCount(_random));
         }
         _rateCarry += RateOverTime * (to - from);
         if (_rateCarry >= 1f)
@@ -370,7 +371,7 @@ public sealed class ParticleSystem : Renderer
 
     private void Spawn(ref Particle p)
     {
-        RandomSource random = Random;
+        RandomSource random = _random;
         SampleShape(random, out Vector2 position, out Vector2 direction);
         Vector2 velocity = direction * StartSpeed.Evaluate(random);
         float rotation = StartRotation.Evaluate(random);

@@ -130,12 +130,12 @@ public sealed class PhysicsWorld2D
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = AllLayers) =>
         _queries.Raycast(origin, direction, distance, layerMask);
 
-    /// <summary>Advances the simulation by one fixed step and then dispatches its contact events.</summary>
     /// <summary>
-    /// Grows the solver's buffers (islands, contacts, the bridge's event lists) to a pile of this many
-    /// touching balls, so the first time a game's pile gets that big allocates nothing. Call it before
-    /// the scene is built: it steps a temporary grid of overlapping circles far from everything on the
-    /// given layer, then removes it.
+    /// Grows the solver's buffers (islands, contacts, the broad phase's move and pair buffers, the
+    /// bridge's event lists) to a pile of this many touching balls all moving at once, so the first time
+    /// a game's pile gets that big or is shaken as a whole allocates nothing. Call it before the scene is
+    /// built: it steps a temporary grid of overlapping circles far from everything on the given layer,
+    /// moves the whole grid in one step, then removes it.
     /// </summary>
     public void WarmUp(int balls, float radius, int layer)
     {
@@ -151,6 +151,10 @@ public sealed class PhysicsWorld2D
             temporary.Add(obj);
         }
         for (int s = 0; s < 3; s++) Step(Time.FixedDeltaTime);
+        // Every proxy leaves its margin in the same step, and each finds all its neighbours again.
+        var shift = new System.Numerics.Vector3(radius * 4f, 0f, 0f);
+        for (int i = 0; i < temporary.Count; i++) temporary[i].Transform.Position += shift;
+        Step(Time.FixedDeltaTime);
         for (int i = 0; i < temporary.Count; i++)
         {
             temporary[i].SetActive(false);
@@ -160,6 +164,7 @@ public sealed class PhysicsWorld2D
 
     private const float WarmUpOrigin = 10000f;
 
+    /// <summary>Advances the simulation by one fixed step and then dispatches its contact events.</summary>
     internal void Step(float dt)
     {
         Contacts.BeginStep();

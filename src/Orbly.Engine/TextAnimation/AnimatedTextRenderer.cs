@@ -40,7 +40,8 @@ public sealed class AnimatedTextRenderer : Renderer
     private const float MeasureSize = 100f;
 
     private readonly RichTextParser _parser = new();
-    private TextLetter[] _letters = [];
+    // Made with the renderer at the parser's first growth size, so a short text's first parse allocates nothing.
+    private TextLetter[] _letters = new TextLetter[16];
     private int _letterCount;
     private int _lineCount;
     private int _visibleCount;
@@ -51,7 +52,7 @@ public sealed class AnimatedTextRenderer : Renderer
     private TextAlign _alignment = TextAlign.Center;
     private string? _fontLanguage;
     private float _effectTime;
-    private RandomSource? _random;
+    private RandomSource _random = null!;
 
     private bool _laidOut;
     private IFontMetrics? _laidOutWith;
@@ -141,8 +142,6 @@ public sealed class AnimatedTextRenderer : Renderer
         }
     }
 
-    private RandomSource Random => _random ??= new RandomSource((int)World.Active.CosmeticRandom.NextUInt());
-
     /// <summary>The colour letter <paramref name="index"/> is drawn in this frame.</summary>
     public Color LetterColor(int index)
     {
@@ -153,12 +152,15 @@ public sealed class AnimatedTextRenderer : Renderer
         return Hue(hue - MathF.Floor(hue)).WithAlpha(Color.A);
     }
 
+    // Seeded when the renderer wakes, so its first shaking text allocates nothing.
+    protected internal override void Awake() => _random = new RandomSource((int)World.Active.CosmeticRandom.NextUInt());
+
     protected internal override void Update()
     {
         EnsureLayout();
         _effectTime += Time.DeltaTime;
         if (!_hasShake) return;
-        RandomSource random = Random;
+        RandomSource random = _random;
         for (int i = 0; i < _letterCount; i++)
         {
             ref TextLetter letter = ref _letters[i];

@@ -13,13 +13,16 @@ namespace Orbly.Engine.TextAnimation;
 /// its '&gt;', a closing tag with no open tag of its kind, an opening tag not closed before the end or
 /// before the closing tag of a tag around it.
 /// A '\n' breaks the line and is not a letter. The token, stack and shown-text buffers are kept between
-/// texts, and each glyph's string is made once, so parsing a text allocates only when a buffer grows or
+/// texts, and each glyph's string is made once (ASCII ones for all parsers at start), so parsing a text allocates only when a buffer grows or
 /// a character is new to this parser.
 /// </summary>
 internal sealed class RichTextParser
 {
     public const float DefaultRainbowFrequency = 1f;
     public const float DefaultShakeAmplitude = 0.05f;
+
+    // One string per ASCII character for every parser, made once; other characters are kept per parser.
+    private static readonly string[] AsciiGlyphs = MakeAsciiGlyphs();
 
     private readonly Dictionary<int, string> _glyphs = new();
     private char[] _shown = new char[32];
@@ -150,12 +153,20 @@ internal sealed class RichTextParser
     private string Glyph(string source, int i, bool pair)
     {
         int codepoint = pair ? char.ConvertToUtf32(source[i], source[i + 1]) : source[i];
+        if (codepoint < AsciiGlyphs.Length) return AsciiGlyphs[codepoint];
         if (!_glyphs.TryGetValue(codepoint, out string? glyph))
         {
             glyph = pair ? source.Substring(i, 2) : source[i].ToString();
             _glyphs.Add(codepoint, glyph);
         }
         return glyph;
+    }
+
+    private static string[] MakeAsciiGlyphs()
+    {
+        var glyphs = new string[128];
+        for (int c = 0; c < glyphs.Length; c++) glyphs[c] = ((char)c).ToString();
+        return glyphs;
     }
 
     private Effects InnermostEffects()

@@ -22,7 +22,8 @@ public class BallManager : PoolManager
     public Queue<BallUpgrade> UpgradeQueue = new(32);
     public List<Ball>[] BallInScreen = CreateCensus();
 
-    private readonly Stack<BallUpgrade> _freeRequests = new(32);
+    // Merge requests are made at start-up and reused, so a burst of contacts allocates nothing.
+    private readonly Stack<BallUpgrade> _freeRequests = CreateRequests(32);
     private readonly List<Ball> _found = new(64);
     private RoutineHandle _mergeRoutine;
     private readonly MergeLoop _merging;
@@ -31,6 +32,13 @@ public class BallManager : PoolManager
 
     /// <summary>Raised after each merge with the level of the two merged balls.</summary>
     public event Action<int>? Merged;
+
+    private static Stack<BallUpgrade> CreateRequests(int count)
+    {
+        var requests = new Stack<BallUpgrade>(count);
+        for (int i = 0; i < count; i++) requests.Push(new BallUpgrade());
+        return requests;
+    }
 
     private static List<Ball>[] CreateCensus()
     {

@@ -4,15 +4,18 @@
 /// </summary>
 public sealed class GameStats
 {
-    public List<string> StepsVisited { get; } = new();
-    public List<long> Scores { get; } = new();
+    // Sized ahead, with the step names made here, so recording a step or a game's end allocates nothing.
+    private static readonly string[] StepNames = Enum.GetNames<EGameStep>();
+
+    public List<string> StepsVisited { get; } = new(StepNames.Length);
+    public List<long> Scores { get; } = new(64);
     public long[] MergesPerLevel { get; } = new long[Ball.EndID];
     public int MaxLevel { get; private set; } = -1;
     public int Combos { get; private set; }
     public long BonusPaid { get; private set; }
     public int EscapedBalls { get; private set; }
 
-    private readonly HashSet<EGameStep> _visited = new();
+    private readonly bool[] _visited = new bool[StepNames.Length];
 
     public int GamesEnded => Scores.Count;
 
@@ -35,8 +38,11 @@ public sealed class GameStats
     private void OnStep(GameManager gm, EGameStep step)
     {
         if (step == EGameStep.InGame && Start == null) Start = (gm.scoreMgr.point, gm.BallMgr.CountBallsOnBoard());
-        // The name is made once per step, on its first visit, so a step change allocates nothing.
-        if (_visited.Add(step)) StepsVisited.Add(step.ToString());
+        if (!_visited[(int)step])
+        {
+            _visited[(int)step] = true;
+            StepsVisited.Add(StepNames[(int)step]);
+        }
         if (step == EGameStep.GameClear) Scores.Add(gm.scoreMgr.point);
     }
 

@@ -48,6 +48,7 @@ public static class PlayFieldBuilder
         EffectTemplates.BuildSkillAnimations(gm.EffectMgr);
         gm.FontEffectMgr = new SceneObject("FontEffectManager", root.Transform).AddComponent<FontEffectManager>();
         gm.FontEffectMgr.Prefab = EffectTemplates.RegisterFloatingText();
+        gm.FontEffectMgr.Prewarm();
         gm.Firebase = new SceneObject("Firebase", root.Transform).AddComponent<FirebaseManager>();
         return gm;
     }

@@ -31,7 +31,7 @@ public sealed class PlayerDataInterface : IPlayerDataUI
 
     public void ShowOptionDot() => _ui.menu.OptionDot.SetActive(true);
 
-    public void CreateNoti(string _text) => Log.Info("toast: " + _text);
+    public void CreateNoti(string _text) => Log.Info("toast: ", _text);
 
     public void BannerAdHide() { }
 

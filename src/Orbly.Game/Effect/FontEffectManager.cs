@@ -6,6 +6,13 @@ public class FontEffectManager : PoolManager
     public FontEffect? comboEffect;
     public FontEffect? countEffect;
 
+    /// <summary>Makes both text objects at start-up, free and hidden, so the first combo or countdown copies nothing.</summary>
+    public void Prewarm()
+    {
+        comboEffect ??= Made();
+        countEffect ??= MadeCountDown();
+    }
+
     public void CreateComboEffect(int _combo, Vector3 _pos)
     {
         if (_combo == 0) return;
@@ -19,14 +26,27 @@ public class FontEffectManager : PoolManager
 
     public void CreateCountDownEffect(int _count)
     {
-        if (countEffect == null)
-        {
-            countEffect = (FontEffect?)CreatePoolObj();
-            if (countEffect == null) return;
-            countEffect.Transform.LocalPosition = Vector3.Zero;
-            countEffect.Transform.LocalScale = new Vector3(3f);
-        }
+        countEffect ??= MadeCountDown((FontEffect?)CreatePoolObj());
+        if (countEffect == null) return;
         if (countEffect.Active) countEffect.Clear();
         countEffect.InitCountDown(_count);
+    }
+
+    private FontEffect? Made()
+    {
+        var made = (FontEffect?)CreatePoolObj();
+        made?.Clear();
+        return made;
+    }
+
+    private FontEffect? MadeCountDown() => MadeCountDown(Made());
+
+    // The countdown stands three times the combo's size at the centre of the board.
+    private static FontEffect? MadeCountDown(FontEffect? made)
+    {
+        if (made == null) return null;
+        made.Transform.LocalPosition = Vector3.Zero;
+        made.Transform.LocalScale = new Vector3(3f);
+        return made;
     }
 }

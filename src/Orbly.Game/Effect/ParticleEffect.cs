@@ -13,7 +13,10 @@ public class ParticleEffect : Effect
     /// <summary>The systems that take the effect's scale, colour and loop setting.</summary>
     public ParticleSystem[] NeedFlipParticles = Array.Empty<ParticleSystem>();
 
-    private Action? _onStopped;
+    // Made with the effect, so its first play allocates nothing.
+    private readonly Action _onStopped;
+
+    public ParticleEffect() => _onStopped = OnParticleStopped;
 
     /// <summary>
     /// Plays the root system with its children. (The engine's particles turn about the axis of view
@@ -22,7 +25,7 @@ public class ParticleEffect : Effect
     public override void InitEffect(SceneObject? _chase)
     {
         base.InitEffect(_chase);
-        particleObj.ParticleStopped = _onStopped ??= OnParticleStopped;
+        particleObj.ParticleStopped = _onStopped;
         particleObj.Play();
     }
 

@@ -46,7 +46,7 @@ public class AchievementData
         if (!TryMeasure(_event, _val, _sub, out long measure)) return;
         value = measure;
         if (measure < goal) return;
-        PlayerData.AnnounceComplete(type.ToString());
+        PlayerData.AnnounceComplete(type);
         noti = true;
     }
 

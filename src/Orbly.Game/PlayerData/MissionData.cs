@@ -65,7 +65,7 @@ public class MissionData
                 break;
         }
         if (value < goal) return;
-        PlayerData.AnnounceComplete(type.ToString());
+        PlayerData.AnnounceComplete(type);
         noti = true;
     }
 

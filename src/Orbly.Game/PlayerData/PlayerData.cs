@@ -30,6 +30,8 @@ public class PlayerData
     /// <summary>The interface and platform the profile reports to; nothing is shown while unset.</summary>
     public static IPlayerDataUI? UI { get; set; }
 
+    private static readonly CompletionTexts Completions = new();
+
     /// <summary>Where the profile is stored; nothing is read or written while unset.</summary>
     public IPlayerDataStorage? Storage { get; set; }
 
@@ -66,6 +68,7 @@ public class PlayerData
             problems = reader.Problems;
         }
 
+        if (UI != null) Completions.Prepare(UI);
         mission.Init();
         achievement.Init();
         achievement.Check(EEvent.score, Board?.RunningScore ?? 0, 0);
@@ -246,11 +249,19 @@ public class PlayerData
     /// Announces a completed mission or achievement: the menu's dot and a toast "[Complete] name", both
     /// texts localised (the name is the localisation key).
     /// </summary>
-    internal static void AnnounceComplete(string _name)
+    internal static void AnnounceComplete(EMission _mission)
     {
-        IPlayerDataUI? ui = UI;
-        if (ui == null) return;
-        ui.ShowOptionDot();
-        ui.CreateNoti(string.Format("[{0}] {1}", ui.GetText("Complete"), ui.GetText(_name)));
+        if (UI != null) Announce(UI, Completions.Of(UI, _mission));
+    }
+
+    internal static void AnnounceComplete(EAchievement _achievement)
+    {
+        if (UI != null) Announce(UI, Completions.Of(UI, _achievement));
+    }
+
+    private static void Announce(IPlayerDataUI _ui, string _text)
+    {
+        _ui.ShowOptionDot();
+        _ui.CreateNoti(_text);
     }
 }

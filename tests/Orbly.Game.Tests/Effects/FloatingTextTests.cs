@@ -25,9 +25,12 @@ public class FloatingTextTests
     {
         using var play = EffectPlay.Playing();
         play.Texts.CreateComboEffect(0, Vector3.Zero);
-        Assert.Null(play.Texts.comboEffect);
-        Assert.Empty(play.Texts.Pools);
+        Assert.False(play.Texts.comboEffect!.Active);
+        Assert.Equal(TextsMadeAtStart, play.Texts.Pools.Count);
     }
+
+    // The combo and countdown texts are made, hidden, when the play field is built.
+    private const int TextsMadeAtStart = 2;
 
     [Fact]
     public void TheTextIsPrintedLetterByLetterThenFullyVisibleForASecondThenFadesOverHalfASecondAndGoes()
@@ -80,7 +83,7 @@ public class FloatingTextTests
 
         play.Texts.CreateComboEffect(4, Vector3.Zero);
         Assert.Same(effect, play.Texts.comboEffect);
-        Assert.Single(play.Texts.Pools);
+        Assert.Equal(TextsMadeAtStart, play.Texts.Pools.Count);
         Assert.Equal("X 4", effect.textMesh.Text);
         Assert.Equal(0, effect.textMesh.VisibleCount);
 
@@ -110,6 +113,7 @@ public class FloatingTextTests
         Assert.Equal(new Vector3(3f), count.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, count.Transform.LocalPosition);
         Assert.True(count.textMesh.Letters[0].ShakeAmplitude > 0f);
-        Assert.Single(play.Texts.Pools);
+        Assert.Equal(TextsMadeAtStart, play.Texts.Pools.Count);
+        Assert.NotSame(play.Texts.comboEffect, count);
     }
 }

@@ -81,6 +81,26 @@ public class MissionTests
     }
 
     [Fact]
+    public void A_completion_toast_is_in_the_language_in_use_when_the_goal_is_reached()
+    {
+        using var scope = new ProfileScope();
+        scope.UI.Table = new() { ["Complete"] = "Complete", ["Mission_Play2Times"] = "Play 2 games" };
+        PlayerData profile = scope.NewProfile();
+        profile.Load();
+        profile.mission.time = GameDefine.GetTimeTick();
+        profile.mission.list.Clear();
+        profile.mission.list.Add(new MissionData(EMission.Mission_Play2Times) { value = 1 });
+        var achievement = new AchievementData(EAchievement.Achievement_Make9);
+
+        // The language changes after the texts were made at load.
+        scope.UI.Table = new() { ["Complete"] = "Terminé", ["Mission_Play2Times"] = "Jouer 2 parties", ["Achievement_Make9"] = "Faire une bille de niveau 9" };
+        profile.AddMisstion(EEvent.gameclear, 1);
+        achievement.Check(EEvent.makeball, 9, 0);
+
+        Assert.Equal(new[] { "[Terminé] Jouer 2 parties", "[Terminé] Faire une bille de niveau 9" }, scope.UI.Toasts);
+    }
+
+    [Fact]
     public void Todays_three_missions_each_complete_on_their_own_events_through_the_profile()
     {
         using var scope = new ProfileScope();

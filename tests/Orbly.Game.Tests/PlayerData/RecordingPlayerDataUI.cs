@@ -1,4 +1,7 @@
-/// <summary>Records what the profile shows; localised text is "&lt;key&gt;" so toasts can be read back.</summary>
+/// <summary>
+/// Records what the profile shows; localised text is "&lt;key&gt;" so toasts can be read back, or the
+/// text of <see cref="Table"/> when one is set (a language's texts, the same string each time).
+/// </summary>
 public sealed class RecordingPlayerDataUI : IPlayerDataUI
 {
     public readonly List<string> Toasts = new();
@@ -10,6 +13,7 @@ public sealed class RecordingPlayerDataUI : IPlayerDataUI
     public int BannerHidden;
     public int RemoveAdHidden;
     public string? Language;
+    public Dictionary<string, string>? Table;
 
     public string SystemLanguage { get; set; } = "English";
 
@@ -29,7 +33,7 @@ public sealed class RecordingPlayerDataUI : IPlayerDataUI
 
     public void HideRemoveAdButton() => RemoveAdHidden++;
 
-    public string GetText(string _key) => "<" + _key + ">";
+    public string GetText(string _key) => Table != null && Table.TryGetValue(_key, out string? text) ? text : "<" + _key + ">";
 
     public void SetLanguage(string _language) => Language = _language;
 

@@ -14,7 +14,11 @@ public class UIPopUpManager : Component
     public UILabel RetryText = null!;
     public UIButton RetryButton = null!;
 
-    public void OpenPopUp(EPopUp _popUp, params object[] _params)
+    /// <summary>Opens a pop-up with its values (texts, counts); until the pop-up set is in, none of them takes any.</summary>
+    public void OpenPopUp(EPopUp _popUp, params object[] _params) => OpenPopUp(_popUp);
+
+    /// <summary>Opens a pop-up that takes no values, such as the end of a game, without an argument array.</summary>
+    public void OpenPopUp(EPopUp _popUp)
     {
         if (_popUp != EPopUp.PopUpShare) return;
         ShareScore.SetNumber(GameManager.instance.scoreMgr.point);

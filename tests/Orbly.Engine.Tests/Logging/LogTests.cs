@@ -1,0 +1,48 @@
+using Orbly.Engine.Diagnostics;
+
+namespace Orbly.Engine.Tests.Logging;
+
+public class LogTests
+{
+    /// <summary>Keeps copies of the lines written on the test's own thread (other tests log in parallel).</summary>
+    private sealed class ThreadSink : ILogSink
+    {
+        private readonly int _thread = Environment.CurrentManagedThreadId;
+
+        public List<(string Level, string Message)> Lines { get; } = new();
+
+        public void Write(string level, ReadOnlySpan<char> message)
+        {
+            if (Environment.CurrentManagedThreadId == _thread) Lines.Add((level, message.ToString()));
+        }
+    }
+
+    [Theory]
+    [InlineData("toast: ", "[Complete] Make a level 9 ball", 0)]
+    [InlineData("", "", 0)]
+    [InlineData("longer than the kept buffer: ", "x", 300)]
+    public void A_message_in_two_parts_reaches_every_sink_as_one_line(string prefix, string message, int padding)
+    {
+        string text = message + new string('x', padding);
+        var sink = new ThreadSink();
+        var lines = new List<string>();
+        int thread = Environment.CurrentManagedThreadId;
+        Action<string> lineSink = line => { if (Environment.CurrentManagedThreadId == thread) lines.Add(line); };
+        Log.AddSink(sink);
+        Log.AddSink(lineSink);
+        try
+        {
+            Log.Info(prefix, text);
+            Log.Warn("after");
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            Log.RemoveSink(lineSink);
+        }
+        Log.Info("not seen");
+
+        Assert.Equal(new[] { ("info", prefix + text), ("warn", "after") }, sink.Lines);
+        Assert.Equal(new[] { "info: " + prefix + text, "warn: after" }, lines);
+    }
+}
