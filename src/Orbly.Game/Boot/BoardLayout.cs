@@ -17,6 +17,9 @@ public static class BoardLayout
     public const float WallDrawTop = 5.4f;
     public const float WallColliderTop = 14f;
 
+    /// <summary>The lid that closes the box at the walls' top, thick enough that no thrown ball passes it.</summary>
+    public const float LidThickness = 2f;
+
     /// <summary>The game-over line and the area above it.</summary>
     public const float TopLineY = 4.6f;
     public const float TopAreaHeight = 2.0f;

@@ -76,7 +76,19 @@ public static class PlayFieldBuilder
             Piece(walls.Transform, "Floor", new Vector2(0f, floorCenter), new Vector2(floorWidth, BoardLayout.FloorThickness), BoardLayout.FloorThickness),
         };
         wall.sprites = pieces.ToArray();
+        BuildLid(walls.Transform, floorWidth);
         return wall;
+    }
+
+    /// <summary>
+    /// Closes the box above the view, where the walls' colliders end: a ball the solver throws up hard
+    /// (the heavy ball wedging into the pile) falls back in instead of flying over a wall.
+    /// </summary>
+    private static void BuildLid(Transform parent, float width)
+    {
+        var lid = new SceneObject("Lid", parent) { Layer = GameLayers.Wall };
+        lid.Transform.LocalPosition = new Vector3(0f, BoardLayout.WallColliderTop + BoardLayout.LidThickness / 2f, 0f);
+        lid.AddComponent<BoxCollider2D>().Size = new Vector2(width, BoardLayout.LidThickness);
     }
 
     /// <summary>A static box collider with a picture that covers only its drawn part (walls are drawn lower than they reach).</summary>

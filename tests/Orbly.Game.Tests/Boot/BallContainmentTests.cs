@@ -22,6 +22,26 @@ public class BallContainmentTests
         Assert.Equal(1, game.Session.Stats.EscapedBalls);
     }
 
+    // The solver can throw a ball hard, e.g. when the heavy ball wedges into the pile.
+    [Theory]
+    [InlineData(0f, 60f)]
+    [InlineData(12f, 50f)]
+    [InlineData(-12f, 50f)]
+    public void A_ball_thrown_up_hard_falls_back_into_the_box(float vx, float vy)
+    {
+        using var game = new GameFixture();
+        game.Run(90);
+        Ball ball = game.Game.BallMgr.GetBall();
+        ball.LoadBall(5, new Vector3(0f, 0f, 0f), Vector3.Zero);
+        game.Run(1);
+        ball.regidBody2D.Velocity = new Vector2(vx, vy);
+        game.Run(300);
+        Assert.True(ball.Active);
+        Assert.InRange(ball.Transform.Position.X, -LineObject.WallX, LineObject.WallX);
+        Assert.InRange(ball.Transform.Position.Y, BoardLayout.FloorY, BoardLayout.TopLineY);
+        Assert.Equal(0, game.Session.Stats.EscapedBalls);
+    }
+
     [Fact]
     public void A_blast_pushes_its_neighbours_but_none_leaves_the_box()
     {
