@@ -105,9 +105,11 @@ public class PoolManager : Behaviour
     /// <summary>
     /// The integer value of a key. A boxed enumeration of int is unboxed as its int: converting it
     /// allocates (the enumeration's conversion boxes its value again), and requests come every merge.
+    /// The enumeration's own type code is read from the value; asking its type instead goes through a
+    /// reflection cache that a garbage collection may drop and the next request would make again.
     /// </summary>
     private static int KeyOf(object _id) =>
-        _id is Enum && Type.GetTypeCode(_id.GetType()) == TypeCode.Int32 ? (int)_id : Convert.ToInt32(_id);
+        _id is Enum e && e.GetTypeCode() == TypeCode.Int32 ? (int)_id : Convert.ToInt32(_id);
 
     private Pool? FirstFree()
     {
