@@ -18,6 +18,7 @@ namespace Orbly.Engine;
 ///   7. the render list is built;
 ///   8. end-of-frame routines;
 ///   9. deferred destroys.
+/// Update and LateUpdate are called only on components whose type overrides them (see ComponentHooks).
 /// An exception thrown by any hook is logged with the object's name; the frame goes on.
 /// </summary>
 public sealed class World : IDisposable
@@ -28,6 +29,9 @@ public sealed class World : IDisposable
 
     private readonly List<SceneObject> _objects = new(256);
     private readonly List<Component> _components = new(512);
+    // The components whose type overrides Update or LateUpdate, in creation order.
+    private readonly List<Component> _updaters = new(256);
+    private readonly List<Component> _lateUpdaters = new(64);
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<SceneObject> _pendingDestroy = new(16);
     private readonly List<Component> _deferredWake = new(64);
@@ -107,10 +111,10 @@ public sealed class World : IDisposable
         RunPendingStarts();
 
         _phase = FramePhase.Update;
-        int count = _components.Count;
+        int count = _updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = _components[i];
+            Component c = _updaters[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { Fail(c, "Update", e); }
@@ -120,10 +124,10 @@ public sealed class World : IDisposable
         Routines.ResumeFrame();
 
         _phase = FramePhase.LateUpdate;
-        count = _components.Count;
+        count = _lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = _components[i];
+            Component c = _lateUpdaters[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Fail(c, "LateUpdate", e); }
@@ -231,6 +235,9 @@ public sealed class World : IDisposable
     internal void OnComponentAdded(Component component)
     {
         _components.Add(component);
+        (bool update, bool lateUpdate) = ComponentHooks.Of(component.GetType());
+        if (update) _updaters.Add(component);
+        if (lateUpdate) _lateUpdaters.Add(component);
         if (_buildDepth > 0)
         {
             component.WakeDeferred = true;
@@ -354,6 +361,8 @@ public sealed class World : IDisposable
         _pendingDestroy.Clear();
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.Destroyed);
+        _updaters.RemoveAll(static c => c.Destroyed);
+        _lateUpdaters.RemoveAll(static c => c.Destroyed);
     }
 
     private void DestroyTree(SceneObject o)
