@@ -232,9 +232,13 @@ public sealed class World : IDisposable
 
     internal void Register(SceneObject obj) => _objects.Add(obj);
 
+    /// <summary>Raised when a component is added or objects are destroyed (the renderers' gathering follows it).</summary>
+    internal int ComponentSetVersion { get; private set; }
+
     internal void OnComponentAdded(Component component)
     {
         _components.Add(component);
+        ComponentSetVersion++;
         (bool update, bool lateUpdate) = ComponentHooks.Of(component.GetType());
         if (update) _updaters.Add(component);
         if (lateUpdate) _lateUpdaters.Add(component);
@@ -359,6 +363,7 @@ public sealed class World : IDisposable
             o.Transform.DetachFromParentForDestroy();
         }
         _pendingDestroy.Clear();
+        ComponentSetVersion++;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.Destroyed);
         _updaters.RemoveAll(static c => c.Destroyed);

@@ -4,17 +4,21 @@ using Orbly.Engine.Text;
 namespace Orbly.Engine.Rendering;
 
 /// <summary>
-/// Builds the frame's render lists (step 7 of the frame order). One walk over the active objects finds
-/// the active cameras and renderers; each camera gets a <see cref="RenderList"/> with the items of the
-/// renderers on layers in its culling mask, sorted stably by sorting order. <see cref="Lists"/> holds
-/// them in camera depth order (equal depths keep creation order). Arrays are reused, so a steady frame
-/// allocates nothing.
+/// Builds the frame's render lists (step 7 of the frame order). The cameras and renderers of every
+/// object, in object creation order, are gathered by one walk over the objects whenever a component was
+/// added or something was destroyed since the last walk; each frame then takes the active ones. Each
+/// active camera gets a <see cref="RenderList"/> with the items of the active renderers on layers in its
+/// culling mask, sorted stably by sorting order. <see cref="Lists"/> holds them in camera depth order
+/// (equal depths keep creation order). Arrays are reused, so a steady frame allocates nothing.
 /// </summary>
 public sealed class RenderSystem
 {
     private readonly World _world;
+    private readonly List<Camera> _allCameras = new(4);
+    private readonly List<Renderer> _allRenderers = new(512);
     private readonly List<Camera> _cameras = new(4);
-    private readonly List<Renderer> _renderers = new(256);
+    private readonly List<Renderer> _renderers = new(512);
+    private int _gatheredVersion = -1;
     private readonly List<RenderList> _lists = new(4);
     private readonly List<RenderList> _pool = new(4);
 
@@ -66,17 +70,32 @@ public sealed class RenderSystem
 
     private void Collect()
     {
+        if (_gatheredVersion != _world.ComponentSetVersion) Gather();
+        for (int i = 0; i < _allCameras.Count; i++)
+        {
+            if (_allCameras[i].IsActiveAndEnabled) _cameras.Add(_allCameras[i]);
+        }
+        for (int i = 0; i < _allRenderers.Count; i++)
+        {
+            if (_allRenderers[i].IsActiveAndEnabled) _renderers.Add(_allRenderers[i]);
+        }
+    }
+
+    private void Gather()
+    {
+        _gatheredVersion = _world.ComponentSetVersion;
+        _allCameras.Clear();
+        _allRenderers.Clear();
         IReadOnlyList<SceneObject> objects = _world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             SceneObject o = objects[i];
-            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            if (o.IsDestroyed) continue;
             for (int k = 0; k < o.ComponentCount; k++)
             {
                 Component component = o.GetComponentAt(k);
-                if (!component.IsActiveAndEnabled) continue;
-                if (component is Renderer renderer) _renderers.Add(renderer);
-                else if (component is Camera camera) _cameras.Add(camera);
+                if (component is Renderer renderer) _allRenderers.Add(renderer);
+                else if (component is Camera camera) _allCameras.Add(camera);
             }
         }
     }

@@ -118,7 +118,9 @@ public class ContactEventTests
     {
         using var world = new World(1);
         var lines = new List<string>();
-        Action<string> sink = lines.Add;
+        // Only this test's lines: other tests log from their own threads meanwhile.
+        int thread = Environment.CurrentManagedThreadId;
+        Action<string> sink = line => { if (Environment.CurrentManagedThreadId == thread) lines.Add(line); };
         Diagnostics.Log.AddSink(sink);
         try
         {

@@ -68,7 +68,9 @@ public class ContactLifetimeTests
     {
         using var world = new World(1);
         var errors = new List<string>();
-        Action<string> sink = errors.Add;
+        // Only this test's lines: other tests log from their own threads meanwhile.
+        int thread = Environment.CurrentManagedThreadId;
+        Action<string> sink = line => { if (Environment.CurrentManagedThreadId == thread) errors.Add(line); };
         Diagnostics.Log.AddSink(sink);
         try
         {

@@ -68,6 +68,29 @@ public class RenderListTests
     }
 
     [Fact]
+    public void RenderersAddedOrDestroyedBetweenFramesJoinOrLeaveTheNextLists()
+    {
+        using var scene = new RenderScene();
+        scene.AddCamera("cam", 0);
+        SpriteRenderer first = scene.AddSprite("first", 0, 1f);
+        scene.AddSprite("second", 0, 2f);
+        scene.World.Frame(1f / 60f, 1f / 60f);
+        Assert.Equal(new[] { 1f, 2f }, RenderScene.Tags(Assert.Single(scene.Rendering.Lists)));
+
+        scene.AddSprite("third", 0, 3f);
+        Camera second = scene.AddCamera("second cam", 1);
+        scene.World.Frame(1f / 60f, 1f / 60f);
+        Assert.Equal(new[] { 1f, 2f, 3f }, RenderScene.Tags(scene.Rendering.Lists[0]));
+        Assert.Same(second, scene.Rendering.Lists[1].Camera);
+
+        // A destroy takes effect at the end of the next frame.
+        SceneObject.Destroy(first.SceneObject);
+        scene.World.Frame(1f / 60f, 1f / 60f);
+        scene.World.Frame(1f / 60f, 1f / 60f);
+        Assert.Equal(new[] { 2f, 3f }, RenderScene.Tags(scene.Rendering.Lists[0]));
+    }
+
+    [Fact]
     public void SpriteItemCarriesTransformAtlasPivotAndDefaultSize()
     {
         using var scene = new RenderScene();
