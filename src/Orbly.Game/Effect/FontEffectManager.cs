@@ -10,7 +10,7 @@ public class FontEffectManager : PoolManager
     public void Prewarm()
     {
         comboEffect ??= Made();
-        countEffect ??= MadeCountDown();
+        countEffect ??= AsCountDown(Made());
     }
 
     public void CreateComboEffect(int _combo, Vector3 _pos)
@@ -26,12 +26,13 @@ public class FontEffectManager : PoolManager
 
     public void CreateCountDownEffect(int _count)
     {
-        countEffect ??= MadeCountDown((FontEffect?)CreatePoolObj());
+        countEffect ??= AsCountDown((FontEffect?)CreatePoolObj());
         if (countEffect == null) return;
         if (countEffect.Active) countEffect.Clear();
         countEffect.InitCountDown(_count);
     }
 
+    // A new text object, free and hidden.
     private FontEffect? Made()
     {
         var made = (FontEffect?)CreatePoolObj();
@@ -39,10 +40,8 @@ public class FontEffectManager : PoolManager
         return made;
     }
 
-    private FontEffect? MadeCountDown() => MadeCountDown(Made());
-
     // The countdown stands three times the combo's size at the centre of the board.
-    private static FontEffect? MadeCountDown(FontEffect? made)
+    private static FontEffect? AsCountDown(FontEffect? made)
     {
         if (made == null) return null;
         made.Transform.LocalPosition = Vector3.Zero;
