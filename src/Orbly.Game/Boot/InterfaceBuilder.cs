@@ -43,6 +43,10 @@ public static class InterfaceBuilder
         return obj;
     }
 
+    // The outline every interface text is drawn with.
+    private static readonly Color OutlineColor = new(0.18f, 0.1f, 0.32f);
+    private static readonly Vector2 OutlineDistance = new(2.5f, 2.5f);
+
     private static UILabel Label(SceneObject obj, float size, Color color, int depth)
     {
         UILabel label = obj.AddComponent<UILabel>();
@@ -50,8 +54,8 @@ public static class InterfaceBuilder
         label.Color = color;
         label.Depth = depth;
         label.Effect = TextEffect.Outline;
-        label.EffectColor = new Color(0.18f, 0.1f, 0.32f);
-        label.EffectDistance = new Vector2(2.5f, 2.5f);
+        label.EffectColor = OutlineColor;
+        label.EffectDistance = OutlineDistance;
         return label;
     }
 
@@ -63,8 +67,8 @@ public static class InterfaceBuilder
         digits.Depth = depth;
         digits.MaxWidth = maxWidth;
         digits.Effect = TextEffect.Outline;
-        digits.EffectColor = new Color(0.18f, 0.1f, 0.32f);
-        digits.EffectDistance = new Vector2(2.5f, 2.5f);
+        digits.EffectColor = OutlineColor;
+        digits.EffectDistance = OutlineDistance;
         return digits;
     }
 
