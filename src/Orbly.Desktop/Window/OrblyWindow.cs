@@ -28,7 +28,7 @@ public sealed class OrblyWindow : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<PosixSignalRegistration> _signals = new(2);
     private readonly ShotTimings? _timings;
-    private Task<MipChain>? _atlasPixels;
+    private StreamedPicture? _atlasPixels;
     private SdlPointer? _pointer;
     private FontSystems? _fonts;
     private SceneRenderer? _renderer;
@@ -43,7 +43,7 @@ public sealed class OrblyWindow : Game
     private volatile bool _quitSignalled;
 
     /// <param name="atlasPixels">The atlas image being decoded on a worker thread, or null when there is none.</param>
-    public OrblyWindow(WindowSettings settings, Task<MipChain>? atlasPixels)
+    public OrblyWindow(WindowSettings settings, StreamedPicture? atlasPixels)
     {
         _settings = settings;
         _atlasPixels = atlasPixels;
@@ -204,7 +204,7 @@ public sealed class OrblyWindow : Game
         if (atlas == null || _atlasPixels == null) return;
         try
         {
-            _atlasTexture = TextureLoader.Upload(GraphicsDevice, _atlasPixels.GetAwaiter().GetResult());
+            _atlasTexture = TextureLoader.Upload(GraphicsDevice, _atlasPixels);
             _renderer!.SetAtlas(atlas, _atlasTexture);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
@@ -213,7 +213,8 @@ public sealed class OrblyWindow : Game
         }
         finally
         {
-            // The GPU holds the pixels now; the decoded copy (tens of megabytes) can go.
+            // The GPU holds the pixels now; the band buffers can go.
+            _atlasPixels.Dispose();
             _atlasPixels = null;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }

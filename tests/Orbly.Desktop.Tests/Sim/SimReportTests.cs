@@ -10,7 +10,7 @@ public class SimReportTests
     [
         "seed", "frames", "stepsVisited", "gamesEnded", "scores", "score", "start", "mergesPerLevel", "maxLevel",
         "combos", "bonusPaid", "ballsOnBoard", "escapedBalls", "skillsUsed", "skillsFinished", "itemsSpent",
-        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "boardHash",
+        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "peakRssMB", "boardHash",
     ];
 
     [Fact]
@@ -67,6 +67,7 @@ public class SimReportTests
         Assert.Equal(20, root.GetProperty("frames").GetInt32());
         Assert.Equal(JsonValueKind.Number, root.GetProperty("frameMicros").GetProperty("p99").ValueKind);
         Assert.Equal(JsonValueKind.Number, root.GetProperty("gcBytesPerSteadyFrame").ValueKind);
+        Assert.InRange(root.GetProperty("peakRssMB").GetDouble(), 10, 100_000);
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "log.txt")), "the log goes to the data folder");
     }
 
