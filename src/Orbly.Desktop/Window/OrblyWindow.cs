@@ -15,8 +15,8 @@ namespace Orbly.Desktop.Window;
 /// <summary>
 /// The MonoGame host, kept thin: create, update, draw. Each update drains the window's input into the
 /// world and runs one world frame; each draw hands the render lists to the <see cref="SceneRenderer"/>.
-/// Play paces to 60 fps with vsync and feeds real time; shot feeds a fixed 1/60 s, draws unpaced into
-/// a render target (the back buffer is not valid on the first frame) and saves frame N as a PNG.
+/// Play paces to 60 fps with vsync and feeds real time; shot feeds a fixed 1/60 s, draws unpaced, and
+/// draws frame N into a render target (the back buffer is not valid on the first frame) to save it as a PNG.
 /// Closing the window, SIGTERM and SIGINT all end the run through the game's quit handlers.
 /// </summary>
 public sealed class OrblyWindow : Game
@@ -148,7 +148,9 @@ public sealed class OrblyWindow : Game
     {
         if (_run == null || _renderer == null) return;
         IReadOnlyList<RenderList> lists = _run.World.Rendering.Lists;
-        if (_shotTarget == null)
+        // Shot frames before the saved one go straight to the back buffer like play; only the saved frame
+        // is drawn into the render target (the back buffer cannot be read back) and copied to the window.
+        if (_shotTarget == null || _frames < _settings.ShotFrame)
         {
             PresentationParameters pp = GraphicsDevice.PresentationParameters;
             _renderer.Draw(lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
