@@ -1,3 +1,4 @@
+using Orbly.Engine.Audio;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Input;
 using Orbly.Engine.Physics;
@@ -52,6 +53,7 @@ public sealed class World : IDisposable
         Input = new InputQueue();
         Physics = new PhysicsWorld2D(this);
         Rendering = new RenderSystem(this);
+        Audio = new AudioSystem(this);
     }
 
     /// <summary>The world the static facades (<see cref="Time"/>, <see cref="GameRandom"/>, ...) talk to.</summary>
@@ -76,6 +78,9 @@ public sealed class World : IDisposable
     public PhysicsWorld2D Physics { get; }
 
     public RenderSystem Rendering { get; }
+
+    /// <summary>The world's sound: audio sources play through it to the host's output and its recorder.</summary>
+    public AudioSystem Audio { get; }
 
     public FramePhase Phase => _phase;
 
