@@ -36,7 +36,7 @@ public static class GameBootstrap
         gm.BallMgr.ChangeOffset();
 
         var stats = new GameStats();
-        stats.Attach(gm);
+        stats.Attach(gm, ui);
         return new GameSession(world, gm, stats, storage);
     }
 }
