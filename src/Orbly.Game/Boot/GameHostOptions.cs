@@ -27,4 +27,7 @@ public sealed class GameHostOptions
 
     /// <summary>The answer the save-or-load choice gives while its pop-up is not built: "save", "load" or null.</summary>
     public string? CloudChoice { get; init; }
+
+    /// <summary>The music and sound effect clips; null plays none.</summary>
+    public SoundClips? Sounds { get; init; }
 }
