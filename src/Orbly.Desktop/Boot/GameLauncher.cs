@@ -6,6 +6,9 @@ using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;
 using Orbly.Engine.Rendering;
 using Orbly.Engine.Text;
+using Orbly.Services;
+using Orbly.Services.Browser;
+using Orbly.Services.Share;
 
 namespace Orbly.Desktop.Boot;
 
@@ -21,6 +24,8 @@ public static class GameLauncher
         ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath));
+        var platformServices = new DesktopServices(services.Clock, services.Data.Writable ? services.Data.Path : null,
+            PicturesFolder.Resolve(Environment.GetEnvironmentVariable), new SystemProcessLauncher());
         GameSession session;
         try
         {
@@ -33,6 +38,9 @@ public static class GameLauncher
                 Atlas = LoadAtlas(services.AssetsPath),
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
+                Store = platformServices.Store,
+                Ads = platformServices.Ads,
+                Consent = platformServices.Consent,
             });
         }
         catch
@@ -42,7 +50,7 @@ public static class GameLauncher
         }
         ISimBot? player = CreateBot(bot, world, size);
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
-        return new LaunchedGame(player, new SessionReport(session, grant), fonts);
+        return new LaunchedGame(player, new SessionReport(session, platformServices, grant), fonts, platformServices);
     }
 
     private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)

@@ -33,7 +33,7 @@ public static class SimRunner
         {
             for (int i = 0; i < options.Frames && !platform.QuitRequested; i++)
             {
-                run.RunBot(i);
+                run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 run.World.Frame(FixedFrame, FixedFrame);

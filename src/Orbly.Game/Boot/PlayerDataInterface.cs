@@ -3,10 +3,11 @@ using Orbly.Engine.Localization;
 using Orbly.Engine.Platform;
 
 /// <summary>
-/// What the profile asks of the interface. The menu bar's dot and gift box are shown; toasts and
-/// currency displays are logged until they exist; texts come from the localisation table.
+/// What the profile, the store and the advertising ask of the interface. The menu bar's dot and gift box
+/// are shown; pop-ups open through the pop-up manager; toasts and currency displays are logged until they
+/// exist; texts come from the localisation table.
 /// </summary>
-public sealed class PlayerDataInterface : IPlayerDataUI
+public sealed class PlayerDataInterface : IPlayerDataUI, IPurchaseUI
 {
     private readonly UIManager _ui;
     private readonly LocalizationTable? _texts;
@@ -33,7 +34,15 @@ public sealed class PlayerDataInterface : IPlayerDataUI
 
     public void CreateNoti(string _text) => Log.Info("toast: ", _text);
 
-    public void BannerAdHide() { }
+    public void CreateNoti(string _text, bool _small) => CreateNoti(_text);
+
+    public void CreateNoti(ECurrency _currency, long _amount) => Log.Info("toast: ", _currency + " +" + _amount);
+
+    public void OpenPopUp(EPopUp _popUp, params object[] _params) => _ui.PopUpMgr.OpenPopUp(_popUp, _params);
+
+    public void ClosePopUp(EPopUp _popUp) { }
+
+    public void BannerAdHide() => AdvertisementManager.instance.BannerAdHide();
 
     public void HideRemoveAdButton() => _ui.menu.RemoveAd.SetActive(false);
 

@@ -11,4 +11,13 @@ public class SoundManager : MonoSingleton<SoundManager>
     public void PlayBallUpgrade() { }
 
     public void PlayHeavy() { }
+
+    /// <summary>Silences music and effects (while an advertisement shows).</summary>
+    public void ForceMute() { }
+
+    /// <summary>Puts the music back to the player's setting.</summary>
+    public void CheckVolume_BGM() { }
+
+    /// <summary>Puts the effects back to the player's setting.</summary>
+    public void CheckVolume_SFX() { }
 }
