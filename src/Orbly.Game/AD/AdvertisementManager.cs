@@ -1,4 +1,5 @@
 using System.Collections;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Util.AD;
 
@@ -11,14 +12,30 @@ using Util.AD;
 /// </summary>
 public class AdvertisementManager : MonoSingleton<AdvertisementManager>
 {
-    /// <summary>The ads service; set by the bootstrap. Without one no ad is ever shown.</summary>
-    public static IAdsService? Ads { get; set; }
+    private static readonly WorldSlot<IAdsService> s_ads = new();
+    private static readonly WorldSlot<IConsentService> s_consent = new();
+    private static readonly WorldSlot<IPurchaseUI> s_ui = new();
 
-    /// <summary>The consent service; set by the bootstrap. Without one consent is not asked.</summary>
-    public static IConsentService? Consent { get; set; }
+    /// <summary>The active world's ads service; set by the bootstrap. Without one no ad is ever shown.</summary>
+    public static IAdsService? Ads
+    {
+        get => s_ads.Value;
+        set => s_ads.Value = value;
+    }
+
+    /// <summary>The active world's consent service; set by the bootstrap. Without one consent is not asked.</summary>
+    public static IConsentService? Consent
+    {
+        get => s_consent.Value;
+        set => s_consent.Value = value;
+    }
 
     /// <summary>Where the no-ad box opens; nothing is shown while unset.</summary>
-    public static IPurchaseUI? UI { get; set; }
+    public static IPurchaseUI? UI
+    {
+        get => s_ui.Value;
+        set => s_ui.Value = value;
+    }
 
     public AdAdmob? admob;
     private bool m_Adshow;

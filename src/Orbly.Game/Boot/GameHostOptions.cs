@@ -30,4 +30,7 @@ public sealed class GameHostOptions
 
     /// <summary>The advertising consent service; without one consent is not asked.</summary>
     public IConsentService? Consent { get; init; }
+
+    /// <summary>The music and sound effect clips; null plays none.</summary>
+    public SoundClips? Sounds { get; init; }
 }

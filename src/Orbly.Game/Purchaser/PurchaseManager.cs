@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>
@@ -10,11 +11,22 @@ using Orbly.Engine.Diagnostics;
 /// </summary>
 public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
 {
-    /// <summary>The platform store; set by the bootstrap before the manager wakes. Without one the store never starts.</summary>
-    public static IStoreService? Store { get; set; }
+    private static readonly WorldSlot<IStoreService> s_store = new();
+    private static readonly WorldSlot<IPurchaseUI> s_ui = new();
 
-    /// <summary>Where pop-ups and toasts go; nothing is shown while unset.</summary>
-    public static IPurchaseUI? UI { get; set; }
+    /// <summary>The active world's platform store; set by the bootstrap before the manager wakes. Without one the store never starts.</summary>
+    public static IStoreService? Store
+    {
+        get => s_store.Value;
+        set => s_store.Value = value;
+    }
+
+    /// <summary>Where the active world's pop-ups and toasts go; nothing is shown while unset.</summary>
+    public static IPurchaseUI? UI
+    {
+        get => s_ui.Value;
+        set => s_ui.Value = value;
+    }
 
     /// <summary>The started store's controller and extras; both empty until the store reports it started.</summary>
     private IStoreController? m_StoreController;
