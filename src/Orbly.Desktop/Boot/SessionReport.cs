@@ -44,6 +44,12 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
             ["banner"] = services.Ads.BannerShown,
         };
         fields["costume"] = session.Game.playerData.GetSelectedCostume().ToString();
+        CloudStats cloud = session.Game.Firebase.Stats;
+        fields["cloud"] = new Dictionary<string, object?>
+        {
+            ["account"] = cloud.Account, ["uploads"] = cloud.Uploads, ["downloads"] = cloud.Downloads, ["failures"] = cloud.Failures,
+        };
+        if (!fields.ContainsKey("currencies")) fields["currencies"] = Currencies(session.Game.playerData);
     }
 
     /// <summary>Each purchase attempt in order: product, what it was paid with, and the result's name (null while none was reported).</summary>
@@ -60,5 +66,15 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
             });
         }
         return list;
+    }
+
+    private static Dictionary<string, long> Currencies(PlayerData profile)
+    {
+        var held = new Dictionary<string, long>();
+        foreach (ECurrency currency in Enum.GetValues<ECurrency>())
+        {
+            if (currency != ECurrency.None) held[currency.ToString()] = profile.GetCurrency(currency);
+        }
+        return held;
     }
 }

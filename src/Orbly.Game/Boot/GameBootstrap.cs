@@ -43,6 +43,8 @@ public static class GameBootstrap
         _ = PurchaseManager.instance;
         new SceneObject("AppTrackingAuthorization").AddComponent<Util.AD.AppTrackingAuthorization>();
         gm.BallMgr.ChangeOffset();
+        gm.Firebase.Services = options.Cloud;
+        gm.Firebase.SaveUI = new CloudSaveInterface { ScriptedChoice = options.CloudChoice };
 
         var stats = new GameStats();
         stats.Attach(gm, ui);

@@ -93,9 +93,6 @@ internal sealed class ShopWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        PurchaseManager.UI = null;
-        AdvertisementManager.UI = null;
-        GameDefine.Clock = new SystemClock();
         _ownFolder?.Dispose();
     }
 
