@@ -32,5 +32,21 @@ public sealed class SessionReport(GameSession session, string? skillGrant = null
         fields["pools"] = session.PoolSizes();
         fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard } : null;
         fields["boardHash"] = session.BoardHash();
+        CloudStats cloud = session.Game.Firebase.Stats;
+        fields["cloud"] = new Dictionary<string, object?>
+        {
+            ["account"] = cloud.Account, ["uploads"] = cloud.Uploads, ["downloads"] = cloud.Downloads, ["failures"] = cloud.Failures,
+        };
+        if (!fields.ContainsKey("currencies")) fields["currencies"] = Currencies(session.Game.playerData);
+    }
+
+    private static Dictionary<string, long> Currencies(PlayerData profile)
+    {
+        var held = new Dictionary<string, long>();
+        foreach (ECurrency currency in Enum.GetValues<ECurrency>())
+        {
+            if (currency != ECurrency.None) held[currency.ToString()] = profile.GetCurrency(currency);
+        }
+        return held;
     }
 }

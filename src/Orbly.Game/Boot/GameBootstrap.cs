@@ -34,6 +34,8 @@ public static class GameBootstrap
         gm.playerData.Board = new BoardDocument(gm);
         PlayerData.UI = new PlayerDataInterface(ui, options.Localization, options.Platform);
         gm.BallMgr.ChangeOffset();
+        gm.Firebase.Services = options.Cloud;
+        gm.Firebase.SaveUI = new CloudSaveInterface { ScriptedChoice = options.CloudChoice };
 
         var stats = new GameStats();
         stats.Attach(gm, ui);
