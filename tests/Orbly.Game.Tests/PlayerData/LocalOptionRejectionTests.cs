@@ -76,7 +76,7 @@ public sealed class LocalOptionRejectionTests
     {
         var original = new LocalOption { bgm = false, sfx = true, language = ELanguage.Indonesian, uuid = "kept" };
         LocalOption option = original;
-        using var log = new LocalOptionLogCapture();
+        using var log = new LogCapture();
 
         bool read = LocalOptionSerializer.TryDeserialize(text, "LocalOption", ref option);
 
