@@ -23,6 +23,11 @@ public static class GameBootstrap
         storage.Store = options.Preferences;
         storage.DataFolder = options.DataFolder;
 
+        SoundManager sound = SoundManager.instance;
+        sound.UISoundPrefab = SoundTemplate.Register();
+        options.Sounds?.AssignTo(sound);
+        sound.Prewarm(SoundTemplate.PrewarmCount);
+
         GameManager gm = PlayFieldBuilder.Build();
         UIManager ui = InterfaceBuilder.Build(gm);
         gm.playerData.Storage = storage;

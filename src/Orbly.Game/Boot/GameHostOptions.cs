@@ -21,4 +21,7 @@ public sealed class GameHostOptions
     public IFontMetrics? Fonts { get; init; }
 
     public LocalizationTable? Localization { get; init; }
+
+    /// <summary>The music and sound effect clips; null plays none.</summary>
+    public SoundClips? Sounds { get; init; }
 }

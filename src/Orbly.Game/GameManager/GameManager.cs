@@ -71,8 +71,14 @@ public class GameManager : MonoSingleton<GameManager>
         StartRoutine(ProcessGame());
     }
 
-    /// <summary>The platform the game runs on; set by the bootstrap before the first frame.</summary>
-    public static Orbly.Engine.Platform.IPlatform Platform { get; set; } = null!;
+    private static readonly WorldSlot<Orbly.Engine.Platform.IPlatform> s_platform = new();
+
+    /// <summary>The platform the active world's game runs on; set by the bootstrap before the first frame.</summary>
+    public static Orbly.Engine.Platform.IPlatform Platform
+    {
+        get => s_platform.Value!;
+        set => s_platform.Value = value;
+    }
 
     public void ChangeScale(Vector3 _scale)
     {
