@@ -43,7 +43,7 @@ public static class SimRunner
                 micros.Add(Stopwatch.GetElapsedTime(start, end).TotalMicroseconds);
                 if (i >= steadyFrom) steadyBytes += bytesAfter - bytesBefore;
                 clock.Advance(FixedFrameClock.FrameStep);
-                ran++;
+                if (ran++ == 0) Log.Info("first frame run");
             }
             if (platform.QuitRequested) Log.Info($"the game quit after {ran} frames");
             if (signals.Requested) Log.Info($"{signals.Received} received after {ran} frames; ending as when the window is closed");
