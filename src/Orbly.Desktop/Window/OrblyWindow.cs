@@ -97,7 +97,7 @@ public sealed class OrblyWindow : Game
 
         IClock clock = _settings.Shot ? _fixedClock = FixedFrameClock.Create() : new SystemClock();
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
-        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets);
+        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets, _settings.Cloud);
         try
         {
             _run = GameRun.Start(_settings.Seed, services, _settings.Bot);
@@ -130,7 +130,7 @@ public sealed class OrblyWindow : Game
         _pointer?.DrainInto(_run.World.Input, client.Width > 0 ? (float)width / client.Width : 1f, client.Height > 0 ? (float)height / client.Height : 1f);
 
         float dt = _settings.Shot ? FixedFrame : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, LongestRealFrame);
-        _run.RunBot(_frames);
+        _run.BeforeFrame(_frames);
         _run.World.Frame(dt, dt);
         _fixedClock?.Advance(FixedFrameClock.FrameStep);
         _frames++;

@@ -115,9 +115,12 @@ public class PlayerData
         if (Storage == null) return;
         Storage.SetLocalOption(localOption);
         if (Board != null && Board.GameStep is not (EGameStep.InGame or EGameStep.GameClear or EGameStep.Wait)) return;
-        if (string.IsNullOrEmpty(_data)) _data = GetSaveJObj().ToJsonString(Indented);
+        if (string.IsNullOrEmpty(_data)) _data = GetSaveText();
         Storage.SetGameData(_data);
     }
+
+    /// <summary>The save document of the current state as the text local storage and the cloud copy keep.</summary>
+    public string GetSaveText() => GetSaveJObj().ToJsonString(Indented);
 
     /// <summary>The save document of the current state, members in writing order.</summary>
     public JsonObject GetSaveJObj()
