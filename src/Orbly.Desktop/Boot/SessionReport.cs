@@ -47,7 +47,10 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
         CloudStats cloud = session.Game.Firebase.Stats;
         fields["cloud"] = new Dictionary<string, object?>
         {
-            ["account"] = cloud.Account, ["uploads"] = cloud.Uploads, ["downloads"] = cloud.Downloads, ["failures"] = cloud.Failures,
+            ["account"] = cloud.Account,
+            ["uploads"] = cloud.Uploads,
+            ["downloads"] = cloud.Downloads,
+            ["failures"] = cloud.Failures,
         };
         if (!fields.ContainsKey("currencies")) fields["currencies"] = Currencies(session.Game.playerData);
     }
