@@ -44,7 +44,7 @@ public class GameOverTests
                     FontEffect? text = _s.Game.FontEffectMgr.countEffect;
                     Assert.True(text is { Active: true }, "count " + top.count + " without a shown number");
                     // The number itself, without the animation tags around it.
-                    Shown.Add((Regex.Replace(text!.textMesh.Text, "<[^>]*>", ""), top.waitTime));
+                    Shown.Add((Regex.Replace(text!.textMesh.Text ?? "", "<[^>]*>", ""), top.waitTime));
                 }
                 _lastCount = top.count;
             }
