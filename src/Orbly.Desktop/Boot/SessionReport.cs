@@ -32,5 +32,7 @@ public sealed class SessionReport(GameSession session, string? skillGrant = null
         fields["pools"] = session.PoolSizes();
         fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard } : null;
         fields["boardHash"] = session.BoardHash();
+        fields["language"] = session.Language;
+        fields["shownScores"] = stats.ShownScoresNow();
     }
 }

@@ -32,6 +32,6 @@ public static class GameBootstrap
 
         var stats = new GameStats();
         stats.Attach(gm);
-        return new GameSession(world, gm, stats, storage);
+        return new GameSession(world, gm, stats, storage, options.Localization);
     }
 }

@@ -216,7 +216,8 @@ public class GameOverTests
         s.PlaceTouchingPair(0, 2f);
         s.PlaceTouchingPair(0, 3.6f);
         s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 150);
-        Assert.True(s.Score.GetCombo() >= 3, "combo " + s.Score.GetCombo());
+        // The chain ended with the game and paid its bonus.
+        Assert.Equal((0, 20), (s.Score.GetCombo(), s.Bonuses[^1]));
         Assert.True(s.Top.waitTime > 5f);
         Assert.True(s.Game.playerData.GetBallCount(1) >= 3);
 
