@@ -1,4 +1,5 @@
 using Orbly.Desktop.Cli;
+using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Sim;
 using Orbly.Engine;
@@ -21,6 +22,8 @@ public static class GameLauncher
         ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath));
+        CloudRequest cloudRequest = services.Cloud ?? CloudRequest.Default;
+        CloudServices? cloud = CloudBackends.Create(cloudRequest, services.Data);
         GameSession session;
         try
         {
@@ -33,16 +36,20 @@ public static class GameLauncher
                 Atlas = LoadAtlas(services.AssetsPath),
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
+                Cloud = cloud,
+                CloudChoice = cloudRequest.Choice,
             });
         }
         catch
         {
             fonts.Dispose();
+            (cloud?.Messaging as IDisposable)?.Dispose();
             throw;
         }
         ISimBot? player = CreateBot(bot, world, size);
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
-        return new LaunchedGame(player, new SessionReport(session, grant), fonts);
+        if (cloudRequest.SignIn != null) player = new CloudSignInScript(player, session.Game, cloudRequest.SignIn);
+        return new LaunchedGame(player, new SessionReport(session, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase);
     }
 
     private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)

@@ -4,6 +4,6 @@ namespace Orbly.Desktop.Boot;
 
 /// <summary>
 /// The game as built in a world: its bot (null when none plays), its part of the sim report, and what
-/// the host must dispose when the run ends.
+/// the host must dispose when the run ends, and its cloud manager.
 /// </summary>
-public sealed record LaunchedGame(ISimBot? Bot, ISimReportSource? Report, IDisposable? Resources);
+public sealed record LaunchedGame(ISimBot? Bot, ISimReportSource? Report, IDisposable? Resources, FirebaseManager? Cloud = null);

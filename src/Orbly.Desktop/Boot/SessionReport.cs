@@ -34,5 +34,21 @@ public sealed class SessionReport(GameSession session, string? skillGrant = null
         fields["boardHash"] = session.BoardHash();
         fields["language"] = session.Language;
         fields["shownScores"] = stats.ShownScoresNow();
+        CloudStats cloud = session.Game.Firebase.Stats;
+        fields["cloud"] = new Dictionary<string, object?>
+        {
+            ["account"] = cloud.Account, ["uploads"] = cloud.Uploads, ["downloads"] = cloud.Downloads, ["failures"] = cloud.Failures,
+        };
+        if (!fields.ContainsKey("currencies")) fields["currencies"] = Currencies(session.Game.playerData);
+    }
+
+    private static Dictionary<string, long> Currencies(PlayerData profile)
+    {
+        var held = new Dictionary<string, long>();
+        foreach (ECurrency currency in Enum.GetValues<ECurrency>())
+        {
+            if (currency != ECurrency.None) held[currency.ToString()] = profile.GetCurrency(currency);
+        }
+        return held;
     }
 }

@@ -64,9 +64,9 @@ public static class CommandLine
 
     private static bool Accepts(HostCommand command, string name) => command switch
     {
-        HostCommand.Play => name is "--data-dir" or "--size",
-        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report",
-        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--size",
+        HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url",
+        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
+        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--size" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
         _ => false,
     };
 
@@ -95,6 +95,23 @@ public static class CommandLine
             case "--data-dir":
                 if (value.Length == 0) return "--data-dir needs a folder";
                 options = options with { DataDir = value };
+                return null;
+            case "--cloud-dir":
+                if (value.Length == 0) return "--cloud-dir needs a folder";
+                options = options with { CloudDir = value };
+                return null;
+            case "--cloud-url":
+                if (!Uri.TryCreate(value, UriKind.Absolute, out Uri? url) || (url.Scheme != Uri.UriSchemeHttps && url.Scheme != Uri.UriSchemeHttp))
+                    return $"--cloud-url needs an http:// or https:// address, got '{value}'";
+                options = options with { CloudUrl = url };
+                return null;
+            case "--sign-in":
+                if (value is not ("google" or "apple")) return $"--sign-in must be google or apple, got '{value}'";
+                options = options with { SignIn = value };
+                return null;
+            case "--cloud-choice":
+                if (value is not ("save" or "load")) return $"--cloud-choice must be save or load, got '{value}'";
+                options = options with { CloudChoice = value };
                 return null;
             case "--report":
                 if (value.Length == 0) return "--report needs a file";

@@ -28,6 +28,18 @@ public sealed record HostOptions
     /// <summary>The PNG shot writes.</summary>
     public string? OutPath { get; init; }
 
+    /// <summary>The cloud folder given with --cloud-dir; null uses cloud/ in the data folder.</summary>
+    public string? CloudDir { get; init; }
+
+    /// <summary>The cloud service given with --cloud-url; null uses the cloud folder.</summary>
+    public Uri? CloudUrl { get; init; }
+
+    /// <summary>sim and shot: sign in with this provider (google or apple) once play starts, then run the cloud save.</summary>
+    public string? SignIn { get; init; }
+
+    /// <summary>sim and shot: the answer of the save-or-load choice (save or load); null closes it without a choice.</summary>
+    public string? CloudChoice { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
+using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
@@ -17,12 +18,13 @@ namespace Orbly.Desktop.Sim;
 public static class SimRunner
 {
     private const float FixedFrame = 1f / 60f;
+    private static readonly TimeSpan CloudAnswerLimit = TimeSpan.FromSeconds(15);
 
     public static int Run(HostOptions options, DataFolder data, TextWriter output)
     {
         var clock = FixedFrameClock.Create();
         var platform = new HeadlessPlatform(options.Width, options.Height);
-        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root);
+        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, CloudRequest.From(options));
 
         var micros = new double[options.Frames];
         int steadyFrom = options.Frames / 2;
@@ -33,6 +35,9 @@ public static class SimRunner
         {
             for (int i = 0; i < options.Frames && !platform.QuitRequested; i++)
             {
+                // At a fixed frame time the cloud's answers are waited for, so they arrive at the same
+                // frame on every run (the game itself never waits for them).
+                run.Game.Cloud?.MainLoop.WaitForAnswers(CloudAnswerLimit);
                 run.RunBot(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();

@@ -106,7 +106,7 @@ public sealed class OrblyWindow : Game
 
         IClock clock = _settings.Shot ? _fixedClock = FixedFrameClock.Create() : new SystemClock();
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
-        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets);
+        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets, _settings.Cloud);
         try
         {
             _run = GameRun.Start(_settings.Seed, services, _settings.Bot);

@@ -1,4 +1,5 @@
 using Orbly.Desktop.Boot;
+using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
 
 namespace Orbly.Desktop.Window;
@@ -12,4 +13,5 @@ public sealed record WindowSettings(
     BotRequest Bot,
     DataFolder Data,
     int ShotFrame = 0,
-    string? ShotPath = null);
+    string? ShotPath = null,
+    CloudRequest? Cloud = null);

@@ -1,3 +1,4 @@
+using Orbly.Engine.Audio;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Input;
 using Orbly.Engine.Physics;
@@ -7,7 +8,7 @@ namespace Orbly.Engine;
 
 /// <summary>
 /// Everything of one running game: its scene objects, clock, random source, routines, physics,
-/// input queue and render list. The host calls <see cref="Frame"/> once per frame. Frame order:
+/// input queue, render list and the values of its <see cref="WorldSlot{T}"/> keys. The host calls <see cref="Frame"/> once per frame. Frame order:
 ///   1. pending Start calls (components woken since the last frame);
 ///   2. input events queued by the host are dispatched (pointer, keys, back key);
 ///   3. fixed physics steps of 1/60 s accumulated from game time, at most 3 per frame; contact and
@@ -38,6 +39,9 @@ public sealed class World : IDisposable
     private int _buildDepth;
     private double _fixedAccumulator;
     private FramePhase _phase = FramePhase.Idle;
+    // The values of the declared WorldSlot keys, by key index; a key not yet read here is unset.
+    private object?[] _slotValues = Array.Empty<object?>();
+    private bool[] _slotSet = Array.Empty<bool>();
 
     public World(int seed = 0)
     {
@@ -49,6 +53,7 @@ public sealed class World : IDisposable
         Input = new InputQueue();
         Physics = new PhysicsWorld2D(this);
         Rendering = new RenderSystem(this);
+        Audio = new AudioSystem(this);
     }
 
     /// <summary>The world the static facades (<see cref="Time"/>, <see cref="GameRandom"/>, ...) talk to.</summary>
@@ -73,6 +78,9 @@ public sealed class World : IDisposable
     public PhysicsWorld2D Physics { get; }
 
     public RenderSystem Rendering { get; }
+
+    /// <summary>The world's sound: audio sources play through it to the host's output and its recorder.</summary>
+    public AudioSystem Audio { get; }
 
     public FramePhase Phase => _phase;
 
@@ -180,14 +188,36 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// Ends the world: every object counts as destroyed from now on (no hooks run), so references
-    /// kept in static slots, such as singletons, are seen as empty by the next world.
+    /// Ends the world: every object counts as destroyed from now on (no hooks run), so a reference to
+    /// one that something outside the world kept is seen as empty.
     /// </summary>
     public void Dispose()
     {
         for (int i = 0; i < _components.Count; i++) _components[i].Destroyed = true;
         for (int i = 0; i < _objects.Count; i++) _objects[i].IsDestroyed = true;
         if (s_active == this) s_active = null;
+    }
+
+    internal T? GetSlot<T>(WorldSlot<T> slot) where T : class
+    {
+        int i = slot.Index;
+        if (i < _slotSet.Length && _slotSet[i]) return (T?)_slotValues[i];
+        T? initial = slot.Initial();
+        SetSlot(slot, initial);
+        return initial;
+    }
+
+    internal void SetSlot<T>(WorldSlot<T> slot, T? value) where T : class
+    {
+        int i = slot.Index;
+        if (i >= _slotSet.Length)
+        {
+            int size = Math.Max(i + 1, _slotSet.Length * 2);
+            Array.Resize(ref _slotValues, size);
+            Array.Resize(ref _slotSet, size);
+        }
+        _slotValues[i] = value;
+        _slotSet[i] = true;
     }
 
     internal T? FindFirstObjectOfType<T>() where T : class

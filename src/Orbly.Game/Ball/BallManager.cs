@@ -26,9 +26,10 @@ public class BallManager : PoolManager
     private readonly Stack<BallUpgrade> _freeRequests = CreateRequests(32);
     private readonly List<Ball> _found = new(64);
     private RoutineHandle _mergeRoutine;
-    private readonly MergeLoop _merging;
+    private readonly StepRoutine _merging;
 
-    public BallManager() => _merging = new MergeLoop(this);
+    /// <summary>The merge routine, made once and restarted: one queued merge, then 0.02 s and a frame.</summary>
+    public BallManager() => _merging = new StepRoutine(MergeOneQueued, SettleAFrame);
 
     /// <summary>Raised after each merge with the level of the two merged balls.</summary>
     public event Action<int>? Merged;
@@ -289,46 +290,14 @@ public class BallManager : PoolManager
         return d.X * d.X + d.Y * d.Y + d.Z * d.Z;
     }
 
-    /// <summary>The merge routine: one queued merge, then 0.02 s and a frame. Made once and restarted.</summary>
-    private sealed class MergeLoop : IEnumerator
+    private Step MergeOneQueued()
     {
-        private readonly BallManager _owner;
-        private int _state;
-
-        public MergeLoop(BallManager owner) => _owner = owner;
-
-        public object? Current { get; private set; }
-
-        public MergeLoop Start()
-        {
-            _state = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_state == 1)
-            {
-                // After the 0.02 s wait: one frame more.
-                _state = 0;
-                Current = null;
-                return true;
-            }
-            Queue<BallUpgrade> queue = _owner.UpgradeQueue;
-            if (queue.Count == 0)
-            {
-                Current = null;
-                return true;
-            }
-            BallUpgrade request = queue.Dequeue();
-            request.Upgrade();
-            _owner.Recycle(request);
-            Current = GameManager.WaitDotZeroTwoSec;
-            _state = 1;
-            return true;
-        }
-
-        public void Reset() => Start();
+        if (UpgradeQueue.Count == 0) return Step.Again(null);
+        BallUpgrade request = UpgradeQueue.Dequeue();
+        request.Upgrade();
+        Recycle(request);
+        return Step.After(GameManager.WaitDotZeroTwoSec);
     }
+
+    private static Step SettleAFrame() => Step.Jump(0, null);
 }

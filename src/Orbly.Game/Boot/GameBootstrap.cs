@@ -23,15 +23,22 @@ public static class GameBootstrap
         storage.Store = options.Preferences;
         storage.DataFolder = options.DataFolder;
 
+        SoundManager sound = SoundManager.instance;
+        sound.UISoundPrefab = SoundTemplate.Register();
+        options.Sounds?.AssignTo(sound);
+        sound.Prewarm(SoundTemplate.PrewarmCount);
+
         GameManager gm = PlayFieldBuilder.Build();
         UIManager ui = InterfaceBuilder.Build(gm);
         gm.playerData.Storage = storage;
         gm.playerData.Board = new BoardDocument(gm);
         PlayerData.UI = new PlayerDataInterface(ui, options.Localization, options.Platform);
         gm.BallMgr.ChangeOffset();
+        gm.Firebase.Services = options.Cloud;
+        gm.Firebase.SaveUI = new CloudSaveInterface { ScriptedChoice = options.CloudChoice };
 
         var stats = new GameStats();
-        stats.Attach(gm);
+        stats.Attach(gm, ui);
         return new GameSession(world, gm, stats, storage, options.Localization);
     }
 }

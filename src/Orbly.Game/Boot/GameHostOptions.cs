@@ -21,4 +21,13 @@ public sealed class GameHostOptions
     public IFontMetrics? Fonts { get; init; }
 
     public LocalizationTable? Localization { get; init; }
+
+    /// <summary>The cloud backend (sign-in, documents, messages); null leaves the cloud services unstarted.</summary>
+    public CloudServices? Cloud { get; init; }
+
+    /// <summary>The answer the save-or-load choice gives while its pop-up is not built: "save", "load" or null.</summary>
+    public string? CloudChoice { get; init; }
+
+    /// <summary>The music and sound effect clips; null plays none.</summary>
+    public SoundClips? Sounds { get; init; }
 }

@@ -1,6 +1,7 @@
 /// <summary>
 /// What happened in a run, gathered from the game's events for the headless report: steps visited,
-/// games ended with their scores, merges per level, combos and bonuses, balls that left the box.
+/// games ended with their scores, merges per level, combos and bonuses, balls that left the box, the
+/// pop-ups opened and the toasts shown.
 /// </summary>
 public sealed class GameStats
 {
@@ -18,6 +19,12 @@ public sealed class GameStats
     public long BonusPaid { get; private set; }
     public int EscapedBalls { get; private set; }
 
+    /// <summary>Each pop-up opened, in order, by its kind's name.</summary>
+    public List<string> PopUps { get; } = new();
+
+    /// <summary>The text of each toast shown, in order, as drawn.</summary>
+    public List<string> Toasts { get; } = new();
+
     private readonly bool[] _visited = new bool[StepNames.Length];
     private GameManager? _game;
     private EGameStep _step;
@@ -27,10 +34,12 @@ public sealed class GameStats
     /// <summary>Score and balls on the board as loaded at launch; null until the load step ran.</summary>
     public (long Score, int BallsOnBoard)? Start { get; private set; }
 
-    internal void Attach(GameManager gm)
+    internal void Attach(GameManager gm, UIManager ui)
     {
         _game = gm;
         _step = gm.GameStep;
+        ui.PopUpMgr.Opened += kind => PopUps.Add(kind.ToString());
+        ui.NotiMgr.Shown += Toasts.Add;
         gm.GameStepChanged += step => OnStep(gm, step);
         gm.BallMgr.Merged += OnMerged;
         gm.scoreMgr.ComboPaid += (_, bonus) =>

@@ -1,10 +1,9 @@
-using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;
 using Orbly.Engine.Platform;
 
 /// <summary>
-/// What the profile asks of the interface. The menu bar's dot and gift box are shown; toasts and
-/// currency displays are logged until they exist; texts come from the localisation table.
+/// What the profile asks of the interface: the currency hub refreshes the displays, the menu bar's dot,
+/// gift box and remove-ads button show and hide, toasts appear; texts come from the localisation table.
 /// </summary>
 public sealed class PlayerDataInterface : IPlayerDataUI
 {
@@ -23,15 +22,15 @@ public sealed class PlayerDataInterface : IPlayerDataUI
 
     public bool AppLanguageSupported => false;
 
-    public void RefreshCurrency(ECurrency _currency) { }
+    public void RefreshCurrency(ECurrency _currency) => _ui.currentEvent.Refresh(_currency);
 
-    public void RefreshAllCurrency() { }
+    public void RefreshAllCurrency() => _ui.currentEvent.RefreshAll();
 
     public void ShowGiftBox() => _ui.menu.GiftBox.SetActive(true);
 
     public void ShowOptionDot() => _ui.menu.OptionDot.SetActive(true);
 
-    public void CreateNoti(string _text) => Log.Info("toast: ", _text);
+    public void CreateNoti(string _text) => _ui.NotiMgr.CreateNoti(_text, false);
 
     public void BannerAdHide() { }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>
@@ -27,10 +28,17 @@ public class PlayerData
     public CurrencyDatas currency = new();
     public CostumeData costume = new();
 
-    /// <summary>The interface and platform the profile reports to; nothing is shown while unset.</summary>
-    public static IPlayerDataUI? UI { get; set; }
+    private static readonly WorldSlot<IPlayerDataUI> s_ui = new();
+    private static readonly WorldSlot<CompletionTexts> s_completions = new(static () => new CompletionTexts());
 
-    private static readonly CompletionTexts Completions = new();
+    /// <summary>The active world's interface and platform the profile reports to; nothing is shown while unset.</summary>
+    public static IPlayerDataUI? UI
+    {
+        get => s_ui.Value;
+        set => s_ui.Value = value;
+    }
+
+    private static CompletionTexts Completions => s_completions.Value!;
 
     /// <summary>Where the profile is stored; nothing is read or written while unset.</summary>
     public IPlayerDataStorage? Storage { get; set; }
@@ -113,9 +121,12 @@ public class PlayerData
         if (Storage == null) return;
         Storage.SetLocalOption(localOption);
         if (Board != null && Board.GameStep is not (EGameStep.InGame or EGameStep.GameClear or EGameStep.Wait)) return;
-        if (string.IsNullOrEmpty(_data)) _data = GetSaveJObj().ToJsonString(Indented);
+        if (string.IsNullOrEmpty(_data)) _data = GetSaveText();
         Storage.SetGameData(_data);
     }
+
+    /// <summary>The save document of the current state as the text local storage and the cloud copy keep.</summary>
+    public string GetSaveText() => GetSaveJObj().ToJsonString(Indented);
 
     /// <summary>The save document of the current state, members in writing order.</summary>
     public JsonObject GetSaveJObj()

@@ -129,7 +129,6 @@ public class ComboAndScoreTests
     public void A_chain_running_when_the_game_ends_ends_with_it_and_the_recorded_panel_and_hud_scores_agree(int merges, int bonus)
     {
         using PlaySession s = PlaySession.Playing();
-        UIPopUpManager panel = UIManager.instance.PopUpMgr;
         for (int k = 0; k < merges; k++)
         {
             MergePair(s, 0f);
@@ -145,7 +144,8 @@ public class ComboAndScoreTests
         Assert.Equal(0, s.Score.GetCombo());
 
         s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 120);
-        Assert.Equal(final, panel.ShareScore.Value);
+        var panel = (UIPopUpShare)UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpShare)!;
+        Assert.Equal(final, panel.FinalScore.shownNumber);
         Assert.Equal(final, s.Game.playerData.history.playscore);
 
         // Nothing scores once the game has ended: not the chain's timer, not a pair merging on the board.

@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 /// A damaged save document keeps every sound member, takes defaults for the rest, says it was damaged
 /// and has its original text kept aside. Each case damages the sample profile's document one way.
 /// </summary>
-[Collection(GameClockCollection.Name)]
 public class DamagedDocumentTests
 {
     /// <summary>How the sample's text is changed, the members that then differ from the sample's, and what they read as.</summary>

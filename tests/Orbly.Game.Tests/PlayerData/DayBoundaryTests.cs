@@ -1,4 +1,3 @@
-[Collection(GameClockCollection.Name)]
 public class DayBoundaryTests
 {
     private static readonly DateTime Midnight = ProfileScope.Noon.Date.AddDays(1);

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using CsCheck;
 
-[Collection(GameClockCollection.Name)]
 public class MissionTests
 {
     [Theory]

@@ -1,4 +1,3 @@
-[Collection(GameClockCollection.Name)]
 public class ProfileFacadeTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using CsCheck;
 /// Mutated copies of a sound save document: loading never throws, and every member the mutation did not
 /// touch reads back exactly as from the sound document.
 /// </summary>
-[Collection(GameClockCollection.Name)]
 public class SaveDocumentMutationProperties
 {
     private enum EditKind { Replace, Delete, Insert }

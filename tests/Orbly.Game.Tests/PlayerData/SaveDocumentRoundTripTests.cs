@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 
-[Collection(GameClockCollection.Name)]
 public class SaveDocumentRoundTripTests
 {
     [Fact]

@@ -120,7 +120,6 @@ internal sealed class SkillPlay : IDisposable
     {
         Fixture.Dispose();
         Log.RemoveSink(_sink);
-        global::PlayerData.UI = null;
         Assert.Empty(_errors);
     }
 
