@@ -38,7 +38,7 @@ public static class SimRunner
                 // At a fixed frame time the cloud's answers are waited for, so they arrive at the same
                 // frame on every run (the game itself never waits for them).
                 run.Game.Cloud?.MainLoop.WaitForAnswers(CloudAnswerLimit);
-                run.RunBot(i);
+                run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 run.World.Frame(FixedFrame, FixedFrame);

@@ -137,7 +137,7 @@ public sealed class OrblyWindow : Game
         _pointer?.DrainInto(_run.World.Input, client.Width > 0 ? (float)width / client.Width : 1f, client.Height > 0 ? (float)height / client.Height : 1f);
 
         float dt = _settings.Shot ? FixedFrame : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, LongestRealFrame);
-        _run.RunBot(_frames);
+        _run.BeforeFrame(_frames);
         _run.World.Frame(dt, dt);
         _fixedClock?.Advance(FixedFrameClock.FrameStep);
         _frames++;
