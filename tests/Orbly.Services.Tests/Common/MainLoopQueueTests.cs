@@ -1,5 +1,3 @@
-using Orbly.Services.Common;
-
 namespace Orbly.Services.Tests.Common;
 
 public class MainLoopQueueTests

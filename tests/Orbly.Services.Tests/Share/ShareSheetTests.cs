@@ -1,4 +1,3 @@
-using Orbly.Services.Common;
 using Orbly.Services.Share;
 using Orbly.Services.Tests.Support;
 using StbImageSharp;
