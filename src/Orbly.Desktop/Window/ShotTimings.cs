@@ -6,7 +6,8 @@ namespace Orbly.Desktop.Window;
 
 /// <summary>
 /// Frame costs of a shot run: each drawn frame lasts from the end of the previous one (the first from
-/// its own start) to the end of its present. Also the time from process start to the first frame's end.
+/// its own start) to the end of its present. Also the time from the game process's start (after any
+/// build ./orbly did first) to the first frame's end.
 /// </summary>
 public sealed class ShotTimings
 {
@@ -29,10 +30,37 @@ public sealed class ShotTimings
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        if (Count == 0) FirstFrameMs = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        if (Count == 0)
+        {
+            DateTime nowUtc = DateTime.UtcNow;
+            DateTime started = GameStartUtc(Environment.GetEnvironmentVariable(StartedAtVariable), Process.GetCurrentProcess().StartTime.ToUniversalTime(), nowUtc);
+            FirstFrameMs = (nowUtc - started).TotalMilliseconds;
+        }
         if (Count < _frames) _frameMs.Add(Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds);
         _lastEnd = now;
     }
+
+    /// <summary>Set by ./orbly as it hands over to the game, after any build: Unix time in seconds.</summary>
+    public const string StartedAtVariable = "ORBLY_STARTED_AT";
+
+    /// <summary>
+    /// When the game process started: the hand-over moment <paramref name="handover"/> (Unix seconds)
+    /// when it is a time between the operating system's start of the process (which ./orbly's exec
+    /// keeps, build included) and now; else that start itself. A value left over from another
+    /// launch is older than the process and is not taken.
+    /// </summary>
+    public static DateTime GameStartUtc(string? handover, DateTime processStartUtc, DateTime nowUtc)
+    {
+        if (!double.TryParse(handover, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds))
+            return processStartUtc;
+        double fromProcessStart = seconds - (processStartUtc - DateTime.UnixEpoch).TotalSeconds;
+        double untilNow = (nowUtc - DateTime.UnixEpoch).TotalSeconds - seconds;
+        // The system dates a process to its clock tick (10 ms here): allow a little before it.
+        if (fromProcessStart < -ProcessStartSlackSeconds || untilNow < 0) return processStartUtc;
+        return DateTime.UnixEpoch.AddSeconds(seconds);
+    }
+
+    private const double ProcessStartSlackSeconds = 0.05;
 
     /// <summary>{"frameMs":{"mean":..,"p99":..},"firstFrameMs":..}</summary>
     public string ToJsonLine()

@@ -56,10 +56,17 @@ public class BallManager : PoolManager
         RestartMerging();
     }
 
+    /// <summary>
+    /// The loaded board goes live. Contacts of loaded balls may have begun before, and their reports were
+    /// dropped with the queue; the physics reports the ball pairs touching now once more, so saved
+    /// same-level neighbours merge as any pair would.
+    /// </summary>
     public void Load()
     {
         BallDisplayObj.Init();
         RestartMerging();
+        // The balls are made under this object and take its layer.
+        World.Active.Physics.EnterTouchingAgain(1 << SceneObject.Layer);
     }
 
     public void Clear() => ClearObjects();
