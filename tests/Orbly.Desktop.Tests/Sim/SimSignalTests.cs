@@ -10,7 +10,7 @@ public class SimSignalTests
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
-    public void ASignalEndsTheSimLikeClosingTheWindow(string signal)
+    public async Task ASignalEndsTheSimLikeClosingTheWindow(string signal)
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
@@ -29,10 +29,11 @@ public class SimSignalTests
             if (!sim.HasExited) sim.Kill(entireProcessTree: true);
         }
         sim.WaitForExit();
+        string errors = await stderr;
 
-        Assert.True(sim.ExitCode == 0, stderr.Result);
-        Assert.Contains($"SIG{signal} received", stderr.Result);
-        using JsonDocument report = JsonDocument.Parse(stdout.Result);
+        Assert.True(sim.ExitCode == 0, errors);
+        Assert.Contains($"SIG{signal} received", errors);
+        using JsonDocument report = JsonDocument.Parse(await stdout);
         Assert.InRange(report.RootElement.GetProperty("frames").GetInt32(), 1, 99_999_999);
         Assert.True(report.RootElement.GetProperty("flushes").GetInt32() >= 1, "the quit handlers did not flush");
         using JsonDocument prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "prefs.json")));
