@@ -36,6 +36,8 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
         fields["pools"] = session.PoolSizes();
         fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard } : null;
         fields["boardHash"] = session.BoardHash();
+        fields["language"] = session.Language;
+        fields["shownScores"] = stats.ShownScoresNow();
         fields["purchases"] = Purchases();
         fields["ads"] = services == null ? null : new Dictionary<string, object?>
         {

@@ -98,6 +98,13 @@ internal sealed class ContactPair
         _impulse1 = c.Manifold.Points[1].NormalImpulse;
     }
 
+    /// <summary>Copies the live contact's points again, whenever they were last copied.</summary>
+    public void Recapture()
+    {
+        _capturedStep = -1;
+        Capture(0);
+    }
+
     /// <summary>Point i as seen from A (normal towards A) or from B (normal towards B).</summary>
     public ContactPoint2D GetPoint(int index, bool fromA)
     {
