@@ -11,15 +11,15 @@ namespace Orbly.Desktop.Window;
 /// </summary>
 public sealed class ShotTimings
 {
-    private readonly double[] _frameMs;
+    private readonly FrameCostHistogram _frameMs = new();
+    private readonly int _frames;
     private long _lastEnd = -1;
-    private int _count;
 
-    public ShotTimings(int frames) => _frameMs = new double[frames];
+    public ShotTimings(int frames) => _frames = frames;
 
     public double FirstFrameMs { get; private set; }
 
-    public int Count => _count;
+    public int Count => (int)_frameMs.Count;
 
     /// <summary>Marks the start of the first frame (called once, before its update).</summary>
     public void BeginFirst()
@@ -30,13 +30,13 @@ public sealed class ShotTimings
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        if (_count == 0)
+        if (Count == 0)
         {
             DateTime nowUtc = DateTime.UtcNow;
             DateTime started = GameStartUtc(Environment.GetEnvironmentVariable(StartedAtVariable), Process.GetCurrentProcess().StartTime.ToUniversalTime(), nowUtc);
             FirstFrameMs = (nowUtc - started).TotalMilliseconds;
         }
-        if (_count < _frameMs.Length) _frameMs[_count++] = Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds;
+        if (Count < _frames) _frameMs.Add(Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds);
         _lastEnd = now;
     }
 
@@ -65,7 +65,7 @@ public sealed class ShotTimings
     /// <summary>{"frameMs":{"mean":..,"p99":..},"firstFrameMs":..}</summary>
     public string ToJsonLine()
     {
-        FrameStats stats = FrameStats.Of(_frameMs.AsSpan(0, _count));
+        FrameStats stats = _frameMs.Stats();
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frameMs\":{{\"mean\":{Math.Round(stats.Mean, 3)},\"p99\":{Math.Round(stats.P99, 3)}}},\"firstFrameMs\":{Math.Round(FirstFrameMs, 1)}}}");
     }
