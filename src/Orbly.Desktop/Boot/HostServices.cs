@@ -1,3 +1,4 @@
+using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
@@ -10,4 +11,5 @@ public sealed record HostServices(
     IClock Clock,
     IPreferences Preferences,
     DataFolder Data,
-    string AssetsPath);
+    string AssetsPath,
+    CloudRequest? Cloud = null);

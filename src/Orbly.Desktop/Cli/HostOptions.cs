@@ -28,9 +28,38 @@ public sealed record HostOptions
     /// <summary>The PNG shot writes.</summary>
     public string? OutPath { get; init; }
 
+    /// <summary>The cloud folder given with --cloud-dir; null uses cloud/ in the data folder.</summary>
+    public string? CloudDir { get; init; }
+
+    /// <summary>The cloud service given with --cloud-url; null uses the cloud folder.</summary>
+    public Uri? CloudUrl { get; init; }
+
+    /// <summary>sim and shot: sign in with this provider (google or apple) once play starts, then run the cloud save.</summary>
+    public string? SignIn { get; init; }
+
+    /// <summary>sim and shot: the answer of the save-or-load choice (save or load); null closes it without a choice.</summary>
+    public string? CloudChoice { get; init; }
+
+    /// <summary>sim and shot: the input script to play (JSON Lines of timed events).</summary>
+    public string? InputPath { get; init; }
+
+    /// <summary>play: where the window records the game as an input script.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>True when --size was given (a script's recorded size is used otherwise).</summary>
+    public bool SizeGiven { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The files the run will write, with the option that named each; all are checked before the run starts.</summary>
+    public IEnumerable<(string Option, string Path)> OutputFiles()
+    {
+        if (ReportPath != null) yield return ("--report", ReportPath);
+        if (OutPath != null) yield return ("--out", OutPath);
+        if (RecordPath != null) yield return ("--record", RecordPath);
+    }
 
     /// <summary>Commands that open a window and so need a display.</summary>
     public bool NeedsDisplay => Command is HostCommand.Play or HostCommand.Shot;

@@ -1,5 +1,7 @@
 using Orbly.Desktop.Boot;
+using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Script;
 
 namespace Orbly.Desktop.Window;
 
@@ -12,4 +14,7 @@ public sealed record WindowSettings(
     BotRequest Bot,
     DataFolder Data,
     int ShotFrame = 0,
-    string? ShotPath = null);
+    string? ShotPath = null,
+    CloudRequest? Cloud = null,
+    InputScript? Script = null,
+    string? RecordPath = null);

@@ -1,3 +1,4 @@
+using Orbly.Engine.Audio;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Input;
 using Orbly.Engine.Physics;
@@ -7,7 +8,7 @@ namespace Orbly.Engine;
 
 /// <summary>
 /// Everything of one running game: its scene objects, clock, random source, routines, physics,
-/// input queue and render list. The host calls <see cref="Frame"/> once per frame. Frame order:
+/// input queue, render list and the values of its <see cref="WorldSlot{T}"/> keys. The host calls <see cref="Frame"/> once per frame. Frame order:
 ///   1. pending Start calls (components woken since the last frame);
 ///   2. input events queued by the host are dispatched (pointer, keys, back key);
 ///   3. fixed physics steps of 1/60 s accumulated from game time, at most 3 per frame; contact and
@@ -38,6 +39,10 @@ public sealed class World : IDisposable
     private int _buildDepth;
     private double _fixedAccumulator;
     private FramePhase _phase = FramePhase.Idle;
+    // The values of the declared WorldSlot keys, by key index; a key not yet read here is unset.
+    private object?[] _slotValues = Array.Empty<object?>();
+    private bool[] _slotSet = Array.Empty<bool>();
+    private readonly List<ILogSink> _logSinks = new(2);
 
     public World(int seed = 0)
     {
@@ -49,12 +54,19 @@ public sealed class World : IDisposable
         Input = new InputQueue();
         Physics = new PhysicsWorld2D(this);
         Rendering = new RenderSystem(this);
+        Audio = new AudioSystem(this);
     }
 
     /// <summary>The world the static facades (<see cref="Time"/>, <see cref="GameRandom"/>, ...) talk to.</summary>
     public static World Active => s_active ?? throw new InvalidOperationException("No world is active; create a World first.");
 
     public static bool HasActive => s_active != null;
+
+    /// <summary>The world active on this thread, or null.</summary>
+    internal static World? ActiveOrNull => s_active;
+
+    /// <summary>This world's own log sinks (see <see cref="AddLogSink"/>).</summary>
+    internal List<ILogSink> LogSinks => _logSinks;
 
     public FrameClock Clock { get; }
 
@@ -74,12 +86,29 @@ public sealed class World : IDisposable
 
     public RenderSystem Rendering { get; }
 
+    /// <summary>The world's sound: audio sources play through it to the host's output and its recorder.</summary>
+    public AudioSystem Audio { get; }
+
     public FramePhase Phase => _phase;
 
     internal Dictionary<string, Template> Templates { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Live scene objects in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>
+    /// Adds a sink that receives the log lines written while this world is the active one of the
+    /// writing thread, besides the sinks of the whole process: a test sees its own game's lines only.
+    /// </summary>
+    public void AddLogSink(ILogSink sink)
+    {
+        lock (_logSinks) _logSinks.Add(sink);
+    }
+
+    public void RemoveLogSink(ILogSink sink)
+    {
+        lock (_logSinks) _logSinks.Remove(sink);
+    }
 
     /// <summary>Makes this world the one the static facades use (for hosts that run several in turn).</summary>
     public void MakeActive() => s_active = this;
@@ -180,14 +209,36 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// Ends the world: every object counts as destroyed from now on (no hooks run), so references
-    /// kept in static slots, such as singletons, are seen as empty by the next world.
+    /// Ends the world: every object counts as destroyed from now on (no hooks run), so a reference to
+    /// one that something outside the world kept is seen as empty.
     /// </summary>
     public void Dispose()
     {
         for (int i = 0; i < _components.Count; i++) _components[i].Destroyed = true;
         for (int i = 0; i < _objects.Count; i++) _objects[i].IsDestroyed = true;
         if (s_active == this) s_active = null;
+    }
+
+    internal T? GetSlot<T>(WorldSlot<T> slot) where T : class
+    {
+        int i = slot.Index;
+        if (i < _slotSet.Length && _slotSet[i]) return (T?)_slotValues[i];
+        T? initial = slot.Initial();
+        SetSlot(slot, initial);
+        return initial;
+    }
+
+    internal void SetSlot<T>(WorldSlot<T> slot, T? value) where T : class
+    {
+        int i = slot.Index;
+        if (i >= _slotSet.Length)
+        {
+            int size = Math.Max(i + 1, _slotSet.Length * 2);
+            Array.Resize(ref _slotValues, size);
+            Array.Resize(ref _slotSet, size);
+        }
+        _slotValues[i] = value;
+        _slotSet[i] = true;
     }
 
     internal T? FindFirstObjectOfType<T>() where T : class

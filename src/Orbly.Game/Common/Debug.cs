@@ -1,13 +1,24 @@
+using Orbly.Engine;
+
 namespace Tavik;
 
 /// <summary>
 /// The game's own logging calls. The product writes nothing: every call accepts its arguments and
-/// discards them. A development build or a test may set <see cref="Listener"/> (per thread) to see them.
+/// discards them. A development build or a test may set <see cref="Listener"/> (per world) to see them.
 /// </summary>
 public static class Debug
 {
-    /// <summary>Receives each message as a level ("log", "warning", "error") and its text; empty in the product.</summary>
-    [ThreadStatic] internal static Action<string, string>? Listener;
+    private static readonly WorldSlot<Action<string, string>> s_listener = new();
+
+    /// <summary>
+    /// Receives each message of the active world's game as a level ("log", "warning", "error") and its
+    /// text; empty in the product. A message sent while no world is active reaches no one.
+    /// </summary>
+    internal static Action<string, string>? Listener
+    {
+        get => World.HasActive ? s_listener.Value : null;
+        set => s_listener.Value = value;
+    }
 
     public static void Log(object? msg) => Pass("log", msg);
 

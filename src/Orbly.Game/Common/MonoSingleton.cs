@@ -4,11 +4,19 @@ using Orbly.Engine;
 /// One shared instance of a manager that lives as a component on a scene object. The first instance to
 /// wake (or the first one <see cref="instance"/> finds or creates) stays for the rest of the run: its
 /// object is made persistent and <see cref="Init"/> is its set-up hook. A later copy that wakes does not
-/// replace it; it only marks the existing instance persistent again and repeats its Init.
+/// replace it; it only marks the existing instance persistent again and repeats its Init. The instance
+/// belongs to the active world: each world has its own.
 /// </summary>
 public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, new()
 {
-    protected static T? m_Instance;
+    private static readonly WorldSlot<T> s_instance = new();
+
+    /// <summary>The stored instance of the active world (empty until one wakes or is found).</summary>
+    protected static T? m_Instance
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
     protected MonoSingleton() { }
 

@@ -13,8 +13,14 @@ public static class GameDefine
 
     public static readonly Color ColorPink = new(1.0f, 0.5f, 0.5f, 1.0f);
 
-    /// <summary>The wall clock; the host or a test may replace it.</summary>
-    public static IClock Clock { get; set; } = new SystemClock();
+    private static readonly WorldSlot<IClock> s_clock = new(static () => new SystemClock());
+
+    /// <summary>The active world's calendar clock: the wall clock unless the host or a test replaced it.</summary>
+    public static IClock Clock
+    {
+        get => s_clock.Value!;
+        set => s_clock.Value = value;
+    }
 
     /// <summary>The current UTC time in ticks (100 ns since 0001-01-01).</summary>
     public static long GetTimeTick() => Clock.UtcNow.Ticks;

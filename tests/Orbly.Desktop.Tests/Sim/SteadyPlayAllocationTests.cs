@@ -40,7 +40,7 @@ public class SteadyPlayAllocationTests
             {
                 for (int i = 0; i < Frames && !platform.QuitRequested; i++)
                 {
-                    run.RunBot(i);
+                    run.BeforeFrame(i);
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     run.World.Frame(FixedFrame, FixedFrame);
                     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

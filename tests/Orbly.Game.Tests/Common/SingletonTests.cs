@@ -1,5 +1,4 @@
 using Orbly.Engine;
-using Orbly.Game.Tests.Common;
 
 namespace Orbly.Game.Tests.Common
 {
@@ -106,6 +105,30 @@ namespace Orbly.Game.Tests.Common
             Assert.Equal(1, PlainService.Made);
         }
 
+        [Fact]
+        public void EachWorldHasItsOwnInstancesAndGetsItsOwnBackWhenActiveAgain()
+        {
+            CreatedManager firstManager = CreatedManager.instance;
+            PlainService firstPlain = Tavik.Singleton<PlainService>.instance;
+
+            using (var other = new World(seed: 12))
+            {
+                Assert.False(CreatedManager.IsValid());
+                Assert.False(Tavik.Singleton<PlainService>.IsValid());
+                CreatedManager otherManager = CreatedManager.instance;
+                Assert.NotSame(firstManager, otherManager);
+                Assert.Contains(other.Objects, o => ReferenceEquals(o, otherManager.SceneObject));
+                Assert.NotSame(firstPlain, Tavik.Singleton<PlainService>.instance);
+
+                World.MakeActive();
+                Assert.Same(firstManager, CreatedManager.instance);
+                Assert.Same(firstPlain, Tavik.Singleton<PlainService>.instance);
+                other.MakeActive();
+            }
+            World.MakeActive();
+            Assert.Equal(1, firstManager.InitCalls);
+        }
+
         public sealed class Asker : Behaviour
         {
             public Action? Ask;
@@ -115,7 +138,8 @@ namespace Orbly.Game.Tests.Common
 
         public sealed class PlainService
         {
-            public static int Made;
+            // Counted per thread: the classes of this project run side by side.
+            [ThreadStatic] public static int Made;
 
             public PlainService() => Made++;
         }

@@ -43,17 +43,11 @@ public sealed class UtilityTests
     public void ADevelopmentListenerSeesEachMessageFormattedWithItsLevel()
     {
         var seen = new List<string>();
+        using var world = new Orbly.Engine.World();
         Tavik.Debug.Listener = (level, text) => seen.Add(level + ":" + text);
-        try
-        {
-            Tavik.Debug.Log(7);
-            Tavik.Debug.LogWarning(null);
-            Tavik.Debug.LogErrorFormat("Load Error ({0}/{1})", "Prefabs/Effect", "Splash");
-        }
-        finally
-        {
-            Tavik.Debug.Listener = null;
-        }
+        Tavik.Debug.Log(7);
+        Tavik.Debug.LogWarning(null);
+        Tavik.Debug.LogErrorFormat("Load Error ({0}/{1})", "Prefabs/Effect", "Splash");
 
         Assert.Equal(new[] { "log:7", "warning:Null", "error:Load Error (Prefabs/Effect/Splash)" }, seen);
     }

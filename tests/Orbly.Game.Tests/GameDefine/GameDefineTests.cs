@@ -4,15 +4,14 @@ using Orbly.Engine.Platform;
 
 namespace Orbly.Game.Tests.GameDefineTests;
 
-[Collection("GameDefine.Clock")]
 public sealed class GameDefineTests : IDisposable
 {
-    private readonly IClock _savedClock = GameDefine.Clock;
+    private readonly World _world = new();
     private readonly ManualClock _clock = new(new DateTime(2026, 3, 14, 23, 30, 0, DateTimeKind.Utc), TimeSpan.FromHours(9));
 
     public GameDefineTests() => GameDefine.Clock = _clock;
 
-    public void Dispose() => GameDefine.Clock = _savedClock;
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void TimeComesFromTheClockPortAndLocalTimeAddsItsOffset()

@@ -2,7 +2,8 @@ namespace Orbly.Game.Tests.Gameplay;
 
 /// <summary>
 /// Whole games played by the bots through the input layer: a seed reproduces a game exactly, and
-/// aiming for same-level neighbours scores more than dropping at random.
+/// aiming for same-level neighbours scores more than dropping at random. The games of a test run at
+/// the same time on several threads: each world keeps its own game, so they play as they would alone.
 /// </summary>
 public class BotPlayTests
 {
@@ -20,11 +21,12 @@ public class BotPlayTests
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_game_and_another_seed_another()
+    public void TheSameSeedPlaysTheSameGameAndAnotherSeedAnother()
     {
-        (string Hash, long Points, int Games) first = Play(21, new GreedyBot(), 90 * 60);
-        (string Hash, long Points, int Games) again = Play(21, new GreedyBot(), 90 * 60);
-        (string Hash, long Points, int Games) other = Play(22, new GreedyBot(), 90 * 60);
+        int[] seeds = { 21, 21, 22 };
+        var games = new (string Hash, long Points, int Games)[seeds.Length];
+        Parallel.For(0, seeds.Length, i => games[i] = Play(seeds[i], new GreedyBot(), 90 * 60));
+        (string Hash, long Points, int Games) first = games[0], again = games[1], other = games[2];
 
         Assert.True(first.Points > 0, "the bot scored nothing");
         Assert.Equal(first, again);
@@ -32,14 +34,21 @@ public class BotPlayTests
     }
 
     [Fact]
-    public void The_greedy_bot_outscores_the_random_bot_over_the_same_seeds()
+    public void TheGreedyBotOutscoresTheRandomBotOverTheSameSeeds()
     {
         // A game's score is what it ended with; eight minutes let both bots finish games on each seed.
-        for (int seed = 1; seed <= 3; seed++)
+        const int Seeds = 3;
+        var greedy = new double[Seeds];
+        var random = new double[Seeds];
+        Parallel.For(0, 2 * Seeds, i =>
         {
-            double greedy = MeanEndedScore(seed, new GreedyBot());
-            double random = MeanEndedScore(seed, new RandomBot());
-            Assert.True(greedy > random, "seed " + seed + ": greedy " + greedy + " against random " + random);
+            int seed = i / 2 + 1;
+            if (i % 2 == 0) greedy[seed - 1] = MeanEndedScore(seed, new GreedyBot());
+            else random[seed - 1] = MeanEndedScore(seed, new RandomBot());
+        });
+        for (int seed = 1; seed <= Seeds; seed++)
+        {
+            Assert.True(greedy[seed - 1] > random[seed - 1], "seed " + seed + ": greedy " + greedy[seed - 1] + " against random " + random[seed - 1]);
         }
     }
 

@@ -2,9 +2,8 @@ using Orbly.Engine;
 using Orbly.Engine.Platform;
 
 /// <summary>
-/// A test's world: a manual UTC clock installed as <see cref="GameDefine.Clock"/>, a recording interface
-/// installed as <see cref="PlayerData.UI"/>, and a seeded world for the mission draw. Disposing puts the
-/// system clock back and removes the interface.
+/// A test's world: seeded for the mission draw, with a manual UTC clock installed as its
+/// <see cref="GameDefine.Clock"/> and a recording interface as its <see cref="PlayerData.UI"/>.
 /// </summary>
 public sealed class ProfileScope : IDisposable
 {
@@ -15,11 +14,11 @@ public sealed class ProfileScope : IDisposable
 
     public ProfileScope(DateTime? _utcNow = null, int _seed = 7, bool _withUI = true)
     {
+        _world = new World(_seed);
         Clock = new ManualClock(_utcNow ?? Noon);
         GameDefine.Clock = Clock;
         UI = new RecordingPlayerDataUI();
         PlayerData.UI = _withUI ? UI : null;
-        _world = new World(_seed);
     }
 
     public ManualClock Clock { get; }
@@ -30,10 +29,5 @@ public sealed class ProfileScope : IDisposable
     public PlayerData NewProfile(MemoryPlayerDataStorage? _storage = null, FakeBoardDocument? _board = null) =>
         new() { Storage = _storage ?? new MemoryPlayerDataStorage(), Board = _board ?? new FakeBoardDocument() };
 
-    public void Dispose()
-    {
-        GameDefine.Clock = new SystemClock();
-        PlayerData.UI = null;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 }

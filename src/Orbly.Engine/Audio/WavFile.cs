@@ -1,0 +1,117 @@
+using System.Text;
+
+namespace Orbly.Engine.Audio;
+
+/// <summary>
+/// Reads and writes RIFF WAVE files of 16-bit PCM. Reading takes mono or stereo (mixed down to mono);
+/// anything else is refused with an <see cref="InvalidDataException"/> that says why.
+/// </summary>
+public static class WavFile
+{
+    public static AudioClip Read(string path, string name)
+    {
+        using FileStream file = File.OpenRead(path);
+        return Read(file, name);
+    }
+
+    public static AudioClip Read(Stream stream, string name)
+    {
+        using var reader = new BinaryReader(stream, Encoding.ASCII, leaveOpen: true);
+        try
+        {
+            if (Tag(reader) != "RIFF") throw new InvalidDataException($"{name}: not a RIFF file");
+            reader.ReadUInt32();
+            if (Tag(reader) != "WAVE") throw new InvalidDataException($"{name}: not a WAVE file");
+            int channels = 0, rate = 0, bits = 0;
+            while (true)
+            {
+                string tag = Tag(reader);
+                uint size = reader.ReadUInt32();
+                if (tag == "fmt ")
+                {
+                    if (size < 16) throw new InvalidDataException($"{name}: format chunk too short");
+                    ushort format = reader.ReadUInt16();
+                    channels = reader.ReadUInt16();
+                    rate = (int)reader.ReadUInt32();
+                    reader.ReadUInt32();
+                    reader.ReadUInt16();
+                    bits = reader.ReadUInt16();
+                    Skip(reader, size - 16);
+                    if (format != 1 || bits != 16 || channels is < 1 or > 2 || rate <= 0)
+                        throw new InvalidDataException($"{name}: only 16-bit PCM mono or stereo is read (format {format}, {bits} bits, {channels} channels)");
+                }
+                else if (tag == "data")
+                {
+                    if (channels == 0) throw new InvalidDataException($"{name}: data before the format chunk");
+                    int frames = (int)(size / (uint)(2 * channels));
+                    var samples = new short[frames];
+                    byte[] bytes = reader.ReadBytes(frames * 2 * channels);
+                    if (bytes.Length < frames * 2 * channels) throw new InvalidDataException($"{name}: data chunk cut short");
+                    for (int i = 0; i < frames; i++)
+                    {
+                        int left = (short)(bytes[i * 2 * channels] | bytes[i * 2 * channels + 1] << 8);
+                        if (channels == 2)
+                        {
+                            int right = (short)(bytes[i * 4 + 2] | bytes[i * 4 + 3] << 8);
+                            left = (left + right) / 2;
+                        }
+                        samples[i] = (short)left;
+                    }
+                    return new AudioClip(name, rate, samples);
+                }
+                else
+                {
+                    Skip(reader, size + (size & 1));
+                }
+            }
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException($"{name}: file ends before its sound data");
+        }
+    }
+
+    /// <summary>Writes mono 16-bit samples.</summary>
+    public static void Write(Stream stream, ReadOnlySpan<short> samples, int sampleRate)
+    {
+        using var writer = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true);
+        int dataBytes = samples.Length * 2;
+        writer.Write("RIFF"u8);
+        writer.Write(36 + dataBytes);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((ushort)1);
+        writer.Write((ushort)1);
+        writer.Write(sampleRate);
+        writer.Write(sampleRate * 2);
+        writer.Write((ushort)2);
+        writer.Write((ushort)16);
+        writer.Write("data"u8);
+        writer.Write(dataBytes);
+        foreach (short s in samples) writer.Write(s);
+    }
+
+    public static void Write(string path, ReadOnlySpan<short> samples, int sampleRate)
+    {
+        using FileStream file = File.Create(path);
+        Write(file, samples, sampleRate);
+    }
+
+    private static string Tag(BinaryReader reader)
+    {
+        byte[] b = reader.ReadBytes(4);
+        if (b.Length < 4) throw new EndOfStreamException();
+        return Encoding.ASCII.GetString(b);
+    }
+
+    private static void Skip(BinaryReader reader, long count)
+    {
+        if (count <= 0) return;
+        if (reader.BaseStream.CanSeek)
+        {
+            if (reader.BaseStream.Position + count > reader.BaseStream.Length) throw new EndOfStreamException();
+            reader.BaseStream.Seek(count, SeekOrigin.Current);
+        }
+        else if (reader.ReadBytes((int)count).Length < count) throw new EndOfStreamException();
+    }
+}
