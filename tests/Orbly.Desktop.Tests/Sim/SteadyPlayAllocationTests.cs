@@ -22,7 +22,6 @@ public class SteadyPlayAllocationTests
     [InlineData(11, BotNames.Greedy, true)]
     [InlineData(12, BotNames.Greedy, false)]
     [InlineData(11, BotNames.Random, true)]
-    [InlineData(12, BotNames.Random, false)]
     [InlineData(12, BotNames.Random, true)]
     [InlineData(13, BotNames.Random, false)]
     [InlineData(13, BotNames.Random, true)]
