@@ -24,6 +24,12 @@ public class UIManager : MonoSingleton<UIManager>
     public UIPopUpManager PopUpMgr = null!;
     public UINotificationManager NotiMgr = null!;
     public UIMenu menu = null!;
+
+    /// <summary>The desktop's ad surfaces (house ads over the window, the banner strip).</summary>
+    public UIAdOverlay AdOverlay = null!;
+
+    /// <summary>The yes-or-no question of the desktop's store and consent form.</summary>
+    public UIBoxQuestion Question = null!;
     public UICurrencyEvent currentEvent = new();
     public SceneObject[] ScaleObjects = Array.Empty<SceneObject>();
     public bool OffsetChange;
