@@ -16,10 +16,10 @@ public static class PopUpTemplates
     public const string ToastPath = "Prefabs/UI/Notification";
 
     private static readonly Color Backdrop = new(0.05f, 0.03f, 0.1f, 0.62f);
-    private static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
-    private static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
-    private static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
-    private static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
+    public static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
+    public static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
+    public static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
+    public static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
     private static readonly TweenKeyframes ToastFade = new((0f, 1f), (0.8f, 1f), (1f, 0f));
 
     public static void Register()
