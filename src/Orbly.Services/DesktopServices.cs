@@ -1,7 +1,6 @@
 using Orbly.Engine.Platform;
 using Orbly.Services.Ads;
 using Orbly.Services.Browser;
-using Orbly.Services.Common;
 using Orbly.Services.Consent;
 using Orbly.Services.Share;
 using Orbly.Services.Store;

@@ -50,6 +50,6 @@ public static class GameBootstrap
 
         var stats = new GameStats();
         stats.Attach(gm, ui);
-        return new GameSession(world, gm, stats, storage);
+        return new GameSession(world, gm, stats, storage, options.Localization);
     }
 }

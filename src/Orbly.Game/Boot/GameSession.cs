@@ -1,10 +1,14 @@
 using Orbly.Engine;
+using Orbly.Engine.Localization;
 
 /// <summary>A running game: its world, hub and statistics, as the host and the headless runner see it.</summary>
 public sealed class GameSession
 {
-    internal GameSession(World world, GameManager game, GameStats stats, LocalDataManager storage)
+    private readonly LocalizationTable? _texts;
+
+    internal GameSession(World world, GameManager game, GameStats stats, LocalDataManager storage, LocalizationTable? texts)
     {
+        _texts = texts;
         World = world;
         Game = game;
         Stats = stats;
@@ -19,6 +23,12 @@ public sealed class GameSession
 
     public LocalDataManager Storage { get; }
 
+    /// <summary>
+    /// The localisation language in effect, an <see cref="ELanguage"/> member name: the table's, or the
+    /// profile's where the game runs without a table.
+    /// </summary>
+    public string Language => _texts?.Language ?? Game.playerData.GetLanguage().ToString();
+
     /// <summary>Balls in play on the board (not the one hanging on the line).</summary>
     public int BallsOnBoard => Game.BallMgr.CountBallsOnBoard();
 
@@ -30,6 +40,17 @@ public sealed class GameSession
         ["FontEffect"] = Game.FontEffectMgr.Pools.Count,
         ["Routine"] = World.Routines.PooledCapacity,
     };
+
+    /// <summary>The pop-ups shown now, by kind name, from the bottom of the stack to the top.</summary>
+    public string[] OpenPopUps()
+    {
+        var shown = new List<UIPopUp>();
+        foreach (UIPopUp popup in UIManager.instance.PopUpMgr.Pools)
+        {
+            if (popup.active) shown.Add(popup);
+        }
+        return shown.OrderBy(p => p.PopUpPanel.Depth).Select(p => p.SceneObject.Name).ToArray();
+    }
 
     /// <summary>UTF-8 size of the save document last written, or null before the first save.</summary>
     public int? SaveBytes => Storage.LastGameDataBytes;

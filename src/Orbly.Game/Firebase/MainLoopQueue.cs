@@ -25,8 +25,10 @@ public sealed class MainLoopQueue
     /// </summary>
     public void WaitForAnswers(TimeSpan _limit)
     {
+#pragma warning disable RS0030 // a limit in real time on the services' own threads, not game time
         long end = Environment.TickCount64 + (long)_limit.TotalMilliseconds;
         while (Outstanding > 0 && Environment.TickCount64 < end) Thread.Sleep(1);
+#pragma warning restore RS0030
     }
 
     public void Post(Action _handler) => _pending.Enqueue(_handler);

@@ -6,13 +6,14 @@ using Orbly.Engine.Tweens;
 
 /// <summary>
 /// The score of the current game, the combo counter that rises with every merge made within 3 s of
-/// the previous points, the bonus paid when a chain of 3 or more ends, and the label that counts up.
+/// the previous points, the bonus paid when a chain of 3 or more ends (or the game does), and the label
+/// that counts up. Nothing scores outside play.
 /// </summary>
 public class ScoreManager : Behaviour
 {
     public static readonly int[] BallScore = { 1, 3, 6, 10, 15, 25, 40, 60, 90, 150, 300 };
-    public static float ComboRefreshTime = 3.0f;
-    public static float DrowMaxTime = 1.0f;
+    public static readonly float ComboRefreshTime = 3.0f;
+    public static readonly float DrowMaxTime = 1.0f;
 
     /// <summary>The fixed combo bonus text, shown in every language.</summary>
     public const string ComboBonusFormat = "连击奖励 +{0}";
@@ -48,18 +49,24 @@ public class ScoreManager : Behaviour
 
     public void AddUpgradePoint(int _ballID)
     {
+        if (!IsScoring) return;
         AddPoint(BallScore[_ballID]);
         combo++;
     }
 
     public void AddSkillPoint(int _ballID)
     {
+        if (!IsScoring) return;
         AddPoint(BallScore[_ballID]);
         combo++;
     }
 
+    /// <summary>Points count only while a game is in play: once it has ended, nothing scores until the next one.</summary>
+    private static bool IsScoring => GameManager.instance.GameStep == EGameStep.InGame;
+
     public void AddPoint(int _point)
     {
+        if (!IsScoring) return;
         drowTime = 0f;
         comboTime = 0f;
         point += _point;

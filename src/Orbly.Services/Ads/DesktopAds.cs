@@ -1,4 +1,3 @@
-using Orbly.Services.Common;
 using Orbly.Services.Consent;
 
 namespace Orbly.Services.Ads;

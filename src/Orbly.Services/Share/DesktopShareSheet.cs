@@ -1,5 +1,4 @@
 using Orbly.Engine.Diagnostics;
-using Orbly.Services.Common;
 using StbImageWriteSharp;
 
 namespace Orbly.Services.Share;

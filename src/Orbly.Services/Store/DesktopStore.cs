@@ -1,7 +1,6 @@
 using System.Globalization;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
-using Orbly.Services.Common;
 
 namespace Orbly.Services.Store;
 

@@ -9,7 +9,7 @@ public class BallContainmentTests
     [InlineData(8f, 0)]
     [InlineData(-8f, 4)]
     [InlineData(1f, 10)]
-    public void A_ball_below_the_floor_comes_back_at_the_top_inside_the_walls(float x, int level)
+    public void ABallBelowTheFloorComesBackAtTheTopInsideTheWalls(float x, int level)
     {
         using var game = new GameFixture();
         game.Run(90);
@@ -27,7 +27,7 @@ public class BallContainmentTests
     [InlineData(0f, 60f)]
     [InlineData(12f, 50f)]
     [InlineData(-12f, 50f)]
-    public void A_ball_thrown_up_hard_falls_back_into_the_box(float vx, float vy)
+    public void ABallThrownUpHardFallsBackIntoTheBox(float vx, float vy)
     {
         using var game = new GameFixture();
         game.Run(90);
@@ -43,7 +43,7 @@ public class BallContainmentTests
     }
 
     [Fact]
-    public void A_blast_pushes_its_neighbours_but_none_leaves_the_box()
+    public void ABlastPushesItsNeighboursButNoneLeavesTheBox()
     {
         using var game = new GameFixture();
         game.Run(90);
@@ -55,11 +55,26 @@ public class BallContainmentTests
             balls.Add(b);
         }
         game.Run(60);
-        Vector3 before = balls[2].Transform.Position;
         balls[3].Boom();
-        game.Run(240);
+        // The blast runs among the routines, after the frame's physics: the velocity read at the end of
+        // the blast's frame is the impulse's change on top of the resting pile's.
+        var left = balls[2].regidBody2D;
+        var right = balls[4].regidBody2D;
+        Vector2 leftBefore = left.Velocity, rightBefore = right.Velocity;
+        for (int frame = 0; frame < 120 && balls[3].Active; frame++)
+        {
+            leftBefore = left.Velocity;
+            rightBefore = right.Velocity;
+            game.Run(1);
+        }
         Assert.False(balls[3].Active);
-        Assert.NotEqual(before, balls[2].Transform.Position);
+        Vector2 leftChange = left.Velocity - leftBefore;
+        Vector2 rightChange = right.Velocity - rightBefore;
+        Assert.InRange(leftChange.Length(), 0.9f * Ball.BlastImpulse / left.Mass, 1.1f * Ball.BlastImpulse / left.Mass);
+        Assert.InRange(rightChange.Length(), 0.9f * Ball.BlastImpulse / right.Mass, 1.1f * Ball.BlastImpulse / right.Mass);
+        Assert.True(leftChange.X < 0f && rightChange.X > 0f, "the neighbours are pushed away from the blast: " + leftChange + ", " + rightChange);
+
+        game.Run(240);
         Assert.Equal(0, game.Session.Stats.EscapedBalls);
         foreach (Ball b in balls)
         {

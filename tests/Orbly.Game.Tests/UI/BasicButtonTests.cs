@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orbly.Engine;
 using Orbly.Engine.Input;
-using Orbly.Engine.UI;
 
 namespace Orbly.Game.Tests.UI;
 

@@ -4,7 +4,6 @@ using Orbly.Engine.Input;
 using Orbly.Engine.Localization;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Text;
-using Orbly.Engine.UI;
 using Orbly.Game.Tests.Boot;
 
 namespace Orbly.Game.Tests.UI;
