@@ -1,7 +1,6 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Orbly.Desktop.Hosting;
-using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Services.Browser;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Orbly.Engine;
-using Orbly.Engine.Rendering;
 using Orbly.Engine.UI;
 
 /// <summary>

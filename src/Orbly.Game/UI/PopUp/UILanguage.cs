@@ -1,5 +1,4 @@
 using Orbly.Engine;
-using Orbly.Engine.Rendering;
 using Orbly.Engine.UI;
 
 /// <summary>One entry of the language list.</summary>

@@ -56,7 +56,9 @@ public class UIPopUpShare : UIPopUp
         Title.SetLocalize("GameOver");
         ScoreTitle.SetLocalize("Score");
         long point = GameManager.instance.scoreMgr.point;
-        ScoreLabel.text = point == 0 ? string.Empty : point.ToString("#,#", CultureInfo.InvariantCulture);
+        // Thousands grouped ("1,234,567"); a score of 0 leaves the label empty.
+        if (point == 0) ScoreLabel.text = string.Empty;
+        else ScoreLabel.SetNumber(point);
         RetryText.SetLocalize("Retry");
         ShareText.SetLocalize("Share");
         ShareCam.OrthographicSize = ShareViewUnits * camSize / 0.68f * UIManager.instance.Scale.X;

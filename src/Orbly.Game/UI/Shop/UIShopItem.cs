@@ -1,5 +1,4 @@
 using Orbly.Engine;
-using Orbly.Engine.Rendering;
 
 /// <summary>One product of the shop page with its buy button.</summary>
 public class UIShopItem : Behaviour

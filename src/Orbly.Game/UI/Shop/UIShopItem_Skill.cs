@@ -1,5 +1,4 @@
 using Orbly.Engine;
-using Orbly.Engine.Rendering;
 
 /// <summary>A skill item with two buy buttons: one for gold, one for a rewarded ad.</summary>
 public class UIShopItem_Skill : UIShopItem

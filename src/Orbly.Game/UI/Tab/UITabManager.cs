@@ -1,5 +1,4 @@
 using Orbly.Engine;
-using Orbly.Engine.Rendering;
 
 /// <summary>The menu's strip of tabs: one chosen at a time, its page shown, the others hidden.</summary>
 public class UITabManager : Behaviour
