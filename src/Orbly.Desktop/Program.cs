@@ -48,7 +48,7 @@ public static class Program
                 _ => WindowRunner.Run(new WindowSettings(
                     options.Command == HostCommand.Shot, options.Width, options.Height, options.Seed,
                     new BotRequest(options.Command == HostCommand.Shot ? options.Bot : BotNames.None, options.Skills),
-                    data, options.Frames, options.OutPath)),
+                    data, options.Frames, options.OutPath, options.AudioOutPath)),
             };
         }
         data.RemoveIfTemporary();

@@ -33,6 +33,7 @@ public static class GameLauncher
                 Atlas = LoadAtlas(services.AssetsPath),
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
+                Sounds = SoundClips.Load(AssetPaths.Sounds(services.AssetsPath)),
             });
         }
         catch

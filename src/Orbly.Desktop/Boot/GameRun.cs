@@ -26,6 +26,8 @@ public sealed class GameRun : IDisposable
     public static GameRun Start(int seed, HostServices services, BotRequest bot)
     {
         var world = new World(seed);
+        world.Audio.Output = services.Audio;
+        world.Audio.Recorder.KeepLog = services.RecordAudio;
         try
         {
             return new GameRun(world, services, GameLauncher.Launch(world, services, bot));

@@ -31,6 +31,7 @@ public sealed class SessionReport(GameSession session, string? skillGrant = null
         fields["saveBytes"] = session.SaveBytes;
         fields["pools"] = session.PoolSizes();
         fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard } : null;
+        fields["soundsPlayed"] = session.SoundsPlayed();
         fields["boardHash"] = session.BoardHash();
     }
 }

@@ -66,7 +66,7 @@ public static class CommandLine
     {
         HostCommand.Play => name is "--data-dir" or "--size",
         HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report",
-        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--size",
+        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size",
         _ => false,
     };
 
@@ -103,6 +103,10 @@ public static class CommandLine
             case "--out":
                 if (value.Length == 0) return "--out needs a file";
                 options = options with { OutPath = value };
+                return null;
+            case "--audio-out":
+                if (value.Length == 0) return "--audio-out needs a file";
+                options = options with { AudioOutPath = value };
                 return null;
             default:
                 return $"unknown option '{name}'";

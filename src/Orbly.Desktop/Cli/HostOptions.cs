@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>The PNG shot writes.</summary>
     public string? OutPath { get; init; }
 
+    /// <summary>The WAV shot writes with what the speakers played during the run (--audio-out); null for none.</summary>
+    public string? AudioOutPath { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

@@ -3,7 +3,10 @@ using Orbly.Desktop.Hosting;
 
 namespace Orbly.Desktop.Window;
 
-/// <summary>How the window runs: play (paced, resizable, real time) or shot (fixed frame time, unpaced, saves frame N).</summary>
+/// <summary>
+/// How the window runs: play (paced, resizable, real time) or shot (fixed frame time, unpaced, saves
+/// frame N, and with an audio path the mix of the sound of frames 1 to N).
+/// </summary>
 public sealed record WindowSettings(
     bool Shot,
     int Width,
@@ -12,4 +15,5 @@ public sealed record WindowSettings(
     BotRequest Bot,
     DataFolder Data,
     int ShotFrame = 0,
-    string? ShotPath = null);
+    string? ShotPath = null,
+    string? AudioOutPath = null);
