@@ -8,7 +8,7 @@ internal sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null)
+    public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, SoundClips? sounds = null)
     {
         World = new World(seed);
         Platform = new HeadlessPlatform();
@@ -18,6 +18,7 @@ internal sealed class GameFixture : IDisposable
             Platform = Platform,
             Preferences = Prefs,
             Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+            Sounds = sounds,
         });
         Bot = bot;
         Input = new BotInput(World, Platform.ScreenWidth, Platform.ScreenHeight);
