@@ -1,4 +1,5 @@
 using Orbly.Desktop.Cli;
+using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Sim;
 using Orbly.Engine;
@@ -6,6 +7,9 @@ using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;
 using Orbly.Engine.Rendering;
 using Orbly.Engine.Text;
+using Orbly.Services;
+using Orbly.Services.Browser;
+using Orbly.Services.Share;
 
 namespace Orbly.Desktop.Boot;
 
@@ -21,6 +25,10 @@ public static class GameLauncher
         ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath));
+        var platformServices = new DesktopServices(services.Clock, services.Data.Writable ? services.Data.Path : null,
+            PicturesFolder.Resolve(Environment.GetEnvironmentVariable), new SystemProcessLauncher());
+        CloudRequest cloudRequest = services.Cloud ?? CloudRequest.Default;
+        CloudServices? cloud = CloudBackends.Create(cloudRequest, services.Data);
         GameSession session;
         try
         {
@@ -34,16 +42,23 @@ public static class GameLauncher
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
                 Sounds = SoundClips.Load(AssetPaths.Sounds(services.AssetsPath)),
+                Store = platformServices.Store,
+                Ads = platformServices.Ads,
+                Consent = platformServices.Consent,
+                Cloud = cloud,
+                CloudChoice = cloudRequest.Choice,
             });
         }
         catch
         {
             fonts.Dispose();
+            (cloud?.Messaging as IDisposable)?.Dispose();
             throw;
         }
         ISimBot? player = CreateBot(bot, world, size);
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
-        return new LaunchedGame(player, new SessionReport(session, grant), fonts);
+        if (cloudRequest.SignIn != null) player = new CloudSignInScript(player, session.Game, cloudRequest.SignIn);
+        return new LaunchedGame(player, new SessionReport(session, platformServices, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase, platformServices);
     }
 
     private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)

@@ -1,3 +1,4 @@
+using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
 using Orbly.Engine.Audio;
 using Orbly.Engine.Platform;
@@ -16,4 +17,5 @@ public sealed record HostServices(
     DataFolder Data,
     string AssetsPath,
     IAudioOut? Audio = null,
-    bool RecordAudio = false);
+    bool RecordAudio = false,
+    CloudRequest? Cloud = null);

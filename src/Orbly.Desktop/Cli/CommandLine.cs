@@ -4,8 +4,8 @@ namespace Orbly.Desktop.Cli;
 
 /// <summary>
 /// Parses the arguments of the executable: an optional command word (sim, shot) followed by options,
-/// written "--name value" or "--name=value". Each command accepts only its own options; anything else,
-/// a missing value or a value out of range is refused with a one-line reason.
+/// written "--name value" or "--name=value". Each command accepts only its own options, each at most once;
+/// anything else, a repeated option, a missing value or a value out of range is refused with a one-line reason.
 /// </summary>
 public static class CommandLine
 {
@@ -25,6 +25,7 @@ public static class CommandLine
             }
         }
 
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = start; i < args.Count; i++)
         {
             string arg = args[i];
@@ -41,6 +42,7 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
             if (!Accepts(options.Command, name)) return ParseResult.Failure($"unknown option '{name}' for {CommandWord(options.Command)}");
+            if (!given.Add(name)) return ParseResult.Failure($"{name} is given twice");
 
             if (name == "--skills")
             {
@@ -64,9 +66,9 @@ public static class CommandLine
 
     private static bool Accepts(HostCommand command, string name) => command switch
     {
-        HostCommand.Play => name is "--data-dir" or "--size",
-        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report",
-        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size",
+        HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url",
+        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
+        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
         _ => false,
     };
 
@@ -95,6 +97,23 @@ public static class CommandLine
             case "--data-dir":
                 if (value.Length == 0) return "--data-dir needs a folder";
                 options = options with { DataDir = value };
+                return null;
+            case "--cloud-dir":
+                if (value.Length == 0) return "--cloud-dir needs a folder";
+                options = options with { CloudDir = value };
+                return null;
+            case "--cloud-url":
+                if (!Uri.TryCreate(value, UriKind.Absolute, out Uri? url) || (url.Scheme != Uri.UriSchemeHttps && url.Scheme != Uri.UriSchemeHttp))
+                    return $"--cloud-url needs an http:// or https:// address, got '{value}'";
+                options = options with { CloudUrl = url };
+                return null;
+            case "--sign-in":
+                if (value is not ("google" or "apple")) return $"--sign-in must be google or apple, got '{value}'";
+                options = options with { SignIn = value };
+                return null;
+            case "--cloud-choice":
+                if (value is not ("save" or "load")) return $"--cloud-choice must be save or load, got '{value}'";
+                options = options with { CloudChoice = value };
                 return null;
             case "--report":
                 if (value.Length == 0) return "--report needs a file";

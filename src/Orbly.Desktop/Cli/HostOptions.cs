@@ -31,9 +31,29 @@ public sealed record HostOptions
     /// <summary>The WAV shot writes with what the speakers played during the run (--audio-out); null for none.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>The cloud folder given with --cloud-dir; null uses cloud/ in the data folder.</summary>
+    public string? CloudDir { get; init; }
+
+    /// <summary>The cloud service given with --cloud-url; null uses the cloud folder.</summary>
+    public Uri? CloudUrl { get; init; }
+
+    /// <summary>sim and shot: sign in with this provider (google or apple) once play starts, then run the cloud save.</summary>
+    public string? SignIn { get; init; }
+
+    /// <summary>sim and shot: the answer of the save-or-load choice (save or load); null closes it without a choice.</summary>
+    public string? CloudChoice { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The files the run will write, with the option that named each; all are checked before the run starts.</summary>
+    public IEnumerable<(string Option, string Path)> OutputFiles()
+    {
+        if (ReportPath != null) yield return ("--report", ReportPath);
+        if (OutPath != null) yield return ("--out", OutPath);
+        if (AudioOutPath != null) yield return ("--audio-out", AudioOutPath);
+    }
 
     /// <summary>Commands that open a window and so need a display.</summary>
     public bool NeedsDisplay => Command is HostCommand.Play or HostCommand.Shot;

@@ -1,4 +1,5 @@
 using Orbly.Desktop.Boot;
+using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
 
 namespace Orbly.Desktop.Window;
@@ -16,4 +17,5 @@ public sealed record WindowSettings(
     DataFolder Data,
     int ShotFrame = 0,
     string? ShotPath = null,
+    CloudRequest? Cloud = null,
     string? AudioOutPath = null);

@@ -14,6 +14,7 @@ public sealed class InputQueue
     private readonly List<IInputListener> _listeners = new(4);
     private readonly List<IInputListener> _dispatchOrder = new(4);
     private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _wentDown = new bool[Enum.GetValues<Key>().Length];
 
     /// <summary>Last known pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -21,6 +22,9 @@ public sealed class InputQueue
     public bool PointerDown { get; private set; }
 
     public bool IsKeyDown(Key key) => _keyDown[(int)key];
+
+    /// <summary>True when the key was pressed in the events of the current frame.</summary>
+    public bool WentDown(Key key) => _wentDown[(int)key];
 
     public void AddListener(IInputListener listener)
     {
@@ -39,11 +43,13 @@ public sealed class InputQueue
         // taken now, skipping those removed meanwhile, so nobody misses an event because another left.
         _dispatchOrder.Clear();
         _dispatchOrder.AddRange(_listeners);
+        Array.Clear(_wentDown);
         for (int i = 0; i < _keys.Count; i++)
         {
             KeyEvent e = _keys[i];
             if (_keyDown[(int)e.Key] == e.Pressed) continue;
             _keyDown[(int)e.Key] = e.Pressed;
+            if (e.Pressed) _wentDown[(int)e.Key] = true;
             for (int l = 0; l < _dispatchOrder.Count; l++)
             {
                 IInputListener listener = _dispatchOrder[l];

@@ -5,78 +5,63 @@ using Orbly.Engine;
 /// The face routine of a ball: optionally shows a face for 2 s, then forever pulls the Action face
 /// for 2 s at random intervals of 5 to 10 s. One instance per ball, restarted when needed.
 /// </summary>
-public sealed class BallFaces : IEnumerator
+public sealed class BallFaces
 {
+    private const int DrawFirstInterval = 2, Watch = 3;
+
     private readonly Ball _ball;
+    private readonly StepRoutine _steps;
     private EFace _first;
-    private int _state;
     private float _timer;
     private float _waitTime;
 
-    public BallFaces(Ball ball) => _ball = ball;
+    public BallFaces(Ball ball)
+    {
+        _ball = ball;
+        _steps = new StepRoutine(ShowFirstFace, BackToNormal, DrawInterval, WatchTheInterval, EndTheAction, Pause);
+    }
 
-    public object? Current { get; private set; }
-
-    public BallFaces Start(EFace face)
+    public IEnumerator Start(EFace face)
     {
         _first = face;
-        _state = 0;
-        Current = null;
-        return this;
+        return _steps.Start();
     }
 
-    public bool MoveNext()
+    private Step ShowFirstFace()
     {
-        switch (_state)
-        {
-            case 0:
-                if (_first != EFace.Normal)
-                {
-                    _ball.ChangeFace(_first);
-                    return Wait(GameManager.WaitTwoSec, 1);
-                }
-                return BeginLoop();
-            case 1:
-                _ball.ChangeFace(EFace.Normal);
-                return Wait(null, 2);
-            case 2:
-                return BeginLoop();
-            case 3:
-                return Tick();
-            case 4:
-                _ball.ChangeFace(EFace.Normal);
-                return Wait(null, 5);
-            default:
-                return Wait(null, 3);
-        }
+        if (_first == EFace.Normal) return Step.JumpNow(DrawFirstInterval);
+        _ball.ChangeFace(_first);
+        return Step.After(GameManager.WaitTwoSec);
     }
 
-    public void Reset() => Start(_first);
+    private Step BackToNormal()
+    {
+        _ball.ChangeFace(EFace.Normal);
+        return Step.After(null);
+    }
 
-    private bool BeginLoop()
+    private Step DrawInterval()
     {
         _waitTime = GameRandom.Range(5.0f, 10.0f);
         _timer = 0f;
-        return Tick();
+        return Step.Continue;
     }
 
-    private bool Tick()
+    private Step WatchTheInterval()
     {
         _timer += Time.DeltaTime;
-        if (_timer > _waitTime)
-        {
-            _timer = 0f;
-            _waitTime = GameRandom.Range(5.0f, 10.0f);
-            _ball.ChangeFace(EFace.Action);
-            return Wait(GameManager.WaitTwoSec, 4);
-        }
-        return Wait(null, 3);
+        if (_timer <= _waitTime) return Step.Again(null);
+        _timer = 0f;
+        _waitTime = GameRandom.Range(5.0f, 10.0f);
+        _ball.ChangeFace(EFace.Action);
+        return Step.After(GameManager.WaitTwoSec);
     }
 
-    private bool Wait(object? instruction, int next)
+    private Step EndTheAction()
     {
-        Current = instruction;
-        _state = next;
-        return true;
+        _ball.ChangeFace(EFace.Normal);
+        return Step.After(null);
     }
+
+    private static Step Pause() => Step.Jump(Watch, null);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Orbly.Engine;
@@ -26,9 +25,10 @@ public class BallManager : PoolManager
     private readonly Stack<BallUpgrade> _freeRequests = CreateRequests(32);
     private readonly List<Ball> _found = new(64);
     private RoutineHandle _mergeRoutine;
-    private readonly MergeLoop _merging;
+    private readonly StepRoutine _merging;
 
-    public BallManager() => _merging = new MergeLoop(this);
+    /// <summary>The merge routine, made once and restarted: one queued merge, then 0.02 s and a frame.</summary>
+    public BallManager() => _merging = new StepRoutine(MergeOneQueued, SettleAFrame);
 
     /// <summary>Raised after each merge with the level of the two merged balls.</summary>
     public event Action<int>? Merged;
@@ -56,10 +56,17 @@ public class BallManager : PoolManager
         RestartMerging();
     }
 
+    /// <summary>
+    /// The loaded board goes live. Contacts of loaded balls may have begun before, and their reports were
+    /// dropped with the queue; the physics reports the ball pairs touching now once more, so saved
+    /// same-level neighbours merge as any pair would.
+    /// </summary>
     public void Load()
     {
         BallDisplayObj.Init();
         RestartMerging();
+        // The balls are made under this object and take its layer.
+        World.Active.Physics.EnterTouchingAgain(1 << SceneObject.Layer);
     }
 
     public void Clear() => ClearObjects();
@@ -220,11 +227,17 @@ public class BallManager : PoolManager
         _document["balls"] = balls;
     }
 
-    /// <summary>Puts the saved board back. Entries that are not a valid ball are skipped and reported.</summary>
+    /// <summary>
+    /// Puts the saved board back. Entries that are not a valid ball are skipped and reported, and so are all
+    /// entries past what the box holds (<see cref="BoardEntry.MaxBalls"/> balls, <see cref="BoardEntry.MaxBallArea"/>
+    /// of ball area).
+    /// </summary>
     public void Load(JsonObject _document, SaveDocumentReader? _reader = null)
     {
         if (_document["balls"] is JsonArray balls)
         {
+            int loaded = 0;
+            float area = 0f;
             for (int i = 0; i < balls.Count; i++)
             {
                 if (!BoardEntry.TryRead(balls[i], out int level, out Vector3 pos, out float angle))
@@ -232,6 +245,15 @@ public class BallManager : PoolManager
                     _reader?.Report("balls[" + i + "]", "not a ball of level 0..10 inside the box; dropped");
                     continue;
                 }
+                if (loaded == BoardEntry.MaxBalls || area + BoardEntry.Area(level) > BoardEntry.MaxBallArea)
+                {
+                    _reader?.Report("balls[" + i + "]", (balls.Count - i) + " entries from here on are more than the box holds ("
+                        + BoardEntry.MaxBalls + " balls, " + BoardEntry.MaxBallArea.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)
+                        + " units² of ball area); dropped");
+                    break;
+                }
+                loaded++;
+                area += BoardEntry.Area(level);
                 Ball ball = GetBall();
                 ball.LoadBall(level, pos, new Vector3(0f, 0f, angle));
                 AddBallInScreen(ball);
@@ -282,46 +304,14 @@ public class BallManager : PoolManager
         return d.X * d.X + d.Y * d.Y + d.Z * d.Z;
     }
 
-    /// <summary>The merge routine: one queued merge, then 0.02 s and a frame. Made once and restarted.</summary>
-    private sealed class MergeLoop : IEnumerator
+    private Step MergeOneQueued()
     {
-        private readonly BallManager _owner;
-        private int _state;
-
-        public MergeLoop(BallManager owner) => _owner = owner;
-
-        public object? Current { get; private set; }
-
-        public MergeLoop Start()
-        {
-            _state = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_state == 1)
-            {
-                // After the 0.02 s wait: one frame more.
-                _state = 0;
-                Current = null;
-                return true;
-            }
-            Queue<BallUpgrade> queue = _owner.UpgradeQueue;
-            if (queue.Count == 0)
-            {
-                Current = null;
-                return true;
-            }
-            BallUpgrade request = queue.Dequeue();
-            request.Upgrade();
-            _owner.Recycle(request);
-            Current = GameManager.WaitDotZeroTwoSec;
-            _state = 1;
-            return true;
-        }
-
-        public void Reset() => Start();
+        if (UpgradeQueue.Count == 0) return Step.Again(null);
+        BallUpgrade request = UpgradeQueue.Dequeue();
+        request.Upgrade();
+        Recycle(request);
+        return Step.After(GameManager.WaitDotZeroTwoSec);
     }
+
+    private static Step SettleAFrame() => Step.Jump(0, null);
 }

@@ -5,7 +5,7 @@ using Orbly.Engine;
 /// A ball's timed skill sequence — the heavy ball's removal, the pick flight or the blast — written
 /// once per ball and kind and restarted for each use, so using a skill allocates nothing.
 /// </summary>
-public sealed class BallSkillRoutine : IEnumerator
+public sealed class BallSkillRoutine
 {
     public enum Kind
     {
@@ -15,54 +15,50 @@ public sealed class BallSkillRoutine : IEnumerator
     }
 
     private readonly Ball _ball;
-    private readonly Kind _kind;
-    private int _state;
+    private readonly StepRoutine _steps;
     private float _elapsed;
     private float _duration;
 
     public BallSkillRoutine(Ball ball, Kind kind)
     {
         _ball = ball;
-        _kind = kind;
+        _steps = kind switch
+        {
+            Kind.Heavy => new StepRoutine(static () => Step.After(GameManager.WaitThreeSec), FinishHeavy),
+            Kind.Pick => new StepRoutine(FlyAlongThePick),
+            _ => new StepRoutine(static () => Step.After(GameManager.WaitOneSec), Blast),
+        };
     }
 
-    public object? Current { get; private set; }
-
-    public BallSkillRoutine Start(float duration)
+    /// <summary>Starts from the first step; <paramref name="duration"/> is the pick flight's length.</summary>
+    public IEnumerator Start(float duration)
     {
-        _state = 0;
         _elapsed = 0f;
         _duration = duration;
-        Current = null;
-        return this;
+        return _steps.Start();
     }
 
-    public bool MoveNext()
+    private Step FinishHeavy()
     {
-        switch (_kind)
-        {
-            case Kind.Pick:
-                if (_elapsed >= _duration)
-                {
-                    _ball.Clear();
-                    return false;
-                }
-                _elapsed += Time.DeltaTime;
-                _ball.MoveAlongPick(_elapsed / _duration);
-                Current = null;
-                return true;
-            default:
-                if (_state == 0)
-                {
-                    _state = 1;
-                    Current = _kind == Kind.Heavy ? GameManager.WaitThreeSec : GameManager.WaitOneSec;
-                    return true;
-                }
-                if (_kind == Kind.Heavy) _ball.FinishHeavy();
-                else _ball.Blast();
-                return false;
-        }
+        _ball.FinishHeavy();
+        return Step.Done;
     }
 
-    public void Reset() => Start(_duration);
+    private Step Blast()
+    {
+        _ball.Blast();
+        return Step.Done;
+    }
+
+    private Step FlyAlongThePick()
+    {
+        if (_elapsed >= _duration)
+        {
+            _ball.Clear();
+            return Step.Done;
+        }
+        _elapsed += Time.DeltaTime;
+        _ball.MoveAlongPick(_elapsed / _duration);
+        return Step.Again(null);
+    }
 }

@@ -22,6 +22,21 @@ public sealed class GameHostOptions
 
     public LocalizationTable? Localization { get; init; }
 
+    /// <summary>The platform store; without one real-money purchases report the store as unavailable.</summary>
+    public IStoreService? Store { get; init; }
+
+    /// <summary>The ads service; without one no ad is shown (a rewarded request reports no reward).</summary>
+    public IAdsService? Ads { get; init; }
+
+    /// <summary>The advertising consent service; without one consent is not asked.</summary>
+    public IConsentService? Consent { get; init; }
+
+    /// <summary>The cloud backend (sign-in, documents, messages); null leaves the cloud services unstarted.</summary>
+    public CloudServices? Cloud { get; init; }
+
+    /// <summary>The answer the save-or-load choice gives while its pop-up is not built: "save", "load" or null.</summary>
+    public string? CloudChoice { get; init; }
+
     /// <summary>The music and sound effect clips; null plays none.</summary>
     public SoundClips? Sounds { get; init; }
 }

@@ -3,82 +3,72 @@ using Orbly.Engine;
 using Orbly.Engine.Rendering;
 using Orbly.Engine.Tweens;
 using Orbly.Engine.UI;
+using static UIWidgets;
 
 /// <summary>
 /// The interface as the scene editor would hold it: the UI root and its camera, the event system that
-/// hands unclaimed touches to the play-field input, the score and bonus labels, the logo overlay, the
-/// skill buttons and the skill banner, the menu bar and the end-of-game panel. Positions are in UI units (1280 tall, origin at the centre).
+/// hands unclaimed touches to the play-field input, the layout widget, and under one scaled holder the
+/// top bar (menu buttons, gold, moved down on notched screens), the score and bonus labels, the skill
+/// buttons and banner, the pop-up manager and the toasts; the logo overlay above them. Positions are
+/// in UI units (1280 tall, origin at the centre), inside the design width of 591 so that the scaled
+/// holder fits any screen.
 /// </summary>
 public static class InterfaceBuilder
 {
-    public const float ScoreY = 585f;
+    public const float ScoreY = 535f;
+
+    /// <summary>The row of the menu buttons and the gold display, at the top of the screen.</summary>
+    public const float TopBarY = 604f;
 
     /// <summary>The skill buttons' row, under the ball counter row at the bottom of the screen.</summary>
     public const float SkillBarY = -605f;
 
+    /// <summary>Where toasts appear; older ones rise from here.</summary>
+    public const float ToastY = 260f;
+
     public static UIManager Build(GameManager gm)
     {
-        UIRoot root = UIRoot.Create("UIRoot", GameLayers.UI, 10, BoardLayout.Aspect);
+        UIRoot root = UIRoot.Create("UIRoot", GameLayers.UI, 10);
         UIManager ui = root.SceneObject.AddComponent<UIManager>();
         ui.Root = root;
+        ui.Layout = root.SceneObject.AddComponent<Widget>();
 
         ui.inputMgr = root.SceneObject.AddComponent<InputManager>();
         EventSystem events = root.SceneObject.AddComponent<EventSystem>();
         events.Root = root;
         events.Fallthrough = ui.inputMgr;
 
-        BuildScore(root.Transform, gm.scoreMgr);
-        BuildSkillBar(root.Transform, gm.skillMgr);
-        gm.skillMgr.skillExplain = BuildSkillExplain(root.Transform, gm.skillMgr);
-        ui.menu = BuildMenu(root.Transform);
-        ui.PopUpMgr = BuildEndPanel(root.Transform);
+        SceneObject scaled = Child(root.Transform, "Scaled", 0f, 0f);
+        ui.ScaleObjects = new[] { scaled };
+        SceneObject topBar = Child(scaled.Transform, "TopBar", 0f, 0f);
+        ui.Notch = topBar.AddComponent<UINotchOffset>();
+        ui.menu = BuildMenu(topBar.Transform);
+        BuildGold(topBar.Transform);
+        BuildScore(scaled.Transform, gm.scoreMgr);
+        BuildSkillBar(scaled.Transform, gm.skillMgr);
+        gm.skillMgr.skillExplain = BuildSkillExplain(scaled.Transform, gm.skillMgr);
+
+        PopUpTemplates.Register();
+        SceneObject popups = Child(scaled.Transform, "PopUpManager", 0f, 0f);
+        ui.PopUpMgr = popups.AddComponent<UIPopUpManager>();
+        SceneObject toasts = Child(scaled.Transform, "NotificationManager", 0f, ToastY);
+        toasts.AddComponent<UIPanel>().Depth = 3000;
+        ui.NotiMgr = toasts.AddComponent<UINotificationManager>();
+        ui.NotiMgr.Prefab = PopUpTemplates.RegisterToast();
+        ui.NotiMgr.Prewarm();
+
         ui.Logo = BuildLogo(root.Transform);
+        ui.Init();
         return ui;
-    }
-
-    private static SceneObject Child(Transform parent, string name, float x, float y)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(x, y, 0f);
-        return obj;
-    }
-
-    // The outline every interface text is drawn with.
-    private static readonly Color OutlineColor = new(0.18f, 0.1f, 0.32f);
-    private static readonly Vector2 OutlineDistance = new(2.5f, 2.5f);
-
-    private static UILabel Label(SceneObject obj, float size, Color color, int depth)
-    {
-        UILabel label = obj.AddComponent<UILabel>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Depth = depth;
-        label.Effect = TextEffect.Outline;
-        label.EffectColor = OutlineColor;
-        label.EffectDistance = OutlineDistance;
-        return label;
-    }
-
-    /// <summary>A number label in the same outlined style as <see cref="Label"/>.</summary>
-    private static UINumberLabel Digits(SceneObject obj, float size, int depth, float maxWidth)
-    {
-        UINumberLabel digits = obj.AddComponent<UINumberLabel>();
-        digits.FontSize = size;
-        digits.Depth = depth;
-        digits.MaxWidth = maxWidth;
-        digits.Effect = TextEffect.Outline;
-        digits.EffectColor = OutlineColor;
-        digits.EffectDistance = OutlineDistance;
-        return digits;
     }
 
     private static void BuildScore(Transform parent, ScoreManager score)
     {
-        SceneObject scoreObj = Child(parent, "Score", -150f, ScoreY);
+        SceneObject scoreObj = Child(parent, "Score", -110f, ScoreY);
         score.ScoreLabel = scoreObj.AddComponent<UILabelFixedSize>();
-        score.ScoreLabel.label = Label(scoreObj, 72f, Color.White, 10);
-        score.ScoreLabel.FixedWidth = 380;
-        score.ScoreLabel.digits = Digits(scoreObj, 72f, 10, 380f);
+        score.ScoreLabel.label = Label(scoreObj, 64f, Color.White, 10);
+        score.ScoreLabel.FixedWidth = 330;
+        score.ScoreLabel.digits = Digits(scoreObj, 64f, 10, 330f);
         score.ScoreLabel.SetNumber(0);
         score.ScoreTween = scoreObj.AddComponent<TweenScale>();
         score.ScoreTween.From = new Vector3(1.18f);
@@ -87,11 +77,11 @@ public static class InterfaceBuilder
         score.ScoreTween.Curve = TweenCurve.EaseOut;
         score.ScoreTween.Enabled = false;
 
-        SceneObject bonusObj = Child(parent, "ComboBonus", -150f, ScoreY - 62f);
+        SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - 56f);
         score.ComboBonusLabel = bonusObj.AddComponent<UILabelFixedSize>();
         score.ComboBonusLabel.label = Label(bonusObj, 36f, new Color(1f, 0.9f, 0.45f), 10);
         score.ComboBonusLabel.label.FontLanguage = Orbly.Engine.Text.FontChoice.SimplifiedChinese;
-        score.ComboBonusLabel.FixedWidth = 380;
+        score.ComboBonusLabel.FixedWidth = 330;
         score.BonusTween = bonusObj.AddComponent<TweenAlpha>();
         score.BonusTween.From = 1f;
         score.BonusTween.To = 0f;
@@ -99,11 +89,11 @@ public static class InterfaceBuilder
         score.BonusTween.Duration = 0.6f;
         score.BonusTween.Enabled = false;
 
-        SceneObject record = Child(parent, "NewRecord", -150f, ScoreY + 45f);
+        SceneObject record = Child(parent, "NewRecord", -110f, ScoreY + 45f);
         score.NewRecodeObj = record;
         record.SetActive(false);
 
-        SceneObject next = Child(parent, "NextLabel", 268f, ScoreY + 30f);
+        SceneObject next = Child(parent, "NextLabel", 237f, TopBarY + 6f);
         UILabel nextLabel = Label(next, 26f, Color.White, 10);
         nextLabel.Text = "NEXT";
     }
@@ -164,7 +154,7 @@ public static class InterfaceBuilder
         UISprite frame = bannerObj.AddComponent<UISprite>();
         frame.Sprite = "UI_Panel";
         frame.Type = UISpriteType.Sliced;
-        frame.Size = new Vector2(680f, 150f);
+        frame.Size = new Vector2(580f, 150f);
         frame.Color = new Color(0.36f, 0.27f, 0.62f, 0.94f);
         UISkillExplain banner = bannerObj.AddComponent<UISkillExplain>();
 
@@ -176,24 +166,26 @@ public static class InterfaceBuilder
         open.Enabled = false;
         banner.OpenTween = open;
 
-        SceneObject iconObj = Child(bannerObj.Transform, "SkillIcon", -262f, 0f);
+        SceneObject iconObj = Child(bannerObj.Transform, "SkillIcon", -215f, 0f);
         banner.SkillIcon = iconObj.AddComponent<UISprite>();
-        banner.SkillIcon.Size = new Vector2(128f);
+        banner.SkillIcon.Size = new Vector2(118f);
         banner.SkillIcon.Depth = 1;
 
-        SceneObject nameObj = Child(bannerObj.Transform, "SkillName", 35f, 30f);
+        SceneObject nameObj = Child(bannerObj.Transform, "SkillName", -145f, 30f);
         banner.SkillName = nameObj.AddComponent<UILabelFixedSize>();
         banner.SkillName.label = Label(nameObj, 44f, new Color(1f, 0.85f, 0.4f), 2);
         banner.SkillName.label.Alignment = TextAlign.Left;
-        banner.SkillName.FixedWidth = 430;
+        banner.SkillName.label.Pivot = new Vector2(0f, 0.5f);
+        banner.SkillName.FixedWidth = 340;
 
-        SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", 15f, -28f);
+        SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", -145f, -28f);
         banner.SkillExplain = explainObj.AddComponent<UILabelFixedSize>();
         banner.SkillExplain.label = Label(explainObj, 26f, Color.White, 2);
         banner.SkillExplain.label.Alignment = TextAlign.Left;
-        banner.SkillExplain.FixedWidth = 470;
+        banner.SkillExplain.label.Pivot = new Vector2(0f, 0.5f);
+        banner.SkillExplain.FixedWidth = 420;
 
-        SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 300f, 40f);
+        SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 255f, 42f);
         UISprite closeFace = closeObj.AddComponent<UISprite>();
         closeFace.Sprite = "Icon_Close";
         closeFace.Size = new Vector2(52f);
@@ -207,58 +199,42 @@ public static class InterfaceBuilder
         return banner;
     }
 
+    /// <summary>The option button (with its dot), the daily gift and the remove-ads button, at the top left.</summary>
     private static UIMenu BuildMenu(Transform parent)
     {
-        SceneObject bar = Child(parent, "Menu", 0f, 0f);
+        SceneObject bar = Child(parent, "Menu", 0f, TopBarY);
         UIMenu menu = bar.AddComponent<UIMenu>();
-        menu.OptionDot = Child(bar.Transform, "OptionDot", 0f, 0f);
-        menu.GiftBox = Child(bar.Transform, "GiftBox", 0f, 0f);
-        menu.RemoveAd = Child(bar.Transform, "RemoveAd", 0f, 0f);
+        Vector2 size = new(64f, 64f);
+        SceneObject option = Child(bar.Transform, "Option", -250f, 0f);
+        Button(option, "UI_Button_Round", size, 10, menu.OnClick_Option, new Color(0.55f, 0.45f, 0.98f));
+        Sprite(Child(option.Transform, "Icon", 0f, 0f), "Icon_Option", new Vector2(40f), 11);
+        menu.OptionDot = Child(option.Transform, "OptionDot", 24f, 24f);
+        Sprite(menu.OptionDot, "UI_Dot", new Vector2(22f), 12, new Color(1f, 0.3f, 0.35f));
+
+        menu.GiftBox = Child(bar.Transform, "GiftBox", -172f, 0f);
+        Button(menu.GiftBox, "UI_Button_Round", size, 10, menu.OnClick_GiftBox, new Color(1f, 0.72f, 0.35f));
+        Sprite(Child(menu.GiftBox.Transform, "Icon", 0f, 2f), "Icon_Gift", new Vector2(44f), 11);
+
+        menu.RemoveAd = Child(bar.Transform, "RemoveAd", -94f, 0f);
+        Button(menu.RemoveAd, "UI_Button_Round", size, 10, menu.OnClick_RemveADs, new Color(0.4f, 0.78f, 0.9f));
+        Sprite(Child(menu.RemoveAd.Transform, "Icon", 0f, 0f), "Shop_NoAD5", new Vector2(46f), 11);
+
         menu.OptionDot.SetActive(false);
         menu.GiftBox.SetActive(false);
-        menu.RemoveAd.SetActive(false);
         bar.SetActive(false);
         return menu;
     }
 
-    private static UIPopUpManager BuildEndPanel(Transform parent)
+    /// <summary>The gold the player holds: its icon and the amount.</summary>
+    private static void BuildGold(Transform parent)
     {
-        SceneObject holder = Child(parent, "PopUpManager", 0f, 0f);
-        UIPopUpManager popups = holder.AddComponent<UIPopUpManager>();
-
-        SceneObject panelObj = Child(holder.Transform, "PopUpShare", 0f, 40f);
-        UIPanel panel = panelObj.AddComponent<UIPanel>();
-        panel.Depth = 50;
-        UISprite frame = panelObj.AddComponent<UISprite>();
-        frame.Sprite = "UI_Panel";
-        frame.Type = UISpriteType.Sliced;
-        frame.Size = new Vector2(560f, 460f);
-        frame.Color = new Color(0.98f, 0.96f, 1f);
-        frame.IsHitTarget = true;
-
-        SceneObject title = Child(panelObj.Transform, "Title", 0f, 150f);
-        popups.ShareTitle = Label(title, 54f, new Color(1f, 0.85f, 0.4f), 2);
-
-        SceneObject scoreObj = Child(panelObj.Transform, "FinalScore", 0f, 50f);
-        popups.ShareScore = Digits(scoreObj, 84f, 2, 500f);
-
-        SceneObject retryObj = Child(panelObj.Transform, "Retry", 0f, -110f);
-        UISprite retryFace = retryObj.AddComponent<UISprite>();
-        retryFace.Sprite = "UI_Button";
-        retryFace.Type = UISpriteType.Sliced;
-        retryFace.Size = new Vector2(300f, 110f);
-        retryFace.Color = new Color(0.55f, 0.45f, 0.98f);
-        retryFace.Depth = 1;
-        UIButton retry = retryObj.AddComponent<UIButton>();
-        retry.Target = retryFace;
-        retry.Click += popups.OnClick_Retry;
-        popups.RetryButton = retry;
-        SceneObject retryText = Child(retryObj.Transform, "Text", 0f, 0f);
-        popups.RetryText = Label(retryText, 48f, Color.White, 3);
-
-        popups.ShareFallback = panelObj;
-        panelObj.SetActive(false);
-        return popups;
+        SceneObject gold = Child(parent, "Gold", 10f, TopBarY);
+        UICurrency display = gold.AddComponent<UICurrency>();
+        display.currency = ECurrency.Gold;
+        display.icon = Sprite(Child(gold.Transform, "Icon", 0f, 0f), "", new Vector2(40f), 10);
+        display.label = FixedLabel(gold.Transform, "Amount", 30f, 0f, 36f, Color.White, 10, 120);
+        display.label.label.Alignment = TextAlign.Left;
+        display.label.label.Pivot = new Vector2(0f, 0.5f);
     }
 
     private static UIPanel BuildLogo(Transform parent)
@@ -268,7 +244,8 @@ public static class InterfaceBuilder
         panel.Depth = 100;
         UISprite backdrop = logoObj.AddComponent<UISprite>();
         backdrop.Sprite = "UI_White";
-        backdrop.Size = new Vector2(UIRoot.DesignHeight * BoardLayout.Aspect + 4f, UIRoot.DesignHeight + 4f);
+        // Wide enough for any window shape the layout meets.
+        backdrop.Size = new Vector2(UIRoot.DesignHeight * 4f, UIRoot.DesignHeight + 4f);
         backdrop.Color = new Color(0.99f, 0.96f, 0.9f);
         SceneObject mark = Child(logoObj.Transform, "Mark", 0f, 60f);
         UISprite logo = mark.AddComponent<UISprite>();

@@ -1,12 +1,12 @@
-using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;
 using Orbly.Engine.Platform;
 
 /// <summary>
-/// What the profile asks of the interface. The menu bar's dot and gift box are shown; toasts and
-/// currency displays are logged until they exist; texts come from the localisation table.
+/// What the profile, the store and the advertising ask of the interface: the currency hub refreshes the
+/// displays, the menu bar's dot, gift box and remove-ads button show and hide, pop-ups open and close
+/// through the pop-up manager, toasts appear; texts come from the localisation table.
 /// </summary>
-public sealed class PlayerDataInterface : IPlayerDataUI
+public sealed class PlayerDataInterface : IPlayerDataUI, IPurchaseUI
 {
     private readonly UIManager _ui;
     private readonly LocalizationTable? _texts;
@@ -23,17 +23,25 @@ public sealed class PlayerDataInterface : IPlayerDataUI
 
     public bool AppLanguageSupported => false;
 
-    public void RefreshCurrency(ECurrency _currency) { }
+    public void RefreshCurrency(ECurrency _currency) => _ui.currentEvent.Refresh(_currency);
 
-    public void RefreshAllCurrency() { }
+    public void RefreshAllCurrency() => _ui.currentEvent.RefreshAll();
 
     public void ShowGiftBox() => _ui.menu.GiftBox.SetActive(true);
 
     public void ShowOptionDot() => _ui.menu.OptionDot.SetActive(true);
 
-    public void CreateNoti(string _text) => Log.Info("toast: ", _text);
+    public void CreateNoti(string _text) => _ui.NotiMgr.CreateNoti(_text, false);
 
-    public void BannerAdHide() { }
+    public void CreateNoti(string _text, bool _small) => _ui.NotiMgr.CreateNoti(_text, _small);
+
+    public void CreateNoti(ECurrency _currency, long _amount) => _ui.NotiMgr.CreateNoti(_currency, _amount);
+
+    public void OpenPopUp(EPopUp _popUp, params object[] _params) => _ui.PopUpMgr.OpenPopUp(_popUp, _params);
+
+    public void ClosePopUp(EPopUp _popUp) => _ui.PopUpMgr.FindActivePopUp(_popUp)?.Clear();
+
+    public void BannerAdHide() => AdvertisementManager.instance.BannerAdHide();
 
     public void HideRemoveAdButton() => _ui.menu.RemoveAd.SetActive(false);
 

@@ -20,56 +20,50 @@ public class AllSkillEffect : SkillEffect
         base.Ready();
     }
 
-    // Steps: 0 marks the balls, 1 sends the next one into the box, then the box closes and leaves.
-    private const int SendNext = 1, Close = 2, Leave = 3, Done = 4;
-
     // The next of the taken balls to send into the box.
     private int _next;
 
-    protected override int ActionStep(int _step, Ball _target, out object? _wait)
+    public AllSkillEffect() => ActionSteps = new StepRoutine(MarkTheLevel, SendTheNextIntoTheBox, CloseTheBox, Leave, FinishStep);
+
+    protected override StepRoutine ActionSteps { get; }
+
+    private Step MarkTheLevel()
     {
-        _wait = null;
-        GameManager gm = GameManager.instance;
-        switch (_step)
+        List<Ball> found = GameManager.instance.BallMgr.FindPick(ActedOn.GetID());
+        _taken.Clear();
+        for (int i = 0; i < found.Count; i++)
         {
-            case 0:
-                List<Ball> found = gm.BallMgr.FindPick(_target.GetID());
-                _taken.Clear();
-                for (int i = 0; i < found.Count; i++)
-                {
-                    // Marked busy at once, so none of them merges while it waits for its turn or flies.
-                    found[i].SetAction();
-                    _taken.Add(found[i]);
-                }
-                _next = 0;
-                goto case SendNext;
-            case SendNext:
-                while (_next < _taken.Count)
-                {
-                    Ball ball = _taken[_next++];
-                    if (!Holds(ball)) continue;
-                    SoundManager.instance.PlayBallUpgrade();
-                    // A heavy ball's own timed removal (or a growth) must not run on while it flies into the box.
-                    ball.StopAllRoutines();
-                    ball.Pick(Box.Transform.Position);
-                    gm.scoreMgr.AddSkillPoint(ball.ballID);
-                    _wait = GameManager.WaitDotZeroTwoSec;
-                    return SendNext;
-                }
-                _taken.Clear();
-                _wait = GameManager.WaitOneSec;
-                return Close;
-            case Close:
-                Box.Sprite = closeBox;
-                SoundManager.instance.PlayUI(ESound_UI.BoxClose);
-                _wait = GameManager.WaitDotTwoSec;
-                return Leave;
-            case Leave:
-                _wait = ProcessLocalMove(DefaultPos[3], 1f, NoCarry);
-                return Done;
-            default:
-                Finish();
-                return ActionDone;
+            // Marked busy at once, so none of them merges while it waits for its turn or flies.
+            found[i].SetAction();
+            _taken.Add(found[i]);
         }
+        _next = 0;
+        return Step.Continue;
     }
+
+    private Step SendTheNextIntoTheBox()
+    {
+        while (_next < _taken.Count)
+        {
+            Ball ball = _taken[_next++];
+            if (!Holds(ball)) continue;
+            SoundManager.instance.PlayBallUpgrade();
+            // A heavy ball's own timed removal (or a growth) must not run on while it flies into the box.
+            ball.StopAllRoutines();
+            ball.Pick(Box.Transform.Position);
+            GameManager.instance.scoreMgr.AddSkillPoint(ball.ballID);
+            return Step.Again(GameManager.WaitDotZeroTwoSec);
+        }
+        _taken.Clear();
+        return Step.After(GameManager.WaitOneSec);
+    }
+
+    private Step CloseTheBox()
+    {
+        Box.Sprite = closeBox;
+        SoundManager.instance.PlayUI(ESound_UI.BoxClose);
+        return Step.After(GameManager.WaitDotTwoSec);
+    }
+
+    private Step Leave() => Step.After(ProcessLocalMove(DefaultPos[3], 1f, NoCarry));
 }

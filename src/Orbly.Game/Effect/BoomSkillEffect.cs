@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Engine.Rendering;
 
 /// <summary>The crate of the boom skill: makes the tapped ball explode, then leaves.</summary>
@@ -16,24 +17,21 @@ public class BoomSkillEffect : SkillEffect
         base.Ready();
     }
 
-    protected override int ActionStep(int _step, Ball _target, out object? _wait)
+    public BoomSkillEffect() => ActionSteps = new StepRoutine(Explode, Leave, FinishStep);
+
+    protected override StepRoutine ActionSteps { get; }
+
+    private Step Explode()
     {
-        _wait = null;
-        switch (_step)
-        {
-            case 0:
-                Box.Sprite = closeBox;
-                _target.Boom();
-                GameManager.instance.scoreMgr.AddSkillPoint(_target.ballID);
-                _wait = GameManager.WaitOneSec;
-                return 1;
-            case 1:
-                SoundManager.instance.PlayUI(ESound_UI.Hock);
-                _wait = ProcessLocalMove(DefaultPos[3], 1f, NoCarry);
-                return 2;
-            default:
-                Finish();
-                return ActionDone;
-        }
+        Box.Sprite = closeBox;
+        ActedOn.Boom();
+        GameManager.instance.scoreMgr.AddSkillPoint(ActedOn.ballID);
+        return Step.After(GameManager.WaitOneSec);
+    }
+
+    private Step Leave()
+    {
+        SoundManager.instance.PlayUI(ESound_UI.Hock);
+        return Step.After(ProcessLocalMove(DefaultPos[3], 1f, NoCarry));
     }
 }

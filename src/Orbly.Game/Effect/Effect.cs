@@ -19,7 +19,7 @@ public class Effect : Pool
 
     private RoutineHandle _chaseRoutine;
 
-    protected override void Awake() => Chase = new EffectChase(this);
+    protected override void Awake() => Chase = new StepRoutine(StandOnTheFollowed);
 
     public virtual void SetParams(object[] _params) { }
 
@@ -54,21 +54,9 @@ public class Effect : Pool
     }
 
     /// <summary>Each frame, while the followed object exists: stand on it plus the offset.</summary>
-    private sealed class EffectChase : IEnumerator
+    private Step StandOnTheFollowed()
     {
-        private readonly Effect _owner;
-
-        public EffectChase(Effect owner) => _owner = owner;
-
-        public object? Current => null;
-
-        public bool MoveNext()
-        {
-            SceneObject? target = _owner.chaseObj;
-            if (SceneObject.Alive(target)) _owner.Transform.Position = target!.Transform.Position + _owner.effectOffset;
-            return true;
-        }
-
-        public void Reset() { }
+        if (SceneObject.Alive(chaseObj)) Transform.Position = chaseObj!.Transform.Position + effectOffset;
+        return Step.Again(null);
     }
 }

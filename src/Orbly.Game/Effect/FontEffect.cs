@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Orbly.Engine;
 using Orbly.Engine.TextAnimation;
@@ -30,9 +29,11 @@ public class FontEffect : Pool
     public AnimatedTextRenderer textMesh = null!;
     public Typewriter textEffect = null!;
 
-    private readonly FontFade _fade;
+    // The fade, made once per text object and restarted for every text.
+    private readonly StepRoutine _fade;
+    private float _fadeElapsed;
 
-    public FontEffect() => _fade = new FontFade(this);
+    public FontEffect() => _fade = new StepRoutine(StayVisible, FadeOut);
 
     public void Init(int _combo) => Begin(ComboText(_combo));
 
@@ -73,46 +74,21 @@ public class FontEffect : Pool
         textMesh.VisibleCount = 0;
         base.Init();
         textEffect.ShowText(text);
+        _fadeElapsed = 0f;
         StartRoutine(_fade.Start());
     }
 
-    /// <summary>The fade routine, one instance per text object, restarted for every text.</summary>
-    private sealed class FontFade : IEnumerator
+    private static Step StayVisible() => Step.After(GameManager.WaitOneSec);
+
+    private Step FadeOut()
     {
-        private readonly FontEffect _owner;
-        private bool _waited;
-        private float _elapsed;
-
-        public FontFade(FontEffect owner) => _owner = owner;
-
-        public object? Current { get; private set; }
-
-        public FontFade Start()
+        if (_fadeElapsed < alphaTime)
         {
-            _waited = false;
-            _elapsed = 0f;
-            return this;
+            _fadeElapsed += Time.DeltaTime;
+            SetOpacity(Math.Clamp(1f - _fadeElapsed / alphaTime, 0f, 1f));
+            return Step.Again(null);
         }
-
-        public bool MoveNext()
-        {
-            if (!_waited)
-            {
-                _waited = true;
-                Current = GameManager.WaitOneSec;
-                return true;
-            }
-            Current = null;
-            if (_elapsed < alphaTime)
-            {
-                _elapsed += Time.DeltaTime;
-                _owner.SetOpacity(Math.Clamp(1f - _elapsed / alphaTime, 0f, 1f));
-                return true;
-            }
-            _owner.Clear();
-            return false;
-        }
-
-        public void Reset() => Start();
+        Clear();
+        return Step.Done;
     }
 }

@@ -17,33 +17,37 @@ public class PickSkillEffect : SkillEffect
         base.Ready();
     }
 
-    protected override int ActionStep(int _step, Ball _target, out object? _wait)
+    public PickSkillEffect() => ActionSteps = new StepRoutine(FlyToTheBall, Grip, CarryOff, Leave);
+
+    protected override StepRoutine ActionSteps { get; }
+
+    private Step FlyToTheBall()
     {
-        _wait = null;
-        switch (_step)
-        {
-            case 0:
-                _target.Fear(true);
-                _wait = ProcessLocalMove(LocalPointOf(_target), 1f, NoCarry);
-                return 1;
-            case 1:
-                if (!Holds(_target)) return ProcessActionLost(out _wait);
-                _target.ChangeOrder(Ball.PickOrder);
-                _wait = GameManager.WaitDotTwoSec;
-                return 2;
-            case 2:
-                if (!Holds(_target)) return ProcessActionLost(out _wait);
-                GameManager.instance.scoreMgr.AddSkillPoint(_target.ballID);
-                _target.Freeze(true);
-                SoundManager.instance.PlayUI(ESound_UI.Hock);
-                _carried[0] = _target.Transform;
-                _wait = ProcessLocalMove(DefaultPos[3], 1f, _carried);
-                return 3;
-            default:
-                // Taken back by the pool meanwhile (a cleared board): already scored, and no longer this ball.
-                if (Holds(_target)) _target.Clear();
-                Finish();
-                return ActionDone;
-        }
+        ActedOn.Fear(true);
+        return Step.After(ProcessLocalMove(LocalPointOf(ActedOn), 1f, NoCarry));
+    }
+
+    private Step Grip()
+    {
+        if (!Holds(ActedOn)) return ProcessActionLost();
+        ActedOn.ChangeOrder(Ball.PickOrder);
+        return Step.After(GameManager.WaitDotTwoSec);
+    }
+
+    private Step CarryOff()
+    {
+        if (!Holds(ActedOn)) return ProcessActionLost();
+        GameManager.instance.scoreMgr.AddSkillPoint(ActedOn.ballID);
+        ActedOn.Freeze(true);
+        SoundManager.instance.PlayUI(ESound_UI.Hock);
+        _carried[0] = ActedOn.Transform;
+        return Step.After(ProcessLocalMove(DefaultPos[3], 1f, _carried));
+    }
+
+    private Step Leave()
+    {
+        // Taken back by the pool meanwhile (a cleared board): already scored, and no longer this ball.
+        if (Holds(ActedOn)) ActedOn.Clear();
+        return FinishStep();
     }
 }

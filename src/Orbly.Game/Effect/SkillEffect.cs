@@ -26,18 +26,14 @@ public abstract class SkillEffect : Behaviour
 
     protected static readonly Transform[] NoCarry = Array.Empty<Transform>();
 
-    /// <summary>The step value with which <see cref="ActionStep"/> reports that the action is over.</summary>
-    protected const int ActionDone = -1;
-
     // Routines are made once per animation and restarted, so a skill use allocates nothing.
-    private readonly LocalMove _move;
-    private readonly ActionRoutine _action;
+    private readonly StepRoutine _move;
+    private Transform[] _carried = NoCarry;
+    private float _moveDuration;
+    private float _moveElapsed;
+    private Ball _actedOn = null!;
 
-    protected SkillEffect()
-    {
-        _move = new LocalMove(this);
-        _action = new ActionRoutine(this);
-    }
+    protected SkillEffect() => _move = new StepRoutine(FlyAFrame);
 
     /// <summary>The ball being acted on; carried transforms follow the animation only while it is still held.</summary>
     protected Ball? target;
@@ -67,9 +63,10 @@ public abstract class SkillEffect : Behaviour
         if (_target == null || !_target.Active || _target.IsAction()) return;
         _target.SetAction();
         target = _target;
+        _actedOn = _target;
         action = true;
         StopAllRoutines();
-        StartRoutine(_action.Start(_target));
+        StartRoutine(ActionSteps.Start());
     }
 
     public bool IsAction() => action;
@@ -90,16 +87,21 @@ public abstract class SkillEffect : Behaviour
         SceneObject.SetActive(false);
     }
 
-    /// <summary>
-    /// One step of acting on the tapped ball, from step 0: does the step's work, sets what to wait for
-    /// before the next step (a nested move, a wait, or null for a frame) and returns the next step,
-    /// or <see cref="ActionDone"/> to end once that wait is over (at once when there is none).
-    /// </summary>
-    protected abstract int ActionStep(int _step, Ball _target, out object? _wait);
+    /// <summary>The steps of acting on the tapped ball (<see cref="ActedOn"/>), made once by each animation.</summary>
+    protected abstract StepRoutine ActionSteps { get; }
+
+    /// <summary>The ball the running action was started on.</summary>
+    protected Ball ActedOn => _actedOn;
 
     /// <summary>A Bézier flight in local space to <paramref name="_goal"/>, carrying the given transforms along.</summary>
-    protected IEnumerator ProcessLocalMove(Vector3 _goal, float _duration, Transform[] _params) =>
-        _move.Start(_goal, _duration, _params);
+    protected IEnumerator ProcessLocalMove(Vector3 _goal, float _duration, Transform[] _params)
+    {
+        Movement.Init(Tavik.EMoveType.Bezier, Transform.LocalPosition, _goal, 0f, 0f);
+        _moveDuration = _duration;
+        _carried = _params;
+        _moveElapsed = 0f;
+        return _move.Start();
+    }
 
     /// <summary>The ball is still in use and still marked by this animation.</summary>
     protected static bool Holds(Ball _ball) => _ball.Active && _ball.IsAction();
@@ -113,12 +115,11 @@ public abstract class SkillEffect : Behaviour
     }
 
     /// <summary>The tapped ball was lost before it was scored: back to the waiting point for another tap, at no cost.</summary>
-    protected int ProcessActionLost(out object? _wait)
+    protected Step ProcessActionLost()
     {
         ActionFaild();
         target = null;
-        _wait = ProcessLocalMove(DefaultPos[1], 0.5f, NoCarry);
-        return ActionDone;
+        return Step.DoneAfter(ProcessLocalMove(DefaultPos[1], 0.5f, NoCarry));
     }
 
     /// <summary>
@@ -133,79 +134,26 @@ public abstract class SkillEffect : Behaviour
         End();
     }
 
-    /// <summary>Runs <see cref="ActionStep"/> step by step on one target.</summary>
-    private sealed class ActionRoutine : IEnumerator
+    /// <summary>A last step of an action: <see cref="Finish"/>, and the action ends.</summary>
+    protected Step FinishStep()
     {
-        private readonly SkillEffect _owner;
-        private Ball _target = null!;
-        private int _step;
-
-        public ActionRoutine(SkillEffect owner) => _owner = owner;
-
-        public object? Current { get; private set; }
-
-        public ActionRoutine Start(Ball target)
-        {
-            _target = target;
-            _step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_step == ActionDone)
-            {
-                Current = null;
-                _target = null!;
-                return false;
-            }
-            _step = _owner.ActionStep(_step, _target, out object? wait);
-            Current = wait;
-            if (_step == ActionDone && wait == null) _target = null!;
-            return _step != ActionDone || wait != null;
-        }
-
-        public void Reset() => Start(_target);
+        Finish();
+        return Step.Done;
     }
 
     /// <summary>Each frame of the flight: advances along the path and moves the carried transforms.</summary>
-    private sealed class LocalMove : IEnumerator
+    private Step FlyAFrame()
     {
-        private readonly SkillEffect _owner;
-        private Transform[] _carried = NoCarry;
-        private float _duration;
-        private float _elapsed;
-
-        public LocalMove(SkillEffect owner) => _owner = owner;
-
-        public object? Current => null;
-
-        public LocalMove Start(Vector3 goal, float duration, Transform[] carried)
+        if (_moveElapsed >= _moveDuration) return Step.Done;
+        _moveElapsed += Time.DeltaTime;
+        Vector2 p = Movement.GetCoorinate(_moveElapsed / _moveDuration);
+        Transform.LocalPosition = new Vector3(p, 0f);
+        if (_carried.Length > 0 && target != null && Holds(target))
         {
-            _owner.Movement.Init(Tavik.EMoveType.Bezier, _owner.Transform.LocalPosition, goal, 0f, 0f);
-            _duration = duration;
-            _carried = carried;
-            _elapsed = 0f;
-            return this;
+            // Carried objects may sit under another parent: they take this object's world position.
+            Vector3 here = Transform.Position;
+            for (int i = 0; i < _carried.Length; i++) _carried[i].Position = here;
         }
-
-        public bool MoveNext()
-        {
-            if (_elapsed >= _duration) return false;
-            _elapsed += Time.DeltaTime;
-            Vector2 p = _owner.Movement.GetCoorinate(_elapsed / _duration);
-            _owner.Transform.LocalPosition = new Vector3(p, 0f);
-            Ball? target = _owner.target;
-            if (_carried.Length > 0 && target != null && Holds(target))
-            {
-                // Carried objects may sit under another parent: they take this object's world position.
-                Vector3 here = _owner.Transform.Position;
-                for (int i = 0; i < _carried.Length; i++) _carried[i].Position = here;
-            }
-            return true;
-        }
-
-        public void Reset() => _elapsed = 0f;
+        return Step.Again(null);
     }
 }

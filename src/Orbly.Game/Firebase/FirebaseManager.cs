@@ -1,7 +1,174 @@
+using System.Collections;
 using Orbly.Engine;
+using Orbly.Engine.Diagnostics;
 
-/// <summary>Cloud services. Until sign-in and the cloud copy are in, starting them does nothing.</summary>
+/// <summary>
+/// Starts the cloud services with the game and runs the cloud save. Owns sign-in (<see cref="auth"/>),
+/// the cloud document (<see cref="storage"/>) and push messages (<see cref="msg"/>). Every service
+/// answer arrives on another thread and is queued; <see cref="Update"/> runs the queue once per frame,
+/// so the game never waits for the network or the disk.
+/// Save flow: a device that has synchronised with the signed-in account uploads at once; otherwise
+/// the account's cloud copy is read first, and when there is one the player chooses between uploading
+/// this device's progress and downloading the cloud copy.
+/// </summary>
 public class FirebaseManager : Behaviour
 {
-    public void Init() { }
+    public readonly FirebaseAuth auth;
+    public readonly FirebaseStorage storage;
+    public readonly FirebaseMessaging msg;
+
+    public FirebaseManager()
+    {
+        auth = new FirebaseAuth(this);
+        storage = new FirebaseStorage(this);
+        msg = new FirebaseMessaging(this);
+    }
+
+    /// <summary>The backend, set by the bootstrap; none leaves the cloud services unstarted.</summary>
+    public CloudServices? Services { get; set; }
+
+    /// <summary>The pop-ups and toasts of the save flow.</summary>
+    public ICloudSaveUI? SaveUI { get; set; }
+
+    public MainLoopQueue MainLoop { get; } = new();
+
+    public CloudStats Stats { get; } = new();
+
+    /// <summary>The cloud services answered their start-up check and are ready.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>A save flow is running.</summary>
+    public bool Saving { get; private set; }
+
+    public void Init()
+    {
+        CheckFirebaseDependencies();
+        msg.InitializeAndroidLocalPush();
+    }
+
+    public void CheckFirebaseDependencies()
+    {
+        if (Services == null)
+        {
+            Log.Info("Could not resolve all Firebase dependencies: no cloud backend configured");
+            return;
+        }
+        Log.Info("cloud: " + Services.Name);
+        MainLoop.Deliver(Services.CheckDependencies(CancellationToken.None), Services.Timeout, t =>
+        {
+            if (!t.IsCompletedSuccessfully)
+                Log.Error("Dependency check was not completed. Error : " + MainLoopQueue.ErrorText(t));
+            else if (t.Result)
+                InitializeFirebase();
+            else
+                Log.Error("Could not resolve all Firebase dependencies: Unavailable");
+        });
+    }
+
+    public void InitializeFirebase()
+    {
+        auth.Init();
+        msg.Init();
+        storage.Init();
+        Started = true;
+        msg.Follow(auth.GetUserID());
+    }
+
+    protected override void Update()
+    {
+        MainLoop.Drain();
+        if (Started) auth.appleLogin.Update();
+    }
+
+    /// <summary>Called when the signed-in account changes.</summary>
+    internal void OnUserChanged(string _userId)
+    {
+        Stats.Account = _userId.Length == 0 ? null : _userId;
+        if (Started) msg.Follow(_userId);
+    }
+
+    public void TrySaveGameData()
+    {
+        if (Saving) return;
+        StartRoutine(ProcessSaveData());
+    }
+
+    private IEnumerator ProcessSaveData()
+    {
+        Saving = true;
+        SaveUI?.ShowLoading();
+        string userId = auth.GetUserID();
+        PlayerData profile = GameManager.instance.playerData;
+        if (userId.Length == 0)
+        {
+            Log.Warn("cloud save asked with nobody signed in");
+            End();
+            yield break;
+        }
+
+        bool download = false;
+        if (profile.localOption.uuid != userId)
+        {
+            storage.CheckData();
+            while (storage.IsWait()) yield return null;
+            if (storage.ReadFailed())
+            {
+                SaveUI?.Toast("CloudFailed");
+                End();
+                yield break;
+            }
+            if (storage.HasData())
+            {
+                ISaveLoadChoice? choice = SaveUI?.OpenSaveLoad();
+                while (choice != null && choice.IsOpen) yield return null;
+                if (choice == null || (!choice.save && !choice.load))
+                {
+                    End();
+                    yield break;
+                }
+                download = !choice.save;
+            }
+        }
+
+        if (download)
+        {
+            SaveUI?.CloseAuth();
+            profile.localOption.uuid = userId;
+            profile.Save(storage.GetJData().ToJsonString());
+            GameManager.instance.BallMgr.Clear();
+            yield return null;
+            profile.Load();
+            SaveUI?.CloseMenu();
+            GameManager.instance.GameStep = EGameStep.Load;
+            Stats.Downloads++;
+            End();
+            yield break;
+        }
+
+        // Upload. The account is recorded and "SaveComplete" shown only once the write has completed,
+        // so a failed write is reported and the next save reads the cloud copy again.
+        SaveUI?.CloseAuth();
+        bool? written = null;
+        storage.SaveData(ok => written = ok);
+        while (written == null) yield return null;
+        if (written == true)
+        {
+            profile.localOption.uuid = userId;
+            profile.Save();
+            Stats.Uploads++;
+            SaveUI?.Toast("SaveComplete");
+        }
+        else
+        {
+            Stats.Failures++;
+            SaveUI?.Toast("CloudFailed");
+        }
+        End();
+    }
+
+    private void End()
+    {
+        SaveUI?.CloseLoading();
+        Saving = false;
+    }
 }

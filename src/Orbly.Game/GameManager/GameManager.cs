@@ -32,13 +32,18 @@ public class GameManager : MonoSingleton<GameManager>
 
     private EGameStep _gameStep = EGameStep.Start;
 
-    /// <summary>The current game step; other parts write it directly (game over, cloud restore).</summary>
+    /// <summary>
+    /// The current game step; other parts write it directly (game over, cloud restore). A game that ends
+    /// ends its running chain with it: the chain's bonus is paid before anyone hears of the end, so the
+    /// final score recorded, shown on the end panel and on the HUD is one number.
+    /// </summary>
     public EGameStep GameStep
     {
         get => _gameStep;
         set
         {
             if (_gameStep == value) return;
+            if (value == EGameStep.GameClear && _gameStep == EGameStep.InGame) scoreMgr?.AddComboPoint();
             _gameStep = value;
             GameStepChanged?.Invoke(value);
         }
@@ -46,8 +51,8 @@ public class GameManager : MonoSingleton<GameManager>
 
     private readonly Action<Vector3> _onBallMoveToDrop;
     private readonly Action _onBallDrop;
-    private readonly GameClearSequence _gameClear;
-    private readonly InitSequence _init;
+    private readonly StepRoutine _gameClear;
+    private readonly StepRoutine _init;
 
     public GameManager()
     {
@@ -55,8 +60,8 @@ public class GameManager : MonoSingleton<GameManager>
         // game over allocates.
         _onBallMoveToDrop = OnBallMoveToDrop;
         _onBallDrop = OnBallDrop;
-        _gameClear = new GameClearSequence(this);
-        _init = new InitSequence(this);
+        _gameClear = new StepRoutine(FinishEveryBall, ShowFinishFaces, RecordScoreAndOfferShare);
+        _init = new StepRoutine(ClearForANewGame);
     }
 
     /// <summary>Raised when the game step changes (the headless runner records the steps visited).</summary>
@@ -213,86 +218,45 @@ public class GameManager : MonoSingleton<GameManager>
         yield return null;
     }
 
+    /// <summary>The game-over sequence: every ball's finish, 1 s, the finish faces, 0.2 s, then the share pop-up.</summary>
     private IEnumerator ProcessGameClear() => _gameClear.Start();
 
+    /// <summary>A new game: clears the board, the line and the score, then plays on after a frame.</summary>
     private IEnumerator ProcessInit() => _init.Start();
 
-    /// <summary>The game-over sequence: every ball's finish, 1 s, the finish faces, 0.2 s, then the share pop-up.</summary>
-    private sealed class GameClearSequence : IEnumerator
+    private Step FinishEveryBall()
     {
-        private readonly GameManager _gm;
-        private int _state;
-
-        public GameClearSequence(GameManager gm) => _gm = gm;
-
-        public object? Current { get; private set; }
-
-        public GameClearSequence Start()
-        {
-            _state = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_state++)
-            {
-                case 0:
-                    SoundManager.instance.PlayUI(ESound_UI.DDanDDanDan);
-                    _gm.BallMgr.AllBallFinish();
-                    _gm.Line.Clear();
-                    Current = WaitOneSec;
-                    return true;
-                case 1:
-                    _gm.BallMgr.AllBallFinishFace();
-                    Current = WaitDotTwoSec;
-                    return true;
-                case 2:
-                    _gm.playerData.AddPlayScore(_gm.scoreMgr.point);
-                    _gm.playerData.AddMisstion(EEvent.gameclear, 1);
-                    UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpShare);
-                    _gm.GameStep = EGameStep.Wait;
-                    Current = null;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => Start();
+        SoundManager.instance.PlayUI(ESound_UI.DDanDDanDan);
+        BallMgr.AllBallFinish();
+        Line.Clear();
+        return Step.After(WaitOneSec);
     }
 
-    /// <summary>A new game: clears the board, the line and the score, then plays on after a frame.</summary>
-    private sealed class InitSequence : IEnumerator
+    private Step ShowFinishFaces()
     {
-        private readonly GameManager _gm;
-        private int _state;
+        BallMgr.AllBallFinishFace();
+        return Step.After(WaitDotTwoSec);
+    }
 
-        public InitSequence(GameManager gm) => _gm = gm;
+    private Step RecordScoreAndOfferShare()
+    {
+        playerData.AddPlayScore(scoreMgr.point);
+        playerData.AddMisstion(EEvent.gameclear, 1);
+        UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpShare);
+        GameStep = EGameStep.Wait;
+        return Step.Done;
+    }
 
-        public object? Current => null;
-
-        public InitSequence Start()
-        {
-            _state = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_state++ > 0) return false;
-            _gm.playerData.history.GameInit();
-            _gm.topTrigger.Init();
-            _gm.BallMgr.Clear();
-            _gm.BallMgr.Init();
-            _gm.Line.Clear();
-            _gm.scoreMgr.Init();
-            _gm.GameStep = EGameStep.InGame;
-            _gm.inGameStep = EInGameStep.Ready;
-            return true;
-        }
-
-        public void Reset() => Start();
+    private Step ClearForANewGame()
+    {
+        playerData.history.GameInit();
+        topTrigger.Init();
+        BallMgr.Clear();
+        BallMgr.Init();
+        Line.Clear();
+        scoreMgr.Init();
+        GameStep = EGameStep.InGame;
+        inGameStep = EInGameStep.Ready;
+        return Step.After(null);
     }
 }

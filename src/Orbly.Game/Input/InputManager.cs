@@ -5,7 +5,8 @@ using Orbly.Engine.Input;
 /// <summary>
 /// Turns presses, drags and releases on the play area into play-field points and calls two
 /// replaceable handlers (aim/drop, or pick while a tap skill waits). Pointer events reach it when
-/// they hit no interface widget. The arrow keys aim and Space drops, as a second way to play.
+/// they hit no interface widget. The arrow keys aim and Space drops, as a second way to play, while no
+/// pop-up is shown.
 /// </summary>
 public class InputManager : Behaviour, IInputListener
 {
@@ -69,14 +70,14 @@ public class InputManager : Behaviour, IInputListener
 
     public void OnKey(in KeyEvent e)
     {
-        if (e.Key == Key.Space && e.Pressed) onInputDrop?.Invoke();
+        if (e.Key == Key.Space && e.Pressed && !IsPopUpShown()) onInputDrop?.Invoke();
     }
 
     protected override void Update()
     {
         InputQueue keys = World.Active.Input;
         float dir = (keys.IsKeyDown(Key.Right) ? 1f : 0f) - (keys.IsKeyDown(Key.Left) ? 1f : 0f);
-        if (dir == 0f || onInputMove == null)
+        if (dir == 0f || onInputMove == null || IsPopUpShown())
         {
             _keyAiming = false;
             return;
@@ -92,6 +93,9 @@ public class InputManager : Behaviour, IInputListener
         lastPos.X = Math.Clamp(lastPos.X, -limit, limit);
         onInputMove(lastPos);
     }
+
+    /// <summary>A shown pop-up takes the keyboard from the play field, as its backdrop takes the touches.</summary>
+    private static bool IsPopUpShown() => UIManager.IsValid() && UIManager.instance.PopUpMgr.GetLastActivePopUp() != null;
 
     /// <summary>The play-field point under a screen position, through the play-field camera.</summary>
     private static Vector3 ToPlayField(Vector2 screen)

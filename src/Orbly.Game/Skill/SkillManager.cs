@@ -18,12 +18,14 @@ public class SkillManager : Behaviour
     public ESkill NowSkill = ESkill.None;
 
     private readonly Action<EGameStep> _onGameStep;
+    private readonly Action<UIPopUpBox, bool> _onMoveShop;
 
     public SkillManager()
     {
         // Cached once: pick mode swaps these handlers in and out without allocating.
         CheckPickHandler = CheckPick;
         _onGameStep = OnGameStep;
+        _onMoveShop = OnEvent_MoveShop;
     }
 
     /// <summary>The cached release handler of pick mode.</summary>
@@ -62,8 +64,8 @@ public class SkillManager : Behaviour
         }
         if (!gm.playerData.HasCurrency(GameDefine.GetSkillCurrency(_skill), 1))
         {
-            // The box's answer goes to OnEvent_MoveShop once the pop-up set hands the box back.
-            UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpBox, ShopOfferTexts(_skill));
+            if (UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpBox, ShopOfferTexts(_skill)) is UIPopUpBox box)
+                box.onEventResult = _onMoveShop;
             return;
         }
         if (!StartSkill(_skill)) return;
@@ -116,7 +118,7 @@ public class SkillManager : Behaviour
     }
 
     /// <summary>Result of the box offering the shop when an item is lacking: closes it; true opens the shop tab.</summary>
-    public void OnEvent_MoveShop(Pool _popup, bool _result)
+    public void OnEvent_MoveShop(UIPopUpBox _popup, bool _result)
     {
         _popup.Clear();
         if (_result) UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu, 1);

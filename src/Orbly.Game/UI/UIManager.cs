@@ -1,22 +1,75 @@
 using System.Numerics;
 using Orbly.Engine;
+using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Input;
 using Orbly.Engine.UI;
 
 /// <summary>
-/// The interface hub: the logo panel, the menu bar, the pop-up manager and the play-field input.
-/// The layout pass, back-key handling and the rest of the heads-up display come with the interface work.
+/// The interface root. It lays the interface out for the screen (1280 units tall, as wide as the
+/// screen's shape gives) and shrinks the play field and <see cref="ScaleObjects"/> when the layout is
+/// narrower than 591 units, again whenever the screen width changes. It answers the back key (the top
+/// pop-up's, or the exit box when none is shown), re-reads every label's key after a language change,
+/// and holds the pop-up and toast managers, the menu bar, the currency hub, the logo and the play-field input.
 /// </summary>
 public class UIManager : MonoSingleton<UIManager>
 {
     public float DefaultHeight = 1280f;
     public float DefaultWidth = 591f;
+    public float currentWidth = 591f;
     public Vector3 Scale = Vector3.One;
+    public Widget Layout = null!;
     public InputManager inputMgr = null!;
+    public UINotchOffset Notch = null!;
     public UIPanel Logo = null!;
     public UIPopUpManager PopUpMgr = null!;
+    public UINotificationManager NotiMgr = null!;
     public UIMenu menu = null!;
+    public UICurrencyEvent currentEvent = new();
+    public SceneObject[] ScaleObjects = Array.Empty<SceneObject>();
+    public bool OffsetChange;
+
+    /// <summary>The engine's root of the interface (its camera maps screen pixels to UI units).</summary>
     public UIRoot Root = null!;
+
+    private readonly Action<UIPopUpBox, bool> _onApplicationExit;
+
+    public UIManager() => _onApplicationExit = OnEvent_ApplicationExit;
+
+    /// <summary>The layout: sizes the layout widget to the screen and gives the play field its scale.</summary>
+    public override void Init()
+    {
+        // The builder calls this once the scene is wired; the singleton's wake-up comes before that.
+        if (!Alive(Layout)) return;
+        int screenWidth = GameManager.Platform.ScreenWidth;
+        int screenHeight = GameManager.Platform.ScreenHeight;
+        currentWidth = screenWidth;
+        float ratio = DefaultHeight / screenHeight;
+        int width = (int)(ratio * screenWidth);
+        int height = (int)(ratio * screenHeight);
+        Layout.Size = new Vector2(width, height);
+        Log.Info($"Layout ({width} x {height})");
+        float c = width / DefaultWidth;
+        Scale = c < 1f ? new Vector3(c, c, 1f) : Vector3.One;
+        if (GameManager.IsValid()) GameManager.instance.ChangeScale(Scale);
+        Notch.CheckNotch(width);
+        for (int i = 0; i < ScaleObjects.Length; i++) ScaleObjects[i].Transform.LocalScale = Scale;
+        if (Alive(PopUpMgr)) PopUpMgr.RefreshPopUpSize();
+        OffsetChange = true;
+    }
+
+    /// <summary>Every label re-reads its key in the new language (hidden ones too); shown pop-ups redraw.</summary>
+    public void ChangeLocalize()
+    {
+        ChangeLocalize(Transform);
+        PopUpMgr.Refresh();
+    }
+
+    /// <summary>The exit box's answer: it closes, and "Exit" quits the way closing the window does.</summary>
+    public void OnEvent_ApplicationExit(UIPopUpBox _popup, bool _result)
+    {
+        _popup.Clear();
+        if (_result) GameManager.Platform.Quit();
+    }
 
     /// <summary>Shows the logo panel at the given opacity.</summary>
     public void ShowLogo(float _alpha)
@@ -26,4 +79,46 @@ public class UIManager : MonoSingleton<UIManager>
     }
 
     public void HideLogo() => Logo.SceneObject.SetActive(false);
+
+    protected override void LateUpdate()
+    {
+        if (World.Active.Input.WentDown(Key.Back)) OnBackKey();
+        if (GameManager.IsValid())
+        {
+            BallManager balls = GameManager.instance.BallMgr;
+            balls.ChangeOffset();
+            if (OffsetChange)
+            {
+                balls.ChangeOffset();
+                OffsetChange = false;
+            }
+        }
+        int screenWidth = GameManager.Platform.ScreenWidth;
+        if (currentWidth != 0f && currentWidth != screenWidth) Init();
+    }
+
+    private void OnBackKey()
+    {
+        UIPopUp? top = PopUpMgr.GetLastActivePopUp();
+        if (top != null)
+        {
+            top.ABB();
+            return;
+        }
+        IPlayerDataUI? texts = PlayerData.UI;
+        if (PopUpMgr.OpenPopUp(EPopUp.PopUpBox, Text(texts, "Notification"), Text(texts, "Exit_Explain"), Text(texts, "Exit"), Text(texts, "Cancel")) is UIPopUpBox box)
+            box.onEventResult = _onApplicationExit;
+    }
+
+    private static string Text(IPlayerDataUI? _texts, string _key) => _texts?.GetText(_key) ?? _key;
+
+    private static void ChangeLocalize(Transform _node)
+    {
+        SceneObject obj = _node.SceneObject;
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is UILabelFixedSize label) label.SetLocalize();
+        }
+        for (int i = 0; i < _node.ChildCount; i++) ChangeLocalize(_node.GetChild(i));
+    }
 }

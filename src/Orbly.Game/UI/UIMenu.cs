@@ -1,9 +1,38 @@
 using Orbly.Engine;
 
-/// <summary>The main menu bar: option button (with its notification dot), daily gift and remove-ads buttons.</summary>
+/// <summary>
+/// The main menu bar: the option button with its notification dot, the daily gift button and the
+/// remove-ads button.
+/// </summary>
 public class UIMenu : Component
 {
+    /// <summary>The gift's products by the drawn number 0 to 3.</summary>
+    private static readonly EProduct[] GiftProducts = { EProduct.item_heavy, EProduct.item_pick, EProduct.item_all, EProduct.item_boom };
+
     public SceneObject OptionDot = null!;
     public SceneObject GiftBox = null!;
     public SceneObject RemoveAd = null!;
+
+    /// <summary>Opens the menu on its first tab and hides the dot.</summary>
+    public void OnClick_Option()
+    {
+        UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu);
+        OptionDot.SetActive(false);
+    }
+
+    /// <summary>Opens the menu on its shop tab.</summary>
+    public void OnClick_RemveADs() => UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu, 1);
+
+    /// <summary>The daily gift: one item of a skill drawn at random, counted as today's gift, shown with the purchased pop-up and a toast.</summary>
+    public void OnClick_GiftBox()
+    {
+        GiftBox.SetActive(false);
+        PlayerData profile = GameManager.instance.playerData;
+        profile.GetDailyCount(EDailyCount.gift)?.Add();
+        EProduct product = GiftProducts[GameRandom.Range(0, 4)];
+        UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpPurchased, product);
+        ECurrency item = GameDefine.GetSkillProductCurrency(product);
+        profile.AddCurrency(item, 1);
+        UIManager.instance.NotiMgr.CreateNoti(item, 1);
+    }
 }

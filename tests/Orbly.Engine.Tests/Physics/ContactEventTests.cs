@@ -144,4 +144,28 @@ public class ContactEventTests
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
+
+    [Fact]
+    public void Touching_pairs_on_the_named_layers_hear_enter_again_after_the_next_step_and_then_stay()
+    {
+        using var world = new World(1);
+        const int Pile = 3;
+        SceneObject floor = PhysicsScene.Floor(0f);
+        SceneObject left = PhysicsScene.Ball("left", new Vector2(-0.49f, 0.5f));
+        SceneObject right = PhysicsScene.Ball("right", new Vector2(0.49f, 0.5f));
+        left.Layer = right.Layer = Pile;
+        var leftLog = left.AddComponent<ContactRecorder>();
+        var floorLog = floor.AddComponent<ContactRecorder>();
+        PhysicsScene.Run(world, 30);
+        Assert.Equal("CollisionEnter,CollisionStay*", leftLog.KindsWith("right"));
+
+        world.Physics.EnterTouchingAgain(1 << Pile);
+        PhysicsScene.Run(world, 5);
+
+        Assert.Equal("CollisionEnter,CollisionStay*,CollisionEnter,CollisionStay*", leftLog.KindsWith("right"));
+        Assert.Equal(0f, leftLog.EnterPoint.X, 1); // the contact as it was when asked
+        // The floor is on another layer: its pairs carry on as they were.
+        Assert.Equal("CollisionEnter,CollisionStay*", leftLog.KindsWith("floor"));
+        Assert.Equal(2, floorLog.Count("CollisionEnter")); // one from each ball, at first touch only
+    }
 }

@@ -8,10 +8,12 @@ internal sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, SoundClips? sounds = null)
+    public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, HeadlessPlatform? platform = null,
+        Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null, SoundClips? sounds = null)
     {
         World = new World(seed);
-        Platform = new HeadlessPlatform();
+        Platform = platform ?? new HeadlessPlatform();
+        World.Rendering.SetScreenSize(Platform.ScreenWidth, Platform.ScreenHeight);
         Prefs = prefs ?? new MemoryPreferences();
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
@@ -19,6 +21,8 @@ internal sealed class GameFixture : IDisposable
             Preferences = Prefs,
             Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
             Sounds = sounds,
+            Localization = texts,
+            Fonts = fonts,
         });
         Bot = bot;
         Input = new BotInput(World, Platform.ScreenWidth, Platform.ScreenHeight);

@@ -44,7 +44,7 @@ public class GameOverTests
                     FontEffect? text = _s.Game.FontEffectMgr.countEffect;
                     Assert.True(text is { Active: true }, "count " + top.count + " without a shown number");
                     // The number itself, without the animation tags around it.
-                    Shown.Add((Regex.Replace(text!.textMesh.Text, "<[^>]*>", ""), top.waitTime));
+                    Shown.Add((Regex.Replace(text!.textMesh.Text ?? "", "<[^>]*>", ""), top.waitTime));
                 }
                 _lastCount = top.count;
             }
@@ -182,15 +182,16 @@ public class GameOverTests
 
         s.RunUntil(() => survivor.faceRenderer.Sprite == looks.GetFaceSprite(6, EFace.Smaile), 90);
         Assert.InRange((s.Frames - over) * PlaySession.Frame, 1f, 1f + 4 * PlaySession.Frame);
-        Assert.False(popups.ShareFallback.ActiveSelf);
+        Assert.Null(popups.FindActivePopUp(EPopUp.PopUpShare));
         Assert.Equal(plays, profile.history.playcount);
 
         s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 30);
         Assert.InRange((s.Frames - over) * PlaySession.Frame, 1.2f, 1.2f + 4 * PlaySession.Frame);
         Assert.Equal(plays + 1, profile.history.playcount);
         Assert.Equal(total + 25, profile.history.playscore);
-        Assert.True(popups.ShareFallback.ActiveInHierarchy);
-        Assert.Equal("25", popups.ShareScore.DisplayText);
+        UIPopUpShare share = Assert.IsType<UIPopUpShare>(popups.FindActivePopUp(EPopUp.PopUpShare));
+        Assert.True(share.SceneObject.ActiveInHierarchy);
+        Assert.Equal("25", share.FinalScore.shownText);
     }
 
     [Fact]
@@ -216,7 +217,8 @@ public class GameOverTests
         s.PlaceTouchingPair(0, 2f);
         s.PlaceTouchingPair(0, 3.6f);
         s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 150);
-        Assert.True(s.Score.GetCombo() >= 3, "combo " + s.Score.GetCombo());
+        // The chain ended with the game and paid its bonus.
+        Assert.Equal((0, 20), (s.Score.GetCombo(), s.Bonuses[^1]));
         Assert.True(s.Top.waitTime > 5f);
         Assert.True(s.Game.playerData.GetBallCount(1) >= 3);
 
@@ -226,7 +228,7 @@ public class GameOverTests
         s.Fixture.Input.ReleaseScreen(retry);
         s.RunUntil(() => s.Game.GameStep == EGameStep.InGame && s.Game.inGameStep == EInGameStep.Move, 10);
 
-        Assert.False(UIManager.instance.PopUpMgr.ShareFallback.ActiveSelf);
+        Assert.Null(UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpShare));
         Assert.Equal((0L, 0), (s.Score.point, s.Score.GetCombo()));
         Assert.Equal("0", s.Score.ScoreLabel.shownText);
         for (int level = 0; level < Ball.EndID; level++) Assert.Equal(0, s.Game.playerData.GetBallCount(level));

@@ -24,7 +24,7 @@ internal sealed class PlaySession : IDisposable
             if (Environment.CurrentManagedThreadId == _thread && line.StartsWith("error:", StringComparison.Ordinal)) _errors.Add(line);
         };
         Log.AddSink(_sink);
-        Fixture = new GameFixture(seed, bot, prefs, sounds);
+        Fixture = new GameFixture(seed, bot, prefs, sounds: sounds);
         Balls.Merged += level => Merges.Add((Frames, level));
         Score.ComboPaid += (_, bonus) => Bonuses.Add(bonus);
     }

@@ -25,7 +25,8 @@ public class SkillGameFlowTests
             play.RunUntil(() => play.Game.GameStep == EGameStep.Wait, 200);
             Assert.False(play.InPickMode);
             Assert.False(play.Line.SceneObject.ActiveSelf);
-            play.Game.OnEvent_RetryGame();
+            // The end pop-up's backdrop takes every touch until its retry closes it.
+            Assert.IsType<UIPopUpShare>(UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpShare)).OnClick_Retry();
         }
         play.RunUntil(play.IsAiming, 120);
 

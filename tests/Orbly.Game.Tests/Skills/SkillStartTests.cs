@@ -93,16 +93,29 @@ public class SkillStartTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheShopOfferClosesItsBoxOnEitherAnswer(bool shop)
+    public void TheShopOfferShowsItsBoxAndClosesItOnEitherAnswer(bool shop)
     {
         using var play = SkillPlay.Playing();
-        Pool box = new SceneObject("PopUpBox").AddComponent<Pool>();
-        box.Init();
+        // A bare menu pop-up stands in for the real one: the answer only has to open it.
+        Resources.Register("Prefabs/UI/PopUp/PopUpMenu", () =>
+        {
+            var menu = new SceneObject("PopUpMenu");
+            menu.AddComponent<UIPopUp>().PopUpPanel = menu.AddComponent<Orbly.Engine.UI.UIPanel>();
+            return menu;
+        });
+        play.Click(ESkill.Skill_Pick);
+        play.Run(1);
+        UIPopUpBox box = Assert.IsType<UIPopUpBox>(UIManager.instance.PopUpMgr.GetLastActivePopUp());
+        Assert.Equal("Notice", box.title.text);
+        Assert.Equal(("Shop", "Cancel"), (box.btnRight.label.text, box.btnLeft.label.text));
+        Assert.NotNull(box.onEventResult);
 
-        play.Skills.OnEvent_MoveShop(box, shop);
+        if (shop) box.OnClick_Right();
+        else box.OnClick_Left();
 
         Assert.False(box.Active);
         Assert.False(box.SceneObject.ActiveSelf);
+        Assert.Equal(shop ? new[] { "PopUpBox", "PopUpMenu" } : new[] { "PopUpBox" }, play.Fixture.Session.Stats.PopUps);
     }
 
     [Fact]

@@ -1,44 +1,52 @@
 using System.Globalization;
+using System.Numerics;
 using Orbly.Engine;
 using Orbly.Engine.UI;
 
 /// <summary>
-/// A label whose text the game writes (or takes from the localisation table by key) and that shrinks
-/// to fit a fixed width.
+/// A text label that takes its text from the localisation table by key (<see cref="localizeKey"/>) and
+/// shrinks horizontally so that the text fits <see cref="FixedWidth"/> UI units: the object's x scale
+/// becomes startScale.x × FixedWidth / text width, y and z stay, and it never grows past the scale the
+/// object had at its first set-up. Its face follows the language (the label's font language, or the
+/// world's current one), so a language change redraws it in the right face at once.
 /// </summary>
 public class UILabelFixedSize : Behaviour
 {
+    /// <summary>Scene flag; nothing reads it (the face always follows the language).</summary>
+    public bool AutoChangeFont = true;
     public UILabel label = null!;
+    public int FixedWidth;
+    public Vector3 startScale = Vector3.One;
+    public bool bInit;
+    public string localizeKey = "";
+    public Vector3 localScale = Vector3.One;
 
     /// <summary>Draws numbers set with <see cref="SetNumber"/> without building strings; optional.</summary>
     public UINumberLabel? digits;
-    public int FixedWidth;
-    public string localizeKey = "";
 
     private long _number = long.MinValue;
 
     public string text
     {
-        get => label.Text ?? "";
+        get => Alive(label) ? label.Text ?? "" : "";
         set
         {
+            if (!bInit) FirstSetUp();
             _number = long.MinValue;
             if (digits != null) digits.Enabled = false;
-            if (FixedWidth > 0)
-            {
-                label.MaxWidth = FixedWidth;
-                label.ShrinkToFit = true;
-            }
+            if (!Alive(label)) return;
             label.Text = value;
+            Fit();
         }
     }
 
     public Color color
     {
-        get => label.Color;
+        get => Alive(label) ? label.Color : Color.White;
         set
         {
-            label.Color = value;
+            if (!bInit) FirstSetUp();
+            if (Alive(label)) label.Color = value;
             if (digits != null) digits.Color = value;
         }
     }
@@ -47,6 +55,20 @@ public class UILabelFixedSize : Behaviour
     {
         get => (int)label.Size.X;
         set => label.MaxWidth = value;
+    }
+
+    /// <summary>Remembers the key and shows its text; an empty key changes nothing.</summary>
+    public void SetLocalize(string? _localize)
+    {
+        if (string.IsNullOrEmpty(_localize)) return;
+        localizeKey = _localize;
+        text = PlayerData.UI?.GetText(_localize) ?? _localize;
+    }
+
+    /// <summary>Shows the stored key's text again (after a language change or when enabled).</summary>
+    public void SetLocalize()
+    {
+        if (!string.IsNullOrEmpty(localizeKey)) SetLocalize(localizeKey);
     }
 
     /// <summary>Shows a score: digits grouped by "," and "0" for zero. The text is rebuilt only when the number changes.</summary>
@@ -59,12 +81,16 @@ public class UILabelFixedSize : Behaviour
         }
         else
         {
+            if (!bInit) FirstSetUp();
             label.Text = null;
             digits.Enabled = true;
             digits.SetNumber(_value);
         }
         _number = _value;
     }
+
+    /// <summary>The number the label shows now; null when it shows a text.</summary>
+    public long? shownNumber => _number == long.MinValue ? null : _number;
 
     /// <summary>What the label shows now.</summary>
     public string shownText => digits != null && digits.Enabled ? digits.DisplayText : text;
@@ -73,4 +99,37 @@ public class UILabelFixedSize : Behaviour
         _value == 0 ? "0" : string.Format(CultureInfo.InvariantCulture, "{0:#,#}", _value);
 
     public void SetActive(bool _active) => SceneObject.SetActive(_active);
+
+    protected override void Start()
+    {
+        if (!bInit) FirstSetUp();
+    }
+
+    protected override void OnEnable()
+    {
+        if (bInit) SetLocalize();
+    }
+
+    private void FirstSetUp()
+    {
+        bInit = true;
+        if (!Alive(label)) label = GetComponent<UILabel>()!;
+        startScale = Transform.LocalScale;
+        SetLocalize();
+    }
+
+    private void Fit()
+    {
+        if (FixedWidth == 0) return;
+        float measured = label.Width;
+        if (FixedWidth < measured)
+        {
+            localScale = startScale with { X = startScale.X * FixedWidth / measured };
+            Transform.LocalScale = localScale;
+        }
+        else
+        {
+            Transform.LocalScale = startScale;
+        }
+    }
 }

@@ -1,12 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Orbly.Engine;
-using Orbly.Engine.UI;
 
 /// <summary>
-/// The row of skill buttons. Each shows how many items of its skill the profile holds (the text is
-/// rebuilt only when the count changes), and the running skill's button shows its cancel mark while the
-/// skill can still be cancelled: pressing it again cancels.
+/// The row of skill buttons. Each shows how many items of its skill the profile holds, refreshed through
+/// the currency hub when that item changes, and the running skill's button shows its cancel mark while
+/// the skill can still be cancelled: pressing it again cancels.
 /// </summary>
 public class UISkillBar : Behaviour
 {
@@ -14,8 +12,6 @@ public class UISkillBar : Behaviour
 
     /// <summary>Per button, the mark shown while its skill runs; same order as <see cref="Skills"/>.</summary>
     public SceneObject[] CancelMarks = Array.Empty<SceneObject>();
-
-    private long[] _shown = Array.Empty<long>();
 
     /// <summary>Where a skill's button is on the screen (for the headless bots); false when there is none.</summary>
     public bool TryGetButtonPoint(ESkill _skill, out Vector2 _screen)
@@ -33,33 +29,25 @@ public class UISkillBar : Behaviour
 
     protected override void Start()
     {
-        _shown = new long[Skills.Length];
-        Array.Fill(_shown, -1L);
-        Refresh();
+        UICurrencyEvent hub = UIManager.instance.currentEvent;
+        for (int i = 0; i < Skills.Length; i++)
+        {
+            UISkill button = Skills[i];
+            hub.AddEvent(GameDefine.GetSkillCurrency(button.skill), button.RefreshCount);
+            button.RefreshCount();
+        }
     }
 
-    protected override void Update() => Refresh();
-
-    private void Refresh()
+    protected override void Update()
     {
         if (!GameManager.IsValid()) return;
         GameManager gm = GameManager.instance;
         ESkill running = gm.skillMgr.NowSkill;
         if (gm.EffectMgr.IsSkillAction(running)) running = ESkill.None;
-        for (int i = 0; i < Skills.Length; i++)
+        for (int i = 0; i < Skills.Length && i < CancelMarks.Length; i++)
         {
-            UISkill button = Skills[i];
-            long count = gm.playerData.GetCurrency(GameDefine.GetSkillCurrency(button.skill));
-            if (count != _shown[i])
-            {
-                _shown[i] = count;
-                button.CountLabel.text = count.ToString(CultureInfo.InvariantCulture);
-            }
-            if (i < CancelMarks.Length)
-            {
-                bool on = running == button.skill;
-                if (CancelMarks[i].ActiveSelf != on) CancelMarks[i].SetActive(on);
-            }
+            bool on = running == Skills[i].skill;
+            if (CancelMarks[i].ActiveSelf != on) CancelMarks[i].SetActive(on);
         }
     }
 }

@@ -30,8 +30,8 @@ public class UISkillExplain : Behaviour
             SkillIcon.MakePixelPerfect();
             // The boom picture is drawn at twice the others' size.
             SkillIcon.Transform.LocalScale = _skill == ESkill.Skill_Boom ? new Vector3(0.5f, 0.5f, 1f) : Vector3.One;
-            SetLocalized(SkillName, NameKeys[(int)_skill]);
-            SetLocalized(SkillExplain, ExplainKeys[(int)_skill]);
+            SkillName.SetLocalize(NameKeys[(int)_skill]);
+            SkillExplain.SetLocalize(ExplainKeys[(int)_skill]);
         }
         SceneObject.SetActive(true);
         OpenTween.ResetToBeginning();
@@ -46,11 +46,5 @@ public class UISkillExplain : Behaviour
         GameManager gm = GameManager.instance;
         bool cancellable = !gm.EffectMgr.IsSkillAction(gm.skillMgr.NowSkill);
         if (CancelButton.ActiveSelf != cancellable) CancelButton.SetActive(cancellable);
-    }
-
-    private static void SetLocalized(UILabelFixedSize _label, string _key)
-    {
-        _label.localizeKey = _key;
-        _label.text = PlayerData.UI?.GetText(_key) ?? _key;
     }
 }

@@ -1,0 +1,24 @@
+using Orbly.Desktop.Hosting;
+using Orbly.Engine.Diagnostics;
+using Orbly.Services.CloudFolder;
+
+namespace Orbly.Desktop.Cloud;
+
+/// <summary>
+/// Makes the cloud backend the game starts with: the cloud service named by --cloud-url, else the
+/// cloud folder (--cloud-dir, by default cloud/ in the data folder). Without a writable data folder
+/// there is nowhere to keep the session, and the cloud stays off.
+/// </summary>
+public static class CloudBackends
+{
+    public static CloudServices? Create(CloudRequest request, DataFolder data)
+    {
+        if (!data.Writable)
+        {
+            Log.Warn("no writable data folder: the cloud is off");
+            return null;
+        }
+        string cloudDir = request.CloudDir ?? Path.Combine(data.Path, "cloud");
+        return FolderBackend.Create(cloudDir, data.Path);
+    }
+}

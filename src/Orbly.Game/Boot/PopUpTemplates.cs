@@ -1,0 +1,152 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.Tweens;
+using Orbly.Engine.UI;
+using static UIWidgets;
+
+/// <summary>
+/// The pop-up templates under "Prefabs/UI/PopUp", named after their <see cref="EPopUp"/> member, and
+/// the toast template. Every pop-up has its panel, a dimming backdrop that catches the touches meant
+/// for what lies under it, and a window that pops open.
+/// </summary>
+public static class PopUpTemplates
+{
+    public const string Folder = "Prefabs/UI/PopUp";
+    public const string ToastPath = "Prefabs/UI/Notification";
+
+    private static readonly Color Backdrop = new(0.05f, 0.03f, 0.1f, 0.62f);
+    private static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
+    private static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
+    private static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
+    private static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
+    private static readonly TweenKeyframes ToastFade = new((0f, 1f), (0.8f, 1f), (1f, 0f));
+
+    public static void Register()
+    {
+        Resources.Register(Folder + "/" + nameof(EPopUp.PopUpBox), BuildBox);
+        Resources.Register(Folder + "/" + nameof(EPopUp.PopUpLoading), BuildLoading);
+        Resources.Register(Folder + "/" + nameof(EPopUp.PopUpShare), BuildShare);
+    }
+
+    public static Template RegisterToast() => Resources.Register(ToastPath, BuildToast);
+
+    /// <summary>The pop-up's object with its panel, backdrop and the window that pops open; the window is returned.</summary>
+    public static SceneObject Frame<T>(string name, Vector2 windowSize, out T popup) where T : UIPopUp, new()
+    {
+        var root = new SceneObject(name);
+        popup = root.AddComponent<T>();
+        popup.PopUpPanel = root.AddComponent<UIPanel>();
+        SceneObject bg = Child(root.Transform, "BG", 0f, 0f);
+        popup.BG = Sprite(bg, "UI_White", new Vector2(800f, 1400f), 0, Backdrop);
+        popup.BG.IsHitTarget = true;
+
+        SceneObject window = Child(root.Transform, "Window", 0f, 20f);
+        UISprite face = Sprite(window, "UI_Panel", windowSize, 1, WindowColor, sliced: true);
+        face.IsHitTarget = true;
+        TweenScale open = window.AddComponent<TweenScale>();
+        open.From = new Vector3(0.7f, 0.7f, 1f);
+        open.To = Vector3.One;
+        open.Duration = 0.25f;
+        open.Curve = TweenCurve.Back;
+        open.UseRealTime = true;
+        open.Enabled = false;
+        popup.StartTween = open;
+        return window;
+    }
+
+    /// <summary>A captioned button of a pop-up (hidden until its Init shows it).</summary>
+    public static UICommonButton CommonButton(Transform parent, string name, float x, float y, Color color, Action onClick)
+    {
+        SceneObject obj = Child(parent, name, x, y);
+        UICommonButton button = obj.AddComponent<UICommonButton>();
+        Button(obj, "UI_Button", new Vector2(240f, 92f), 2, onClick, color, sliced: true);
+        button.bg = obj.GetComponent<UISprite>()!;
+        button.label = FixedLabel(obj.Transform, "Label", 0f, 0f, 38f, Color.White, 3, 210);
+        return button;
+    }
+
+    private static SceneObject BuildBox()
+    {
+        SceneObject window = Frame("PopUpBox", new Vector2(580f, 400f), out UIPopUpBox box);
+        box.title = FixedLabel(window.Transform, "Title", 0f, 140f, 48f, TitleColor, 2, 520);
+        box.contents = FixedLabel(window.Transform, "Contents", 0f, 30f, 32f, UIWidgets.OutlineColor, 2, 520);
+        box.contents.label.Effect = TextEffect.None;
+        SceneObject buttons = Child(window.Transform, "Buttons", 0f, -110f);
+        box.btnLeft = CommonButton(buttons.Transform, "Left", -UIPopUpBox.PairedRightX, 0f, CancelColor, box.OnClick_Left);
+        box.btnRight = CommonButton(buttons.Transform, "Right", 0f, 0f, ButtonColor, box.OnClick_Right);
+        return box.SceneObject;
+    }
+
+    private static SceneObject BuildLoading()
+    {
+        var root = new SceneObject("PopUpLoading");
+        UIPopUpLoading loading = root.AddComponent<UIPopUpLoading>();
+        loading.PopUpPanel = root.AddComponent<UIPanel>();
+        SceneObject bg = Child(root.Transform, "BG", 0f, 0f);
+        loading.BG = Sprite(bg, "UI_White", new Vector2(800f, 1400f), 0, Backdrop);
+        loading.BG.IsHitTarget = true;
+        loading.sound = ESound_UI.None;
+        for (int i = 0; i < 3; i++)
+        {
+            SceneObject dot = Child(root.Transform, "Dot" + i, (i - 1) * 60f, 0f);
+            Sprite(dot, "UI_Dot", new Vector2(36f), 1, Color.White);
+            TweenAlpha blink = dot.AddComponent<TweenAlpha>();
+            blink.From = 0.2f;
+            blink.To = 1f;
+            blink.Duration = 0.45f;
+            blink.Delay = i * 0.15f;
+            blink.Style = TweenStyle.PingPong;
+            blink.UseRealTime = true;
+        }
+        return root;
+    }
+
+    private static SceneObject BuildShare()
+    {
+        SceneObject window = Frame("PopUpShare", new Vector2(560f, 460f), out UIPopUpShare share);
+        share.Title = FixedLabel(window.Transform, "Title", 0f, 150f, 54f, TitleColor, 2, 500, "GameOver");
+        SceneObject scoreObj = Child(window.Transform, "FinalScore", 0f, 50f);
+        share.FinalScore = scoreObj.AddComponent<UILabelFixedSize>();
+        share.FinalScore.label = Label(scoreObj, 84f, Color.White, 2);
+        share.FinalScore.digits = Digits(scoreObj, 84f, 2, 500f);
+        SceneObject retry = Child(window.Transform, "Retry", 0f, -110f);
+        share.RetryButton = Button(retry, "UI_Button", new Vector2(300f, 110f), 2, share.OnClick_Retry, ButtonColor, sliced: true);
+        share.RetryText = FixedLabel(retry.Transform, "Text", 0f, 0f, 48f, Color.White, 3, 270, "Retry");
+        return share.SceneObject;
+    }
+
+    private static SceneObject BuildToast()
+    {
+        var root = new SceneObject("Notification");
+        UINotification toast = root.AddComponent<UINotification>();
+        toast.Bg = Sprite(root, "UI_White", new Vector2(740f, 50f), 0, new Color(0.2f, 0.13f, 0.38f, 0.88f));
+        toast.tweenAlpah = root.AddComponent<TweenAlpha>();
+        toast.tweenAlpah.From = 0f;
+        toast.tweenAlpah.To = 1f;
+        toast.tweenAlpah.Curve = TweenCurve.Custom;
+        toast.tweenAlpah.CustomCurve = ToastFade;
+        toast.tweenAlpah.Duration = 2.5f;
+        toast.tweenAlpah.UseRealTime = true;
+        toast.tweenAlpah.Enabled = false;
+        toast.tweenAlpah.OnFinished = toast.TweenEnd;
+        toast.tweenScale = root.AddComponent<TweenScale>();
+        toast.tweenScale.From = new Vector3(1f, 0.4f, 1f);
+        toast.tweenScale.To = Vector3.One;
+        toast.tweenScale.Duration = 0.2f;
+        toast.tweenScale.Curve = TweenCurve.EaseOut;
+        toast.tweenScale.UseRealTime = true;
+        toast.tweenScale.Enabled = false;
+
+        toast.labelObj = Child(root.Transform, "Label", 0f, 0f);
+        toast.NotiLabel = toast.labelObj.AddComponent<UILabelFixedSize>();
+        toast.NotiLabel.label = Label(toast.labelObj, 32f, Color.White, 2);
+        toast.NotiLabel.FixedWidth = 540;
+
+        toast.iconObj = Child(root.Transform, "Icon", -100f, 0f);
+        toast.Icon = Sprite(toast.iconObj, "", new Vector2(UINotification.IconDefaultWidth), 1);
+        toast.plusObj = Child(root.Transform, "Plus", -66f, 0f);
+        Label(toast.plusObj, 32f, new Color(1f, 0.9f, 0.45f), 2).Text = "+";
+        return root;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.Tweens;
+using Orbly.Engine.UI;
+
+/// <summary>
+/// One toast: a strip across the screen with a message, or a currency icon, a plus sign and an amount.
+/// It pops and fades by its two tweens and returns to its pool when the fade ends.
+/// </summary>
+public class UINotification : Pool
+{
+    public const int IconDefaultWidth = 36;
+
+    public TweenAlpha tweenAlpah = null!;
+    public TweenScale tweenScale = null!;
+    public UILabelFixedSize NotiLabel = null!;
+    public SceneObject labelObj = null!;
+    public UISprite Icon = null!;
+    public SceneObject iconObj = null!;
+    public SceneObject plusObj = null!;
+    public UISprite Bg = null!;
+    public int CellHeight = 50;
+    public Vector3 smallSize = new(0.7f, 0.7f, 0f);
+
+    /// <summary>A message toast, normal (50 high) or small (35 high).</summary>
+    public void Init(string _strNoti, bool _smallSize)
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        ChangeHeight(_smallSize);
+        iconObj.SetActive(false);
+        plusObj.SetActive(false);
+        Show(_strNoti);
+    }
+
+    /// <summary>A currency toast: the currency's icon, the plus sign and the amount text.</summary>
+    public void Init(ECurrency _currency, string _strValue)
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        ChangeHeight(false);
+        iconObj.SetActive(true);
+        plusObj.SetActive(true);
+        Icon.Sprite = GameDefine.GetCurrencyIconName(_currency);
+        Icon.Size = new Vector2(IconDefaultWidth, IconHeight(Icon));
+        Show(_strValue);
+    }
+
+    public void ChangeHeight(bool _small)
+    {
+        CellHeight = _small ? 35 : 50;
+        UIManager ui = UIManager.instance;
+        Bg.Size = new Vector2((int)((ui.Layout.Size.X + 10f) / ui.Scale.X), CellHeight);
+        labelObj.Transform.LocalScale = _small ? smallSize : Vector3.One;
+    }
+
+    /// <summary>Moves up by the height of a newer toast.</summary>
+    public void ChangePos() => Transform.LocalPosition += UIManager.instance.NotiMgr.NotiCellSize;
+
+    /// <summary>The end of the toast's animation: it leaves the stack and goes back to its pool.</summary>
+    public void TweenEnd()
+    {
+        UIManager.instance.NotiMgr.DeactivateNoti(this);
+        Clear();
+    }
+
+    /// <summary>The icon's height for its width, keeping the sprite's proportions (0 without a sprite).</summary>
+    private static int IconHeight(UISprite _icon)
+    {
+        SpriteAtlas? atlas = World.Active.Rendering.Atlas;
+        int id = _icon.SpriteId;
+        if (atlas == null || id < 0) return 0;
+        SpriteInfo info = atlas.Get(id);
+        return info.Width == 0 ? 0 : IconDefaultWidth * info.Height / info.Width;
+    }
+
+    private void Show(string _text)
+    {
+        tweenAlpah.ResetToBeginning();
+        tweenScale.ResetToBeginning();
+        NotiLabel.text = _text;
+        Init();
+        tweenAlpah.PlayForward();
+        tweenScale.PlayForward();
+    }
+}

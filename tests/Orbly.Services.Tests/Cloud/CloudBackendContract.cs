@@ -1,0 +1,231 @@
+using System.Text.Json.Nodes;
+
+namespace Orbly.Services.Tests.Cloud;
+
+/// <summary>
+/// What every cloud backend must do for the game: the save flow's first-time choice, upload and
+/// download, saving without asking once synchronised, failures and time-outs that lose nothing, and
+/// two writers at once. Each backend runs these through a whole headless game per device.
+/// </summary>
+public abstract class CloudBackendContract : IDisposable
+{
+    /// <summary>A new device (its own data folder) on the one shared cloud.</summary>
+    protected abstract CloudServices NewDevice();
+
+    /// <summary>A device whose requests answer only after its time-out.</summary>
+    protected abstract CloudServices SlowDevice();
+
+    /// <summary>The documents store as a device reaches it, signed in to the account (for the raw reads and writes).</summary>
+    protected abstract ICloudDocuments DocumentsFor(CloudServices device);
+
+    /// <summary>Replaces the account's stored document with text that is no document.</summary>
+    protected abstract void DamageDocument(string userId);
+
+    public abstract void Dispose();
+
+    private static long Gold(CloudDevice d) => d.Profile.GetCurrency(ECurrency.Gold);
+
+    private string? CloudData(CloudServices device, string userId)
+    {
+        CloudSnapshot snapshot = DocumentsFor(device).GetAsync("users", userId, CancellationToken.None).Result;
+        return snapshot.Exists ? snapshot.Fields["data"] : null;
+    }
+
+    [Fact]
+    public void First_save_without_cloud_copy_uploads_at_once_and_records_the_account()
+    {
+        CloudServices services = NewDevice();
+        using var device = new CloudDevice(services);
+        Assert.True(device.SignIn("google"));
+        string user = device.Cloud.auth.GetUserID();
+        Assert.NotEqual("", user);
+        device.Profile.AddCurrency(ECurrency.Gold, 1234);
+
+        device.Save();
+
+        Assert.Equal(0, device.UI.ChoicesOpened);
+        Assert.Equal(["SaveComplete"], device.UI.Toasts);
+        Assert.False(device.UI.LoadingShown);
+        Assert.Equal(user, device.Profile.localOption.uuid);
+        JsonObject cloud = JsonNode.Parse(CloudData(services, user)!)!.AsObject();
+        // The profile as saved (the board moves on after the save, the balances do not).
+        Assert.Equal(JsonNode.Parse(device.Profile.GetSaveText())![CurrencyDatas.Key]!.ToJsonString(), cloud[CurrencyDatas.Key]!.ToJsonString());
+        Assert.Contains("1234", cloud[CurrencyDatas.Key]!.ToJsonString());
+        Assert.Equal((user, 1, 0, 0), (device.Cloud.Stats.Account, device.Cloud.Stats.Uploads, device.Cloud.Stats.Downloads, device.Cloud.Stats.Failures));
+    }
+
+    [Fact]
+    public void Second_device_of_the_account_is_asked_and_downloads_the_first_ones_progress()
+    {
+        CloudServices first = NewDevice();
+        string user;
+        string firstBoard;
+        long firstGold;
+        using (var a = new CloudDevice(first, seed: 1))
+        {
+            Assert.True(a.SignIn("google"));
+            user = a.Cloud.auth.GetUserID();
+            a.Profile.AddCurrency(ECurrency.Gold, 777);
+            firstGold = Gold(a);
+            a.Save();
+            firstBoard = JsonNode.Parse(a.Profile.GetSaveText())!["balls"]!.ToJsonString();
+        }
+
+        using var b = new CloudDevice(NewDevice(), seed: 2);
+        Assert.True(b.SignIn("google"));
+        Assert.Equal(user, b.Cloud.auth.GetUserID());
+        Assert.NotEqual(firstGold, Gold(b));
+
+        b.Save("load");
+
+        Assert.Equal(1, b.UI.ChoicesOpened);
+        Assert.Equal(user, b.Profile.localOption.uuid);
+        Assert.Equal(1, b.Cloud.Stats.Downloads);
+        Assert.Equal(0, b.Cloud.Stats.Uploads);
+        // The game flow rebuilt the board from the downloaded profile.
+        b.RunUntil(() => b.Game.GameStep == EGameStep.InGame);
+        Assert.Equal(firstGold, Gold(b));
+        Assert.Equal(firstBoard, JsonNode.Parse(b.Profile.GetSaveText())!["balls"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void The_choice_decides_upload_or_nothing_and_a_synchronised_device_saves_without_reading()
+    {
+        CloudServices first = NewDevice();
+        string user;
+        using (var a = new CloudDevice(first))
+        {
+            a.SignIn("google");
+            user = a.Cloud.auth.GetUserID();
+            a.Save();
+        }
+        string original = CloudData(first, user)!;
+
+        CloudServices second = NewDevice();
+        using var b = new CloudDevice(second, seed: 5);
+        b.SignIn("google");
+        b.Profile.AddCurrency(ECurrency.Gold, 4242);
+
+        b.Save(choice: null);
+        Assert.Equal(original, CloudData(second, user));
+        Assert.Equal("", b.Profile.localOption.uuid);
+        Assert.Empty(b.UI.Toasts);
+
+        b.Save("save");
+        Assert.Equal(2, b.UI.ChoicesOpened);
+        Assert.Equal(["SaveComplete"], b.UI.Toasts);
+        Assert.Contains("4242", CloudData(second, user));
+
+        // Synchronised now: the next save writes without reading, so a document damaged meanwhile is
+        // simply replaced and no choice is asked.
+        DamageDocument(user);
+        b.Save("load");
+        Assert.Equal(2, b.UI.ChoicesOpened);
+        Assert.Equal(2, b.Cloud.Stats.Uploads);
+        Assert.NotNull(JsonNode.Parse(CloudData(second, user)!));
+    }
+
+    [Fact]
+    public void An_unreadable_cloud_copy_fails_the_save_and_is_never_overwritten()
+    {
+        CloudServices first = NewDevice();
+        string user;
+        using (var a = new CloudDevice(first))
+        {
+            a.SignIn("google");
+            user = a.Cloud.auth.GetUserID();
+            a.Save();
+        }
+        DamageDocument(user);
+        CloudServices second = NewDevice();
+        string damaged = RawOf(second, user);
+
+        using var b = new CloudDevice(second);
+        b.SignIn("google");
+        b.Save("save");
+
+        Assert.Equal(["CloudFailed"], b.UI.Toasts);
+        Assert.False(b.UI.LoadingShown);
+        Assert.Equal(0, b.UI.ChoicesOpened);
+        Assert.Equal("", b.Profile.localOption.uuid);
+        Assert.Equal(1, b.Cloud.Stats.Failures);
+        Assert.Equal(damaged, RawOf(second, user));
+    }
+
+    [Fact]
+    public void A_backend_that_does_not_answer_in_time_fails_sign_in_and_keeps_the_game_running()
+    {
+        using var device = new CloudDevice(SlowDevice());
+        int frameBefore = device.World.Clock.FrameCount;
+
+        Assert.False(device.SignIn("google"));
+
+        Assert.Equal(["LoginFaulted"], device.UI.Toasts);
+        Assert.Equal("", device.Cloud.auth.GetUserID());
+        Assert.True(device.World.Clock.FrameCount - frameBefore > 10, "frames went on while the request waited");
+        Assert.Equal(1, device.Cloud.Stats.Failures);
+    }
+
+    [Fact]
+    public async Task Two_writers_at_once_leave_one_whole_document()
+    {
+        CloudServices a = NewDevice(), b = NewDevice();
+        string user;
+        using (var d = new CloudDevice(a))
+        {
+            d.SignIn("google");
+            user = d.Cloud.auth.GetUserID();
+        }
+        using (var d = new CloudDevice(b)) d.SignIn("google");
+        string bigA = new('a', 200_000), bigB = new('b', 200_000);
+        ICloudDocuments docsA = DocumentsFor(a), docsB = DocumentsFor(b);
+
+        var writers = new List<Task>();
+        for (int i = 0; i < 20; i++)
+        {
+            writers.Add(docsA.SetAsync("users", user, new Dictionary<string, string> { ["data"] = bigA }, CancellationToken.None));
+            writers.Add(docsB.SetAsync("users", user, new Dictionary<string, string> { ["data"] = bigB }, CancellationToken.None));
+            string seen = await docsA.GetAsync("users", user, CancellationToken.None) is { Exists: true } s ? s.Fields["data"] : bigA;
+            Assert.True(seen == bigA || seen == bigB, "a reader saw a torn document");
+        }
+        await Task.WhenAll(writers);
+        string final = CloudData(a, user)!;
+        Assert.True(final == bigA || final == bigB);
+    }
+
+    [Fact]
+    public void Google_and_Apple_are_separate_accounts_and_Apple_signs_in_through_its_nonce()
+    {
+        CloudServices services = NewDevice();
+        using var device = new CloudDevice(services);
+        Assert.True(device.SignIn("apple"));
+        string apple = device.Cloud.auth.GetUserID();
+        Assert.True(device.SignIn("google"));
+        string google = device.Cloud.auth.GetUserID();
+        Assert.NotEqual("", apple);
+        Assert.NotEqual(apple, google);
+
+        // A token whose nonce is not the hash of the raw nonce handed with it is refused.
+        CloudUser? before = services.Auth.CurrentUser;
+        var forged = Assert.ThrowsAny<Exception>(() => services.Auth.SignInWithCredentialAsync(
+            new CloudCredential(CloudCredential.Apple, AppleTokenFor(services, "not-the-nonce"), "raw"), CancellationToken.None).GetAwaiter().GetResult());
+        Assert.DoesNotContain("raw", forged.Message);
+        Assert.Equal(before, services.Auth.CurrentUser);
+    }
+
+    /// <summary>An Apple identity token carrying the given nonce, as the device's Apple step would make it.</summary>
+    private static string AppleTokenFor(CloudServices services, string nonce)
+    {
+        string? token = null;
+        services.Apple.LoginWithAppleId(nonce, c => token = System.Text.Encoding.UTF8.GetString(c.IdentityToken!), (_, e) => Assert.Fail(e));
+        for (int i = 0; i < 1000 && token == null; i++)
+        {
+            Thread.Sleep(5);
+            services.Apple.Update();
+        }
+        return token ?? throw new TimeoutException("no Apple answer");
+    }
+
+    /// <summary>The stored document as the backend keeps it, for comparing before and after.</summary>
+    protected abstract string RawOf(CloudServices device, string userId);
+}

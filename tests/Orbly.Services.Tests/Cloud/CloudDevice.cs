@@ -1,0 +1,75 @@
+using Orbly.Engine;
+using Orbly.Engine.Platform;
+
+namespace Orbly.Services.Tests.Cloud;
+
+/// <summary>
+/// One device: a whole game headless with its own preferences, on a given cloud backend. Frames run
+/// with a short sleep between them, since the backend answers from other threads.
+/// </summary>
+internal sealed class CloudDevice : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1)
+    {
+        World = new World(seed);
+        Prefs = prefs ?? new MemoryPreferences();
+        Session = GameBootstrap.Start(World, new GameHostOptions
+        {
+            Platform = new HeadlessPlatform(),
+            Preferences = Prefs,
+            Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+            Cloud = services,
+        });
+        Game.Firebase.SaveUI = UI;
+        // Past the logo and into play, with the cloud services started.
+        RunUntil(() => Game.GameStep == EGameStep.InGame && Cloud.Started);
+    }
+
+    public World World { get; }
+    public MemoryPreferences Prefs { get; }
+    public GameSession Session { get; }
+    public RecordingSaveUI UI { get; } = new();
+    public GameManager Game => Session.Game;
+    public FirebaseManager Cloud => Game.Firebase;
+    public PlayerData Profile => Game.playerData;
+
+    /// <summary>Runs frames until the condition holds; fails the test after about ten seconds.</summary>
+    public void RunUntil(Func<bool> done, int maxFrames = 2000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return;
+            World.Frame(Frame, Frame);
+            Thread.Sleep(5);
+        }
+        Assert.Fail("the condition did not hold in time");
+    }
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) World.Frame(Frame, Frame);
+    }
+
+    /// <summary>Signs in with the Google or Apple button; returns the requester's answer.</summary>
+    public bool SignIn(string provider)
+    {
+        bool? answer = null;
+        if (provider == "google") Cloud.auth.googleLogin.TrySignInWithGoogle();
+        else Cloud.auth.appleLogin.TrySignInWithApple();
+        Cloud.auth.LoginCallback = ok => answer = ok;
+        RunUntil(() => answer != null);
+        return answer!.Value;
+    }
+
+    /// <summary>Runs the cloud save flow to its end with the given choice.</summary>
+    public void Save(string? choice = null)
+    {
+        UI.Choice = choice;
+        Cloud.TrySaveGameData();
+        RunUntil(() => !Cloud.Saving);
+    }
+
+    public void Dispose() => World.Dispose();
+}
