@@ -1,6 +1,5 @@
 using Orbly.Engine.Audio;
 using Orbly.Engine.Tests.Core;
-using Orbly.Engine.Tests.Localization;
 
 namespace Orbly.Engine.Tests.Audio;
 
@@ -110,7 +109,7 @@ public class AudioSourceTests : EngineTest
     {
         var output = new FakeOut { FailOnPlay = true };
         World.Audio.Output = output;
-        using var log = new LogCapture();
+        using var log = new LogCapture(World);
         Step();
         AudioSource a = NewSource(AudioClip.Silent("Click", 0.2f));
         AudioSource b = NewSource(AudioClip.Silent("Click", 0.2f));

@@ -117,30 +117,19 @@ public class ContactEventTests
     public void A_handler_that_throws_is_logged_and_the_others_still_get_their_events()
     {
         using var world = new World(1);
-        var lines = new List<string>();
-        // Only this test's lines: other tests log from their own threads meanwhile.
-        int thread = Environment.CurrentManagedThreadId;
-        Action<string> sink = line => { if (Environment.CurrentManagedThreadId == thread) lines.Add(line); };
-        Diagnostics.Log.AddSink(sink);
-        try
-        {
-            SceneObject floor = PhysicsScene.Floor(0f);
-            floor.Name = "throwing floor";
-            var floorLog = floor.AddComponent<ContactRecorder>();
-            floorLog.OnEnter = _ => throw new InvalidOperationException("boom");
-            SceneObject ball = PhysicsScene.Ball("ball", new Vector2(0f, 0.6f));
-            var ballLog = ball.AddComponent<ContactRecorder>();
+        using var log = new LogCapture(world);
+        SceneObject floor = PhysicsScene.Floor(0f);
+        floor.Name = "throwing floor";
+        var floorLog = floor.AddComponent<ContactRecorder>();
+        floorLog.OnEnter = _ => throw new InvalidOperationException("boom");
+        SceneObject ball = PhysicsScene.Ball("ball", new Vector2(0f, 0.6f));
+        var ballLog = ball.AddComponent<ContactRecorder>();
 
-            PhysicsScene.Run(world, 10);
+        PhysicsScene.Run(world, 10);
 
-            Assert.Equal(1, ballLog.Count("CollisionEnter"));
-            Assert.True(floorLog.Count("CollisionStay") > 0);
-            Assert.Contains(lines, l => l.Contains("throwing floor: ContactRecorder.OnCollisionEnter2D threw InvalidOperationException: boom", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Diagnostics.Log.RemoveSink(sink);
-        }
+        Assert.Equal(1, ballLog.Count("CollisionEnter"));
+        Assert.True(floorLog.Count("CollisionStay") > 0);
+        Assert.Contains(log.Lines, l => l.Contains("throwing floor: ContactRecorder.OnCollisionEnter2D threw InvalidOperationException: boom", StringComparison.Ordinal));
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));

@@ -3,7 +3,11 @@ using Orbly.Engine.Platform;
 
 namespace Orbly.Game.Tests.Boot;
 
-/// <summary>A whole game running headless at 1/60 s frames, with an optional bot.</summary>
+/// <summary>
+/// A whole game running headless at 1/60 s frames, with an optional bot. Its world's log lines are
+/// collected from the start (<see cref="Log"/>), and a frame in which the game logged an error fails the
+/// test at once: the engine only logs a hook or routine that threw.
+/// </summary>
 internal sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
@@ -12,6 +16,7 @@ internal sealed class GameFixture : IDisposable
         Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null, SoundClips? sounds = null)
     {
         World = new World(seed);
+        Log = new LogCapture(World);
         Platform = platform ?? new HeadlessPlatform();
         World.Rendering.SetScreenSize(Platform.ScreenWidth, Platform.ScreenHeight);
         Prefs = prefs ?? new MemoryPreferences();
@@ -35,15 +40,31 @@ internal sealed class GameFixture : IDisposable
     public GameManager Game => Session.Game;
     public IBot? Bot { get; }
     public BotInput Input { get; }
+    public LogCapture Log { get; }
+
+    /// <summary>Frames run so far; an error logged in frame n is reported with n.</summary>
+    public int Frames { get; private set; }
 
     public void Run(int frames)
     {
         for (int i = 0; i < frames; i++)
         {
             Bot?.BeforeFrame(Input);
+            Frames++;
             World.Frame(Frame, Frame);
+            AssertNoError();
         }
     }
 
-    public void Dispose() => World.Dispose();
+    /// <summary>Fails when the game has logged an error so far.</summary>
+    public void AssertNoError()
+    {
+        if (Log.FirstError != null) Assert.Fail("the game logged an error by frame " + Frames + ": " + Log.FirstError);
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        World.Dispose();
+    }
 }

@@ -106,8 +106,8 @@ public class GameSoundTests
     public void A_sound_device_that_disappears_mid_game_leaves_the_game_playing_silently()
     {
         var device = new VanishingDevice(playsBeforeLoss: 5);
-        using var log = new Orbly.Game.Tests.PlayerData.LocalOptionLogCapture();
         using PlaySession s = new(seed: 7, bot: new GreedyBot(), sounds: SoundFixtures.Constant());
+        using var log = new Orbly.Tests.Shared.LogCapture(s.Fixture.World);
         s.Fixture.World.Audio.Output = device;
         s.Run(900);
 
@@ -115,6 +115,6 @@ public class GameSoundTests
         Assert.Equal(6, device.Plays);
         Assert.True(s.Merges.Count > 3, "play went on");
         Assert.True(s.Fixture.Session.SoundsPlayed()["Merge1"] > 0);
-        Assert.Single(log.Lines, line => line.StartsWith("warn:", StringComparison.Ordinal) && line.Contains("sound output failed"));
+        Assert.Single(log.Warnings, line => line.Contains("sound output failed"));
     }
 }
