@@ -1,6 +1,7 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Script;
 
 namespace Orbly.Desktop.Window;
 
@@ -18,4 +19,6 @@ public sealed record WindowSettings(
     int ShotFrame = 0,
     string? ShotPath = null,
     CloudRequest? Cloud = null,
+    InputScript? Script = null,
+    string? RecordPath = null,
     string? AudioOutPath = null);
