@@ -42,6 +42,7 @@ public static class GameLauncher
                 Atlas = LoadAtlas(services.AssetsPath),
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
+                Sounds = SoundClips.Load(AssetPaths.Sounds(services.AssetsPath)),
                 Store = platformServices.Store,
                 Ads = platformServices.Ads,
                 Consent = platformServices.Consent,
