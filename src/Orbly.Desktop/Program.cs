@@ -10,25 +10,22 @@ namespace Orbly.Desktop;
 
 /// <summary>
 /// The one executable: "orbly" plays in a window, "orbly sim" runs headless with a bot and reports,
-/// "orbly shot" saves one frame of a seeded game as a PNG. Exit codes: 0 done, 1 failed, 2 bad arguments.
+/// "orbly shot" saves one frame of a seeded game as a PNG. Exit codes: 0 done, 1 failed (the data folder
+/// in use by another copy included), 2 bad arguments (a repeated option, a file to write that cannot be).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         ParseResult parsed = CommandLine.Parse(args);
-        if (!parsed.Ok)
-        {
-            Console.Error.WriteLine($"orbly: {parsed.Error}");
-            Console.Error.WriteLine(Usage.Text);
-            return 2;
-        }
+        if (!parsed.Ok) return UsageError(parsed.Error!);
         HostOptions options = parsed.Options!;
         if (options.Command == HostCommand.Help)
         {
             Console.Out.WriteLine(Usage.Text);
             return 0;
         }
+        if (OutputFileCheck.FirstProblem(options) is { } unwritable) return UsageError(unwritable);
         if (options.NeedsDisplay && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplay);
@@ -37,7 +34,19 @@ public static class Program
         }
 
         DataFolder data = OpenDataFolder(options);
+        // Taken before the log opens, so a second copy writes nothing into the folder of the first.
+        DataFolderLock? folderLock = null;
+        if (data.Writable && !data.Temporary)
+        {
+            folderLock = DataFolderLock.TryTake(data.Path, out string lockProblem);
+            if (folderLock == null)
+            {
+                Console.Error.WriteLine($"orbly: {lockProblem}");
+                return 1;
+            }
+        }
         int code;
+        using (folderLock)
         using (LogFile.Start(data.Writable ? data.Path : null, new SystemClock()))
         {
             if (!data.Writable) Log.Warn($"cannot use the data folder {data.Path} ({data.Problem}); playing on without saving");
@@ -53,6 +62,13 @@ public static class Program
         }
         data.RemoveIfTemporary();
         return code;
+    }
+
+    private static int UsageError(string problem)
+    {
+        Console.Error.WriteLine($"orbly: {problem}");
+        Console.Error.WriteLine(Usage.Text);
+        return 2;
     }
 
     private static DataFolder OpenDataFolder(HostOptions options)

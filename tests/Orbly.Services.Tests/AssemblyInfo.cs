@@ -1,2 +1,2 @@
-// The game's managers are process-wide singletons, as the game is; its tests run one at a time.
+// The game's managers and service ports are process-wide, as the game's are; these tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

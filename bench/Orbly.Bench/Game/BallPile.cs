@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbly.Engine;
 
 namespace Orbly.Bench.Game;
 

@@ -7,6 +7,9 @@ using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;
 using Orbly.Engine.Rendering;
 using Orbly.Engine.Text;
+using Orbly.Services;
+using Orbly.Services.Browser;
+using Orbly.Services.Share;
 
 namespace Orbly.Desktop.Boot;
 
@@ -22,6 +25,8 @@ public static class GameLauncher
         ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath));
+        var platformServices = new DesktopServices(services.Clock, services.Data.Writable ? services.Data.Path : null,
+            PicturesFolder.Resolve(Environment.GetEnvironmentVariable), new SystemProcessLauncher());
         CloudRequest cloudRequest = services.Cloud ?? CloudRequest.Default;
         CloudServices? cloud = CloudBackends.Create(cloudRequest, services.Data);
         GameSession session;
@@ -36,6 +41,9 @@ public static class GameLauncher
                 Atlas = LoadAtlas(services.AssetsPath),
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
+                Store = platformServices.Store,
+                Ads = platformServices.Ads,
+                Consent = platformServices.Consent,
                 Cloud = cloud,
                 CloudChoice = cloudRequest.Choice,
             });
@@ -49,7 +57,7 @@ public static class GameLauncher
         ISimBot? player = CreateBot(bot, world, size);
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
         if (cloudRequest.SignIn != null) player = new CloudSignInScript(player, session.Game, cloudRequest.SignIn);
-        return new LaunchedGame(player, new SessionReport(session, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase);
+        return new LaunchedGame(player, new SessionReport(session, platformServices, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase, platformServices);
     }
 
     private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)

@@ -37,8 +37,12 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Lets the bot queue its input for the coming frame.</summary>
-    public void RunBot(int frameIndex) => Game.Bot?.BeforeFrame(frameIndex);
+    /// <summary>Before a frame: the platform services' answers reach the game, then the bot queues its input.</summary>
+    public void BeforeFrame(int frameIndex)
+    {
+        Game.Services?.Drain();
+        Game.Bot?.BeforeFrame(frameIndex);
+    }
 
     public void End()
     {

@@ -1,14 +1,18 @@
 using Orbly.Desktop.Sim;
+using Orbly.Services;
 
 namespace Orbly.Desktop.Boot;
 
 /// <summary>
-/// The game's part of the sim report, read from the running session and its statistics. A skill grant
-/// of the simulation, when there was one, is reported as "grant".
+/// The game's part of the sim report, read from the running session, its statistics and the platform
+/// services. A skill grant of the simulation, when there was one, is reported as "grant".
 /// </summary>
-public sealed class SessionReport(GameSession session, string? skillGrant = null) : ISimReportSource
+public sealed class SessionReport(GameSession session, DesktopServices? services = null, string? skillGrant = null) : ISimReportSource
 {
     private readonly SkillStats _skills = SkillStats.Attach(session.Game.skillMgr);
+
+    // Taken at launch: the managers forget their instances when the quit handlers run, before the report.
+    private readonly List<PurchaseAttempt> _attempts = PurchaseManager.instance.attempts;
 
     public void FillReport(Dictionary<string, object?> fields)
     {
@@ -32,12 +36,41 @@ public sealed class SessionReport(GameSession session, string? skillGrant = null
         fields["pools"] = session.PoolSizes();
         fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard } : null;
         fields["boardHash"] = session.BoardHash();
+        fields["language"] = session.Language;
+        fields["shownScores"] = stats.ShownScoresNow();
+        fields["purchases"] = Purchases();
+        fields["ads"] = services == null ? null : new Dictionary<string, object?>
+        {
+            ["rewarded"] = services.Ads.RewardedShown,
+            ["interstitial"] = services.Ads.InterstitialShown,
+            ["banner"] = services.Ads.BannerShown,
+        };
+        fields["costume"] = session.Game.playerData.GetSelectedCostume().ToString();
         CloudStats cloud = session.Game.Firebase.Stats;
         fields["cloud"] = new Dictionary<string, object?>
         {
-            ["account"] = cloud.Account, ["uploads"] = cloud.Uploads, ["downloads"] = cloud.Downloads, ["failures"] = cloud.Failures,
+            ["account"] = cloud.Account,
+            ["uploads"] = cloud.Uploads,
+            ["downloads"] = cloud.Downloads,
+            ["failures"] = cloud.Failures,
         };
         if (!fields.ContainsKey("currencies")) fields["currencies"] = Currencies(session.Game.playerData);
+    }
+
+    /// <summary>Each purchase attempt in order: product, what it was paid with, and the result's name (null while none was reported).</summary>
+    private List<Dictionary<string, object?>> Purchases()
+    {
+        var list = new List<Dictionary<string, object?>>();
+        foreach (PurchaseAttempt attempt in _attempts)
+        {
+            list.Add(new Dictionary<string, object?>
+            {
+                ["product"] = attempt.product.ToString(),
+                ["paidWith"] = attempt.paidWith.ToString(),
+                ["result"] = attempt.result?.ToString(),
+            });
+        }
+        return list;
     }
 
     private static Dictionary<string, long> Currencies(PlayerData profile)

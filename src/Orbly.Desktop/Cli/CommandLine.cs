@@ -4,8 +4,8 @@ namespace Orbly.Desktop.Cli;
 
 /// <summary>
 /// Parses the arguments of the executable: an optional command word (sim, shot) followed by options,
-/// written "--name value" or "--name=value". Each command accepts only its own options; anything else,
-/// a missing value or a value out of range is refused with a one-line reason.
+/// written "--name value" or "--name=value". Each command accepts only its own options, each at most once;
+/// anything else, a repeated option, a missing value or a value out of range is refused with a one-line reason.
 /// </summary>
 public static class CommandLine
 {
@@ -25,6 +25,7 @@ public static class CommandLine
             }
         }
 
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = start; i < args.Count; i++)
         {
             string arg = args[i];
@@ -41,6 +42,7 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
             if (!Accepts(options.Command, name)) return ParseResult.Failure($"unknown option '{name}' for {CommandWord(options.Command)}");
+            if (!given.Add(name)) return ParseResult.Failure($"{name} is given twice");
 
             if (name == "--skills")
             {

@@ -44,6 +44,13 @@ public sealed record HostOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The files the run will write, with the option that named each; all are checked before the run starts.</summary>
+    public IEnumerable<(string Option, string Path)> OutputFiles()
+    {
+        if (ReportPath != null) yield return ("--report", ReportPath);
+        if (OutPath != null) yield return ("--out", OutPath);
+    }
+
     /// <summary>Commands that open a window and so need a display.</summary>
     public bool NeedsDisplay => Command is HostCommand.Play or HostCommand.Shot;
 }

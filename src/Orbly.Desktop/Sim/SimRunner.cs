@@ -11,8 +11,8 @@ namespace Orbly.Desktop.Sim;
 
 /// <summary>
 /// The headless run: the real game at a fixed 1/60 s frame with a bot, no window and no sound. It ends
-/// the way closing the window does (quit handlers, save), then prints the report and writes it to
-/// --report. Frame cost is the game's own work: a stopwatch and the thread's allocation counter around
+/// after its frames, or at SIGTERM, SIGINT or SIGHUP, the way closing the window does (quit handlers,
+/// save), then prints the report and writes it to --report. Frame cost is the game's own work: a stopwatch and the thread's allocation counter around
 /// each world frame, so the bot's thinking is not counted.
 /// </summary>
 public static class SimRunner
@@ -26,32 +26,34 @@ public static class SimRunner
         var platform = new HeadlessPlatform(options.Width, options.Height);
         var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, CloudRequest.From(options));
 
-        var micros = new double[options.Frames];
+        var micros = new FrameCostHistogram();
         int steadyFrom = options.Frames / 2;
         long steadyBytes = 0;
         int ran = 0;
         SimReport report;
+        using var signals = new QuitSignals();
         using (GameRun run = GameRun.Start(options.Seed, services, new BotRequest(options.Bot, options.Skills)))
         {
-            for (int i = 0; i < options.Frames && !platform.QuitRequested; i++)
+            for (int i = 0; i < options.Frames && !platform.QuitRequested && !signals.Requested; i++)
             {
                 // At a fixed frame time the cloud's answers are waited for, so they arrive at the same
                 // frame on every run (the game itself never waits for them).
-                run.Game.Cloud?.MainLoop.WaitForAnswers(CloudAnswerLimit);
-                run.RunBot(i);
+                if (run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
+                run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 run.World.Frame(FixedFrame, FixedFrame);
                 long end = Stopwatch.GetTimestamp();
                 long bytesAfter = GC.GetAllocatedBytesForCurrentThread();
-                micros[i] = Stopwatch.GetElapsedTime(start, end).TotalMicroseconds;
+                micros.Add(Stopwatch.GetElapsedTime(start, end).TotalMicroseconds);
                 if (i >= steadyFrom) steadyBytes += bytesAfter - bytesBefore;
                 clock.Advance(FixedFrameClock.FrameStep);
-                ran++;
+                if (ran++ == 0) Log.Info("first frame run");
             }
             if (platform.QuitRequested) Log.Info($"the game quit after {ran} frames");
+            if (signals.Requested) Log.Info($"{signals.Received} received after {ran} frames; ending as when the window is closed");
             run.End();
-            report = BuildReport(options.Seed, ran, micros.AsSpan(0, ran), steadyBytes, Math.Max(0, ran - steadyFrom), run.Game.Report);
+            report = BuildReport(options.Seed, ran, micros.Stats(), steadyBytes, Math.Max(0, ran - steadyFrom), run.Game.Report);
         }
 
         string json = report.ToJson();
@@ -72,13 +74,13 @@ public static class SimRunner
     }
 
     /// <summary>The game fills its fields first; the host's measurements are set last so they always hold.</summary>
-    public static SimReport BuildReport(int seed, int frames, ReadOnlySpan<double> frameMicros, long steadyBytes, int steadyFrames, ISimReportSource? game)
+    public static SimReport BuildReport(int seed, int frames, FrameStats frameMicros, long steadyBytes, int steadyFrames, ISimReportSource? game)
     {
         var report = new SimReport();
         game?.FillReport(report.Fields);
         report.Fields["seed"] = seed;
         report.Fields["frames"] = frames;
-        report.Fields["frameMicros"] = FrameStats.Of(frameMicros).ToFields(1);
+        report.Fields["frameMicros"] = frameMicros.ToFields(1);
         report.Fields["gcBytesPerSteadyFrame"] = steadyFrames > 0 ? Math.Round((double)steadyBytes / steadyFrames, 1) : null;
         return report;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Orbly.Desktop.Boot;
@@ -17,7 +16,7 @@ namespace Orbly.Desktop.Window;
 /// world and runs one world frame; each draw hands the render lists to the <see cref="SceneRenderer"/>.
 /// Play paces to 60 fps with vsync and feeds real time; shot feeds a fixed 1/60 s, draws unpaced into
 /// a render target (the back buffer is not valid on the first frame) and saves frame N as a PNG.
-/// Closing the window, SIGTERM and SIGINT all end the run through the game's quit handlers.
+/// Closing the window, SIGTERM, SIGINT and SIGHUP all end the run through the game's quit handlers.
 /// </summary>
 public sealed class OrblyWindow : Game
 {
@@ -26,7 +25,7 @@ public sealed class OrblyWindow : Game
 
     private readonly WindowSettings _settings;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly List<PosixSignalRegistration> _signals = new(2);
+    private readonly QuitSignals _signals = new();
     private readonly ShotTimings? _timings;
     private Task<MipChain>? _atlasPixels;
     private SdlPointer? _pointer;
@@ -40,7 +39,7 @@ public sealed class OrblyWindow : Game
     private int _frames;
     private bool _paused;
     private bool _drewFirstFrame;
-    private volatile bool _quitSignalled;
+    private bool _quitLogged;
 
     /// <param name="atlasPixels">The atlas image being decoded on a worker thread, or null when there is none.</param>
     public OrblyWindow(WindowSettings settings, Task<MipChain>? atlasPixels)
@@ -68,14 +67,6 @@ public sealed class OrblyWindow : Game
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => _run?.End();
         if (settings.Shot) _timings = new ShotTimings(settings.ShotFrame);
-        foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
-        {
-            _signals.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                _quitSignalled = true;
-            }));
-        }
     }
 
     /// <summary>0 on success; 1 when the game could not start or the shot could not be saved.</summary>
@@ -123,8 +114,10 @@ public sealed class OrblyWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_quitSignalled)
+        if (_signals.Requested)
         {
+            if (!_quitLogged) Log.Info($"{_signals.Received} received; quitting as when the window is closed");
+            _quitLogged = true;
             Exit();
             return;
         }
@@ -137,7 +130,7 @@ public sealed class OrblyWindow : Game
         _pointer?.DrainInto(_run.World.Input, client.Width > 0 ? (float)width / client.Width : 1f, client.Height > 0 ? (float)height / client.Height : 1f);
 
         float dt = _settings.Shot ? FixedFrame : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, LongestRealFrame);
-        _run.RunBot(_frames);
+        _run.BeforeFrame(_frames);
         _run.World.Frame(dt, dt);
         _fixedClock?.Advance(FixedFrameClock.FrameStep);
         _frames++;
@@ -188,7 +181,7 @@ public sealed class OrblyWindow : Game
         {
             _run?.End();
             _run?.Dispose();
-            foreach (PosixSignalRegistration registration in _signals) registration.Dispose();
+            _signals.Dispose();
             _pointer?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();

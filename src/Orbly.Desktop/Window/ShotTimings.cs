@@ -6,19 +6,20 @@ namespace Orbly.Desktop.Window;
 
 /// <summary>
 /// Frame costs of a shot run: each drawn frame lasts from the end of the previous one (the first from
-/// its own start) to the end of its present. Also the time from process start to the first frame's end.
+/// its own start) to the end of its present. Also the time from the game process's start (after any
+/// build ./orbly did first) to the first frame's end.
 /// </summary>
 public sealed class ShotTimings
 {
-    private readonly double[] _frameMs;
+    private readonly FrameCostHistogram _frameMs = new();
+    private readonly int _frames;
     private long _lastEnd = -1;
-    private int _count;
 
-    public ShotTimings(int frames) => _frameMs = new double[frames];
+    public ShotTimings(int frames) => _frames = frames;
 
     public double FirstFrameMs { get; private set; }
 
-    public int Count => _count;
+    public int Count => (int)_frameMs.Count;
 
     /// <summary>Marks the start of the first frame (called once, before its update).</summary>
     public void BeginFirst()
@@ -29,15 +30,42 @@ public sealed class ShotTimings
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        if (_count == 0) FirstFrameMs = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
-        if (_count < _frameMs.Length) _frameMs[_count++] = Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds;
+        if (Count == 0)
+        {
+            DateTime nowUtc = DateTime.UtcNow;
+            DateTime started = GameStartUtc(Environment.GetEnvironmentVariable(StartedAtVariable), Process.GetCurrentProcess().StartTime.ToUniversalTime(), nowUtc);
+            FirstFrameMs = (nowUtc - started).TotalMilliseconds;
+        }
+        if (Count < _frames) _frameMs.Add(Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds);
         _lastEnd = now;
     }
+
+    /// <summary>Set by ./orbly as it hands over to the game, after any build: Unix time in seconds.</summary>
+    public const string StartedAtVariable = "ORBLY_STARTED_AT";
+
+    /// <summary>
+    /// When the game process started: the hand-over moment <paramref name="handover"/> (Unix seconds)
+    /// when it is a time between the operating system's start of the process (which ./orbly's exec
+    /// keeps, build included) and now; else that start itself. A value left over from another
+    /// launch is older than the process and is not taken.
+    /// </summary>
+    public static DateTime GameStartUtc(string? handover, DateTime processStartUtc, DateTime nowUtc)
+    {
+        if (!double.TryParse(handover, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds))
+            return processStartUtc;
+        double fromProcessStart = seconds - (processStartUtc - DateTime.UnixEpoch).TotalSeconds;
+        double untilNow = (nowUtc - DateTime.UnixEpoch).TotalSeconds - seconds;
+        // The system dates a process to its clock tick (10 ms here): allow a little before it.
+        if (fromProcessStart < -ProcessStartSlackSeconds || untilNow < 0) return processStartUtc;
+        return DateTime.UnixEpoch.AddSeconds(seconds);
+    }
+
+    private const double ProcessStartSlackSeconds = 0.05;
 
     /// <summary>{"frameMs":{"mean":..,"p99":..},"firstFrameMs":..}</summary>
     public string ToJsonLine()
     {
-        FrameStats stats = FrameStats.Of(_frameMs.AsSpan(0, _count));
+        FrameStats stats = _frameMs.Stats();
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frameMs\":{{\"mean\":{Math.Round(stats.Mean, 3)},\"p99\":{Math.Round(stats.P99, 3)}}},\"firstFrameMs\":{Math.Round(FirstFrameMs, 1)}}}");
     }

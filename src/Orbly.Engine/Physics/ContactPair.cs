@@ -1,4 +1,3 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -97,6 +96,13 @@ internal sealed class ContactPair
         _point1 = points[1].ToNumerics();
         _impulse0 = c.Manifold.Points[0].NormalImpulse;
         _impulse1 = c.Manifold.Points[1].NormalImpulse;
+    }
+
+    /// <summary>Copies the live contact's points again, whenever they were last copied.</summary>
+    public void Recapture()
+    {
+        _capturedStep = -1;
+        Capture(0);
     }
 
     /// <summary>Point i as seen from A (normal towards A) or from B (normal towards B).</summary>

@@ -107,6 +107,26 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>
+    /// Every collision pair (no trigger) touching now whose colliders are both on a layer of
+    /// <paramref name="layerMask"/> and whose Enter was sent gets Enter again at the next dispatch, in
+    /// the order the pairs first touched, with its contact as it is now; Stay resumes after it. For
+    /// handlers that dropped what they heard and need to hear about the contacts that last.
+    /// </summary>
+    public void EnterTouchingAgain(int layerMask)
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            ContactPair p = _pairs[i];
+            if (p.Detached || p.Finished || p.IsTrigger || !p.Entered || p.TouchCount == 0) continue;
+            if (!OnLayers(p.A, layerMask) || !OnLayers(p.B, layerMask)) continue;
+            p.Entered = false;
+            p.Recapture();
+        }
+    }
+
+    private static bool OnLayers(Collider2D c, int layerMask) => (layerMask & (1 << c.SceneObject.Layer)) != 0;
+
     /// <summary>Delivers this step's events, then recycles the pairs that are over.</summary>
     public void Dispatch()
     {

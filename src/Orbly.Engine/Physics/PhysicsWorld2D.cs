@@ -118,6 +118,13 @@ public sealed class PhysicsWorld2D
 
     internal ContactTracker Contacts { get; }
 
+    /// <summary>
+    /// Collision pairs touching now between colliders on the layers of <paramref name="layerMask"/> are
+    /// reported with OnCollisionEnter2D again after the next step, in the order they first touched (see
+    /// <see cref="ContactTracker.EnterTouchingAgain"/>).
+    /// </summary>
+    public void EnterTouchingAgain(int layerMask) => Contacts.EnterTouchingAgain(layerMask);
+
     /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders containing the point; returns the count. Edges never contain a point.</summary>
     public int OverlapPoint(Vector2 point, List<Collider2D> results, int layerMask = AllLayers) =>
         _queries.OverlapPoint(point, results, layerMask);

@@ -14,9 +14,10 @@ public sealed class HeadlessPlatform : IPlatform
         ScreenHeight = screenHeight;
     }
 
-    public int ScreenWidth { get; }
+    /// <summary>Settable, so a run can turn or resize its screen.</summary>
+    public int ScreenWidth { get; set; }
 
-    public int ScreenHeight { get; }
+    public int ScreenHeight { get; set; }
 
     public int TargetFrameRate { get; set; } = 60;
 

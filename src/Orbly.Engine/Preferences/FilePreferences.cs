@@ -11,8 +11,8 @@ namespace Orbly.Engine.Preferences;
 /// kept as "prefs.json.bak", and the temporary file is renamed over "prefs.json". A process killed at any
 /// instant leaves "prefs.json" holding either the old or the new content.
 ///
-/// Opening: a readable "prefs.json" is loaded. A damaged one (truncated, not an object of strings, not UTF-8)
-/// is moved aside unchanged as "prefs.json.damaged-&lt;UTC time&gt;". When "prefs.json" is missing or damaged,
+/// Opening: a readable "prefs.json" is loaded. A damaged one (truncated, not an object of strings, not UTF-8,
+/// text that is no valid Unicode, not a regular file, larger than any real store) is moved aside unchanged as "prefs.json.damaged-&lt;UTC time&gt;". When "prefs.json" is missing or damaged,
 /// the newest complete copy among the backup and a leftover temporary file is loaded and written back as
 /// "prefs.json"; with none, the store starts empty. Each of these steps is logged.
 ///
@@ -112,7 +112,7 @@ public sealed class FilePreferences : IPreferences
     private void Open()
     {
         string? damage = null;
-        if (File.Exists(FilePath))
+        if (Path.Exists(FilePath))
         {
             Dictionary<string, string>? loaded = TryLoad(FilePath, out string problem);
             if (loaded != null)
@@ -177,17 +177,8 @@ public sealed class FilePreferences : IPreferences
 
     private static Dictionary<string, string>? TryLoad(string path, out string problem)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "reading failed (" + e.Message + ")";
-            return null;
-        }
-        return PreferencesJson.TryParse(bytes, out problem);
+        byte[]? bytes = StoreFile.TryRead(path, out problem);
+        return bytes == null ? null : PreferencesJson.TryParse(bytes, out problem);
     }
 
     /// <summary>Renames the damaged file, bytes untouched, and says where it went.</summary>
@@ -195,11 +186,12 @@ public sealed class FilePreferences : IPreferences
     {
         string stamp = _clock.UtcNow.ToString(DamagedTimeFormat, CultureInfo.InvariantCulture);
         string target = FilePath + ".damaged-" + stamp;
-        for (int n = 1; File.Exists(target); n++)
+        for (int n = 1; Path.Exists(target); n++)
             target = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(FilePath, target);
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, target);
+            else File.Move(FilePath, target);
             return "moved it aside to " + target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,10 +6,19 @@ namespace Orbly.Engine.Preferences;
 
 /// <summary>
 /// The file form of the preferences: one JSON object whose members are all strings, in UTF-8.
-/// Reading is strict so that a damaged file is recognised as such instead of being half-loaded.
+/// Reading is strict so that a damaged file is recognised as such instead of being half-loaded, but it
+/// accepts what a person's editor leaves: a byte-order mark, comments and trailing commas.
 /// </summary>
 internal static class PreferencesJson
 {
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -23,6 +32,8 @@ internal static class PreferencesJson
     /// </summary>
     public static Dictionary<string, string>? TryParse(ReadOnlySpan<byte> bytes, out string problem)
     {
+        if (bytes.StartsWith(ByteOrderMark))
+            bytes = bytes[ByteOrderMark.Length..];
         if (bytes.IsEmpty)
         {
             problem = "the file is empty";
@@ -36,7 +47,7 @@ internal static class PreferencesJson
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            var reader = new Utf8JsonReader(bytes);
+            var reader = new Utf8JsonReader(bytes, ReaderOptions);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 problem = "the file is not a JSON object";
@@ -58,6 +69,12 @@ internal static class PreferencesJson
         catch (JsonException e)
         {
             problem = "the file is not complete JSON (" + e.Message + ")";
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            // An escape such as "\ud800" that names half of a surrogate pair decodes to no text.
+            problem = "a key or value is not valid text (" + e.Message + ")";
             return null;
         }
         problem = string.Empty;

@@ -16,6 +16,7 @@ public class Ball : Pool, ICollisionHandler2D
     public static float ScaleMass = 30.0f;
     public static float HeavyMass = 300.0f;
     public static int PickOrder = 10;
+    public static float BlastImpulse = 80f;
     public static int SortingOrder = 2;
     public static readonly float[] BallRadius = { 0.3f, 0.35f, 0.53f, 0.61f, 0.75f, 1.01f, 1.15f, 1.43f, 1.65f, 1.94f, 2.35f };
     public static int EndID = 11;
@@ -330,8 +331,8 @@ public class Ball : Pool, ICollisionHandler2D
             Vector3 d = b.Transform.Position - here;
             float len = d.Length();
             Vector2 dir = len <= 1e-5f ? Vector2.Zero : new Vector2(d.X, d.Y) / len;
-            // A push of 80 for one physics step: as a one-off impulse of 80 it threw balls out of the box.
-            b.regidBody2D.AddForce(dir * 80f, ForceMode2D.Force);
+            // An impulse of 80; the box's lid keeps the thrown balls in.
+            b.regidBody2D.AddForce(dir * BlastImpulse, ForceMode2D.Impulse);
         }
         GameManager.instance.EffectMgr.CreateEffect(EEffect.Dust, here, 2f);
         Fear(false);

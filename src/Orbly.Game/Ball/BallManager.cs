@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Orbly.Engine;
@@ -57,10 +56,17 @@ public class BallManager : PoolManager
         RestartMerging();
     }
 
+    /// <summary>
+    /// The loaded board goes live. Contacts of loaded balls may have begun before, and their reports were
+    /// dropped with the queue; the physics reports the ball pairs touching now once more, so saved
+    /// same-level neighbours merge as any pair would.
+    /// </summary>
     public void Load()
     {
         BallDisplayObj.Init();
         RestartMerging();
+        // The balls are made under this object and take its layer.
+        World.Active.Physics.EnterTouchingAgain(1 << SceneObject.Layer);
     }
 
     public void Clear() => ClearObjects();
@@ -221,11 +227,17 @@ public class BallManager : PoolManager
         _document["balls"] = balls;
     }
 
-    /// <summary>Puts the saved board back. Entries that are not a valid ball are skipped and reported.</summary>
+    /// <summary>
+    /// Puts the saved board back. Entries that are not a valid ball are skipped and reported, and so are all
+    /// entries past what the box holds (<see cref="BoardEntry.MaxBalls"/> balls, <see cref="BoardEntry.MaxBallArea"/>
+    /// of ball area).
+    /// </summary>
     public void Load(JsonObject _document, SaveDocumentReader? _reader = null)
     {
         if (_document["balls"] is JsonArray balls)
         {
+            int loaded = 0;
+            float area = 0f;
             for (int i = 0; i < balls.Count; i++)
             {
                 if (!BoardEntry.TryRead(balls[i], out int level, out Vector3 pos, out float angle))
@@ -233,6 +245,15 @@ public class BallManager : PoolManager
                     _reader?.Report("balls[" + i + "]", "not a ball of level 0..10 inside the box; dropped");
                     continue;
                 }
+                if (loaded == BoardEntry.MaxBalls || area + BoardEntry.Area(level) > BoardEntry.MaxBallArea)
+                {
+                    _reader?.Report("balls[" + i + "]", (balls.Count - i) + " entries from here on are more than the box holds ("
+                        + BoardEntry.MaxBalls + " balls, " + BoardEntry.MaxBallArea.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)
+                        + " units² of ball area); dropped");
+                    break;
+                }
+                loaded++;
+                area += BoardEntry.Area(level);
                 Ball ball = GetBall();
                 ball.LoadBall(level, pos, new Vector3(0f, 0f, angle));
                 AddBallInScreen(ball);

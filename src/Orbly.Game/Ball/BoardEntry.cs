@@ -2,13 +2,32 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-/// <summary>Reads the board members of the save document defensively: wrong types, NaN and far-out values are refused.</summary>
+/// <summary>
+/// Reads the board members of the save document defensively: wrong types, NaN and far-out values are
+/// refused, and a board never holds more than the box can.
+/// </summary>
 public static class BoardEntry
 {
     /// <summary>Positions outside the box (walls at ±4.6, floor and top near ±10) cannot come from a saved board.</summary>
     public const float MaxX = 6f;
 
     public const float MaxY = 12f;
+
+    /// <summary>
+    /// The most balls a saved board can hold: the balls made at start-up, already more than the fullest
+    /// boards hold, so loading never grows the pool. It also keeps a damaged board of balls piled on one
+    /// spot quick to sort out (64 on one spot settle in well under a second; 200 take many seconds).
+    /// </summary>
+    public const int MaxBalls = BallManager.PrewarmCount;
+
+    /// <summary>
+    /// The most ball area a saved board can hold: the inside of the box, from the floor to the lid. Balls
+    /// cannot overlap, so the balls of a real board always cover less.
+    /// </summary>
+    public const float MaxBallArea = 2f * LineObject.WallX * (BoardLayout.WallColliderTop - BoardLayout.FloorY);
+
+    /// <summary>The area a ball of <paramref name="level"/> covers.</summary>
+    public static float Area(int level) => MathF.PI * Ball.BallRadius[level] * Ball.BallRadius[level];
 
     public static bool TryReadLevel(JsonNode? node, out int level)
     {

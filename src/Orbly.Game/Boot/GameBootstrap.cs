@@ -32,13 +32,22 @@ public static class GameBootstrap
         UIManager ui = InterfaceBuilder.Build(gm);
         gm.playerData.Storage = storage;
         gm.playerData.Board = new BoardDocument(gm);
-        PlayerData.UI = new PlayerDataInterface(ui, options.Localization, options.Platform);
+        var uiPort = new PlayerDataInterface(ui, options.Localization, options.Platform);
+        PlayerData.UI = uiPort;
+        PurchaseManager.UI = uiPort;
+        AdvertisementManager.UI = uiPort;
+        AdvertisementManager.Ads = options.Ads;
+        AdvertisementManager.Consent = options.Consent;
+        PurchaseManager.Store = options.Store;
+        // The store starts connecting when its manager wakes; nothing waits for it.
+        _ = PurchaseManager.instance;
+        new SceneObject("AppTrackingAuthorization").AddComponent<Util.AD.AppTrackingAuthorization>();
         gm.BallMgr.ChangeOffset();
         gm.Firebase.Services = options.Cloud;
         gm.Firebase.SaveUI = new CloudSaveInterface { ScriptedChoice = options.CloudChoice };
 
         var stats = new GameStats();
         stats.Attach(gm, ui);
-        return new GameSession(world, gm, stats, storage);
+        return new GameSession(world, gm, stats, storage, options.Localization);
     }
 }

@@ -22,6 +22,15 @@ public sealed class GameHostOptions
 
     public LocalizationTable? Localization { get; init; }
 
+    /// <summary>The platform store; without one real-money purchases report the store as unavailable.</summary>
+    public IStoreService? Store { get; init; }
+
+    /// <summary>The ads service; without one no ad is shown (a rewarded request reports no reward).</summary>
+    public IAdsService? Ads { get; init; }
+
+    /// <summary>The advertising consent service; without one consent is not asked.</summary>
+    public IConsentService? Consent { get; init; }
+
     /// <summary>The cloud backend (sign-in, documents, messages); null leaves the cloud services unstarted.</summary>
     public CloudServices? Cloud { get; init; }
 

@@ -1,10 +1,14 @@
 using Orbly.Engine;
+using Orbly.Engine.Localization;
 
 /// <summary>A running game: its world, hub and statistics, as the host and the headless runner see it.</summary>
 public sealed class GameSession
 {
-    internal GameSession(World world, GameManager game, GameStats stats, LocalDataManager storage)
+    private readonly LocalizationTable? _texts;
+
+    internal GameSession(World world, GameManager game, GameStats stats, LocalDataManager storage, LocalizationTable? texts)
     {
+        _texts = texts;
         World = world;
         Game = game;
         Stats = stats;
@@ -18,6 +22,12 @@ public sealed class GameSession
     public GameStats Stats { get; }
 
     public LocalDataManager Storage { get; }
+
+    /// <summary>
+    /// The localisation language in effect, an <see cref="ELanguage"/> member name: the table's, or the
+    /// profile's where the game runs without a table.
+    /// </summary>
+    public string Language => _texts?.Language ?? Game.playerData.GetLanguage().ToString();
 
     /// <summary>Balls in play on the board (not the one hanging on the line).</summary>
     public int BallsOnBoard => Game.BallMgr.CountBallsOnBoard();

@@ -10,6 +10,9 @@ public sealed class GameStats
 
     public List<string> StepsVisited { get; } = new(StepNames.Length);
     public List<long> Scores { get; } = new(64);
+
+    /// <summary>For each ended game whose end panel has closed, the score the HUD showed as it closed.</summary>
+    public List<long> ShownScores { get; } = new(64);
     public long[] MergesPerLevel { get; } = new long[Ball.EndID];
     public int MaxLevel { get; private set; } = -1;
     public int Combos { get; private set; }
@@ -23,6 +26,8 @@ public sealed class GameStats
     public List<string> Toasts { get; } = new();
 
     private readonly bool[] _visited = new bool[StepNames.Length];
+    private GameManager? _game;
+    private EGameStep _step;
 
     public int GamesEnded => Scores.Count;
 
@@ -31,6 +36,8 @@ public sealed class GameStats
 
     internal void Attach(GameManager gm, UIManager ui)
     {
+        _game = gm;
+        _step = gm.GameStep;
         ui.PopUpMgr.Opened += kind => PopUps.Add(kind.ToString());
         ui.NotiMgr.Shown += Toasts.Add;
         gm.GameStepChanged += step => OnStep(gm, step);
@@ -53,7 +60,27 @@ public sealed class GameStats
             StepsVisited.Add(StepNames[(int)step]);
         }
         if (step == EGameStep.GameClear) Scores.Add(gm.scoreMgr.point);
+        // The end panel shows through Wait; leaving it (retry, or a cloud copy taken) closes the panel.
+        if (_step == EGameStep.Wait && ShownScores.Count < Scores.Count) ShownScores.Add(HudScore(gm));
+        _step = step;
     }
+
+    /// <summary>
+    /// <see cref="ShownScores"/>, and for an ended game whose panel is still open (or still to open)
+    /// the score the HUD shows now.
+    /// </summary>
+    public long[] ShownScoresNow()
+    {
+        var shown = new long[Scores.Count];
+        ShownScores.CopyTo(shown);
+        if (_game != null)
+        {
+            for (int i = ShownScores.Count; i < shown.Length; i++) shown[i] = HudScore(_game);
+        }
+        return shown;
+    }
+
+    private static long HudScore(GameManager gm) => gm.scoreMgr.ScoreLabel.shownNumber ?? 0;
 
     private void OnMerged(int level)
     {

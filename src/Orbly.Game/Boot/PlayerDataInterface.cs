@@ -2,10 +2,11 @@ using Orbly.Engine.Localization;
 using Orbly.Engine.Platform;
 
 /// <summary>
-/// What the profile asks of the interface: the currency hub refreshes the displays, the menu bar's dot,
-/// gift box and remove-ads button show and hide, toasts appear; texts come from the localisation table.
+/// What the profile, the store and the advertising ask of the interface: the currency hub refreshes the
+/// displays, the menu bar's dot, gift box and remove-ads button show and hide, pop-ups open and close
+/// through the pop-up manager, toasts appear; texts come from the localisation table.
 /// </summary>
-public sealed class PlayerDataInterface : IPlayerDataUI
+public sealed class PlayerDataInterface : IPlayerDataUI, IPurchaseUI
 {
     private readonly UIManager _ui;
     private readonly LocalizationTable? _texts;
@@ -32,7 +33,15 @@ public sealed class PlayerDataInterface : IPlayerDataUI
 
     public void CreateNoti(string _text) => _ui.NotiMgr.CreateNoti(_text, false);
 
-    public void BannerAdHide() { }
+    public void CreateNoti(string _text, bool _small) => _ui.NotiMgr.CreateNoti(_text, _small);
+
+    public void CreateNoti(ECurrency _currency, long _amount) => _ui.NotiMgr.CreateNoti(_currency, _amount);
+
+    public void OpenPopUp(EPopUp _popUp, params object[] _params) => _ui.PopUpMgr.OpenPopUp(_popUp, _params);
+
+    public void ClosePopUp(EPopUp _popUp) => _ui.PopUpMgr.FindActivePopUp(_popUp)?.Clear();
+
+    public void BannerAdHide() => AdvertisementManager.instance.BannerAdHide();
 
     public void HideRemoveAdButton() => _ui.menu.RemoveAd.SetActive(false);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbly.Engine;
 
 /// <summary>
 /// The pooled particle effects, one pool key per <see cref="EEffect"/> kind (templates under

@@ -32,13 +32,18 @@ public class GameManager : MonoSingleton<GameManager>
 
     private EGameStep _gameStep = EGameStep.Start;
 
-    /// <summary>The current game step; other parts write it directly (game over, cloud restore).</summary>
+    /// <summary>
+    /// The current game step; other parts write it directly (game over, cloud restore). A game that ends
+    /// ends its running chain with it: the chain's bonus is paid before anyone hears of the end, so the
+    /// final score recorded, shown on the end panel and on the HUD is one number.
+    /// </summary>
     public EGameStep GameStep
     {
         get => _gameStep;
         set
         {
             if (_gameStep == value) return;
+            if (value == EGameStep.GameClear && _gameStep == EGameStep.InGame) scoreMgr?.AddComboPoint();
             _gameStep = value;
             GameStepChanged?.Invoke(value);
         }

@@ -59,7 +59,7 @@ public class CostumeData
             }
         }
         if (!list.Contains(ECostume.Normal)) list.Insert(0, ECostume.Normal);
-        if (costume == null || !_reader.TryGetName<ECostume>(costume["selected"], Key + ".selected", out string chosen)) return;
+        if (costume == null || !costume.ContainsKey("selected") || !_reader.TryGetName<ECostume>(costume["selected"], Key + ".selected", out string chosen)) return;
         if (!Change(SaveDocumentReader.ParseName<ECostume>(chosen)))
         {
             _reader.Report(Key + ".selected", chosen + " is not owned");

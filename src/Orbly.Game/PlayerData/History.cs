@@ -67,8 +67,8 @@ public class History
         if (count == null) return;
         LoadLevels(count, "game", ballcount, _reader);
         LoadLevels(count, "history", ballHistory, _reader);
-        if (_reader.TryGetLong(count["score"], 0, long.MaxValue, "count.score", out long score)) playscore = score;
-        if (_reader.TryGetLong(count["play"], 0, long.MaxValue, "count.play", out long play)) playcount = play;
+        if (count.ContainsKey("score") && _reader.TryGetLong(count["score"], 0, long.MaxValue, "count.score", out long score)) playscore = score;
+        if (count.ContainsKey("play") && _reader.TryGetLong(count["play"], 0, long.MaxValue, "count.play", out long play)) playcount = play;
     }
 
     private static JsonArray ToArray(long[] _counts)

@@ -10,8 +10,8 @@ using Orbly.Engine.Diagnostics;
 /// (header, library, class with member names and types, the language as a nested enumeration object
 /// with its Int32 "value__", the account as a string or null record, end record), followed by the zero
 /// bytes of the growable buffer's spare capacity. Reading decodes with <see cref="NrbfDecoder"/>, which
-/// stops at the end record, and accepts only a LocalOption with exactly these members and a language
-/// inside the enumeration.
+/// stops at the end record, and accepts only a LocalOption with exactly these members. A language
+/// outside the enumeration reads as <see cref="ELanguage.None"/> (none stored), the other members kept.
 /// </summary>
 public static class LocalOptionSerializer
 {
@@ -155,13 +155,7 @@ public static class LocalOptionSerializer
             return null;
         }
         int languageValue = language.GetInt32(EnumValueMember);
-        if (!Enum.IsDefined((ELanguage)languageValue))
-        {
-            problem = "the language value " + languageValue.ToString(CultureInfo.InvariantCulture) + " is outside ELanguage";
-            return null;
-        }
-        problem = string.Empty;
-        return new LocalOption
+        var option = new LocalOption
         {
             bgm = record.GetBoolean(nameof(LocalOption.bgm)),
             sfx = record.GetBoolean(nameof(LocalOption.sfx)),
@@ -169,5 +163,14 @@ public static class LocalOptionSerializer
             // A null account reads as "none yet", the same as the empty default.
             uuid = record.GetString(nameof(LocalOption.uuid)) ?? string.Empty,
         };
+        problem = string.Empty;
+        if (!Enum.IsDefined(option.language))
+        {
+            // The other members are sound: they are kept, and the language reads as none stored.
+            option.language = ELanguage.None;
+            Log.Warn("Option record: the language value " + languageValue.ToString(CultureInfo.InvariantCulture)
+                     + " is outside ELanguage; music, sound and account kept, the language is taken from the system");
+        }
+        return option;
     }
 }

@@ -68,7 +68,7 @@ public class MissionDatas
         time = 0;
         JsonObject? mission = _reader.GetObject(_jObj, Key, Key);
         if (mission == null) return;
-        if (!_reader.TryGetTick(mission["time"], Key + ".time", out long drawn)) return;
+        if (!mission.ContainsKey("time") || !_reader.TryGetTick(mission["time"], Key + ".time", out long drawn)) return;
         JsonArray? array = _reader.GetArray(mission, Key, Key + "." + Key);
         if (array == null) return;
         RecordList.ReadArray<EMission, MissionData>(array, Key, 4, list, _reader, static (e, name, at, reader) =>

@@ -50,7 +50,8 @@ public class PlayerData
     public IBoardDocument? Board { get; set; }
 
     /// <summary>
-    /// Reads the option record and the save document from storage and applies them, then draws today's
+    /// Reads the option record and the save document from storage and applies them (the stored language
+    /// to the texts and fonts), then draws today's
     /// missions if due, completes the achievements, re-checks the score and advertisement achievements
     /// and shows the gift box if today's gift is untaken. A damaged document keeps what could be read,
     /// its original text is kept aside by the storage, and its problems are returned (empty when sound).
@@ -58,7 +59,12 @@ public class PlayerData
     public IReadOnlyList<string> Load()
     {
         LocalOption option = localOption;
-        if (Storage != null && Storage.GetLocalOption(ref option)) localOption = option;
+        bool stored = Storage != null && Storage.GetLocalOption(ref option);
+        if (stored) localOption = option;
+        // The localisation table and the fonts keep no language between launches, so a stored language
+        // is applied to them; without one (no record, or a language that could not be read) the
+        // system's is taken.
+        if (stored && localOption.language != ELanguage.None) UI?.SetLanguage(localOption.language.ToString());
         else CheckLanguage();
 
         IReadOnlyList<string> problems = Array.Empty<string>();

@@ -28,7 +28,7 @@ internal static class RecordList
 
     /// <summary>
     /// Empties <paramref name="_list"/> and refills it from the member <paramref name="_key"/>, an array
-    /// of triples; a missing or non-array member leaves it empty (reported).
+    /// of triples; an absent member leaves it empty, and so does one that is no array (reported).
     /// </summary>
     public static void Load<TType, TRecord>(JsonObject _jObj, string _key, List<TRecord> _list, SaveDocumentReader? _reader, ReadRecord<TRecord> _read)
         where TType : struct, Enum

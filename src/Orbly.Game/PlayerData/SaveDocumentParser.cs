@@ -7,8 +7,9 @@ using System.Text.Json.Nodes;
 /// itself well-formed. The text is read as one object first. Where that fails (cut short, a damaged byte,
 /// a broken bracket) or leaves members missing, the members read stay, and the whole text is searched
 /// for the keys of the missing ones; each value found there is read on its own. So damage costs the
-/// member it hits, not the members before or after it. Every failure is reported to the reader; nothing
-/// throws.
+/// member it hits, not the members before or after it. A member holding text that decodes to no valid
+/// string (an escape naming half of a surrogate pair) is dropped. Every failure is reported to the
+/// reader; nothing throws.
 /// </summary>
 public static class SaveDocumentParser
 {
@@ -44,7 +45,13 @@ public static class SaveDocumentParser
             }
             while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
             {
-                string key = json.GetString()!;
+                if (!TryGetText(ref json, out string key))
+                {
+                    _reader.Report("document", "a member name is not valid text; the member is dropped");
+                    json.Read();
+                    json.Skip();
+                    continue;
+                }
                 json.Read();
                 AddValue(ref json, key, _document, _reader);
             }
@@ -98,13 +105,18 @@ public static class SaveDocumentParser
         JsonNode? value = JsonNode.Parse(ref _json);
         try
         {
-            // Objects index their members lazily and fail on a repeated name only when first used:
-            // use them all now, so that no later read can fail.
+            // Objects index their members lazily and fail on a repeated name only when first used, and
+            // strings are decoded only when read: use them all now, so that no later read can fail.
             TouchAll(value);
         }
         catch (ArgumentException)
         {
             _reader.Report(_key, "has an object with a repeated member name");
+            return;
+        }
+        catch (InvalidOperationException)
+        {
+            _reader.Report(_key, "has a name or string that is not valid text (half of a surrogate pair); the member is dropped");
             return;
         }
         if (_document.ContainsKey(_key))
@@ -125,6 +137,24 @@ public static class SaveDocumentParser
             case JsonArray array:
                 foreach (JsonNode? element in array) TouchAll(element);
                 break;
+            case JsonValue text when text.GetValueKind() == JsonValueKind.String:
+                text.GetValue<string>();
+                break;
+        }
+    }
+
+    /// <summary>The current token's text; false when an escape in it names half of a surrogate pair.</summary>
+    private static bool TryGetText(ref Utf8JsonReader _json, out string _text)
+    {
+        try
+        {
+            _text = _json.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            _text = string.Empty;
+            return false;
         }
     }
 

@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
 
 /// <summary>
-/// Checked reads of save-document values. A value that is missing, of the wrong kind or out of range adds
-/// one problem line and makes the read return false, so the caller keeps its default; nothing throws.
-/// A reader with problems means the stored text was damaged.
+/// Checked reads of save-document values. A value that is present but of the wrong kind or out of range
+/// (or a tuple element that is missing) adds one problem line and makes the read return false, so the
+/// caller keeps its default; nothing throws. A member that is absent is no damage: it reads as empty or
+/// leaves its default. A reader with problems means the stored text was damaged.
 /// </summary>
 public sealed class SaveDocumentReader
 {
@@ -16,21 +17,24 @@ public sealed class SaveDocumentReader
 
     public void Report(string _where, string _what) => _problems.Add(_where + ": " + _what);
 
-    /// <summary>The member <paramref name="_key"/> as an object, or null (reported) when missing or not an object.</summary>
+    /// <summary>
+    /// The member <paramref name="_key"/> as an object; null when absent (a document of an older game or
+    /// another writer may lack members: that is no damage) and null, reported, when it is not an object.
+    /// </summary>
     public JsonObject? GetObject(JsonObject _parent, string _key, string _where)
     {
-        JsonNode? node = _parent[_key];
+        if (!_parent.TryGetPropertyValue(_key, out JsonNode? node)) return null;
         if (node is JsonObject obj) return obj;
-        Report(_where, node == null ? "missing" : "not an object");
+        Report(_where, node == null ? "null" : "not an object");
         return null;
     }
 
-    /// <summary>The member <paramref name="_key"/> as an array, or null (reported) when missing or not an array.</summary>
+    /// <summary>The member <paramref name="_key"/> as an array; null when absent (no damage), null and reported when not an array.</summary>
     public JsonArray? GetArray(JsonObject _parent, string _key, string _where)
     {
-        JsonNode? node = _parent[_key];
+        if (!_parent.TryGetPropertyValue(_key, out JsonNode? node)) return null;
         if (node is JsonArray array) return array;
-        Report(_where, node == null ? "missing" : "not an array");
+        Report(_where, node == null ? "null" : "not an array");
         return null;
     }
 

@@ -6,7 +6,8 @@ using Orbly.Engine.Tweens;
 
 /// <summary>
 /// The score of the current game, the combo counter that rises with every merge made within 3 s of
-/// the previous points, the bonus paid when a chain of 3 or more ends, and the label that counts up.
+/// the previous points, the bonus paid when a chain of 3 or more ends (or the game does), and the label
+/// that counts up. Nothing scores outside play.
 /// </summary>
 public class ScoreManager : Behaviour
 {
@@ -48,18 +49,24 @@ public class ScoreManager : Behaviour
 
     public void AddUpgradePoint(int _ballID)
     {
+        if (!IsScoring) return;
         AddPoint(BallScore[_ballID]);
         combo++;
     }
 
     public void AddSkillPoint(int _ballID)
     {
+        if (!IsScoring) return;
         AddPoint(BallScore[_ballID]);
         combo++;
     }
 
+    /// <summary>Points count only while a game is in play: once it has ended, nothing scores until the next one.</summary>
+    private static bool IsScoring => GameManager.instance.GameStep == EGameStep.InGame;
+
     public void AddPoint(int _point)
     {
+        if (!IsScoring) return;
         drowTime = 0f;
         comboTime = 0f;
         point += _point;

@@ -71,6 +71,10 @@ public class CommandLineTests
     [InlineData("--size needs WxH (1..8192 each), got '0x960'", "--size", "0x960")]
     [InlineData("--skills takes no value", "sim", "--frames", "1", "--skills=yes")]
     [InlineData("unexpected argument '-'", "sim", "-")]
+    [InlineData("--frames is given twice", "sim", "--frames", "3", "--frames", "4")]
+    [InlineData("--data-dir is given twice", "--data-dir", "a", "--data-dir=b")]
+    [InlineData("--skills is given twice", "sim", "--frames", "1", "--skills", "--skills")]
+    [InlineData("--out is given twice", "shot", "--frames", "1", "--out", "a.png", "--out", "a.png")]
     public void RefusesWithAReason(string reason, params string[] args)
     {
         ParseResult result = CommandLine.Parse(args);
@@ -82,12 +86,44 @@ public class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("sim", "--frames", "3", "--wat")]
     [InlineData("shot", "--frames", "3")]
+    [InlineData("sim", "--frames", "100000000", "--frames", "3")]
     public void TheExecutablePrintsUsageAndExitsWithTwo(params string[] args)
     {
         OrblyProcess.Result result = OrblyProcess.Run(args);
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("usage:", result.Stderr);
         Assert.Equal("", result.Stdout);
+    }
+
+    /// <summary>A file under a regular file, and a folder, cannot be written; the run (far too long to finish) never starts.</summary>
+    [Theory]
+    [InlineData("--report", "blocker/report.json", "sim", "--frames", "100000000")]
+    [InlineData("--report", "folder", "sim", "--frames", "100000000")]
+    [InlineData("--out", "blocker/shot.png", "shot", "--frames", "100000000")]
+    public void AFileThatCannotBeWrittenIsAUsageErrorBeforeTheRun(string option, string file, params string[] args)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("blocker"), "a regular file");
+        Directory.CreateDirectory(temp.File("folder"));
+        string data = temp.File("data");
+        OrblyProcess.Result result = OrblyProcess.Run([.. args, option, temp.File(file), "--data-dir", data],
+            new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen" }, timeoutSeconds: 60);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"orbly: {option} {temp.File(file)} cannot be written", result.Stderr);
+        Assert.Contains("usage:", result.Stderr);
+        Assert.False(Directory.Exists(data), "the run started");
+    }
+
+    [Fact]
+    public void CheckingAWritableFileLeavesNoFileAndAnExistingOneUnchanged()
+    {
+        using var temp = new TempFolder();
+        Assert.Null(OutputFileCheck.Problem(temp.File("new/report.json")));
+        Assert.False(File.Exists(temp.File("new/report.json")));
+        File.WriteAllText(temp.File("old.json"), "kept");
+        Assert.Null(OutputFileCheck.Problem(temp.File("old.json")));
+        Assert.Equal("kept", File.ReadAllText(temp.File("old.json")));
     }
 
     private static HostOptions Parse(params string[] args)

@@ -10,7 +10,7 @@ public class SimReportTests
     [
         "seed", "frames", "stepsVisited", "gamesEnded", "scores", "score", "start", "mergesPerLevel", "maxLevel",
         "combos", "bonusPaid", "ballsOnBoard", "escapedBalls", "skillsUsed", "skillsFinished", "itemsSpent",
-        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "boardHash",
+        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "boardHash", "language", "shownScores",
     ];
 
     [Fact]
@@ -33,8 +33,9 @@ public class SimReportTests
             fields["start"] = new Dictionary<string, object?> { ["score"] = 0, ["ballsOnBoard"] = 0 };
             fields["extraCounter"] = 3;
         });
-        double[] micros = [10, 20, 30, 40];
-        SimReport report = SimRunner.BuildReport(seed: 5, frames: 4, micros, steadyBytes: 96, steadyFrames: 2, game);
+        var micros = new FrameCostHistogram();
+        foreach (double cost in new double[] { 10, 20, 30, 40 }) micros.Add(cost);
+        SimReport report = SimRunner.BuildReport(seed: 5, frames: 4, micros.Stats(), steadyBytes: 96, steadyFrames: 2, game);
 
         using JsonDocument doc = JsonDocument.Parse(report.ToJson());
         JsonElement root = doc.RootElement;

@@ -8,6 +8,7 @@ public class QuitSignalTests
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")]
     public void ASignalEndsThePlayLikeClosingTheWindow(string signal)
     {
         using var temp = new TempFolder();
@@ -17,7 +18,7 @@ public class QuitSignalTests
         Task<string> stderr = game.StandardError.ReadToEndAsync();
         try
         {
-            Assert.True(WaitForLog(Path.Combine(data, "log.txt"), "first frame drawn", TimeSpan.FromSeconds(60)), "the window never drew");
+            Assert.True(LogWait.For(Path.Combine(data, "log.txt"), "first frame drawn", TimeSpan.FromSeconds(60)), "the window never drew");
             Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "nothing should be saved before quitting");
 
             using (Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
@@ -31,20 +32,5 @@ public class QuitSignalTests
         Assert.True(game.ExitCode == 0, stderr.Result);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the quit handlers did not save");
         Assert.DoesNotContain("error:", stderr.Result);
-    }
-
-    private static bool WaitForLog(string path, string text, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
-        {
-            if (File.Exists(path))
-            {
-                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-                if (new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal)) return true;
-            }
-            Thread.Sleep(50);
-        }
-        return false;
     }
 }

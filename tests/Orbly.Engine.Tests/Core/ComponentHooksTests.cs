@@ -1,5 +1,3 @@
-using Orbly.Engine;
-
 namespace Orbly.Engine.Tests.Core;
 
 /// <summary>Update and LateUpdate reach exactly the components whose type overrides them, wherever in its hierarchy.</summary>

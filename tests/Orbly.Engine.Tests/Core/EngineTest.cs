@@ -1,5 +1,3 @@
-using Orbly.Engine;
-
 namespace Orbly.Engine.Tests.Core;
 
 /// <summary>A fresh world per test, a journal the recorders write to, and frames of 1/60 s.</summary>

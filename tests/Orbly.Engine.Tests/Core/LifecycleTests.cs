@@ -1,5 +1,3 @@
-using Orbly.Engine;
-
 namespace Orbly.Engine.Tests.Core;
 
 public sealed class LifecycleTests : EngineTest

@@ -45,4 +45,25 @@ public class LogTests
         Assert.Equal(new[] { ("info", prefix + text), ("warn", "after") }, sink.Lines);
         Assert.Equal(new[] { "info: " + prefix + text, "warn: after" }, lines);
     }
+
+    [Fact]
+    public void A_worlds_own_sinks_get_only_the_lines_written_while_it_is_active()
+    {
+        using var first = new World();
+        using var firstLog = new LogCapture(first);
+        Log.Info("first");
+        using (var second = new World())
+        using (var secondLog = new LogCapture(second))
+        {
+            Log.Warn("second");
+            first.MakeActive();
+            Log.Error("first again");
+            Assert.Equal(new[] { "warn: second" }, secondLog.Lines);
+        }
+        // Ending a world that is not the active one leaves the active one as it was.
+        Log.Info("still first");
+
+        Assert.Equal(new[] { "info: first", "error: first again", "info: still first" }, firstLog.Lines);
+        Assert.Equal("error: first again", firstLog.FirstError);
+    }
 }

@@ -117,31 +117,44 @@ public class ContactEventTests
     public void A_handler_that_throws_is_logged_and_the_others_still_get_their_events()
     {
         using var world = new World(1);
-        var lines = new List<string>();
-        // Only this test's lines: other tests log from their own threads meanwhile.
-        int thread = Environment.CurrentManagedThreadId;
-        Action<string> sink = line => { if (Environment.CurrentManagedThreadId == thread) lines.Add(line); };
-        Diagnostics.Log.AddSink(sink);
-        try
-        {
-            SceneObject floor = PhysicsScene.Floor(0f);
-            floor.Name = "throwing floor";
-            var floorLog = floor.AddComponent<ContactRecorder>();
-            floorLog.OnEnter = _ => throw new InvalidOperationException("boom");
-            SceneObject ball = PhysicsScene.Ball("ball", new Vector2(0f, 0.6f));
-            var ballLog = ball.AddComponent<ContactRecorder>();
+        using var log = new LogCapture(world);
+        SceneObject floor = PhysicsScene.Floor(0f);
+        floor.Name = "throwing floor";
+        var floorLog = floor.AddComponent<ContactRecorder>();
+        floorLog.OnEnter = _ => throw new InvalidOperationException("boom");
+        SceneObject ball = PhysicsScene.Ball("ball", new Vector2(0f, 0.6f));
+        var ballLog = ball.AddComponent<ContactRecorder>();
 
-            PhysicsScene.Run(world, 10);
+        PhysicsScene.Run(world, 10);
 
-            Assert.Equal(1, ballLog.Count("CollisionEnter"));
-            Assert.True(floorLog.Count("CollisionStay") > 0);
-            Assert.Contains(lines, l => l.Contains("throwing floor: ContactRecorder.OnCollisionEnter2D threw InvalidOperationException: boom", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Diagnostics.Log.RemoveSink(sink);
-        }
+        Assert.Equal(1, ballLog.Count("CollisionEnter"));
+        Assert.True(floorLog.Count("CollisionStay") > 0);
+        Assert.Contains(log.Lines, l => l.Contains("throwing floor: ContactRecorder.OnCollisionEnter2D threw InvalidOperationException: boom", StringComparison.Ordinal));
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
+
+    [Fact]
+    public void Touching_pairs_on_the_named_layers_hear_enter_again_after_the_next_step_and_then_stay()
+    {
+        using var world = new World(1);
+        const int Pile = 3;
+        SceneObject floor = PhysicsScene.Floor(0f);
+        SceneObject left = PhysicsScene.Ball("left", new Vector2(-0.49f, 0.5f));
+        SceneObject right = PhysicsScene.Ball("right", new Vector2(0.49f, 0.5f));
+        left.Layer = right.Layer = Pile;
+        var leftLog = left.AddComponent<ContactRecorder>();
+        var floorLog = floor.AddComponent<ContactRecorder>();
+        PhysicsScene.Run(world, 30);
+        Assert.Equal("CollisionEnter,CollisionStay*", leftLog.KindsWith("right"));
+
+        world.Physics.EnterTouchingAgain(1 << Pile);
+        PhysicsScene.Run(world, 5);
+
+        Assert.Equal("CollisionEnter,CollisionStay*,CollisionEnter,CollisionStay*", leftLog.KindsWith("right"));
+        Assert.Equal(0f, leftLog.EnterPoint.X, 1); // the contact as it was when asked
+        // The floor is on another layer: its pairs carry on as they were.
+        Assert.Equal("CollisionEnter,CollisionStay*", leftLog.KindsWith("floor"));
+        Assert.Equal(2, floorLog.Count("CollisionEnter")); // one from each ball, at first touch only
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbly.Engine.Physics;
 
 namespace Orbly.Engine.Tests.Physics;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Orbly.Engine.Preferences;
 
 namespace Orbly.Engine.Tests.Preferences;
 

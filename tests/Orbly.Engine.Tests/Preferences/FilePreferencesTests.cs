@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Orbly.Engine.Preferences;
 
 namespace Orbly.Engine.Tests.Preferences;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Orbly.Engine;
 using Orbly.Engine.Tests.Core;
 
 namespace Orbly.Engine.Tests.Routines;

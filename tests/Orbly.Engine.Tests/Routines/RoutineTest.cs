@@ -1,4 +1,3 @@
-using Orbly.Engine;
 using Orbly.Engine.Tests.Core;
 
 namespace Orbly.Engine.Tests.Routines;

@@ -1,4 +1,3 @@
-using Orbly.Engine;
 using Orbly.Engine.Tests.Core;
 using Next = Orbly.Engine.Step;
 

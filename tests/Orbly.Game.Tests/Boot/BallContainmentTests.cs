@@ -55,11 +55,26 @@ public class BallContainmentTests
             balls.Add(b);
         }
         game.Run(60);
-        Vector3 before = balls[2].Transform.Position;
         balls[3].Boom();
-        game.Run(240);
+        // The blast runs among the routines, after the frame's physics: the velocity read at the end of
+        // the blast's frame is the impulse's change on top of the resting pile's.
+        var left = balls[2].regidBody2D;
+        var right = balls[4].regidBody2D;
+        Vector2 leftBefore = left.Velocity, rightBefore = right.Velocity;
+        for (int frame = 0; frame < 120 && balls[3].Active; frame++)
+        {
+            leftBefore = left.Velocity;
+            rightBefore = right.Velocity;
+            game.Run(1);
+        }
         Assert.False(balls[3].Active);
-        Assert.NotEqual(before, balls[2].Transform.Position);
+        Vector2 leftChange = left.Velocity - leftBefore;
+        Vector2 rightChange = right.Velocity - rightBefore;
+        Assert.InRange(leftChange.Length(), 0.9f * Ball.BlastImpulse / left.Mass, 1.1f * Ball.BlastImpulse / left.Mass);
+        Assert.InRange(rightChange.Length(), 0.9f * Ball.BlastImpulse / right.Mass, 1.1f * Ball.BlastImpulse / right.Mass);
+        Assert.True(leftChange.X < 0f && rightChange.X > 0f, "the neighbours are pushed away from the blast: " + leftChange + ", " + rightChange);
+
+        game.Run(240);
         Assert.Equal(0, game.Session.Stats.EscapedBalls);
         foreach (Ball b in balls)
         {

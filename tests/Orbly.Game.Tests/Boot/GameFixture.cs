@@ -3,21 +3,30 @@ using Orbly.Engine.Platform;
 
 namespace Orbly.Game.Tests.Boot;
 
-/// <summary>A whole game running headless at 1/60 s frames, with an optional bot.</summary>
+/// <summary>
+/// A whole game running headless at 1/60 s frames, with an optional bot. Its world's log lines are
+/// collected from the start (<see cref="Log"/>), and a frame in which the game logged an error fails the
+/// test at once: the engine only logs a hook or routine that threw.
+/// </summary>
 internal sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null)
+    public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, HeadlessPlatform? platform = null,
+        Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null)
     {
         World = new World(seed);
-        Platform = new HeadlessPlatform();
+        Log = new LogCapture(World);
+        Platform = platform ?? new HeadlessPlatform();
+        World.Rendering.SetScreenSize(Platform.ScreenWidth, Platform.ScreenHeight);
         Prefs = prefs ?? new MemoryPreferences();
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
             Platform = Platform,
             Preferences = Prefs,
             Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+            Localization = texts,
+            Fonts = fonts,
         });
         Bot = bot;
         Input = new BotInput(World, Platform.ScreenWidth, Platform.ScreenHeight);
@@ -30,15 +39,31 @@ internal sealed class GameFixture : IDisposable
     public GameManager Game => Session.Game;
     public IBot? Bot { get; }
     public BotInput Input { get; }
+    public LogCapture Log { get; }
+
+    /// <summary>Frames run so far; an error logged in frame n is reported with n.</summary>
+    public int Frames { get; private set; }
 
     public void Run(int frames)
     {
         for (int i = 0; i < frames; i++)
         {
             Bot?.BeforeFrame(Input);
+            Frames++;
             World.Frame(Frame, Frame);
+            AssertNoError();
         }
     }
 
-    public void Dispose() => World.Dispose();
+    /// <summary>Fails when the game has logged an error so far.</summary>
+    public void AssertNoError()
+    {
+        if (Log.FirstError != null) Assert.Fail("the game logged an error by frame " + Frames + ": " + Log.FirstError);
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        World.Dispose();
+    }
 }

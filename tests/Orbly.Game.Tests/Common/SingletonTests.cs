@@ -1,5 +1,4 @@
 using Orbly.Engine;
-using Orbly.Game.Tests.Common;
 
 namespace Orbly.Game.Tests.Common
 {

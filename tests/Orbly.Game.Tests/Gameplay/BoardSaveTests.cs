@@ -133,4 +133,39 @@ public class BoardSaveTests
             Assert.Equal(cur, s.Line.GetBallID());
         }
     }
+
+    [Fact]
+    public void Saved_same_level_balls_that_already_touch_merge_after_the_load_one_per_turn_scoring_and_chaining()
+    {
+        var prefs = new MemoryPreferences();
+        using (PlaySession s = PlaySession.Playing(prefs: prefs)) PauseAndRead(s, prefs);
+        // A board saved with three merges pending: a touching pair of each of the levels 0, 1 and 2.
+        JsonObject doc = JsonNode.Parse(prefs.GetString("GameData"))!.AsObject();
+        var balls = new JsonArray();
+        foreach ((int level, float x) in new[] { (0, -3.2f), (1, 0f), (2, 3.2f) })
+        {
+            float r = Ball.BallRadius[level], y = BoardLayout.FloorY + r;
+            balls.Add(new JsonArray(level, x - r + 0.02f, y, 0f));
+            balls.Add(new JsonArray(level, x + r - 0.02f, y, 0f));
+        }
+        doc["balls"] = balls;
+        doc["Score"] = 100;
+        prefs.SetString("GameData", doc.ToJsonString());
+
+        using (var s = new PlaySession(prefs: prefs))
+        {
+            s.RunUntil(() => s.Merges.Count == 3, 300);
+            Assert.Equal(new[] { 0, 1, 2 }, s.Merges.Select(m => m.Level).Order());
+            // One merge per turn of the merge routine (0.02 s and a frame).
+            Assert.All(s.Merges.Zip(s.Merges.Skip(1)), m => Assert.True(m.Second.Frame - m.First.Frame >= 2, "merges " + m.First + " and " + m.Second));
+            Assert.Equal(100 + 1 + 3 + 6, s.Score.point);
+            Assert.Equal(3, s.Score.GetCombo());
+            Assert.Equal(new[] { 1, 2, 3 }, s.BoardBalls().Select(b => b.ballID).Order());
+
+            s.RunSeconds(3.1f);
+            Assert.Equal(new[] { 20 }, s.Bonuses);
+            Assert.Equal(130, s.Score.point);
+            Assert.Equal(3, s.Merges.Count);
+        }
+    }
 }

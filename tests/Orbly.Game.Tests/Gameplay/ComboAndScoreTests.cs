@@ -121,4 +121,41 @@ public class ComboAndScoreTests
         s.RunSeconds(0.15f);
         Assert.Equal("1,500", s.Score.ScoreLabel.shownText);
     }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 20)]
+    [InlineData(6, 50)]
+    public void A_chain_running_when_the_game_ends_ends_with_it_and_the_recorded_panel_and_hud_scores_agree(int merges, int bonus)
+    {
+        using PlaySession s = PlaySession.Playing();
+        for (int k = 0; k < merges; k++)
+        {
+            MergePair(s, 0f);
+            Assert.Single(s.BoardBalls()).Clear();
+            s.RunSeconds(0.3f);
+        }
+        Assert.Equal(merges, s.Score.GetCombo());
+
+        s.Game.GameStep = EGameStep.GameClear; // as the game-over line does, well within the chain's 3 s
+        long final = merges + bonus;
+        Assert.Equal(new[] { final }, s.Fixture.Session.Stats.Scores);
+        Assert.Equal(bonus == 0 ? Array.Empty<int>() : new[] { bonus }, s.Bonuses);
+        Assert.Equal(0, s.Score.GetCombo());
+
+        s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 120);
+        var panel = (UIPopUpShare)UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpShare)!;
+        Assert.Equal(final, panel.FinalScore.shownNumber);
+        Assert.Equal(final, s.Game.playerData.history.playscore);
+
+        // Nothing scores once the game has ended: not the chain's timer, not a pair merging on the board.
+        s.PlaceTouchingPair(0, -2.5f);
+        s.RunSeconds(4f);
+        Assert.Equal(final, s.Score.point);
+        Assert.Equal(final, s.Score.ScoreLabel.shownNumber);
+
+        panel.OnClick_Retry();
+        Assert.Equal(new[] { final }, s.Fixture.Session.Stats.ShownScores);
+        Assert.Equal(new[] { final }, s.Fixture.Session.Stats.Scores);
+    }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Orbly.Game.Tests.Gameplay;
 
 /// <summary>

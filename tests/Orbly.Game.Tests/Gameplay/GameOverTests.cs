@@ -44,7 +44,7 @@ public class GameOverTests
                     FontEffect? text = _s.Game.FontEffectMgr.countEffect;
                     Assert.True(text is { Active: true }, "count " + top.count + " without a shown number");
                     // The number itself, without the animation tags around it.
-                    Shown.Add((Regex.Replace(text!.textMesh.Text, "<[^>]*>", ""), top.waitTime));
+                    Shown.Add((Regex.Replace(text!.textMesh.Text ?? "", "<[^>]*>", ""), top.waitTime));
                 }
                 _lastCount = top.count;
             }
@@ -217,7 +217,8 @@ public class GameOverTests
         s.PlaceTouchingPair(0, 2f);
         s.PlaceTouchingPair(0, 3.6f);
         s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 150);
-        Assert.True(s.Score.GetCombo() >= 3, "combo " + s.Score.GetCombo());
+        // The chain ended with the game and paid its bonus.
+        Assert.Equal((0, 20), (s.Score.GetCombo(), s.Bonuses[^1]));
         Assert.True(s.Top.waitTime > 5f);
         Assert.True(s.Game.playerData.GetBallCount(1) >= 3);
 

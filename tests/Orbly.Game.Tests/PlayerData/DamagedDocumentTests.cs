@@ -6,18 +6,11 @@ using System.Text.Json.Nodes;
 /// </summary>
 public class DamagedDocumentTests
 {
+    /// <summary>How the sample's text is changed, the members that then differ from the sample's, and what they read as.</summary>
     private sealed record Damage(Func<string, string> Mutate, string[] Damaged, Action<PlayerData> Expect);
 
     private static readonly Dictionary<string, Damage> Cases = new()
     {
-        ["a missing member"] = new(Edit(d => d.Remove("currency")), new[] { "currency" },
-            p => Assert.Equal(new[] { (ECurrency.AD, 0L) }, p.currency.list.Select(c => (c.type, c.Remain)))),
-        ["a missing count leaves the statistics as they were"] = new(Edit(d => d.Remove("count")), new[] { "count" },
-            p => Assert.Equal((0L, 0L, 0L), (p.history.playcount, p.history.playscore, p.GetHistoryCount(0)))),
-        ["a missing costume member"] = new(Edit(d => d.Remove("costume")), new[] { "costume" },
-            p => Assert.Equal("Normal|Normal", Costumes(p))),
-        ["a mission member with a time and no list"] = new(Edit(d => d["mission"]!.AsObject().Remove("mission")), new[] { "mission" },
-            p => Assert.Equal((3, GameDefine.GetTimeTick()), (p.GetMissions().Count, p.mission.time))),
         ["a list member that is an object"] = new(Edit(d => d["purchased"] = new JsonObject()), new[] { "purchased" },
             p => Assert.False(p.IsRemoveAd())),
         ["a total score that is text"] = new(Edit(d => d["count"]!["score"] = "4420"), new[] { "count" },
@@ -68,25 +61,73 @@ public class DamagedDocumentTests
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);
 
+    /// <summary>Documents of older games or other writers that lack members: no damage, the members read as empty.</summary>
+    private static readonly Dictionary<string, Damage> Absences = new()
+    {
+        ["no currency member"] = new(Edit(d => d.Remove("currency")), new[] { "currency" },
+            p => Assert.Equal(new[] { (ECurrency.AD, 0L) }, p.currency.list.Select(c => (c.type, c.Remain)))),
+        ["no count member leaves the statistics as they were"] = new(Edit(d => d.Remove("count")), new[] { "count" },
+            p => Assert.Equal((0L, 0L, 0L), (p.history.playcount, p.history.playscore, p.GetHistoryCount(0)))),
+        ["a count without its totals keeps them"] = new(Edit(d => { d["count"]!.AsObject().Remove("score"); d["count"]!.AsObject().Remove("play"); }), new[] { "count" },
+            p => Assert.Equal((0L, 0L, 7L), (p.history.playcount, p.history.playscore, p.GetHistoryCount(0)))),
+        ["no costume member"] = new(Edit(d => d.Remove("costume")), new[] { "costume" },
+            p => Assert.Equal("Normal|Normal", Costumes(p))),
+        ["a costume without a selection"] = new(Edit(d => d["costume"]!.AsObject().Remove("selected")), new[] { "costume" },
+            p => Assert.Equal("Normal|Normal,Skin2", Costumes(p))),
+        ["a mission member with a time and no list"] = new(Edit(d => d["mission"]!.AsObject().Remove("mission")), new[] { "mission" },
+            p => Assert.Equal((3, GameDefine.GetTimeTick()), (p.GetMissions().Count, p.mission.time))),
+        ["only the count member"] = new(Edit(d =>
+            {
+                foreach (string key in SampleProfile.ProfileKeys.Concat(SampleProfile.BoardKeys).Where(k => k != "count")) d.Remove(key);
+            }), SampleProfile.ProfileKeys.Concat(SampleProfile.BoardKeys).Where(k => k != "count").ToArray(),
+            p => Assert.Equal((2L, 0L, 14, 3), (p.history.playcount, p.GetCurrency(ECurrency.Gold), p.achievement.list.Count, p.GetMissions().Count))),
+    };
+
+    public static TheoryData<string> AbsenceNames => new(Absences.Keys);
+
+    [Theory]
+    [MemberData(nameof(AbsenceNames))]
+    public void A_document_without_some_members_reads_them_as_empty_without_damage(string _case)
+    {
+        using var scope = new ProfileScope();
+
+        (IReadOnlyList<string> problems, MemoryPlayerDataStorage storage, _) = LoadChangedSample(scope, Absences[_case]);
+
+        Assert.Empty(problems);
+        Assert.Empty(storage.Damaged);
+    }
+
     [Theory]
     [MemberData(nameof(CaseNames))]
     public void A_damaged_document_keeps_its_sound_members_and_is_reported_and_kept_aside(string _case)
     {
-        Damage damage = Cases[_case];
         using var scope = new ProfileScope();
-        string clean = SampleProfile.Text(scope);
-        (PlayerData reference, _, FakeBoardDocument referenceBoard) = LoadText(scope, clean);
-        string damaged = damage.Mutate(clean);
-        Assert.NotEqual(clean, damaged);
 
-        (PlayerData loaded, MemoryPlayerDataStorage storage, FakeBoardDocument board) = LoadText(scope, damaged, out IReadOnlyList<string> problems);
+        (IReadOnlyList<string> problems, MemoryPlayerDataStorage storage, string damaged) = LoadChangedSample(scope, Cases[_case]);
 
         Assert.NotEmpty(problems);
         Assert.Equal(new[] { damaged }, storage.Damaged);
+    }
+
+    /// <summary>
+    /// Loads the sample profile's text as <paramref name="_change"/> alters it, checks that every member the
+    /// change does not name reads as in the sample and that the named ones read as it expects, and returns
+    /// the problems, the storage and the altered text.
+    /// </summary>
+    private static (IReadOnlyList<string>, MemoryPlayerDataStorage, string) LoadChangedSample(ProfileScope _scope, Damage _change)
+    {
+        string clean = SampleProfile.Text(_scope);
+        (PlayerData reference, _, FakeBoardDocument referenceBoard) = LoadText(_scope, clean);
+        string changed = _change.Mutate(clean);
+        Assert.NotEqual(clean, changed);
+
+        (PlayerData loaded, MemoryPlayerDataStorage storage, FakeBoardDocument board) = LoadText(_scope, changed, out IReadOnlyList<string> problems);
+
         Dictionary<string, string> expected = SampleProfile.Members(reference), actual = SampleProfile.Members(loaded);
-        foreach (string key in SampleProfile.ProfileKeys.Except(damage.Damaged)) Assert.Equal(expected[key], actual[key]);
-        foreach (string key in SampleProfile.BoardKeys.Except(damage.Damaged)) Assert.Equal(referenceBoard.Loaded[key], board.Loaded[key]);
-        damage.Expect(loaded);
+        foreach (string key in SampleProfile.ProfileKeys.Except(_change.Damaged)) Assert.Equal(expected[key], actual[key]);
+        foreach (string key in SampleProfile.BoardKeys.Except(_change.Damaged)) Assert.Equal(referenceBoard.Loaded[key], board.Loaded[key]);
+        _change.Expect(loaded);
+        return (problems, storage, changed);
     }
 
     [Fact]

@@ -55,11 +55,20 @@ public sealed class LocalOptionRejectionTests
     [InlineData(99)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void LanguageOutsideTheEnumerationIsRefused(int value)
+    public void LanguageOutsideTheEnumerationReadsAsNoneAndKeepsTheOtherMembers(int value)
     {
-        var option = new LocalOption { language = (ELanguage)value, uuid = "x" };
-        AssertRefused(LocalOptionSerializer.Serialize(option), "written by the codec");
-        AssertRefused(LocalOptionPeer.WriteBase64(option), "written by the binary serialiser");
+        var stored = new LocalOption { bgm = false, sfx = true, language = (ELanguage)value, uuid = "account-7" };
+        foreach ((string writer, string text) in new[] { ("the codec", LocalOptionSerializer.Serialize(stored)), ("the binary serialiser", LocalOptionPeer.WriteBase64(stored)) })
+        {
+            var option = new LocalOption { bgm = true, sfx = false, language = ELanguage.Indonesian, uuid = "old" };
+            using var log = new LogCapture();
+
+            Assert.True(LocalOptionSerializer.TryDeserialize(text, "LocalOption", ref option), writer);
+
+            Assert.Equal((false, true, ELanguage.None, "account-7"), (option.bgm, option.sfx, option.language, option.uuid));
+            Assert.DoesNotContain(RejectedLine, log.Lines);
+            Assert.Single(log.Lines, l => l.Contains(value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is outside ELanguage", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -76,7 +85,7 @@ public sealed class LocalOptionRejectionTests
     {
         var original = new LocalOption { bgm = false, sfx = true, language = ELanguage.Indonesian, uuid = "kept" };
         LocalOption option = original;
-        using var log = new LocalOptionLogCapture();
+        using var log = new LogCapture();
 
         bool read = LocalOptionSerializer.TryDeserialize(text, "LocalOption", ref option);
 

@@ -98,20 +98,24 @@ public class ProfileFacadeTests
         Assert.Equal(new[] { _code }, scope.UI.AppLanguages);
     }
 
-    [Fact]
-    public void Stored_options_replace_the_defaults_and_leave_the_language_facilities_alone()
+    [Theory]
+    [InlineData(ELanguage.German, "Korean", "German")]
+    [InlineData(ELanguage.Korean, "English", "Korean")]
+    // A record without a language (one outside the enumeration reads so) takes the system's.
+    [InlineData(ELanguage.None, "Korean", "Korean")]
+    public void Stored_options_replace_the_defaults_and_their_language_is_applied(ELanguage _stored, string _system, string _applied)
     {
         using var scope = new ProfileScope();
-        scope.UI.SystemLanguage = "Korean";
-        var stored = new LocalOption { sfx = false, language = ELanguage.German, uuid = "user-1" };
+        scope.UI.SystemLanguage = _system;
+        var stored = new LocalOption { sfx = false, language = _stored, uuid = "user-1" };
         PlayerData profile = scope.NewProfile(new MemoryPlayerDataStorage { Option = stored });
 
         profile.Load();
 
         Assert.Same(stored, profile.GetGameOption());
-        Assert.Equal(ELanguage.German, profile.GetLanguage());
-        Assert.Null(scope.UI.Language);
-        Assert.Empty(scope.UI.AppLanguages);
+        Assert.Equal((false, "user-1"), (profile.GetGameOption().sfx, profile.GetGameOption().uuid));
+        Assert.Equal(_applied, profile.GetLanguage().ToString());
+        Assert.Equal(_applied, scope.UI.Language);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ using CsCheck;
 /// </summary>
 public class SaveDocumentMutationProperties
 {
-    private enum EditKind { Replace, Delete, Insert }
+    /// <summary>A byte replaced, deleted or inserted, or the six bytes of an escape naming half a surrogate pair inserted.</summary>
+    private enum EditKind { Replace, Delete, Insert, InsertLoneSurrogate }
 
     private readonly record struct ByteEdit(EditKind Kind, int Position, byte Value);
 
@@ -53,7 +54,7 @@ public class SaveDocumentMutationProperties
         string[] keys = JsonNode.Parse(clean)!.AsObject().Select(m => m.Key).ToArray();
 
         Gen<(int Kind, int Member, uint Path, JsonNode? Junk)> mutation =
-            Gen.Select(Gen.Int[0, 5], Gen.Int[0, keys.Length - 1], Gen.UInt, Junk());
+            Gen.Select(Gen.Int[0, 8], Gen.Int[0, keys.Length - 1], Gen.UInt, Junk());
         mutation.Sample(m =>
         {
             JsonObject doc = JsonNode.Parse(clean)!.AsObject();
@@ -87,13 +88,53 @@ public class SaveDocumentMutationProperties
                 case 4: // members in another order: all must survive
                     text = Reorder(doc, m.Path);
                     break;
-                default: // a second copy of the member, with another value, after the whole document's last member
+                case 5: // a second copy of the member, with another value, after the whole document's last member
                     text = JsonNode.Parse(clean)!.ToJsonString();
                     text = text[..^1] + ",\"" + key + "\":" + (m.Junk?.ToJsonString() ?? "null") + "}";
+                    break;
+                case 6: // one value somewhere inside the member becomes text holding half a surrogate pair
+                    ReplaceInside(doc, key, m.Path, JsonValue.Create(LonePlaceholder));
+                    untouched.Remove(key);
+                    text = WithLoneSurrogates(doc.ToJsonString());
+                    break;
+                case 7: // the member's key holds half a surrogate pair
+                    JsonNode? kept = doc[key];
+                    doc.Remove(key);
+                    doc[key + LonePlaceholder] = kept;
+                    untouched.Remove(key);
+                    text = WithLoneSurrogates(doc.ToJsonString());
+                    break;
+                default: // a board far bigger than the box holds
+                    doc["balls"] = BigBoard(m.Path);
+                    untouched.Remove("balls");
+                    text = doc.ToJsonString();
                     break;
             }
             reference.AssertSurvive(scope, text, untouched);
         }, iter: 1000, threads: 1);
+    }
+
+    /// <summary>Stands for an escape naming half a surrogate pair, which a JSON writer cannot write.</summary>
+    private const string LonePlaceholder = "LONE-SURROGATE";
+
+    private static string WithLoneSurrogates(string _text)
+    {
+        Assert.Contains(LonePlaceholder, _text);
+        return _text.Replace(LonePlaceholder, "\\udc00");
+    }
+
+    /// <summary>65 to 5000 balls of the smallest levels, some on one spot.</summary>
+    private static JsonArray BigBoard(uint _seed)
+    {
+        var random = new Random((int)_seed);
+        var balls = new JsonArray();
+        int count = random.Next(65, 5001);
+        for (int i = 0; i < count; i++)
+        {
+            bool spot = random.Next(2) == 0;
+            balls.Add(new JsonArray(random.Next(0, 3), spot ? 0.0 : Math.Round(random.NextDouble() * 8 - 4, 2), spot ? -3.0 : Math.Round(random.NextDouble() * 16 - 7, 2), 0));
+        }
+        return balls;
     }
 
     /// <summary>What the sound document loads to: the profile's members and the board members handed on.</summary>
@@ -148,7 +189,7 @@ public class SaveDocumentMutationProperties
     }
 
     /// <summary>A replaced or deleted byte touches the member it lies in; an inserted one also the members it borders.</summary>
-    private static bool Touches(ByteEdit _edit, MemberSpan _span) => _edit.Kind == EditKind.Insert
+    private static bool Touches(ByteEdit _edit, MemberSpan _span) => _edit.Kind is EditKind.Insert or EditKind.InsertLoneSurrogate
         ? _edit.Position >= _span.Start && _edit.Position <= _span.End
         : _edit.Position >= _span.Start && _edit.Position < _span.End;
 
@@ -161,7 +202,8 @@ public class SaveDocumentMutationProperties
             {
                 case EditKind.Replace: bytes[e.Position] = e.Value; break;
                 case EditKind.Delete: bytes.RemoveAt(e.Position); break;
-                default: bytes.Insert(e.Position, e.Value); break;
+                case EditKind.Insert: bytes.Insert(e.Position, e.Value); break;
+                default: bytes.InsertRange(e.Position, Encoding.ASCII.GetBytes(e.Value % 2 == 0 ? "\\ud800" : "\\udfff")); break;
             }
         }
         return bytes.ToArray();

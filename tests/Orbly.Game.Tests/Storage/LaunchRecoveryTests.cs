@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 
 namespace Orbly.Game.Tests.Storage;
@@ -131,6 +133,133 @@ public sealed class LaunchRecoveryTests : IDisposable
         Assert.Equal((true, true, ELanguage.German, ""), (option.bgm, option.sfx, option.language, option.uuid));
         Assert.Contains("error: SaveData_Get<LocalOption> Exception", game.LogLines);
     }
+
+    /// <summary>Where the damaged original went: nowhere, prefs.json moved aside whole, or the save document copied aside.</summary>
+    private enum Aside { None, Store, Document }
+
+    /// <param name="Prepare">Damages the folder that holds a sound store (whose save document it is given).</param>
+    /// <param name="Balls">Balls put back on the board: null for all of the saved ones.</param>
+    /// <param name="StillThere">What the moved-aside entry must still be (a FIFO stays a FIFO, a link points where it did).</param>
+    private sealed record Hostile(Action<DataFolder, string> Prepare, bool GoldKept, int? Balls, Aside Aside, Func<string, bool>? StillThere = null);
+
+    private const string Lone = "\\ud800";
+
+    private static readonly Dictionary<string, Hostile> HostileFolders = new()
+    {
+        ["half a surrogate pair in a key of prefs.json"] = new(Store(t => "{\"" + Lone + "\": \"x\", " + t.TrimStart()[1..]), false, 0, Aside.Store),
+        ["half a surrogate pair in a value of prefs.json"] = new(Store(t => t.Replace("\"LocalOption\": \"", "\"LocalOption\": \"\\udc00")), false, 0, Aside.Store),
+        ["half a surrogate pair in the costume"] = new(Document(t => t.Replace("\"Normal\"", "\"Nor" + Lone + "mal\"")), true, null, Aside.Document),
+        ["half a surrogate pair in a currency name"] = new(Document(t => t.Replace("\"Gold\"", "\"Go" + Lone + "ld\"")), false, null, Aside.Document),
+        ["half a surrogate pair in a mission name"] = new(Document(t => t.Replace("\"Mission_", "\"" + Lone + "Mission_")), true, null, Aside.Document),
+        ["half a surrogate pair in an unknown key"] = new(Document(t => "{\"x" + Lone + "\": 1, " + t.TrimStart()[1..]), true, null, Aside.Document),
+        ["half a surrogate pair in an unknown key's value"] = new(Document(t => "{\"note\": \"" + Lone + "\", " + t.TrimStart()[1..]), true, null, Aside.Document),
+        ["a byte-order mark before prefs.json"] = new((f, _) => File.WriteAllBytes(f.PrefsFile, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(f.PrefsFile)]), true, null, Aside.None),
+        ["comments and a trailing comma in prefs.json"] = new(Store(t => "// edited by hand\n" + t.TrimEnd()[..^1].TrimEnd() + ", /* done */\n}"), true, null, Aside.None),
+        ["prefs.json is a FIFO"] = new((f, _) => MakeFifo(f.PrefsFile), false, 0, Aside.Store, IsFifo),
+        ["prefs.json is a link to /dev/zero"] = new((f, _) => Link(f.PrefsFile, "/dev/zero"), false, 0, Aside.Store, p => new FileInfo(p).LinkTarget == "/dev/zero"),
+        ["prefs.json is a link to /dev/urandom"] = new((f, _) => Link(f.PrefsFile, "/dev/urandom"), false, 0, Aside.Store, p => new FileInfo(p).LinkTarget == "/dev/urandom"),
+        ["prefs.json larger than any store"] = new(Store(t => t.TrimEnd()[..^1] + new string(' ', 17 << 20) + "}"), false, 0, Aside.Store),
+        ["a board of 5000 balls on one spot"] = new(Document(t => WithBalls(t, 5000, 0, _ => (0, -3))), true, BoardEntry.MaxBalls, Aside.Document),
+        ["a board of 40 top-level balls"] = new(Document(t => WithBalls(t, 40, 10, i => (-2 + i % 3 * 2, -5 + i / 3))), true, 11, Aside.Document),
+    };
+
+    public static TheoryData<string> HostileFolderNames => new(HostileFolders.Keys);
+
+    [Theory]
+    [MemberData(nameof(HostileFolderNames))]
+    public void Whatever_the_data_folder_holds_the_game_starts_and_keeps_the_damaged_original(string _case)
+    {
+        Hostile hostile = HostileFolders[_case];
+        (string sound, _, int balls) = PlayAndPause();
+        File.Delete(_folder.PrefsFile + ".bak");
+        byte[] soundStore = File.ReadAllBytes(_folder.PrefsFile);
+        File.Delete(_folder.PrefsFile);
+        File.WriteAllBytes(_folder.PrefsFile, soundStore);
+        hostile.Prepare(_folder, sound);
+        bool special = hostile.StillThere != null;
+        string? storeText = special ? null : File.ReadAllText(_folder.PrefsFile);
+        string? document = hostile.Aside == Aside.Document ? _folder.ReadPrefs()["GameData"] : null;
+
+        using var game = new StoredGame(_folder, seed: 8).UntilPlaying();
+
+        Assert.Equal(hostile.GoldKept ? Gold : 0, game.Profile.GetCurrency(ECurrency.Gold));
+        int loaded = game.Session.Stats.Start!.Value.BallsOnBoard;
+        if (hostile.Balls is int exact) Assert.Equal(exact, loaded);
+        else Assert.InRange(loaded, balls - 1, balls);
+        Assert.Equal(3, game.Profile.GetMissions().Count);
+
+        string storeAside = "prefs.json.damaged-" + StoredGame.NowStamp;
+        Assert.Equal(hostile.Aside == Aside.Store ? new[] { storeAside } : [], _folder.Files("prefs.json.damaged-*"));
+        Assert.Equal(hostile.Aside == Aside.Document ? new[] { KeptDocument } : [], _folder.Files("GameData.damaged-*"));
+        if (hostile.Aside == Aside.Store)
+        {
+            string aside = Path.Combine(_folder.Path, storeAside);
+            if (hostile.StillThere != null) Assert.True(hostile.StillThere(aside), "the moved-aside entry changed");
+            else Assert.Equal(storeText, File.ReadAllText(aside));
+            Assert.Contains(game.LogLines, l => l.Contains(aside, StringComparison.Ordinal));
+        }
+        if (hostile.Aside == Aside.Document) Assert.Equal(document, File.ReadAllText(Path.Combine(_folder.Path, KeptDocument)));
+
+        // The next save writes a sound store of regular text.
+        game.World.ApplicationPause(true);
+        var reader = new SaveDocumentReader();
+        SaveDocumentParser.Parse(_folder.ReadPrefs()["GameData"], reader);
+        Assert.False(reader.IsDamaged, string.Join("; ", reader.Problems));
+    }
+
+    private static Action<DataFolder, string> Store(Func<string, string> _edit) => (f, _) =>
+    {
+        string text = File.ReadAllText(f.PrefsFile);
+        string edited = _edit(text);
+        Assert.NotEqual(text, edited);
+        File.WriteAllText(f.PrefsFile, edited);
+    };
+
+    private static Action<DataFolder, string> Document(Func<string, string> _edit) => (f, sound) =>
+    {
+        string edited = _edit(sound);
+        Assert.NotEqual(sound, edited);
+        Dictionary<string, string> prefs = f.ReadPrefs();
+        prefs["GameData"] = edited;
+        f.WritePrefs(prefs);
+    };
+
+    /// <summary>The document with its balls replaced by <paramref name="_count"/> balls of one level at the given places.</summary>
+    private static string WithBalls(string _document, int _count, int _level, Func<int, (float X, float Y)> _place)
+    {
+        JsonObject document = JsonNode.Parse(_document)!.AsObject();
+        var balls = new JsonArray();
+        for (int i = 0; i < _count; i++)
+        {
+            (float x, float y) = _place(i);
+            balls.Add(new JsonArray(_level, x, y, 0));
+        }
+        document["balls"] = balls;
+        return document.ToJsonString();
+    }
+
+    private static void Link(string _path, string _target)
+    {
+        File.Delete(_path);
+        File.CreateSymbolicLink(_path, _target);
+    }
+
+    private static void MakeFifo(string _path)
+    {
+        File.Delete(_path);
+        Assert.Equal(0, mkfifo(_path, 0x180));
+    }
+
+    private static bool IsFifo(string _path)
+    {
+        using Process stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", _path]) { RedirectStandardOutput = true })!;
+        string kind = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return kind == "fifo";
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string _path, uint _mode);
 
     /// <summary>A played game with some gold, paused in play; returns the stored document, the score and the balls.</summary>
     private (string Document, long Score, int Balls) PlayAndPause()

@@ -1,6 +1,5 @@
 using Orbly.Engine;
 using Orbly.Game.Tests.Boot;
-using Orbly.Game.Tests.PlayerData;
 
 namespace Orbly.Game.Tests.Storage;
 
@@ -63,7 +62,7 @@ public sealed class LocalDataManagerTests : IDisposable
         var kept = new LocalOption { bgm = false, sfx = true, language = ELanguage.Thai, uuid = "acct" };
         LocalOption option = kept;
 
-        using var log = new LocalOptionLogCapture();
+        using var log = new LogCapture();
         bool read = _manager.Get(LocalDataManager.Key.LocalOption, ref option);
 
         Assert.False(read);
@@ -76,7 +75,7 @@ public sealed class LocalDataManagerTests : IDisposable
     public void A_missing_option_record_reads_false_and_logs_nothing()
     {
         LocalOption option = new();
-        using var log = new LocalOptionLogCapture();
+        using var log = new LogCapture();
 
         Assert.False(_manager.Get(LocalDataManager.Key.LocalOption, ref option));
         Assert.Empty(log.Lines);

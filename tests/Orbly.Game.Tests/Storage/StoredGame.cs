@@ -1,5 +1,4 @@
 using Orbly.Engine;
-using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
 using Orbly.Game.Tests.Boot;
@@ -8,8 +7,8 @@ namespace Orbly.Game.Tests.Storage;
 
 /// <summary>
 /// A whole game running headless at 1/60 s frames on "prefs.json" in a data folder, the way the desktop
-/// host runs it: the folder outlives the game, so a second game on it is a relaunch. Collects the log
-/// lines written on the test's thread.
+/// host runs it: the folder outlives the game, so a second game on it is a relaunch. Collects its
+/// world's log lines.
 /// </summary>
 internal sealed class StoredGame : IDisposable
 {
@@ -18,19 +17,14 @@ internal sealed class StoredGame : IDisposable
 
     public const string NowStamp = "20261223T120000Z";
 
-    private readonly int _thread = Environment.CurrentManagedThreadId;
-    private readonly Action<string> _sink;
+    private readonly LogCapture _log;
 
     public StoredGame(DataFolder folder, int seed = 1, IBot? bot = null)
     {
-        _sink = line =>
-        {
-            if (Environment.CurrentManagedThreadId == _thread) LogLines.Add(line);
-        };
-        Log.AddSink(_sink);
         Folder = folder;
         Clock = new ManualClock(Now);
         World = new World(seed);
+        _log = new LogCapture(World);
         Platform = new HeadlessPlatform();
         Prefs = new FilePreferences(folder.Path, Clock);
         Session = GameBootstrap.Start(World, new GameHostOptions
@@ -54,7 +48,7 @@ internal sealed class StoredGame : IDisposable
     public global::PlayerData Profile => Game.playerData;
     public IBot? Bot { get; }
     public BotInput Input { get; }
-    public List<string> LogLines { get; } = new();
+    public IReadOnlyList<string> LogLines => _log.Lines;
 
     /// <summary>While true the bot gives no input (the board can settle).</summary>
     public bool BotPaused { get; set; }
@@ -85,7 +79,7 @@ internal sealed class StoredGame : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(_sink);
+        _log.Dispose();
         World.Dispose();
     }
 }

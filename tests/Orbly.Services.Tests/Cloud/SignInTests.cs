@@ -21,7 +21,10 @@ public sealed class SignInTests : IDisposable
         (folder.Messaging as IDisposable)?.Dispose();
         return new CloudServices
         {
-            Auth = folder.Auth, Documents = folder.Documents, Messaging = folder.Messaging, Apple = folder.Apple,
+            Auth = folder.Auth,
+            Documents = folder.Documents,
+            Messaging = folder.Messaging,
+            Apple = folder.Apple,
             Google = new FixedGoogle(answer),
         };
     }

@@ -89,6 +89,9 @@ public class UILabelFixedSize : Behaviour
         _number = _value;
     }
 
+    /// <summary>The number the label shows now; null when it shows a text.</summary>
+    public long? shownNumber => _number == long.MinValue ? null : _number;
+
     /// <summary>What the label shows now.</summary>
     public string shownText => digits != null && digits.Enabled ? digits.DisplayText : text;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbly.Engine;
-using Orbly.Engine.UI;
 
 /// <summary>
 /// The row of skill buttons. Each shows how many items of its skill the profile holds, refreshed through

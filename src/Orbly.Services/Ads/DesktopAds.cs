@@ -1,0 +1,93 @@
+using Orbly.Services.Consent;
+
+namespace Orbly.Services.Ads;
+
+/// <summary>
+/// Advertising on the desktop: house ads for the game's own costumes and gold packs, drawn by the game
+/// as full-window overlays (a rewarded ad with a countdown, an interstitial whose close button comes
+/// after a short delay) and a 320 × 50 banner strip. No ad loads before the player answered the consent
+/// form; loads asked for earlier wait for the answer. Every answer comes on the main loop. It counts the
+/// ads shown.
+/// </summary>
+public sealed class DesktopAds : IAdsService
+{
+    public const float RewardedSeconds = 5f;
+    public const float InterstitialCloseDelay = 2f;
+
+    private readonly MainLoopQueue _queue;
+    private readonly DesktopConsent? _consent;
+    private readonly List<Action> _waitingForConsent = new();
+    private int _served;
+
+    public DesktopAds(MainLoopQueue _queue, DesktopConsent? _consent)
+    {
+        this._queue = _queue;
+        this._consent = _consent;
+        if (_consent != null) _consent.Answered += ReleaseWaitingLoads;
+    }
+
+    /// <summary>The game's overlays; without them no full-screen ad can be shown and no banner drawn.</summary>
+    public IAdOverlay? Overlay { get; set; }
+
+    public AdsFailure Failure { get; set; }
+
+    public int RewardedShown { get; private set; }
+
+    public int InterstitialShown { get; private set; }
+
+    public int BannerShown { get; private set; }
+
+    /// <summary>Whether the player chose personalised ads (null before the consent answer).</summary>
+    public bool? Personalised => _consent?.Personalised;
+
+    public bool IsInternetReachable => Failure != AdsFailure.Offline;
+
+    public void Initialize(Action<IReadOnlyList<(string name, bool ready)>> _completed) =>
+        _queue.Post(() => _completed([("Orbly house ads", IsInternetReachable)]));
+
+    public void SetMediationConsent(bool _hasUserConsent, bool _doNotSell)
+    {
+        HasUserConsent = _hasUserConsent;
+        DoNotSell = _doNotSell;
+    }
+
+    public bool HasUserConsent { get; private set; }
+
+    public bool DoNotSell { get; private set; }
+
+    public void LoadRewarded(string _adUnitId, Action<IRewardedAd?, string?> _loaded) =>
+        WhenConsented(() => _loaded(Failure == AdsFailure.None || Failure == AdsFailure.ShowFails ? new DesktopRewardedAd(this, ++_served) : null, LoadError()));
+
+    public void LoadInterstitial(string _adUnitId, Action<IInterstitialAd?, string?> _loaded) =>
+        WhenConsented(() => _loaded(Failure == AdsFailure.None || Failure == AdsFailure.ShowFails ? new DesktopInterstitialAd(this, ++_served) : null, LoadError()));
+
+    public IBannerView CreateBanner(string _adUnitId, int _width, int _height) => new DesktopBannerView(this);
+
+    private string? LoadError() => Failure switch
+    {
+        AdsFailure.NoFill => "No fill.",
+        AdsFailure.Offline => "Network error.",
+        _ => null,
+    };
+
+    /// <summary>Runs a load on the main loop once consent is answered (at once when it already is).</summary>
+    internal void WhenConsented(Action _load)
+    {
+        if (_consent != null && !_consent.IsAnswered) _waitingForConsent.Add(_load);
+        else _queue.Post(_load);
+    }
+
+    private void ReleaseWaitingLoads()
+    {
+        foreach (Action load in _waitingForConsent) _queue.Post(load);
+        _waitingForConsent.Clear();
+    }
+
+    internal void Post(Action _action) => _queue.Post(_action);
+
+    internal void CountRewarded() => RewardedShown++;
+
+    internal void CountInterstitial() => InterstitialShown++;
+
+    internal void CountBanner() => BannerShown++;
+}

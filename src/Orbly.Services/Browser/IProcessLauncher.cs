@@ -1,0 +1,8 @@
+namespace Orbly.Services.Browser;
+
+/// <summary>Starts a program with its arguments (no shell); tests put a recorder in its place.</summary>
+public interface IProcessLauncher
+{
+    /// <summary>Starts it; false (with the reason) when it could not be started.</summary>
+    bool TryStart(string _program, IReadOnlyList<string> _arguments, out string? _error);
+}

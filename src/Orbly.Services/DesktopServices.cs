@@ -1,0 +1,54 @@
+using Orbly.Engine.Platform;
+using Orbly.Services.Ads;
+using Orbly.Services.Browser;
+using Orbly.Services.Consent;
+using Orbly.Services.Share;
+using Orbly.Services.Store;
+
+namespace Orbly.Services;
+
+/// <summary>
+/// The platform services of the desktop, made together over one main-loop queue that the host drains
+/// at the start of each frame. Files (consent answer, store ledger) live in the data folder when it is
+/// writable, else the services remember for the run only.
+/// </summary>
+public sealed class DesktopServices
+{
+    public const string LedgerFileName = "store-ledger.json";
+
+    public DesktopServices(IClock _clock, string? _dataFolder, string _picturesFolder, IProcessLauncher _launcher)
+    {
+        Queue = new MainLoopQueue();
+        Consent = new DesktopConsent(Queue, _clock, _dataFolder);
+        Ads = new DesktopAds(Queue, Consent);
+        var ledger = new StoreLedger(_dataFolder == null ? null : Path.Combine(_dataFolder, LedgerFileName), _clock.UtcNow);
+        IReadOnlyList<PurchaseData> catalogue = PurchaseManager.BuildCatalogue();
+        Store = new DesktopStore(Queue, ledger, _clock, id => ListPrice(catalogue, id), id => id == nameof(EProduct.qev_remove_ad));
+        Share = new DesktopShareSheet(Queue, _picturesFolder);
+        Browser = new SystemBrowser(_launcher);
+    }
+
+    public MainLoopQueue Queue { get; }
+
+    public DesktopConsent Consent { get; }
+
+    public DesktopAds Ads { get; }
+
+    public DesktopStore Store { get; }
+
+    public DesktopShareSheet Share { get; }
+
+    public SystemBrowser Browser { get; }
+
+    /// <summary>Hands the queued answers to the game; the host calls it at the start of every frame.</summary>
+    public void Drain() => Queue.Drain();
+
+    private static long ListPrice(IReadOnlyList<PurchaseData> _catalogue, string _id)
+    {
+        foreach (PurchaseData entry in _catalogue)
+        {
+            if (entry.product.ToString() == _id) return entry.price;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Platform;
+
+namespace Orbly.Services.Store;
+
+/// <summary>
+/// The store on the desktop. It lists the game's real-money products at their catalogue prices; buying
+/// asks the game's confirmation window (product, price, Buy / Cancel) and answers on the main loop as
+/// the platform store would: a delivery with a receipt, a user cancel, a declined payment, or (in
+/// <see cref="StoreMode.Pending"/>) a delivery without a receipt that stays open. Every purchase is kept
+/// in the ledger, and a restore delivers again the restorable products found there.
+/// </summary>
+public sealed class DesktopStore : IStoreService, IStoreController, IExtensionProvider
+{
+    private readonly MainLoopQueue _queue;
+    private readonly StoreLedger _ledger;
+    private readonly IClock _clock;
+    private readonly Func<string, long> _listPrice;
+    private readonly Func<string, bool> _restorable;
+    private readonly List<StoreProduct> _products = new();
+    private IStoreListener? _listener;
+    private StoreProduct? _inProgress;
+    private int _nextTransaction;
+
+    /// <param name="_listPrice">The catalogue price of a product identifier, in won.</param>
+    /// <param name="_restorable">Whether a restore delivers a product again.</param>
+    public DesktopStore(MainLoopQueue _queue, StoreLedger _ledger, IClock _clock, Func<string, long> _listPrice, Func<string, bool> _restorable)
+    {
+        this._queue = _queue;
+        this._ledger = _ledger;
+        this._clock = _clock;
+        this._listPrice = _listPrice;
+        this._restorable = _restorable;
+        _nextTransaction = _ledger.Transactions.Count;
+    }
+
+    /// <summary>The failure switch; read when the store starts and at each Buy.</summary>
+    public StoreMode Mode { get; set; }
+
+    /// <summary>The game's confirmation window; without it nothing can be bought.</summary>
+    public IStoreConfirmation? Confirmation { get; set; }
+
+    public IReadOnlyList<StoreProduct> all => _products;
+
+    public string platformName => "LinuxDesktop";
+
+    public bool canRestore => true;
+
+    public void Initialize(IReadOnlyList<(string id, ProductType type)> _definitions, IStoreListener _listener)
+    {
+        this._listener = _listener;
+        _queue.Post(() =>
+        {
+            if (Mode == StoreMode.Unavailable)
+            {
+                _listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable, " (the desktop store is switched off)");
+                return;
+            }
+            _products.Clear();
+            foreach ((string id, ProductType type) in _definitions)
+            {
+                long price = _listPrice(id);
+                _products.Add(new StoreProduct(id, type)
+                {
+                    availableToPurchase = true,
+                    localizedTitle = id,
+                    localizedDescription = id,
+                    isoCurrencyCode = "KRW",
+                    localizedPrice = price,
+                    localizedPriceString = PurchaseManager.FallbackPrice(price),
+                });
+            }
+            _listener.OnInitialized(this, this);
+        });
+    }
+
+    public StoreProduct? WithID(string _id)
+    {
+        for (int i = 0; i < _products.Count; i++)
+        {
+            if (string.Equals(_products[i].id, _id, StringComparison.Ordinal)) return _products[i];
+        }
+        return null;
+    }
+
+    public void InitiatePurchase(StoreProduct _product)
+    {
+        IStoreListener listener = _listener!;
+        if (_inProgress != null)
+        {
+            _queue.Post(() => listener.OnPurchaseFailed(_product, PurchaseFailureReason.ExistingPurchasePending));
+            return;
+        }
+        if (Confirmation == null)
+        {
+            _queue.Post(() => listener.OnPurchaseFailed(_product, PurchaseFailureReason.PurchasingUnavailable));
+            return;
+        }
+        _inProgress = _product;
+        Confirmation.Ask(_product, _product.localizedPriceString, buy => _queue.Post(() => Answer(_product, buy)));
+    }
+
+    private void Answer(StoreProduct _product, bool _buy)
+    {
+        _inProgress = null;
+        IStoreListener listener = _listener!;
+        if (!_buy)
+        {
+            listener.OnPurchaseFailed(_product, PurchaseFailureReason.UserCancelled);
+            return;
+        }
+        if (Mode == StoreMode.Fail)
+        {
+            listener.OnPurchaseFailed(_product, PurchaseFailureReason.PaymentDeclined);
+            return;
+        }
+        string transaction = "desktop-" + (++_nextTransaction).ToString(CultureInfo.InvariantCulture);
+        _product.transactionID = transaction;
+        _product.receipt = Mode == StoreMode.Pending ? null : Receipt(_product.id, transaction);
+        _ledger.Add(new StoreTransaction(transaction, _product.id, _clock.UtcNow.Ticks, false));
+        Deliver(new StorePurchaseEvent(_product, false), transaction);
+    }
+
+    private void Deliver(StorePurchaseEvent _event, string _transaction)
+    {
+        if (_listener!.ProcessPurchase(_event) == PurchaseProcessingResult.Complete) _ledger.MarkComplete(_transaction);
+    }
+
+    public void RestoreTransactions(Action<bool> _completed)
+    {
+        _queue.Post(() =>
+        {
+            foreach (StoreTransaction t in _ledger.Transactions)
+            {
+                if (!t.Complete || !_restorable(t.Product)) continue;
+                StoreProduct? product = WithID(t.Product);
+                if (product == null) continue;
+                product.transactionID = t.Id;
+                product.receipt = Receipt(t.Product, t.Id);
+                Log.Info("restoring " + t.Product + " (" + t.Id + ")");
+                _listener!.ProcessPurchase(new StorePurchaseEvent(product, true));
+            }
+            _completed(true);
+        });
+    }
+
+    private static string Receipt(string _product, string _transaction) =>
+        "{\"Store\":\"LinuxDesktop\",\"TransactionID\":\"" + _transaction + "\",\"Payload\":\"" + _product + "\"}";
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Orbly.Desktop.Tests.Support;
+
+namespace Orbly.Desktop.Tests.Sim;
+
+public class SimSignalTests
+{
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task ASignalEndsTheSimLikeClosingTheWindow(string signal)
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        using Process sim = OrblyProcess.Start(["sim", "--frames", "100000000", "--data-dir", data]);
+        Task<string> stdout = sim.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = sim.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(LogWait.For(Path.Combine(data, "log.txt"), "first frame run", TimeSpan.FromSeconds(60)), "the sim never ran a frame");
+            Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "nothing should be saved before quitting");
+            using (Process kill = Process.Start("kill", ["-" + signal, sim.Id.ToString()])) kill.WaitForExit();
+            Assert.True(sim.WaitForExit(60_000), $"SIG{signal} did not end the sim");
+        }
+        finally
+        {
+            if (!sim.HasExited) sim.Kill(entireProcessTree: true);
+        }
+        sim.WaitForExit();
+        string errors = await stderr;
+
+        Assert.True(sim.ExitCode == 0, errors);
+        Assert.Contains($"SIG{signal} received", errors);
+        using JsonDocument report = JsonDocument.Parse(await stdout);
+        Assert.InRange(report.RootElement.GetProperty("frames").GetInt32(), 1, 99_999_999);
+        Assert.True(report.RootElement.GetProperty("flushes").GetInt32() >= 1, "the quit handlers did not flush");
+        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "prefs.json")));
+        Assert.True(prefs.RootElement.TryGetProperty("GameData", out _), "the profile was not saved");
+        Assert.Single(File.ReadAllLines(Path.Combine(data, "log.txt")), l => l.Contains("received", StringComparison.Ordinal));
+    }
+}

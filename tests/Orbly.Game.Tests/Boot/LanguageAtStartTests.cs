@@ -1,0 +1,66 @@
+using Orbly.Engine;
+using Orbly.Engine.Localization;
+using Orbly.Engine.Platform;
+
+namespace Orbly.Game.Tests.Boot;
+
+/// <summary>
+/// The interface language at start-up: a first launch takes the system's and stores it; every later
+/// launch applies the stored one to the texts and the labels' fonts, whatever the system says, because
+/// the localisation table and the fonts start in English each time.
+/// </summary>
+public class LanguageAtStartTests
+{
+    private const string Table = "Key\tKorean\tEnglish\tJapanese\nRetry\t다시 하기\tPlay Again\tもう一度\n";
+
+    private sealed record Launch(string TextLanguage, string FontLanguage, string Retry, LocalOption Option);
+
+    /// <summary>Starts the game on the store, lets the profile load, and ends the run as closing the window does.</summary>
+    private static Launch Start(MemoryPreferences prefs, string systemLanguage)
+    {
+        var table = LocalizationTable.Parse(Table);
+        using var world = new World(1);
+        GameSession session = GameBootstrap.Start(world, new GameHostOptions
+        {
+            Platform = new HeadlessPlatform { SystemLanguage = systemLanguage },
+            Preferences = prefs,
+            Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+            Localization = table,
+        });
+        for (int i = 0; i < 3; i++) world.Frame(GameFixture.Frame, GameFixture.Frame);
+        var launch = new Launch(table.Language, world.Rendering.DefaultFontLanguage, global::PlayerData.UI!.GetText("Retry"), session.Game.playerData.GetGameOption());
+        world.ApplicationQuit();
+        return launch;
+    }
+
+    [Fact]
+    public void The_language_a_first_launch_took_from_the_system_is_applied_at_every_later_launch()
+    {
+        var prefs = new MemoryPreferences();
+
+        Launch first = Start(prefs, "Korean");
+        Launch second = Start(prefs, "English");
+        Launch third = Start(prefs, "Japanese");
+
+        foreach (Launch launch in new[] { first, second, third })
+        {
+            Assert.Equal(ELanguage.Korean, launch.Option.language);
+            Assert.Equal(("Korean", "Korean", "다시 하기"), (launch.TextLanguage, launch.FontLanguage, launch.Retry));
+        }
+    }
+
+    [Fact]
+    public void A_stored_language_outside_the_enumeration_takes_the_systems_and_keeps_the_other_options()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("LocalOption", LocalOptionSerializer.Serialize(new LocalOption { bgm = false, sfx = true, language = (ELanguage)99, uuid = "account-7" }));
+
+        Launch launch = Start(prefs, "Japanese");
+
+        Assert.Equal((false, true, ELanguage.Japanese, "account-7"), (launch.Option.bgm, launch.Option.sfx, launch.Option.language, launch.Option.uuid));
+        Assert.Equal(("Japanese", "Japanese", "もう一度"), (launch.TextLanguage, launch.FontLanguage, launch.Retry));
+
+        // The repaired record is what the next launch reads.
+        Assert.Equal(ELanguage.Japanese, Start(prefs, "English").Option.language);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Input;
+using Orbly.Engine.Localization;
+using Orbly.Engine.Platform;
+using Orbly.Engine.Text;
+using Orbly.Game.Tests.Boot;
+
+namespace Orbly.Game.Tests.UI;
+
+/// <summary>
+/// A whole game with the committed localisation table (and, when asked, the committed fonts, so labels
+/// measure as in the window), driven through the input layer: keys, and taps on widgets' screen points.
+/// </summary>
+internal sealed class InterfacePlay : IDisposable
+{
+    private readonly FontLibrary? _fonts;
+
+    public InterfacePlay(bool fonts = false, HeadlessPlatform? platform = null)
+    {
+        _fonts = fonts ? FontLibrary.LoadDirectory(Path.Combine(RepositoryRoot, "assets", "fonts")) : null;
+        Fixture = new GameFixture(platform: platform, texts: LocalizationTable.Load(Path.Combine(RepositoryRoot, "assets", "localization.tsv")), fonts: _fonts);
+    }
+
+    public static string RepositoryRoot { get; } = FindRoot();
+
+    public GameFixture Fixture { get; }
+    public UIManager UI => UIManager.instance;
+    public UIPopUpManager PopUps => UI.PopUpMgr;
+    public UINotificationManager Toasts => UI.NotiMgr;
+    public global::PlayerData Profile => Fixture.Game.playerData;
+
+    /// <summary>Runs until the game is in play (menu shown, logo gone).</summary>
+    public static InterfacePlay Playing(bool fonts = false, HeadlessPlatform? platform = null)
+    {
+        var play = new InterfacePlay(fonts, platform);
+        play.Run(150);
+        return play;
+    }
+
+    public void Run(int frames) => Fixture.Run(frames);
+
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+
+    public void Key(Key key)
+    {
+        Fixture.World.Input.QueueKey(key, true);
+        Run(1);
+        Fixture.World.Input.QueueKey(key, false);
+        Run(1);
+    }
+
+    /// <summary>Presses and releases at the centre of a widget, as a finger would.</summary>
+    public void Tap(Component widget)
+    {
+        Vector2 screen = ScreenPoint(widget);
+        Fixture.Input.PressScreen(screen);
+        Run(1);
+        Fixture.Input.ReleaseScreen(screen);
+        Run(1);
+    }
+
+    public Vector2 ScreenPoint(Component widget)
+    {
+        Vector3 p = widget.Transform.Position;
+        return UI.Root.Camera!.WorldToScreen(new Vector2(p.X, p.Y));
+    }
+
+    public UIPopUpBox Box(params string[] texts) => Assert.IsType<UIPopUpBox>(PopUps.OpenPopUp(EPopUp.PopUpBox, texts));
+
+    public void Dispose()
+    {
+        Fixture.Dispose();
+        _fonts?.Dispose();
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Orbly.slnx"))) return dir.FullName;
+        }
+        throw new DirectoryNotFoundException("no Orbly.slnx above " + AppContext.BaseDirectory);
+    }
+}

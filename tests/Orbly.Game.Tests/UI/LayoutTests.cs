@@ -1,0 +1,49 @@
+using System.Numerics;
+using Orbly.Engine.Platform;
+
+namespace Orbly.Game.Tests.UI;
+
+public class LayoutTests
+{
+    [Theory]
+    [InlineData(540, 960, 720, 1280, 1f, 0f)]
+    [InlineData(1080, 1920, 720, 1280, 1f, 0f)]
+    [InlineData(1440, 3200, 576, 1280, 0.97462f, -40f)]
+    [InlineData(1080, 2151, 642, 1279, 1f, 0f)]
+    [InlineData(400, 960, 533, 1280, 0.90186f, -40f)]
+    [InlineData(1280, 720, 2275, 1280, 1f, 0f)]
+    public void TheLayoutFitsTheScreenAndScalesThePlayFieldWhenNarrow(int width, int height, int layoutW, int layoutH, float scale, float notchY)
+    {
+        using var play = new InterfacePlay(platform: new HeadlessPlatform(width, height));
+        UIManager ui = play.UI;
+
+        Assert.Equal(new Vector2(layoutW, layoutH), ui.Layout.Size);
+        Assert.Equal(scale, ui.Scale.X, 4);
+        Assert.Equal((ui.Scale.X, 1f), (ui.Scale.Y, ui.Scale.Z));
+        Assert.Equal(ui.Scale, play.Fixture.Game.Transform.LocalScale);
+        Assert.All(ui.ScaleObjects, o => Assert.Equal(ui.Scale, o.Transform.LocalScale));
+        Assert.Equal(new Vector3(0f, notchY, 0f), ui.Notch.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AChangeOfScreenWidthLaysEverythingOutAgainInTheSameFrame()
+    {
+        var platform = new HeadlessPlatform(540, 960);
+        using var play = InterfacePlay.Playing(platform: platform);
+        UIPopUpBox box = play.Box("a", "b", "c");
+        Assert.Equal(Vector3.One, play.Fixture.Game.Transform.LocalScale);
+
+        platform.ScreenWidth = 432;
+        play.Fixture.World.Rendering.SetScreenSize(432, 960);
+        play.Run(1);
+
+        Assert.Equal(432f, play.UI.currentWidth);
+        Assert.Equal(new Vector2(576f, 1280f), play.UI.Layout.Size);
+        Assert.Equal(0.97462f, play.Fixture.Game.Transform.LocalScale.X, 4);
+        Assert.Equal(new Vector3(0f, -40f, 0f), play.UI.Notch.Transform.LocalPosition);
+        Assert.Equal((int)(586f / play.UI.Scale.X), (int)box.BG!.Size.X);
+        Assert.True(play.UI.OffsetChange);
+        play.Run(1);
+        Assert.False(play.UI.OffsetChange);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Text.Json.Nodes;
+using Orbly.Services.Ads;
+using Orbly.Services.Tests.Support;
+
+namespace Orbly.Services.Tests.Ads;
+
+public class AdPurchaseTests
+{
+    [Theory]
+    [InlineData(EProduct.item_pick_ad, ECurrency.pick, 1, EDailyCount.pick)]
+    [InlineData(EProduct.ad_gold_100, ECurrency.Gold, 100, EDailyCount.gold)]
+    public void An_ad_watched_to_the_end_pays_the_reward_once_and_counts_the_day(EProduct product, ECurrency currency, long reward, EDailyCount counter)
+    {
+        using var shop = new ShopWorld();
+        List<EPurchaseResult> results = shop.Buy(product);
+        shop.Run(2);
+        Assert.True(shop.Overlay.IsShowing);
+        shop.Overlay.WatchToEnd();
+        shop.Run(5);
+
+        Assert.Equal([EPurchaseResult.Purchased], results);
+        Assert.Equal(reward, shop.Profile.GetCurrency(currency));
+        Assert.Equal(1, shop.Profile.GetCurrency(ECurrency.AD));
+        Assert.Equal(1, shop.Profile.GetDailyCount(counter)!.count);
+        Assert.Equal("1 / 5", shop.Shop.GetPriceString(product));
+        Assert.Equal([$"toast {currency} +{reward}"], shop.UI.Shown);
+        Assert.Empty(shop.Profile.purchased.list);
+        Assert.False(AdvertisementManager.instance.IsADShow);
+    }
+
+    [Fact]
+    public void An_ad_closed_before_its_end_pays_nothing_and_reports_nothing()
+    {
+        using var shop = new ShopWorld();
+        List<EPurchaseResult> results = shop.Buy(EProduct.item_heavy_ad);
+        shop.Run(2);
+        shop.Overlay.Close();
+        shop.Run(5);
+
+        Assert.Empty(results);
+        Assert.Equal(new long[7], shop.Balances());
+        Assert.Equal(0, shop.Profile.GetDailyCount(EDailyCount.heavy)!.count);
+        Assert.False(AdvertisementManager.instance.IsADShow);
+    }
+
+    [Fact]
+    public void The_sixth_ad_of_a_day_is_refused_without_an_ad_and_the_next_day_starts_again()
+    {
+        using var shop = new ShopWorld();
+        for (int i = 0; i < 5; i++)
+        {
+            shop.Buy(EProduct.item_pick_ad);
+            shop.Run(2);
+            shop.Overlay.WatchToEnd();
+            shop.Run(5);
+        }
+        Assert.Equal(5, shop.Profile.GetCurrency(ECurrency.pick));
+
+        Assert.Equal([EPurchaseResult.PurchasingUnavailable], shop.Buy(EProduct.item_pick_ad));
+        shop.Run(3);
+        Assert.Equal(5, shop.Overlay.Rewarded);
+        Assert.Equal("5 / 5", shop.Shop.GetPriceString(EProduct.item_pick_ad));
+
+        shop.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal("0 / 5", shop.Shop.GetPriceString(EProduct.item_pick_ad));
+        List<EPurchaseResult> results = shop.Buy(EProduct.item_pick_ad);
+        shop.Run(2);
+        shop.Overlay.WatchToEnd();
+        shop.Run(5);
+        Assert.Equal([EPurchaseResult.Purchased], results);
+        Assert.Equal(6, shop.Profile.GetCurrency(ECurrency.pick));
+    }
+
+    [Fact]
+    public void Two_quick_taps_show_one_ad_and_pay_once()
+    {
+        using var shop = new ShopWorld();
+        List<EPurchaseResult> first = shop.Buy(EProduct.item_all_ad);
+        List<EPurchaseResult> second = shop.Buy(EProduct.item_all_ad);
+        shop.Run(2);
+        shop.Overlay.WatchToEnd();
+        shop.Run(5);
+
+        Assert.Equal(1, shop.Overlay.Rewarded);
+        Assert.Equal([EPurchaseResult.Purchased], first);
+        Assert.Empty(second);
+        Assert.Equal(1, shop.Profile.GetCurrency(ECurrency.all));
+        Assert.Equal(1, shop.Profile.GetDailyCount(EDailyCount.all)!.count);
+    }
+
+    [Fact]
+    public void Quitting_between_the_watched_ad_and_its_reward_pays_it_once_and_saves_it()
+    {
+        using var shop = new ShopWorld();
+        List<EPurchaseResult> results = shop.Buy(EProduct.item_boom_ad);
+        shop.Run(2);
+        shop.Overlay.WatchToEnd();
+        shop.Services.Drain();
+        shop.Quit();
+        shop.Run(5);
+
+        Assert.Equal([EPurchaseResult.Purchased], results);
+        Assert.Equal(1, shop.Profile.GetCurrency(ECurrency.boom));
+        JsonArray currencies = (JsonArray)JsonNode.Parse(shop.Prefs.GetString("GameData", ""))!["currency"]!;
+        JsonNode boom = currencies.Single(c => (string?)c![0] == "boom")!;
+        Assert.Equal(1, (long)boom[1]!);
+        Assert.Equal(1, shop.Profile.GetDailyCount(EDailyCount.boom)!.count);
+    }
+
+    [Theory]
+    [InlineData(AdsFailure.NoFill, true)]
+    [InlineData(AdsFailure.ShowFails, false)]
+    [InlineData(AdsFailure.Offline, false)]
+    public void Without_an_ad_to_show_nothing_is_paid_and_only_a_missing_ad_explains_itself(AdsFailure failure, bool box)
+    {
+        using var shop = new ShopWorld(adsFailure: failure);
+        List<EPurchaseResult> results = shop.Buy(EProduct.ad_gold_100);
+        shop.Run(10);
+
+        Assert.Empty(results);
+        Assert.Equal(0, shop.Profile.GetCurrency(ECurrency.Gold));
+        Assert.Equal(0, shop.Profile.GetDailyCount(EDailyCount.gold)!.count);
+        Assert.Equal(box, shop.UI.Shown.Contains("PopUpBox"));
+        Assert.False(AdvertisementManager.instance.IsADShow);
+    }
+}

@@ -1,0 +1,55 @@
+using Orbly.Services.Tests.Support;
+
+namespace Orbly.Services.Tests.Ads;
+
+public class InterstitialAndBannerTests
+{
+    [Fact]
+    public void The_first_try_again_only_loads_an_interstitial_and_the_next_ones_show_one_each()
+    {
+        using var shop = new ShopWorld();
+        var answers = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            AdvertisementManager.instance.RequestPopUpAD(answers.Add);
+            shop.Run(3);
+            if (shop.Overlay.IsShowing) shop.Overlay.Close();
+            shop.Run(3);
+        }
+
+        Assert.Equal([false, true, true], answers);
+        Assert.Equal(2, shop.Services.Ads.InterstitialShown);
+    }
+
+    [Fact]
+    public void Remove_ads_suppresses_the_interstitial_and_the_banner_and_stays_so_after_a_relaunch()
+    {
+        using var folder = new TempFolder();
+        MemoryPreferences prefs;
+        using (var shop = new ShopWorld(folder.Path))
+        {
+            Assert.Equal(1, shop.Services.Ads.BannerShown);
+            shop.Buy(EProduct.qev_remove_ad);
+            shop.Window.Answer(true);
+            shop.Run(2);
+            Assert.False(shop.Overlay.BannerVisible);
+
+            var answers = new List<bool>();
+            for (int i = 0; i < 2; i++)
+            {
+                AdvertisementManager.instance.RequestPopUpAD(answers.Add);
+                shop.Run(3);
+            }
+            Assert.Equal([true, true], answers);
+            Assert.Equal(0, shop.Services.Ads.InterstitialShown);
+            shop.Quit();
+            prefs = shop.Prefs;
+        }
+
+        using var again = new ShopWorld(folder.Path, prefs: prefs);
+        again.Run(400);
+        Assert.True(again.Profile.IsRemoveAd());
+        Assert.Equal(0, again.Services.Ads.BannerShown);
+        Assert.False(again.Overlay.BannerVisible);
+    }
+}

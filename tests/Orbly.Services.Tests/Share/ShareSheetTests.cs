@@ -1,0 +1,56 @@
+using Orbly.Services.Share;
+using Orbly.Services.Tests.Support;
+using StbImageSharp;
+
+namespace Orbly.Services.Tests.Share;
+
+public class ShareSheetTests
+{
+    [Fact]
+    public void Sharing_writes_the_picture_as_a_jpeg_and_the_text_beside_it_and_answers_with_the_path()
+    {
+        using var folder = new TempFolder();
+        var queue = new MainLoopQueue();
+        var sheet = new DesktopShareSheet(queue, folder.Path);
+        var rgb = new byte[1024 * 1024 * 3];
+        for (int i = 0; i < rgb.Length; i += 3) rgb[i] = 200; // red
+
+        string? where = "not answered";
+        sheet.Share("Look at my board", string.Empty, new SharePicture(1024, 1024, rgb), "Image.jpeg", path => where = path);
+        Assert.Equal("not answered", where);
+        queue.Drain();
+
+        Assert.Equal(Path.Combine(folder.Path, "Orbly", "Image.jpeg"), where);
+        ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(where!), ColorComponents.RedGreenBlue);
+        Assert.Equal((1024, 1024), (image.Width, image.Height));
+        Assert.InRange(image.Data[0], 190, 210);
+        Assert.InRange(image.Data[1], 0, 12);
+        Assert.Equal("Look at my board\n", File.ReadAllText(Path.Combine(folder.Path, "Orbly", "Image.txt")));
+    }
+
+    [Fact]
+    public void A_pictures_folder_that_cannot_be_written_answers_null()
+    {
+        using var folder = new TempFolder();
+        string blocked = Path.Combine(folder.Path, "file");
+        File.WriteAllText(blocked, "not a folder");
+        var queue = new MainLoopQueue();
+        string? where = "not answered";
+
+        new DesktopShareSheet(queue, blocked).Share("t", string.Empty, new SharePicture(2, 2, new byte[12]), "Image.jpeg", path => where = path);
+        queue.Drain();
+
+        Assert.Null(where);
+    }
+
+    [Theory]
+    [InlineData("/data/pics", "/home/ann", "/data/pics")]
+    [InlineData(null, "/home/ann", "/home/ann/Pictures")]
+    [InlineData("", "/home/ann", "/home/ann/Pictures")]
+    [InlineData("relative/pics", "/home/ann", "/home/ann/Pictures")]
+    public void The_pictures_folder_is_the_xdg_setting_else_the_home_folders_pictures(string? xdg, string home, string expected)
+    {
+        string? Env(string name) => name switch { "XDG_PICTURES_DIR" => xdg, "HOME" => home, _ => null };
+        Assert.Equal(expected, PicturesFolder.Resolve(Env));
+    }
+}

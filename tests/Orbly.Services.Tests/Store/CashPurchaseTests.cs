@@ -1,0 +1,159 @@
+using System.Text.Json.Nodes;
+using Orbly.Services.Store;
+using Orbly.Services.Tests.Support;
+
+namespace Orbly.Services.Tests.Store;
+
+public class CashPurchaseTests
+{
+    [Fact]
+    public void Buying_remove_ads_in_the_store_window_credits_records_and_hides_the_banner()
+    {
+        using var shop = new ShopWorld();
+        Assert.True(shop.Overlay.BannerVisible);
+
+        List<EPurchaseResult> results = shop.Buy(EProduct.qev_remove_ad);
+        Assert.True(shop.Window.IsOpen);
+        Assert.Equal([EPopUp.PopUpLoading], shop.UI.Open);
+        shop.Window.Answer(true);
+        shop.Run(2);
+
+        Assert.Equal([EPurchaseResult.Purchased], results);
+        Assert.Equal([(nameof(EProduct.qev_remove_ad), PurchaseManager.FallbackPrice(5500))], shop.Window.Asked);
+        Assert.Equal(new long[] { 0, 10, 10, 10, 10, 0, 5500 }, shop.Balances());
+        PurchasedData record = Assert.Single(shop.Profile.purchased.list);
+        Assert.Equal((EProduct.qev_remove_ad, 1, ShopWorld.Noon.Ticks), (record.product, record.count, record.time));
+        Assert.False(shop.Overlay.BannerVisible);
+        Assert.Equal(["PopUpLoading", "PopUpPurchased qev_remove_ad", "toast heavy +10", "toast pick +10", "toast all +10", "toast boom +10"], shop.UI.Shown);
+        Assert.DoesNotContain(EPopUp.PopUpLoading, shop.UI.Open);
+
+        JsonArray ledger = (JsonArray)JsonNode.Parse(File.ReadAllText(Path.Combine(shop.DataFolder, DesktopServices.LedgerFileName)))!["transactions"]!;
+        JsonNode entry = Assert.Single(ledger)!;
+        Assert.Equal(("qev_remove_ad", true), ((string?)entry["product"], (bool?)entry["complete"]));
+    }
+
+    [Theory]
+    [InlineData(EProduct.qev_gold_1000, 1000, 1100)]
+    [InlineData(EProduct.qev_gold_5000, 5000, 5500)]
+    public void A_gold_pack_adds_its_gold_and_its_price_to_the_cash_total(EProduct product, long gold, long cash)
+    {
+        using var shop = new ShopWorld();
+        List<EPurchaseResult> results = shop.Buy(product);
+        shop.Window.Answer(true);
+        shop.Run(2);
+
+        Assert.Equal([EPurchaseResult.Purchased], results);
+        Assert.Equal((gold, cash), (shop.Profile.GetCurrency(ECurrency.Gold), shop.Profile.GetCurrency(ECurrency.Cash)));
+        Assert.True(shop.Profile.IsPurchased(product));
+        Assert.Equal(["PopUpLoading", "PopUpPurchased " + product, $"toast Gold +{gold}"], shop.UI.Shown);
+    }
+
+    [Theory]
+    [InlineData(StoreMode.Normal, false)]
+    [InlineData(StoreMode.Fail, true)]
+    public void A_cancelled_or_declined_payment_is_unavailable_and_changes_nothing(StoreMode mode, bool buy)
+    {
+        using var shop = new ShopWorld(storeMode: mode);
+        long[] before = shop.Balances();
+
+        List<EPurchaseResult> results = shop.Buy(EProduct.qev_items);
+        shop.Window.Answer(buy);
+        shop.Run(2);
+
+        Assert.Equal([EPurchaseResult.PurchasingUnavailable], results);
+        Assert.Equal(before, shop.Balances());
+        Assert.Empty(shop.Profile.purchased.list);
+        Assert.Empty(shop.UI.Open);
+        Assert.True(shop.Overlay.BannerVisible);
+    }
+
+    [Fact]
+    public void A_store_that_never_started_refuses_without_a_window_and_prices_fall_back_to_the_list()
+    {
+        using var shop = new ShopWorld(storeMode: StoreMode.Unavailable);
+
+        Assert.False(shop.Shop.IsInitialized());
+        Assert.Equal([EPurchaseResult.PurchasingUnavailable], shop.Buy(EProduct.qev_gold_3000));
+        Assert.Empty(shop.Window.Asked);
+        Assert.Empty(shop.UI.Open);
+        Assert.Equal(PurchaseManager.FallbackPrice(9900), shop.Shop.GetPriceString(EProduct.qev_items));
+    }
+
+    [Fact]
+    public void A_delivery_without_a_receipt_stays_open_and_pays_nothing()
+    {
+        using var shop = new ShopWorld(storeMode: StoreMode.Pending);
+        List<EPurchaseResult> results = shop.Buy(EProduct.qev_gold_1000);
+        shop.Window.Answer(true);
+        shop.Run(2);
+
+        Assert.Empty(results);
+        Assert.Equal(0, shop.Profile.GetCurrency(ECurrency.Gold));
+        Assert.Empty(shop.Profile.purchased.list);
+        Assert.Null(shop.Shop.attempts[0].result);
+        JsonNode entry = ((JsonArray)JsonNode.Parse(File.ReadAllText(Path.Combine(shop.DataFolder, DesktopServices.LedgerFileName)))!["transactions"]!)[0]!;
+        Assert.False((bool?)entry["complete"]);
+    }
+
+    [Fact]
+    public void A_second_tap_while_the_window_is_open_is_refused_and_the_purchase_is_paid_once()
+    {
+        using var shop = new ShopWorld();
+        List<EPurchaseResult> first = shop.Buy(EProduct.qev_gold_1000);
+        List<EPurchaseResult> second = shop.Buy(EProduct.qev_gold_1000);
+        shop.Run(1);
+        Assert.Single(shop.Window.Asked);
+        shop.Window.Answer(true);
+        shop.Run(2);
+
+        Assert.Equal(1000, shop.Profile.GetCurrency(ECurrency.Gold));
+        Assert.Equal(1, shop.Profile.purchased.list.Single().count);
+        // One purchase is tracked at a time: the later tap holds the callback and hears both answers.
+        Assert.Empty(first);
+        Assert.Equal([EPurchaseResult.PurchasingUnavailable, EPurchaseResult.Purchased], second);
+    }
+
+    [Fact]
+    public void Remove_ads_delivered_again_credits_nothing_and_a_restore_gives_it_back_once_to_a_fresh_profile()
+    {
+        using var folder = new TempFolder();
+        using (var shop = new ShopWorld(folder.Path))
+        {
+            shop.Buy(EProduct.qev_remove_ad);
+            shop.Window.Answer(true);
+            shop.Run(2);
+            shop.Shop.RestorePurchases();
+            shop.Run(2);
+            Assert.Equal(new long[] { 0, 10, 10, 10, 10, 0, 5500 }, shop.Balances());
+            Assert.Equal(1, shop.Profile.purchased.list.Single().count);
+        }
+
+        // Same data folder (the store's ledger), fresh preferences: the profile lost its records.
+        using var fresh = new ShopWorld(folder.Path);
+        Assert.False(fresh.Profile.IsRemoveAd());
+        fresh.Shop.RestorePurchases();
+        fresh.Run(2);
+        fresh.Shop.RestorePurchases();
+        fresh.Run(2);
+
+        Assert.True(fresh.Profile.IsRemoveAd());
+        Assert.Equal(new long[] { 0, 10, 10, 10, 10, 0, 5500 }, fresh.Balances());
+        Assert.False(fresh.Overlay.BannerVisible);
+    }
+
+    [Fact]
+    public void Price_texts_follow_the_price_kind()
+    {
+        using var shop = new ShopWorld();
+        Assert.Equal(PurchaseManager.FallbackPrice(1100), shop.Shop.GetPriceString(EProduct.qev_gold_1000));
+        Assert.Equal(150.ToString("n0"), shop.Shop.GetPriceString(EProduct.item_boom));
+        Assert.Equal("0 / 5", shop.Shop.GetPriceString(EProduct.ad_gold_100));
+        Assert.Equal(string.Empty, shop.Shop.GetPriceString(EProduct.None));
+        Assert.Equal((0L, 0L), (shop.Shop.GetRewardValue(EProduct.None), shop.Shop.GetPriceValue(EProduct.None)));
+
+        shop.Buy(EProduct.qev_remove_ad);
+        shop.Window.Answer(true);
+        shop.Run(2);
+        Assert.Equal("<SoldOut>", shop.Shop.GetPriceString(EProduct.qev_remove_ad));
+    }
+}
