@@ -3,6 +3,7 @@ using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Script;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
@@ -20,9 +21,10 @@ public static class SimRunner
     private const float FixedFrame = 1f / 60f;
     private static readonly TimeSpan CloudAnswerLimit = TimeSpan.FromSeconds(15);
 
-    public static int Run(HostOptions options, DataFolder data, TextWriter output)
+    public static int Run(HostOptions options, DataFolder data, TextWriter output, InputScript? script = null)
     {
-        var clock = FixedFrameClock.Create();
+        // A recording replays from the time it was played at; otherwise every run starts at the same moment.
+        ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
         var platform = new HeadlessPlatform(options.Width, options.Height);
         var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, CloudRequest.From(options));
 
@@ -32,7 +34,7 @@ public static class SimRunner
         int ran = 0;
         SimReport report;
         using var signals = new QuitSignals();
-        using (GameRun run = GameRun.Start(options.Seed, services, new BotRequest(options.Bot, options.Skills)))
+        using (GameRun run = GameRun.Start(options.Seed, services, new BotRequest(options.Bot, options.Skills), script))
         {
             for (int i = 0; i < options.Frames && !platform.QuitRequested && !signals.Requested; i++)
             {

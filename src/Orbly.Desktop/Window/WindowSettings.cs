@@ -1,6 +1,7 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Script;
 
 namespace Orbly.Desktop.Window;
 
@@ -14,4 +15,6 @@ public sealed record WindowSettings(
     DataFolder Data,
     int ShotFrame = 0,
     string? ShotPath = null,
-    CloudRequest? Cloud = null);
+    CloudRequest? Cloud = null,
+    InputScript? Script = null,
+    string? RecordPath = null);

@@ -10,7 +10,7 @@ public class SimReportTests
     [
         "seed", "frames", "stepsVisited", "gamesEnded", "scores", "score", "start", "mergesPerLevel", "maxLevel",
         "combos", "bonusPaid", "ballsOnBoard", "escapedBalls", "skillsUsed", "skillsFinished", "itemsSpent",
-        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "boardHash", "language", "shownScores",
+        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "boardHash", "language", "shownScores", "popUps", "openPopUps", "toasts",
     ];
 
     [Fact]
