@@ -53,7 +53,7 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(IdentityCases))]
-    public async Task Sign_in_takes_only_identity_tokens_of_the_configured_issuer(string provider, string token, int status)
+    public async Task SignInTakesOnlyIdentityTokensOfTheConfiguredIssuer(string provider, string token, int status)
     {
         string subject = Subject();
         string raw = "raw-nonce-" + subject;
@@ -76,7 +76,7 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_player_reads_and_writes_only_their_own_document_with_a_valid_token()
+    public async Task APlayerReadsAndWritesOnlyTheirOwnDocumentWithAValidToken()
     {
         string myIdentity = _server.Issuer.Token(Subject()), otherIdentity = _server.Issuer.Token(Subject());
         (_, ServiceHttp.SignedIn? me) = await _http.SignInAsync("google.com", myIdentity);
