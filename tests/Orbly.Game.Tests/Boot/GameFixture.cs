@@ -13,7 +13,7 @@ internal sealed class GameFixture : IDisposable
     public const float Frame = 1f / 60f;
 
     public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, HeadlessPlatform? platform = null,
-        Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null)
+        Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null, SoundClips? sounds = null)
     {
         World = new World(seed);
         Log = new LogCapture(World);
@@ -25,6 +25,7 @@ internal sealed class GameFixture : IDisposable
             Platform = Platform,
             Preferences = Prefs,
             Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+            Sounds = sounds,
             Localization = texts,
             Fonts = fonts,
         });
