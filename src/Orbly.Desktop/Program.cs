@@ -1,6 +1,7 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Script;
 using Orbly.Desktop.Sim;
 using Orbly.Desktop.Window;
 using Orbly.Engine.Diagnostics;
@@ -27,6 +28,13 @@ public static class Program
             return 0;
         }
         if (OutputFileCheck.FirstProblem(options) is { } unwritable) return UsageError(unwritable);
+        InputScript? script = null;
+        if (options.InputPath != null)
+        {
+            script = InputScript.Load(options.InputPath, out string? error);
+            if (script == null) return UsageError(error!);
+            if (!options.SizeGiven && script.Size is { } recorded) options = options with { Width = recorded.Width, Height = recorded.Height };
+        }
         if (options.NeedsDisplay && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplay);
@@ -54,11 +62,11 @@ public static class Program
             else Log.Info($"data folder {data.Path}");
             code = options.Command switch
             {
-                HostCommand.Sim => SimRunner.Run(options, data, Console.Out),
+                HostCommand.Sim => SimRunner.Run(options, data, Console.Out, script),
                 _ => WindowRunner.Run(new WindowSettings(
                     options.Command == HostCommand.Shot, options.Width, options.Height, options.Seed,
                     new BotRequest(options.Command == HostCommand.Shot ? options.Bot : BotNames.None, options.Skills),
-                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options))),
+                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath)),
             };
         }
         data.RemoveIfTemporary();

@@ -1,6 +1,7 @@
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Script;
 using Orbly.Desktop.Sim;
 using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
@@ -20,7 +21,7 @@ namespace Orbly.Desktop.Boot;
 /// </summary>
 public static class GameLauncher
 {
-    public static LaunchedGame Launch(World world, HostServices services, BotRequest bot)
+    public static LaunchedGame Launch(World world, HostServices services, BotRequest bot, InputScript? script = null)
     {
         ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
@@ -41,6 +42,7 @@ public static class GameLauncher
                 Atlas = LoadAtlas(services.AssetsPath),
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
+                Sounds = SoundClips.Load(AssetPaths.Sounds(services.AssetsPath)),
                 Store = platformServices.Store,
                 Ads = platformServices.Ads,
                 Consent = platformServices.Consent,
@@ -54,9 +56,15 @@ public static class GameLauncher
             (cloud?.Messaging as IDisposable)?.Dispose();
             throw;
         }
+        UIManager ui = UIManager.instance;
+        platformServices.Ads.Overlay = ui.AdOverlay;
+        platformServices.Store.Confirmation = ui.Question;
+        platformServices.Consent.Prompt = ui.Question;
+        UIPopUpShare.ShareSheet = platformServices.Share;
         ISimBot? player = CreateBot(bot, world, size);
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
         if (cloudRequest.SignIn != null) player = new CloudSignInScript(player, session.Game, cloudRequest.SignIn);
+        if (script != null) player = new ScriptPlayer(script, world, player);
         return new LaunchedGame(player, new SessionReport(session, platformServices, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase, platformServices);
     }
 

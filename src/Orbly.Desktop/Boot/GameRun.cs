@@ -1,3 +1,4 @@
+using Orbly.Desktop.Script;
 using Orbly.Engine;
 
 namespace Orbly.Desktop.Boot;
@@ -23,12 +24,14 @@ public sealed class GameRun : IDisposable
 
     public LaunchedGame Game { get; }
 
-    public static GameRun Start(int seed, HostServices services, BotRequest bot)
+    public static GameRun Start(int seed, HostServices services, BotRequest bot, InputScript? script = null)
     {
         var world = new World(seed);
+        world.Audio.Output = services.Audio;
+        world.Audio.Recorder.KeepLog = services.RecordAudio;
         try
         {
-            return new GameRun(world, services, GameLauncher.Launch(world, services, bot));
+            return new GameRun(world, services, GameLauncher.Launch(world, services, bot, script));
         }
         catch
         {

@@ -14,6 +14,9 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
     // Taken at launch: the managers forget their instances when the quit handlers run, before the report.
     private readonly List<PurchaseAttempt> _attempts = PurchaseManager.instance.attempts;
 
+    /// <summary>Hex digest of the board's levels and positions now.</summary>
+    public string BoardHash() => session.BoardHash();
+
     public void FillReport(Dictionary<string, object?> fields)
     {
         GameStats stats = session.Stats;
@@ -35,9 +38,13 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
         fields["saveBytes"] = session.SaveBytes;
         fields["pools"] = session.PoolSizes();
         fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard } : null;
+        fields["soundsPlayed"] = session.SoundsPlayed();
         fields["boardHash"] = session.BoardHash();
         fields["language"] = session.Language;
         fields["shownScores"] = stats.ShownScoresNow();
+        fields["popUps"] = stats.PopUps.ToArray();
+        fields["openPopUps"] = session.OpenPopUps();
+        fields["toasts"] = stats.Toasts.ToArray();
         fields["purchases"] = Purchases();
         fields["ads"] = services == null ? null : new Dictionary<string, object?>
         {

@@ -66,9 +66,9 @@ public static class CommandLine
 
     private static bool Accepts(HostCommand command, string name) => command switch
     {
-        HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url",
-        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
-        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--size" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
+        HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url" or "--seed" or "--record",
+        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
+        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
         _ => false,
     };
 
@@ -92,7 +92,7 @@ public static class CommandLine
                 return null;
             case "--size":
                 if (!TryParseSize(value, out int w, out int h)) return $"--size needs WxH (1..{MaxSide} each), got '{value}'";
-                options = options with { Width = w, Height = h };
+                options = options with { Width = w, Height = h, SizeGiven = true };
                 return null;
             case "--data-dir":
                 if (value.Length == 0) return "--data-dir needs a folder";
@@ -119,9 +119,21 @@ public static class CommandLine
                 if (value.Length == 0) return "--report needs a file";
                 options = options with { ReportPath = value };
                 return null;
+            case "--input":
+                if (value.Length == 0) return "--input needs a file";
+                options = options with { InputPath = value };
+                return null;
+            case "--record":
+                if (value.Length == 0) return "--record needs a file";
+                options = options with { RecordPath = value };
+                return null;
             case "--out":
                 if (value.Length == 0) return "--out needs a file";
                 options = options with { OutPath = value };
+                return null;
+            case "--audio-out":
+                if (value.Length == 0) return "--audio-out needs a file";
+                options = options with { AudioOutPath = value };
                 return null;
             default:
                 return $"unknown option '{name}'";

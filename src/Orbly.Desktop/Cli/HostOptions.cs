@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>The PNG shot writes.</summary>
     public string? OutPath { get; init; }
 
+    /// <summary>The WAV shot writes with what the speakers played during the run (--audio-out); null for none.</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>The cloud folder given with --cloud-dir; null uses cloud/ in the data folder.</summary>
     public string? CloudDir { get; init; }
 
@@ -40,6 +43,15 @@ public sealed record HostOptions
     /// <summary>sim and shot: the answer of the save-or-load choice (save or load); null closes it without a choice.</summary>
     public string? CloudChoice { get; init; }
 
+    /// <summary>sim and shot: the input script to play (JSON Lines of timed events).</summary>
+    public string? InputPath { get; init; }
+
+    /// <summary>play: where the window records the game as an input script.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>True when --size was given (a script's recorded size is used otherwise).</summary>
+    public bool SizeGiven { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
@@ -49,6 +61,8 @@ public sealed record HostOptions
     {
         if (ReportPath != null) yield return ("--report", ReportPath);
         if (OutPath != null) yield return ("--out", OutPath);
+        if (AudioOutPath != null) yield return ("--audio-out", AudioOutPath);
+        if (RecordPath != null) yield return ("--record", RecordPath);
     }
 
     /// <summary>Commands that open a window and so need a display.</summary>

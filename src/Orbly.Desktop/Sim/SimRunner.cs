@@ -3,6 +3,7 @@ using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Script;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
@@ -20,11 +21,12 @@ public static class SimRunner
     private const float FixedFrame = 1f / 60f;
     private static readonly TimeSpan CloudAnswerLimit = TimeSpan.FromSeconds(15);
 
-    public static int Run(HostOptions options, DataFolder data, TextWriter output)
+    public static int Run(HostOptions options, DataFolder data, TextWriter output, InputScript? script = null)
     {
-        var clock = FixedFrameClock.Create();
+        // A recording replays from the time it was played at; otherwise every run starts at the same moment.
+        ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
         var platform = new HeadlessPlatform(options.Width, options.Height);
-        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, CloudRequest.From(options));
+        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, Cloud: CloudRequest.From(options));
 
         var micros = new FrameCostHistogram();
         int steadyFrom = options.Frames / 2;
@@ -32,13 +34,13 @@ public static class SimRunner
         int ran = 0;
         SimReport report;
         using var signals = new QuitSignals();
-        using (GameRun run = GameRun.Start(options.Seed, services, new BotRequest(options.Bot, options.Skills)))
+        using (GameRun run = GameRun.Start(options.Seed, services, new BotRequest(options.Bot, options.Skills), script))
         {
             for (int i = 0; i < options.Frames && !platform.QuitRequested && !signals.Requested; i++)
             {
                 // At a fixed frame time the cloud's answers are waited for, so they arrive at the same
                 // frame on every run (the game itself never waits for them).
-                run.Game.Cloud?.MainLoop.WaitForAnswers(CloudAnswerLimit);
+                if (run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();

@@ -1,8 +1,11 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Orbly.Desktop.Audio;
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Rendering;
+using Orbly.Desktop.Script;
+using Orbly.Engine.Audio;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Input;
 using Orbly.Engine.Platform;
@@ -22,6 +25,7 @@ public sealed class OrblyWindow : Game
 {
     private const float FixedFrame = 1f / 60f;
     private const float LongestRealFrame = 0.1f;
+    private const int RecordingRate = 22050;
 
     private readonly WindowSettings _settings;
     private readonly GraphicsDeviceManager _graphics;
@@ -34,9 +38,11 @@ public sealed class OrblyWindow : Game
     private Texture2D? _atlasTexture;
     private SpriteBatch? _blit;
     private RenderTarget2D? _shotTarget;
+    private MonoGameAudioOut? _audio;
     private ManualClock? _fixedClock;
     private GameRun? _run;
     private int _frames;
+    private InputRecording? _recording;
     private bool _paused;
     private bool _drewFirstFrame;
     private bool _quitLogged;
@@ -60,12 +66,13 @@ public sealed class OrblyWindow : Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.Title = "Orbly";
-        Window.AllowUserResizing = !settings.Shot;
+        // A recorded game keeps its window size: the pointer positions it writes are pixels of that size.
+        Window.AllowUserResizing = !settings.Shot && settings.RecordPath == null;
         Window.KeyDown += (_, e) => QueueKey(KeyMapping.ToGameKey(e.Key), true);
         Window.KeyUp += (_, e) => QueueKey(KeyMapping.ToGameKey(e.Key), false);
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
-        Exiting += (_, _) => _run?.End();
+        Exiting += (_, _) => EndGame();
         if (settings.Shot) _timings = new ShotTimings(settings.ShotFrame);
     }
 
@@ -84,7 +91,7 @@ public sealed class OrblyWindow : Game
     protected override void LoadContent()
     {
         // Opening the sound device here means a missing one is found at start, and the game runs silent.
-        AudioProbe.TryStart();
+        if (AudioProbe.TryStart()) _audio = new MonoGameAudioOut();
         string assets = AssetPaths.Root;
         _fonts = new FontSystems(AssetPaths.Fonts(assets));
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
@@ -95,12 +102,17 @@ public sealed class OrblyWindow : Game
                 DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
 
-        IClock clock = _settings.Shot ? _fixedClock = FixedFrameClock.Create() : new SystemClock();
+        // A recorded game runs on a calendar that starts now and moves 1/60 s per frame, like the replay's.
+        DateTime recordStart = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        IClock clock = _settings.Shot ? _fixedClock = _settings.Script?.Clock is { } scripted ? new ManualClock(scripted) : FixedFrameClock.Create()
+            : _settings.RecordPath != null ? _fixedClock = new ManualClock(recordStart)
+            : new SystemClock();
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
-        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets, _settings.Cloud);
+        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets,
+            _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud);
         try
         {
-            _run = GameRun.Start(_settings.Seed, services, _settings.Bot);
+            _run = GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
         }
         catch (Exception e)
         {
@@ -110,6 +122,18 @@ public sealed class OrblyWindow : Game
             return;
         }
         LoadAtlasTexture(_run.World.Rendering.Atlas);
+        if (_settings.RecordPath == null) return;
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        _recording = InputRecording.Create(_settings.RecordPath, recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error);
+        if (_recording == null)
+        {
+            Console.Error.WriteLine($"orbly: {error}");
+            ExitCode = 1;
+            Exit();
+            return;
+        }
+        _run.World.Input.Recorder = _recording;
+        Log.Info($"recording the game to {_settings.RecordPath}");
     }
 
     protected override void Update(GameTime gameTime)
@@ -129,11 +153,13 @@ public sealed class OrblyWindow : Game
         Rectangle client = Window.ClientBounds;
         _pointer?.DrainInto(_run.World.Input, client.Width > 0 ? (float)width / client.Width : 1f, client.Height > 0 ? (float)height / client.Height : 1f);
 
-        float dt = _settings.Shot ? FixedFrame : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, LongestRealFrame);
+        // Shot and a recording advance the game a fixed 1/60 s per frame, so a replay takes the same steps.
+        float dt = _settings.Shot || _recording != null ? FixedFrame : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, LongestRealFrame);
         _run.BeforeFrame(_frames);
         _run.World.Frame(dt, dt);
         _fixedClock?.Advance(FixedFrameClock.FrameStep);
         _frames++;
+        if (_recording != null) _recording.Frame = _frames;
         base.Update(gameTime);
     }
 
@@ -170,6 +196,7 @@ public sealed class OrblyWindow : Game
         _timings.EndFrame();
         if (_frames < _settings.ShotFrame) return;
         ShotSaved = SaveShot(_shotTarget, _settings.ShotPath!);
+        if (ShotSaved && _settings.AudioOutPath != null) ShotSaved = SaveRecording(_run.World, _settings.AudioOutPath);
         if (ShotSaved) Console.Out.WriteLine(_timings.ToJsonLine());
         else ExitCode = 1;
         Exit();
@@ -179,8 +206,9 @@ public sealed class OrblyWindow : Game
     {
         if (disposing)
         {
-            _run?.End();
+            EndGame();
             _run?.Dispose();
+            _recording?.Dispose();
             _signals.Dispose();
             _pointer?.Dispose();
             _renderer?.Dispose();
@@ -188,6 +216,7 @@ public sealed class OrblyWindow : Game
             _atlasTexture?.Dispose();
             _shotTarget?.Dispose();
             _blit?.Dispose();
+            _audio?.Dispose();
         }
         base.Dispose(disposing);
     }
@@ -230,15 +259,46 @@ public sealed class OrblyWindow : Game
         }
     }
 
+    /// <summary>Mixes the sound of the frames run so far, as the speakers played it, into a WAV file.</summary>
+    private static bool SaveRecording(Engine.World world, string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            double seconds = world.Clock.UnscaledElapsed;
+            WavFile.Write(path, AudioMixdown.Render(world.Audio.Recorder.Events, seconds, RecordingRate), RecordingRate);
+            Log.Info($"saved {path} ({seconds:0.00} s of sound)");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
     private void QueueKey(Key key, bool pressed)
     {
         if (key != Key.None) _run?.World.Input.QueueKey(key, pressed);
     }
 
+    /// <summary>Ends the game once (quit handlers, save) and closes a recording with the frame count and board.</summary>
+    private void EndGame()
+    {
+        if (_run == null) return;
+        _run.End();
+        if (_recording == null) return;
+        _recording.End(_frames, _run.Game.Report is SessionReport report ? report.BoardHash() : "");
+        _run.World.Input.Recorder = null;
+        _recording.Dispose();
+        _recording = null;
+    }
+
     private void SetPaused(bool paused)
     {
         // A shot is a fixed recording: focus changes of its window must not change the game.
-        if (_settings.Shot || _run == null || paused == _paused) return;
+        if (_settings.Shot || _recording != null || _run == null || paused == _paused) return;
         _paused = paused;
         _run.World.ApplicationPause(paused);
     }

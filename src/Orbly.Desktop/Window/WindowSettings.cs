@@ -1,10 +1,14 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
+using Orbly.Desktop.Script;
 
 namespace Orbly.Desktop.Window;
 
-/// <summary>How the window runs: play (paced, resizable, real time) or shot (fixed frame time, unpaced, saves frame N).</summary>
+/// <summary>
+/// How the window runs: play (paced, resizable, real time) or shot (fixed frame time, unpaced, saves
+/// frame N, and with an audio path the mix of the sound of frames 1 to N).
+/// </summary>
 public sealed record WindowSettings(
     bool Shot,
     int Width,
@@ -14,4 +18,7 @@ public sealed record WindowSettings(
     DataFolder Data,
     int ShotFrame = 0,
     string? ShotPath = null,
-    CloudRequest? Cloud = null);
+    CloudRequest? Cloud = null,
+    InputScript? Script = null,
+    string? RecordPath = null,
+    string? AudioOutPath = null);

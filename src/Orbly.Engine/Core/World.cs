@@ -42,6 +42,7 @@ public sealed class World : IDisposable
     // The values of the declared WorldSlot keys, by key index; a key not yet read here is unset.
     private object?[] _slotValues = Array.Empty<object?>();
     private bool[] _slotSet = Array.Empty<bool>();
+    private readonly List<ILogSink> _logSinks = new(2);
 
     public World(int seed = 0)
     {
@@ -60,6 +61,12 @@ public sealed class World : IDisposable
     public static World Active => s_active ?? throw new InvalidOperationException("No world is active; create a World first.");
 
     public static bool HasActive => s_active != null;
+
+    /// <summary>The world active on this thread, or null.</summary>
+    internal static World? ActiveOrNull => s_active;
+
+    /// <summary>This world's own log sinks (see <see cref="AddLogSink"/>).</summary>
+    internal List<ILogSink> LogSinks => _logSinks;
 
     public FrameClock Clock { get; }
 
@@ -88,6 +95,20 @@ public sealed class World : IDisposable
 
     /// <summary>Live scene objects in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>
+    /// Adds a sink that receives the log lines written while this world is the active one of the
+    /// writing thread, besides the sinks of the whole process: a test sees its own game's lines only.
+    /// </summary>
+    public void AddLogSink(ILogSink sink)
+    {
+        lock (_logSinks) _logSinks.Add(sink);
+    }
+
+    public void RemoveLogSink(ILogSink sink)
+    {
+        lock (_logSinks) _logSinks.Remove(sink);
+    }
 
     /// <summary>Makes this world the one the static facades use (for hosts that run several in turn).</summary>
     public void MakeActive() => s_active = this;

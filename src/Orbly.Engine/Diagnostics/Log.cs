@@ -1,8 +1,8 @@
 namespace Orbly.Engine.Diagnostics;
 
 /// <summary>
-/// Plain-text log lines. Sinks are added by the host (stderr, the log file); tests may add their own
-/// to see what was written. Lines never carry secrets or tokens: callers pass fixed texts and names.
+/// Plain-text log lines. Sinks of the whole process are added by the host (stderr, the log file); a
+/// world's own sinks (<see cref="World.AddLogSink"/>) also get the lines written while it is active. Lines never carry secrets or tokens: callers pass fixed texts and names.
 /// Writing a line builds no string: a message in two parts is joined in a kept buffer, and sinks get
 /// spans, so announcing something during play leaves no garbage.
 /// </summary>
@@ -47,6 +47,18 @@ public static class Log
         lock (Gate)
         {
             ReadOnlySpan<char> message = second == null ? first : Join(first, second);
+            List<ILogSink>? own = World.ActiveOrNull?.LogSinks;
+            if (own != null)
+            {
+                lock (own)
+                {
+                    for (int i = 0; i < own.Count; i++)
+                    {
+                        try { own[i].Write(level, message); }
+                        catch (IOException) { /* a broken sink must not stop the game */ }
+                    }
+                }
+            }
             if (Sinks.Count == 0)
             {
                 if (!FallbackToStderr) return;

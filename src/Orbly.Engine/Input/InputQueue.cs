@@ -33,9 +33,22 @@ public sealed class InputQueue
 
     public void RemoveListener(IInputListener listener) => _listeners.Remove(listener);
 
-    public void QueuePointer(PointerPhase phase, Vector2 screenPosition) => _pointer.Add(new PointerEvent(phase, screenPosition));
+    /// <summary>Hears each event as it is queued; null (the default) records nothing.</summary>
+    public IInputRecorder? Recorder { get; set; }
 
-    public void QueueKey(Key key, bool pressed) => _keys.Add(new KeyEvent(key, pressed));
+    public void QueuePointer(PointerPhase phase, Vector2 screenPosition)
+    {
+        var e = new PointerEvent(phase, screenPosition);
+        _pointer.Add(e);
+        Recorder?.Queued(in e);
+    }
+
+    public void QueueKey(Key key, bool pressed)
+    {
+        var e = new KeyEvent(key, pressed);
+        _keys.Add(e);
+        Recorder?.Queued(in e);
+    }
 
     internal void Dispatch()
     {

@@ -56,7 +56,7 @@ public static class UIWidgets
     public static UISprite Sprite(SceneObject obj, string sprite, Vector2 size, int depth, Color? color = null, bool sliced = false)
     {
         UISprite s = obj.AddComponent<UISprite>();
-        s.Sprite = sprite;
+        s.Sprite = sprite.Length == 0 ? null : sprite;
         s.Size = size;
         s.Depth = depth;
         if (color is Color c) s.Color = c;

@@ -23,7 +23,8 @@ public class UICurrency : Behaviour
     {
         if (icon != null)
         {
-            icon.Sprite = GameDefine.GetCurrencyIconName(currency);
+            string name = GameDefine.GetCurrencyIconName(currency);
+            icon.Sprite = name.Length == 0 ? null : name;
             SpriteAtlas? atlas = World.Active.Rendering.Atlas;
             int id = icon.SpriteId;
             int height = 0;

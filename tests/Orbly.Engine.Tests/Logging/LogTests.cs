@@ -21,7 +21,7 @@ public class LogTests
     [InlineData("toast: ", "[Complete] Make a level 9 ball", 0)]
     [InlineData("", "", 0)]
     [InlineData("longer than the kept buffer: ", "x", 300)]
-    public void A_message_in_two_parts_reaches_every_sink_as_one_line(string prefix, string message, int padding)
+    public void AMessageInTwoPartsReachesEverySinkAsOneLine(string prefix, string message, int padding)
     {
         string text = message + new string('x', padding);
         var sink = new ThreadSink();
@@ -44,5 +44,26 @@ public class LogTests
 
         Assert.Equal(new[] { ("info", prefix + text), ("warn", "after") }, sink.Lines);
         Assert.Equal(new[] { "info: " + prefix + text, "warn: after" }, lines);
+    }
+
+    [Fact]
+    public void AWorldsOwnSinksGetOnlyTheLinesWrittenWhileItIsActive()
+    {
+        using var first = new World();
+        using var firstLog = new LogCapture(first);
+        Log.Info("first");
+        using (var second = new World())
+        using (var secondLog = new LogCapture(second))
+        {
+            Log.Warn("second");
+            first.MakeActive();
+            Log.Error("first again");
+            Assert.Equal(new[] { "warn: second" }, secondLog.Lines);
+        }
+        // Ending a world that is not the active one leaves the active one as it was.
+        Log.Info("still first");
+
+        Assert.Equal(new[] { "info: first", "error: first again", "info: still first" }, firstLog.Lines);
+        Assert.Equal("error: first again", firstLog.FirstError);
     }
 }

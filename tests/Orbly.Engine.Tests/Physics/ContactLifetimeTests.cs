@@ -15,7 +15,7 @@ public class ContactLifetimeTests
     [InlineData(Removal.DisableCollider, true)]
     [InlineData(Removal.DeactivateObject, true)]
     [InlineData(Removal.Destroy, true)]
-    public void Removing_a_touching_ball_sends_exit_at_once_and_nothing_after(Removal removal, bool trigger)
+    public void RemovingATouchingBallSendsExitAtOnceAndNothingAfter(Removal removal, bool trigger)
     {
         using var world = new World(1);
         SceneObject floor = trigger
@@ -47,7 +47,7 @@ public class ContactLifetimeTests
     [InlineData(Removal.DisableCollider)]
     [InlineData(Removal.DeactivateObject)]
     [InlineData(Removal.StopSimulating)]
-    public void Bringing_the_ball_back_starts_a_fresh_contact_with_a_new_enter(Removal removal)
+    public void BringingTheBallBackStartsAFreshContactWithANewEnter(Removal removal)
     {
         using var world = new World(1);
         SceneObject floor = PhysicsScene.Floor(0f);
@@ -64,67 +64,55 @@ public class ContactLifetimeTests
     }
 
     [Fact]
-    public void A_merge_handler_that_pools_both_balls_and_resizes_a_third_runs_safely()
+    public void AMergeHandlerThatPoolsBothBallsAndResizesAThirdRunsSafely()
     {
         using var world = new World(1);
-        var errors = new List<string>();
-        // Only this test's lines: other tests log from their own threads meanwhile.
-        int thread = Environment.CurrentManagedThreadId;
-        Action<string> sink = line => { if (Environment.CurrentManagedThreadId == thread) errors.Add(line); };
-        Diagnostics.Log.AddSink(sink);
-        try
+        using var log = new LogCapture(world);
+        world.Physics.Gravity = Vector2.Zero;
+        SceneObject floor = PhysicsScene.Floor(0f);
+        floor.Name = "merge-floor";
+        var floorLog = floor.AddComponent<ContactRecorder>();
+        SceneObject a = PhysicsScene.Ball("merge-a", new Vector2(-1f, 0.5f));
+        SceneObject b = PhysicsScene.Ball("merge-b", new Vector2(1f, 0.5f));
+        SceneObject grown = PhysicsScene.Ball("merge-grown", new Vector2(5f, 3f));
+        var aLog = a.AddComponent<ContactRecorder>();
+        var bLog = b.AddComponent<ContactRecorder>();
+        aLog.OnEnter = c =>
         {
-            world.Physics.Gravity = Vector2.Zero;
-            SceneObject floor = PhysicsScene.Floor(0f);
-            floor.Name = "merge-floor";
-            var floorLog = floor.AddComponent<ContactRecorder>();
-            SceneObject a = PhysicsScene.Ball("merge-a", new Vector2(-1f, 0.5f));
-            SceneObject b = PhysicsScene.Ball("merge-b", new Vector2(1f, 0.5f));
-            SceneObject grown = PhysicsScene.Ball("merge-grown", new Vector2(5f, 3f));
-            var aLog = a.AddComponent<ContactRecorder>();
-            var bLog = b.AddComponent<ContactRecorder>();
-            aLog.OnEnter = c =>
-            {
-                if (c.OtherSceneObject != b) return;
-                c.OtherSceneObject.SetActive(false);
-                a.SetActive(false);
-                grown.GetComponent<CircleCollider2D>()!.Radius = 1.5f;
-            };
-            a.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3f, 0f);
-            b.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(-3f, 0f);
+            if (c.OtherSceneObject != b) return;
+            c.OtherSceneObject.SetActive(false);
+            a.SetActive(false);
+            grown.GetComponent<CircleCollider2D>()!.Radius = 1.5f;
+        };
+        a.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3f, 0f);
+        b.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(-3f, 0f);
 
-            PhysicsScene.Run(world, 30);
+        PhysicsScene.Run(world, 30);
 
-            // The log is shared by tests running in parallel; only this scene's objects matter here.
-            Assert.DoesNotContain(errors, l => l.Contains("merge-", StringComparison.Ordinal));
-            Assert.False(a.ActiveSelf);
-            // a heard its Enter and then went inactive; b was switched off before its side was told.
-            Assert.Equal("CollisionEnter", string.Join(",", aLog.Log.Where(e => e.Other == "merge-b").Select(e => e.Kind)));
-            Assert.DoesNotContain(bLog.Log, e => e.Other == "merge-a");
-            // The floor hears both exits in the frame of the merge, after the stays of that step.
-            var exits = floorLog.Log.Where(e => e.Kind == "CollisionExit").ToList();
-            Assert.Equal(new[] { "merge-b", "merge-a" }, exits.Select(e => e.Other));
-            int mergeFrame = exits[0].Frame;
-            Assert.Equal(mergeFrame, exits[1].Frame);
-            Assert.Equal("CollisionEnter,CollisionStay*,CollisionExit", floorLog.KindsWith("merge-b"));
-            Assert.DoesNotContain(floorLog.Log, e => e.Frame > mergeFrame);
+        Assert.Empty(log.Errors);
+        Assert.False(a.ActiveSelf);
+        // a heard its Enter and then went inactive; b was switched off before its side was told.
+        Assert.Equal("CollisionEnter", string.Join(",", aLog.Log.Where(e => e.Other == "merge-b").Select(e => e.Kind)));
+        Assert.DoesNotContain(bLog.Log, e => e.Other == "merge-a");
+        // The floor hears both exits in the frame of the merge, after the stays of that step.
+        var exits = floorLog.Log.Where(e => e.Kind == "CollisionExit").ToList();
+        Assert.Equal(new[] { "merge-b", "merge-a" }, exits.Select(e => e.Other));
+        int mergeFrame = exits[0].Frame;
+        Assert.Equal(mergeFrame, exits[1].Frame);
+        Assert.Equal("CollisionEnter,CollisionStay*,CollisionExit", floorLog.KindsWith("merge-b"));
+        Assert.DoesNotContain(floorLog.Log, e => e.Frame > mergeFrame);
 
-            // Back from the pool next to the resized ball: it touches only because the radius grew.
-            int seen = bLog.Log.Count;
-            b.SetActive(true);
-            b.Transform.LocalPosition = new Vector3(5f, 1.2f, 0f);
-            b.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
-            PhysicsScene.Run(world, 3);
-            Assert.Equal("merge-grown", Assert.Single(bLog.Log.Skip(seen), e => e.Kind == "CollisionEnter").Other);
-        }
-        finally
-        {
-            Diagnostics.Log.RemoveSink(sink);
-        }
+        // Back from the pool next to the resized ball: it touches only because the radius grew.
+        int seen = bLog.Log.Count;
+        b.SetActive(true);
+        b.Transform.LocalPosition = new Vector3(5f, 1.2f, 0f);
+        b.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+        PhysicsScene.Run(world, 3);
+        Assert.Equal("merge-grown", Assert.Single(bLog.Log.Skip(seen), e => e.Kind == "CollisionEnter").Other);
     }
 
     [Fact]
-    public void A_handler_that_destroys_what_it_touched_gets_the_exit_at_the_end_of_that_frame()
+    public void AHandlerThatDestroysWhatItTouchedGetsTheExitAtTheEndOfThatFrame()
     {
         using var world = new World(1);
         SceneObject floor = PhysicsScene.Floor(0f);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orbly.Engine.Tests.Localization;
 using Orbly.Engine.Text;
 
 namespace Orbly.Engine.Tests.Text;

@@ -1,4 +1,3 @@
-using Orbly.Engine.Tests.Localization;
 using Orbly.Engine.Text;
 
 namespace Orbly.Engine.Tests.Text;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbly.Engine.Diagnostics;
 using Orbly.Game.Tests.Boot;
 
 namespace Orbly.Game.Tests.Effects;
@@ -7,21 +6,12 @@ namespace Orbly.Game.Tests.Effects;
 /// <summary>
 /// A headless game at play for the effect tests: balls put on the board as a saved board puts them
 /// back, skills started and balls handed to the animations through the game's own managers, and every
-/// finished skill counted. Any error a game hook or routine logged fails the test at once.
+/// finished skill counted. Any error a game hook or routine logged fails the test at once (the fixture's guard).
 /// </summary>
 internal sealed class EffectPlay : IDisposable
 {
-    private readonly int _thread = Environment.CurrentManagedThreadId;
-    private readonly List<string> _errors = new();
-    private readonly Action<string> _sink;
-
     private EffectPlay(int seed)
     {
-        _sink = line =>
-        {
-            if (Environment.CurrentManagedThreadId == _thread && line.StartsWith("error:", StringComparison.Ordinal)) _errors.Add(line);
-        };
-        Log.AddSink(_sink);
         Fixture = new GameFixture(seed);
         Game.skillMgr.SkillFinished += skill => Finished.Add(skill);
     }
@@ -43,14 +33,7 @@ internal sealed class EffectPlay : IDisposable
         return play;
     }
 
-    public void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Fixture.Run(1);
-            if (_errors.Count > 0) Assert.Fail("the game logged an error: " + _errors[0]);
-        }
-    }
+    public void Run(int frames) => Fixture.Run(frames);
 
     public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / GameFixture.Frame));
 
@@ -88,9 +71,5 @@ internal sealed class EffectPlay : IDisposable
 
     public long Items(ESkill skill) => Game.playerData.GetCurrency(GameDefine.GetSkillCurrency(skill));
 
-    public void Dispose()
-    {
-        Fixture.Dispose();
-        Log.RemoveSink(_sink);
-    }
+    public void Dispose() => Fixture.Dispose();
 }

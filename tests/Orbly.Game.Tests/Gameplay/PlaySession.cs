@@ -1,30 +1,20 @@
 using System.Numerics;
-using Orbly.Engine.Diagnostics;
 using Orbly.Game.Tests.Boot;
 
 namespace Orbly.Game.Tests.Gameplay;
 
 /// <summary>
-/// A whole game for the gameplay tests: the headless fixture, a frame counter, a log of merges, and
-/// a guard that fails the test as soon as any game hook or routine threw (the engine only logs those).
+/// A whole game for the gameplay tests: the headless fixture (which fails the test as soon as a game
+/// hook or routine threw), a log of merges and of combo bonuses.
 /// Balls are put on the board the way a saved board is put back: a pooled ball, LoadBall, census.
 /// </summary>
 internal sealed class PlaySession : IDisposable
 {
     public const float Frame = GameFixture.Frame;
 
-    private readonly int _thread = Environment.CurrentManagedThreadId;
-    private readonly List<string> _errors = new();
-    private readonly Action<string> _sink;
-
-    public PlaySession(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null)
+    public PlaySession(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, SoundClips? sounds = null)
     {
-        _sink = line =>
-        {
-            if (Environment.CurrentManagedThreadId == _thread && line.StartsWith("error:", StringComparison.Ordinal)) _errors.Add(line);
-        };
-        Log.AddSink(_sink);
-        Fixture = new GameFixture(seed, bot, prefs);
+        Fixture = new GameFixture(seed, bot, prefs, sounds: sounds);
         Balls.Merged += level => Merges.Add((Frames, level));
         Score.ComboPaid += (_, bonus) => Bonuses.Add(bonus);
     }
@@ -38,7 +28,7 @@ internal sealed class PlaySession : IDisposable
     public InputManager Input => UIManager.instance.inputMgr;
 
     /// <summary>Frames run so far; a merge logged with frame n happened during the n-th frame.</summary>
-    public int Frames { get; private set; }
+    public int Frames => Fixture.Frames;
 
     /// <summary>Every merge so far: the frame it happened in and the level of the two merged balls.</summary>
     public List<(int Frame, int Level)> Merges { get; } = new();
@@ -47,9 +37,9 @@ internal sealed class PlaySession : IDisposable
     public List<int> Bonuses { get; } = new();
 
     /// <summary>A game at play: past the logo, a ball hanging on the line, waiting for the finger.</summary>
-    public static PlaySession Playing(int seed = 1, MemoryPreferences? prefs = null)
+    public static PlaySession Playing(int seed = 1, MemoryPreferences? prefs = null, SoundClips? sounds = null)
     {
-        var session = new PlaySession(seed, prefs: prefs);
+        var session = new PlaySession(seed, prefs: prefs, sounds: sounds);
         session.RunUntil(() => session.Game.GameStep == EGameStep.InGame && session.Game.inGameStep == EInGameStep.Move, 300);
         return session;
     }
@@ -112,16 +102,7 @@ internal sealed class PlaySession : IDisposable
 
     public void Release(float x, float y = 6f) => Fixture.Input.Release(new Vector2(x, y));
 
-    public void Dispose()
-    {
-        Fixture.Dispose();
-        Log.RemoveSink(_sink);
-    }
+    public void Dispose() => Fixture.Dispose();
 
-    private void Step()
-    {
-        Frames++;
-        Fixture.Run(1);
-        if (_errors.Count > 0) Assert.Fail("the game logged an error in frame " + Frames + ": " + _errors[0]);
-    }
+    private void Step() => Fixture.Run(1);
 }

@@ -87,48 +87,51 @@ public class DamagedDocumentTests
 
     [Theory]
     [MemberData(nameof(AbsenceNames))]
-    public void A_document_without_some_members_reads_them_as_empty_without_damage(string _case)
+    public void ADocumentWithoutSomeMembersReadsThemAsEmptyWithoutDamage(string _case)
     {
-        Damage absence = Absences[_case];
         using var scope = new ProfileScope();
-        string clean = SampleProfile.Text(scope);
-        (PlayerData reference, _, FakeBoardDocument referenceBoard) = LoadText(scope, clean);
-        string older = absence.Mutate(clean);
-        Assert.NotEqual(clean, older);
 
-        (PlayerData loaded, MemoryPlayerDataStorage storage, FakeBoardDocument board) = LoadText(scope, older, out IReadOnlyList<string> problems);
+        (IReadOnlyList<string> problems, MemoryPlayerDataStorage storage, _) = LoadChangedSample(scope, Absences[_case]);
 
         Assert.Empty(problems);
         Assert.Empty(storage.Damaged);
-        Dictionary<string, string> expected = SampleProfile.Members(reference), actual = SampleProfile.Members(loaded);
-        foreach (string key in SampleProfile.ProfileKeys.Except(absence.Damaged)) Assert.Equal(expected[key], actual[key]);
-        foreach (string key in SampleProfile.BoardKeys.Except(absence.Damaged)) Assert.Equal(referenceBoard.Loaded[key], board.Loaded[key]);
-        absence.Expect(loaded);
     }
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void A_damaged_document_keeps_its_sound_members_and_is_reported_and_kept_aside(string _case)
+    public void ADamagedDocumentKeepsItsSoundMembersAndIsReportedAndKeptAside(string _case)
     {
-        Damage damage = Cases[_case];
         using var scope = new ProfileScope();
-        string clean = SampleProfile.Text(scope);
-        (PlayerData reference, _, FakeBoardDocument referenceBoard) = LoadText(scope, clean);
-        string damaged = damage.Mutate(clean);
-        Assert.NotEqual(clean, damaged);
 
-        (PlayerData loaded, MemoryPlayerDataStorage storage, FakeBoardDocument board) = LoadText(scope, damaged, out IReadOnlyList<string> problems);
+        (IReadOnlyList<string> problems, MemoryPlayerDataStorage storage, string damaged) = LoadChangedSample(scope, Cases[_case]);
 
         Assert.NotEmpty(problems);
         Assert.Equal(new[] { damaged }, storage.Damaged);
+    }
+
+    /// <summary>
+    /// Loads the sample profile's text as <paramref name="_change"/> alters it, checks that every member the
+    /// change does not name reads as in the sample and that the named ones read as it expects, and returns
+    /// the problems, the storage and the altered text.
+    /// </summary>
+    private static (IReadOnlyList<string>, MemoryPlayerDataStorage, string) LoadChangedSample(ProfileScope _scope, Damage _change)
+    {
+        string clean = SampleProfile.Text(_scope);
+        (PlayerData reference, _, FakeBoardDocument referenceBoard) = LoadText(_scope, clean);
+        string changed = _change.Mutate(clean);
+        Assert.NotEqual(clean, changed);
+
+        (PlayerData loaded, MemoryPlayerDataStorage storage, FakeBoardDocument board) = LoadText(_scope, changed, out IReadOnlyList<string> problems);
+
         Dictionary<string, string> expected = SampleProfile.Members(reference), actual = SampleProfile.Members(loaded);
-        foreach (string key in SampleProfile.ProfileKeys.Except(damage.Damaged)) Assert.Equal(expected[key], actual[key]);
-        foreach (string key in SampleProfile.BoardKeys.Except(damage.Damaged)) Assert.Equal(referenceBoard.Loaded[key], board.Loaded[key]);
-        damage.Expect(loaded);
+        foreach (string key in SampleProfile.ProfileKeys.Except(_change.Damaged)) Assert.Equal(expected[key], actual[key]);
+        foreach (string key in SampleProfile.BoardKeys.Except(_change.Damaged)) Assert.Equal(referenceBoard.Loaded[key], board.Loaded[key]);
+        _change.Expect(loaded);
+        return (problems, storage, changed);
     }
 
     [Fact]
-    public void A_sound_document_reports_nothing_and_keeps_nothing_aside()
+    public void ASoundDocumentReportsNothingAndKeepsNothingAside()
     {
         using var scope = new ProfileScope();
         (_, MemoryPlayerDataStorage storage, _) = LoadText(scope, SampleProfile.Text(scope), out IReadOnlyList<string> problems);
@@ -138,7 +141,7 @@ public class DamagedDocumentTests
     }
 
     [Fact]
-    public void Ball_count_arrays_longer_than_the_levels_read_their_first_eleven_entries()
+    public void BallCountArraysLongerThanTheLevelsReadTheirFirstElevenEntries()
     {
         using var scope = new ProfileScope();
         string text = Edit(d => d["count"]!["history"]!.AsArray().Add(99))(SampleProfile.Text(scope));

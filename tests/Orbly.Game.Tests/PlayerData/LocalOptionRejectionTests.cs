@@ -61,7 +61,7 @@ public sealed class LocalOptionRejectionTests
         foreach ((string writer, string text) in new[] { ("the codec", LocalOptionSerializer.Serialize(stored)), ("the binary serialiser", LocalOptionPeer.WriteBase64(stored)) })
         {
             var option = new LocalOption { bgm = true, sfx = false, language = ELanguage.Indonesian, uuid = "old" };
-            using var log = new LocalOptionLogCapture();
+            using var log = new LogCapture();
 
             Assert.True(LocalOptionSerializer.TryDeserialize(text, "LocalOption", ref option), writer);
 
@@ -85,7 +85,7 @@ public sealed class LocalOptionRejectionTests
     {
         var original = new LocalOption { bgm = false, sfx = true, language = ELanguage.Indonesian, uuid = "kept" };
         LocalOption option = original;
-        using var log = new LocalOptionLogCapture();
+        using var log = new LogCapture();
 
         bool read = LocalOptionSerializer.TryDeserialize(text, "LocalOption", ref option);
 

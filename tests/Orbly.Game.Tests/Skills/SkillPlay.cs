@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbly.Engine;
-using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;
 using Orbly.Game.Tests.Boot;
 
@@ -9,21 +8,12 @@ namespace Orbly.Game.Tests.Skills;
 /// <summary>
 /// A whole game for the skill tests, played through the input layer: skill buttons are clicked and
 /// balls tapped at their screen points. Texts come from the committed localisation table (English).
-/// Any error a game hook or routine logged fails the test when the session ends.
+/// Any error a game hook or routine logged fails the test at once (the fixture's guard).
 /// </summary>
 internal sealed class SkillPlay : IDisposable
 {
-    private readonly int _thread = Environment.CurrentManagedThreadId;
-    private readonly List<string> _errors = new();
-    private readonly Action<string> _sink;
-
     private SkillPlay(int seed, IBot? bot)
     {
-        _sink = line =>
-        {
-            if (Environment.CurrentManagedThreadId == _thread && line.StartsWith("error:", StringComparison.Ordinal)) _errors.Add(line);
-        };
-        Log.AddSink(_sink);
         Fixture = new GameFixture(seed, bot);
         global::PlayerData.UI = new PlayerDataInterface(UIManager.instance, LocalizationTable.Load(TablePath()), Fixture.Platform);
         Stats = SkillStats.Attach(Game.skillMgr);
@@ -118,9 +108,8 @@ internal sealed class SkillPlay : IDisposable
 
     public void Dispose()
     {
+        Fixture.AssertNoError();
         Fixture.Dispose();
-        Log.RemoveSink(_sink);
-        Assert.Empty(_errors);
     }
 
     private void ClickScreen(Vector2 screen)

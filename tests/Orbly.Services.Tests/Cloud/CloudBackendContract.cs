@@ -32,7 +32,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void First_save_without_cloud_copy_uploads_at_once_and_records_the_account()
+    public void FirstSaveWithoutCloudCopyUploadsAtOnceAndRecordsTheAccount()
     {
         CloudServices services = NewDevice();
         using var device = new CloudDevice(services);
@@ -55,23 +55,26 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void Second_device_of_the_account_is_asked_and_downloads_the_first_ones_progress()
+    public void SecondDeviceOfTheAccountIsAskedAndDownloadsTheFirstOnesProgress()
     {
         CloudServices first = NewDevice();
         string user;
-        string firstBoard;
         long firstGold;
         using (var a = new CloudDevice(first, seed: 1))
         {
+            a.Play(900);
             Assert.True(a.SignIn("google"));
             user = a.Cloud.auth.GetUserID();
             a.Profile.AddCurrency(ECurrency.Gold, 777);
             firstGold = Gold(a);
             a.Save();
-            firstBoard = JsonNode.Parse(a.Profile.GetSaveText())!["balls"]!.ToJsonString();
         }
+        JsonArray cloudBalls = JsonNode.Parse(CloudData(first, user)!)!["balls"]!.AsArray();
+        int[] cloudLevels = cloudBalls.Select(b => (int)b![0]!).Order().ToArray();
+        Assert.True(cloudLevels.Length >= 5, "the first device's board holds balls");
 
         using var b = new CloudDevice(NewDevice(), seed: 2);
+        b.Play(300);
         Assert.True(b.SignIn("google"));
         Assert.Equal(user, b.Cloud.auth.GetUserID());
         Assert.NotEqual(firstGold, Gold(b));
@@ -85,11 +88,12 @@ public abstract class CloudBackendContract : IDisposable
         // The game flow rebuilt the board from the downloaded profile.
         b.RunUntil(() => b.Game.GameStep == EGameStep.InGame);
         Assert.Equal(firstGold, Gold(b));
-        Assert.Equal(firstBoard, JsonNode.Parse(b.Profile.GetSaveText())!["balls"]!.ToJsonString());
+        // Every ball of the cloud copy is on the board, none of the second device's own.
+        Assert.Equal(cloudLevels, b.BoardLevels());
     }
 
     [Fact]
-    public void The_choice_decides_upload_or_nothing_and_a_synchronised_device_saves_without_reading()
+    public void TheChoiceDecidesUploadOrNothingAndASynchronisedDeviceSavesWithoutReading()
     {
         CloudServices first = NewDevice();
         string user;
@@ -126,7 +130,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_cloud_copy_fails_the_save_and_is_never_overwritten()
+    public void AnUnreadableCloudCopyFailsTheSaveAndIsNeverOverwritten()
     {
         CloudServices first = NewDevice();
         string user;
@@ -153,7 +157,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void A_backend_that_does_not_answer_in_time_fails_sign_in_and_keeps_the_game_running()
+    public void ABackendThatDoesNotAnswerInTimeFailsSignInAndKeepsTheGameRunning()
     {
         using var device = new CloudDevice(SlowDevice());
         int frameBefore = device.World.Clock.FrameCount;
@@ -167,7 +171,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public async Task Two_writers_at_once_leave_one_whole_document()
+    public async Task TwoWritersAtOnceLeaveOneWholeDocument()
     {
         CloudServices a = NewDevice(), b = NewDevice();
         string user;
@@ -194,7 +198,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void Google_and_Apple_are_separate_accounts_and_Apple_signs_in_through_its_nonce()
+    public void GoogleAndAppleAreSeparateAccountsAndAppleSignsInThroughItsNonce()
     {
         CloudServices services = NewDevice();
         using var device = new CloudDevice(services);

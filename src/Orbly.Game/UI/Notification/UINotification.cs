@@ -40,7 +40,9 @@ public class UINotification : Pool
         ChangeHeight(false);
         iconObj.SetActive(true);
         plusObj.SetActive(true);
-        Icon.Sprite = GameDefine.GetCurrencyIconName(_currency);
+        // A currency without an icon (None, Cash) shows the amount alone.
+        string icon = GameDefine.GetCurrencyIconName(_currency);
+        Icon.Sprite = icon.Length == 0 ? null : icon;
         Icon.Size = new Vector2(IconDefaultWidth, IconHeight(Icon));
         Show(_strValue);
     }

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Orbly.Desktop.Window;
+using Orbly.Engine.Input;
+
+namespace Orbly.Desktop.Script;
+
+/// <summary>
+/// Writes a played game as an input script: a first line with the start time and window size, one line
+/// per key or pointer event at the frame it was queued for, and at the end a line with the frame count
+/// and the board hash. Lines go to the file as they come, so a crash keeps what was played.
+/// </summary>
+public sealed class InputRecording : IInputRecorder, IDisposable
+{
+    private readonly StreamWriter _writer;
+    private readonly StringBuilder _line = new(64);
+
+    private InputRecording(StreamWriter writer) => _writer = writer;
+
+    /// <summary>The frame the coming events are for; the host sets it before each frame's input.</summary>
+    public int Frame { get; set; }
+
+    public static InputRecording? Create(string path, DateTime clock, int width, int height, out string? error)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            var writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+            writer.WriteLine($"{{\"frame\": 0, \"clock\": \"{clock.ToString("o", CultureInfo.InvariantCulture)}\", \"size\": [{width}, {height}]}}");
+            error = null;
+            return new InputRecording(writer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot write the recording to {path}: {e.Message}";
+            return null;
+        }
+    }
+
+    public void Queued(in PointerEvent e)
+    {
+        string action = e.Phase switch
+        {
+            PointerPhase.Down => "press",
+            PointerPhase.Move => "move",
+            _ => "release",
+        };
+        Vector2 p = e.ScreenPosition;
+        Write(action, $"[{Number(p.X)}, {Number(p.Y)}]");
+    }
+
+    public void Queued(in KeyEvent e) => Write(e.Pressed ? "keyDown" : "keyUp", $"\"{KeyMapping.NameOf(e.Key)}\"");
+
+    /// <summary>The last line: how many frames ran and the board as it ended.</summary>
+    public void End(int frames, string boardHash)
+    {
+        _writer.WriteLine($"{{\"frame\": {frames}, \"boardHash\": \"{boardHash}\"}}");
+        _writer.Flush();
+    }
+
+    public void Dispose() => _writer.Dispose();
+
+    private void Write(string action, string value)
+    {
+        _line.Clear();
+        _line.Append("{\"frame\": ").Append(Frame.ToString(CultureInfo.InvariantCulture)).Append(", \"").Append(action).Append("\": ").Append(value).Append('}');
+        _writer.WriteLine(_line);
+    }
+
+    // "R" keeps every bit of the float, so the replay sees the very positions played.
+    private static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Orbly.Desktop.Window;
+using Orbly.Engine.Input;
+
+namespace Orbly.Desktop.Script;
+
+/// <summary>
+/// A JSON Lines script of input events at frame numbers: {"frame": N, ACTION: VALUE} with ACTION one of
+/// "key", "keyDown", "keyUp" (a key name as MonoGame spells it: "Escape", "Space", "Left", "Right", "Up",
+/// "Down", "Enter"), "press", "move", "release" ([x, y] in window pixels) or "tap" (a widget path). A
+/// recording also holds a first line {"frame": 0, "clock": ISO-8601 UTC, "size": [w, h]} that replay
+/// starts from, and a last line {"frame": N, "boardHash": "…"} that says how it ended (read, not played).
+/// Blank lines are skipped; anything else is refused with its line number.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(List<ScriptEvent> events, DateTime? clock, (int Width, int Height)? size, int? endFrame, string? boardHash)
+    {
+        Events = events;
+        Clock = clock;
+        Size = size;
+        EndFrame = endFrame;
+        BoardHash = boardHash;
+    }
+
+    /// <summary>The events in frame order (events of one frame in their line order).</summary>
+    public IReadOnlyList<ScriptEvent> Events { get; }
+
+    /// <summary>The calendar time the recorded game started at, when the script says.</summary>
+    public DateTime? Clock { get; }
+
+    /// <summary>The window size the script was recorded at, when it says.</summary>
+    public (int Width, int Height)? Size { get; }
+
+    /// <summary>The frame count of a recording's last line.</summary>
+    public int? EndFrame { get; }
+
+    public string? BoardHash { get; }
+
+    /// <summary>Reads a script file; the error names the file and, for a bad line, its number.</summary>
+    public static InputScript? Load(string path, out string? error)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot read the input script {path}: {e.Message}";
+            return null;
+        }
+        InputScript? script = Parse(lines, out string? lineError);
+        error = lineError == null ? null : $"{path} {lineError}";
+        return script;
+    }
+
+    public static InputScript? Parse(IReadOnlyList<string> lines, out string? error)
+    {
+        var events = new List<ScriptEvent>(lines.Count);
+        DateTime? clock = null;
+        (int, int)? size = null;
+        int? endFrame = null;
+        string? hash = null;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (string.IsNullOrWhiteSpace(lines[i])) continue;
+            string? problem = ParseLine(lines[i], events, ref clock, ref size, ref endFrame, ref hash);
+            if (problem != null)
+            {
+                error = $"line {i + 1}: {problem}";
+                return null;
+            }
+        }
+        error = null;
+        List<ScriptEvent> ordered = events.Select((e, index) => (e, index)).OrderBy(p => p.e.Frame).ThenBy(p => p.index).Select(p => p.e).ToList();
+        return new InputScript(ordered, clock, size, endFrame, hash);
+    }
+
+    private static string? ParseLine(string line, List<ScriptEvent> events, ref DateTime? clock, ref (int, int)? size, ref int? endFrame, ref string? hash)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(line);
+        }
+        catch (JsonException e)
+        {
+            return $"not JSON ({e.Message})";
+        }
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
+            if (!root.TryGetProperty("frame", out JsonElement frameValue) || !frameValue.TryGetInt32(out int frame) || frame < 0)
+                return "needs \"frame\": a whole number of 0 or more";
+            ScriptEvent? parsed = null;
+            foreach (JsonProperty p in root.EnumerateObject())
+            {
+                string? problem = null;
+                ScriptEvent? e = null;
+                switch (p.Name)
+                {
+                    case "frame": continue;
+                    case "key": e = KeyEvent(frame, ScriptAction.Key, p.Value, out problem); break;
+                    case "keyDown": e = KeyEvent(frame, ScriptAction.KeyDown, p.Value, out problem); break;
+                    case "keyUp": e = KeyEvent(frame, ScriptAction.KeyUp, p.Value, out problem); break;
+                    case "press": e = PointEvent(frame, ScriptAction.Press, p.Value, out problem); break;
+                    case "move": e = PointEvent(frame, ScriptAction.Move, p.Value, out problem); break;
+                    case "release": e = PointEvent(frame, ScriptAction.Release, p.Value, out problem); break;
+                    case "tap":
+                        if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString())) problem = "\"tap\" needs a widget path";
+                        else e = new ScriptEvent(frame, ScriptAction.Tap, Path: p.Value.GetString());
+                        break;
+                    case "clock":
+                        if (p.Value.ValueKind != JsonValueKind.String
+                            || !DateTime.TryParse(p.Value.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime at))
+                            problem = "\"clock\" needs an ISO-8601 time";
+                        else clock = at;
+                        break;
+                    case "size":
+                        if (!TryPoint(p.Value, out Vector2 s) || s.X < 1 || s.Y < 1 || s.X != MathF.Floor(s.X) || s.Y != MathF.Floor(s.Y)) problem = "\"size\" needs [width, height] in whole pixels";
+                        else size = ((int)s.X, (int)s.Y);
+                        break;
+                    case "boardHash":
+                        if (p.Value.ValueKind != JsonValueKind.String) problem = "\"boardHash\" needs a string";
+                        else
+                        {
+                            hash = p.Value.GetString();
+                            endFrame = frame;
+                        }
+                        break;
+                    default:
+                        problem = $"unknown field \"{p.Name}\"";
+                        break;
+                }
+                if (problem != null) return problem;
+                if (e == null) continue;
+                if (parsed != null) return "has more than one event";
+                parsed = e;
+            }
+            if (parsed is ScriptEvent one) events.Add(one);
+            else if (!root.TryGetProperty("clock", out _) && !root.TryGetProperty("size", out _) && !root.TryGetProperty("boardHash", out _))
+                return "has no event (key, keyDown, keyUp, press, move, release or tap)";
+            return null;
+        }
+    }
+
+    private static ScriptEvent? KeyEvent(int frame, ScriptAction action, JsonElement value, out string? problem)
+    {
+        problem = null;
+        string? name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        Key key = name == null ? Key.None : KeyMapping.FromName(name);
+        if (key != Key.None) return new ScriptEvent(frame, action, key);
+        problem = $"unknown key {value.GetRawText()} (the game listens to {string.Join(", ", KeyMapping.Names)})";
+        return null;
+    }
+
+    private static ScriptEvent? PointEvent(int frame, ScriptAction action, JsonElement value, out string? problem)
+    {
+        problem = null;
+        if (TryPoint(value, out Vector2 at)) return new ScriptEvent(frame, action, Point: at);
+        problem = "a point needs [x, y] in window pixels";
+        return null;
+    }
+
+    private static bool TryPoint(JsonElement value, out Vector2 point)
+    {
+        point = default;
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2) return false;
+        JsonElement x = value[0], y = value[1];
+        if (x.ValueKind != JsonValueKind.Number || y.ValueKind != JsonValueKind.Number) return false;
+        point = new Vector2(x.GetSingle(), y.GetSingle());
+        return float.IsFinite(point.X) && float.IsFinite(point.Y);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Orbly.Desktop.Script;
+using Orbly.Desktop.Tests.Support;
+using Orbly.Engine.Input;
+
+namespace Orbly.Desktop.Tests.Script;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void EveryEventKindParsesAndEventsComeInFrameOrderKeepingLineOrderWithinAFrame()
+    {
+        string[] lines =
+        [
+            """{"frame": 0, "clock": "2026-12-24T23:00:00.0000000Z", "size": [600, 1000]}""",
+            """{"frame": 300, "press": [75, 935]}""",
+            """{"frame": 200, "key": "Escape"}""",
+            "",
+            """{"frame": 300, "move": [80.5, 930]}""",
+            """{"frame": 302, "release": [75, 935]}""",
+            """{"frame": 400, "tap": "Scaled/TopBar/Menu/Option"}""",
+            """{"frame": 401, "keyDown": "Left"}""",
+            """{"frame": 420, "keyUp": "Left"}""",
+            """{"frame": 500, "boardHash": "abc"}""",
+        ];
+
+        InputScript script = InputScript.Parse(lines, out string? error)!;
+
+        Assert.Null(error);
+        Assert.Equal(
+            new[]
+            {
+                new ScriptEvent(200, ScriptAction.Key, Key.Back),
+                new ScriptEvent(300, ScriptAction.Press, Point: new Vector2(75, 935)),
+                new ScriptEvent(300, ScriptAction.Move, Point: new Vector2(80.5f, 930)),
+                new ScriptEvent(302, ScriptAction.Release, Point: new Vector2(75, 935)),
+                new ScriptEvent(400, ScriptAction.Tap, Path: "Scaled/TopBar/Menu/Option"),
+                new ScriptEvent(401, ScriptAction.KeyDown, Key.Left),
+                new ScriptEvent(420, ScriptAction.KeyUp, Key.Left),
+            },
+            script.Events);
+        Assert.Equal(new DateTime(2026, 12, 24, 23, 0, 0, DateTimeKind.Utc), script.Clock);
+        Assert.Equal(DateTimeKind.Utc, script.Clock!.Value.Kind);
+        Assert.Equal((600, 1000), script.Size);
+        Assert.Equal((500, "abc"), (script.EndFrame, script.BoardHash));
+    }
+
+    [Theory]
+    [InlineData("{\"frame\": 5, \"key\": \"Escape\"", "not JSON")]
+    [InlineData("[1, 2]", "not a JSON object")]
+    [InlineData("{\"key\": \"Escape\"}", "needs \"frame\"")]
+    [InlineData("{\"frame\": -1, \"key\": \"Escape\"}", "needs \"frame\"")]
+    [InlineData("{\"frame\": 1.5, \"key\": \"Escape\"}", "needs \"frame\"")]
+    [InlineData("{\"frame\": 5, \"key\": \"Esc\"}", "unknown key \"Esc\"")]
+    [InlineData("{\"frame\": 5, \"key\": \"27\"}", "unknown key")]
+    [InlineData("{\"frame\": 5, \"key\": \"A\"}", "unknown key")]
+    [InlineData("{\"frame\": 5, \"press\": [75]}", "[x, y]")]
+    [InlineData("{\"frame\": 5, \"press\": \"75, 935\"}", "[x, y]")]
+    [InlineData("{\"frame\": 5, \"tap\": \"\"}", "widget path")]
+    [InlineData("{\"frame\": 5, \"press\": [1, 2], \"release\": [1, 2]}", "more than one event")]
+    [InlineData("{\"frame\": 5}", "has no event")]
+    [InlineData("{\"frame\": 5, \"click\": [1, 2]}", "unknown field \"click\"")]
+    [InlineData("{\"frame\": 0, \"clock\": \"yesterday\"}", "ISO-8601")]
+    public void AMalformedLineIsRefusedWithItsNumberAndReason(string bad, string reason)
+    {
+        InputScript? script = InputScript.Parse(["{\"frame\": 1, \"key\": \"Space\"}", bad], out string? error);
+
+        Assert.Null(script);
+        Assert.StartsWith("line 2: ", error);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void SimRefusesABadScriptAsAUsageErrorNamingTheLine()
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("script.jsonl");
+        File.WriteAllLines(file, ["{\"frame\": 10, \"key\": \"Escape\"}", "{\"frame\": 20, \"press\": [1]}"]);
+
+        OrblyProcess.Result result = OrblyProcess.Run(["sim", "--frames", "30", "--bot", "none", "--input", file]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"{file} line 2: ", result.Stderr);
+        Assert.Contains("usage:", result.Stderr);
+    }
+}
