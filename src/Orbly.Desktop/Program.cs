@@ -18,6 +18,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        QuitSignals.StopIgnoringInterrupt();
         ParseResult parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return UsageError(parsed.Error!);
         HostOptions options = parsed.Options!;
@@ -65,7 +66,7 @@ public static class Program
                 _ => WindowRunner.Run(new WindowSettings(
                     options.Command == HostCommand.Shot, options.Width, options.Height, options.Seed,
                     new BotRequest(options.Command == HostCommand.Shot ? options.Bot : BotNames.None, options.Skills),
-                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath)),
+                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath)),
             };
         }
         data.RemoveIfTemporary();
