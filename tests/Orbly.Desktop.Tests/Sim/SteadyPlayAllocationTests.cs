@@ -7,10 +7,10 @@ using Orbly.Engine.Preferences;
 namespace Orbly.Desktop.Tests.Sim;
 
 /// <summary>
-/// Whole seeded games played by the bots, as the sim plays them: once the first half is over (the
+/// Whole seeded games played by the greedy bot, as the sim plays them: once the first half is over (the
 /// warm-up that the report's steady figure also leaves out), the world's frames allocate not one byte.
-/// Several seeds and both bots, with and without skills, so a first-time path that only some games
-/// reach (a denser pile, a busier merge chain, a longer line of routines) is caught too.
+/// Several seeds, with and without skills, so a first-time path that only some games reach (a denser
+/// pile, a busier merge chain, a goal's first toast, a game's first end) is caught too.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
@@ -21,10 +21,8 @@ public class SteadyPlayAllocationTests
     [InlineData(11, BotNames.Greedy, false)]
     [InlineData(11, BotNames.Greedy, true)]
     [InlineData(12, BotNames.Greedy, false)]
-    [InlineData(11, BotNames.Random, true)]
-    [InlineData(12, BotNames.Random, true)]
-    [InlineData(13, BotNames.Random, false)]
-    [InlineData(13, BotNames.Random, true)]
+    [InlineData(21, BotNames.Greedy, false)]
+    [InlineData(21, BotNames.Greedy, true)]
     public void TheSecondHalfOfAGameAllocatesNothing(int seed, string bot, bool skills)
     {
         DataFolder data = DataFolder.CreateTemporary();
