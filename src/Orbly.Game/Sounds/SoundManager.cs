@@ -47,18 +47,13 @@ public class SoundManager : MonoSingleton<SoundManager>
 
     private readonly MusicChange _change;
     private readonly MusicFade _fade;
-    private RandomSource _draw = new(RandomSeedSalt);
+    private readonly RandomSource _draw;
 
     public SoundManager()
     {
         _fade = new MusicFade(this);
         _change = new MusicChange(this, _fade);
-    }
-
-    public override void Init()
-    {
-        base.Init();
-        _draw = new RandomSource(World.Active.Random.Seed ^ RandomSeedSalt);
+        _draw = new RandomSource((World.HasActive ? World.Active.Random.Seed : 0) ^ RandomSeedSalt);
     }
 
     /// <summary>0 while muted, else 1 with the music option on, else 0.</summary>
