@@ -40,7 +40,7 @@ public static class SimRunner
             {
                 // At a fixed frame time the cloud's answers are waited for, so they arrive at the same
                 // frame on every run (the game itself never waits for them).
-                run.Game.Cloud?.MainLoop.WaitForAnswers(CloudAnswerLimit);
+                if (run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
