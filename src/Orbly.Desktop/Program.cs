@@ -19,6 +19,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        QuitSignals.StopIgnoringInterrupt();
         ParseResult parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return UsageError(parsed.Error!);
         HostOptions options = parsed.Options!;
