@@ -6,6 +6,7 @@ using Orbly.Desktop.Sim;
 using Orbly.Desktop.Window;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
+using Orbly.Services.Notifications;
 
 namespace Orbly.Desktop;
 
@@ -26,6 +27,12 @@ public static class Program
         {
             Console.Out.WriteLine(Usage.Text);
             return 0;
+        }
+        if (options.Command == HostCommand.Notify)
+        {
+            // A reminder may fire while the game runs: it reads the data folder without taking it.
+            string dataDir = options.DataDir ?? DataFolder.DefaultPath(Environment.GetEnvironmentVariable);
+            return ReminderDelivery.DeliverAsync(dataDir, options.Reminder, new FreedesktopNotifier(), CancellationToken.None).GetAwaiter().GetResult() ? 0 : 1;
         }
         if (OutputFileCheck.FirstProblem(options) is { } unwritable) return UsageError(unwritable);
         InputScript? script = null;
