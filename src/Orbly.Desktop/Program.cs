@@ -54,12 +54,13 @@ public static class Program
         DataFolderLock? folderLock = null;
         if (data.Writable && !data.Temporary)
         {
-            folderLock = DataFolderLock.TryTake(data.Path, out string lockProblem);
-            if (folderLock == null)
+            folderLock = DataFolderLock.TryTake(data.Path, out bool inUse, out string lockProblem);
+            if (inUse)
             {
                 Console.Error.WriteLine($"orbly: {lockProblem}");
                 return 1;
             }
+            if (folderLock == null) Console.Error.WriteLine($"warn: {lockProblem}; playing on without it");
         }
         int code;
         using (folderLock)
