@@ -12,14 +12,14 @@ using Orbly.Engine.Tweens;
 /// </summary>
 public class Ball : Pool, ICollisionHandler2D
 {
-    public static float DefaultMass = 1.0f;
-    public static float ScaleMass = 30.0f;
-    public static float HeavyMass = 300.0f;
-    public static int PickOrder = 10;
-    public static float BlastImpulse = 80f;
-    public static int SortingOrder = 2;
+    public static readonly float DefaultMass = 1.0f;
+    public static readonly float ScaleMass = 30.0f;
+    public static readonly float HeavyMass = 300.0f;
+    public static readonly int PickOrder = 10;
+    public static readonly float BlastImpulse = 80f;
+    public static readonly int SortingOrder = 2;
     public static readonly float[] BallRadius = { 0.3f, 0.35f, 0.53f, 0.61f, 0.75f, 1.01f, 1.15f, 1.43f, 1.65f, 1.94f, 2.35f };
-    public static int EndID = 11;
+    public static readonly int EndID = 11;
 
     public SpriteRenderer imgRenderer = null!;
     public SpriteRenderer faceRenderer = null!;

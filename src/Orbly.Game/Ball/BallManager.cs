@@ -9,7 +9,7 @@ using Orbly.Engine;
 /// </summary>
 public class BallManager : PoolManager
 {
-    public static int ExtendBallCount = 5;
+    public static readonly int ExtendBallCount = 5;
 
     /// <summary>Balls made at start-up: more than the fullest boards hold, so a run never copies the template mid-game.</summary>
     public const int PrewarmCount = 64;

@@ -18,7 +18,7 @@ public class FontEffect : Pool
     public const int BigCombo = 10;
 
     /// <summary>Length of the fade-out in seconds.</summary>
-    public static float alphaTime = 0.5f;
+    public static readonly float alphaTime = 0.5f;
 
     // The texts of all numbers are made together, the first time one is needed, so a chain reaching a
     // length it never reached before builds no string either.

@@ -12,8 +12,8 @@ using Orbly.Engine.Tweens;
 public class ScoreManager : Behaviour
 {
     public static readonly int[] BallScore = { 1, 3, 6, 10, 15, 25, 40, 60, 90, 150, 300 };
-    public static float ComboRefreshTime = 3.0f;
-    public static float DrowMaxTime = 1.0f;
+    public static readonly float ComboRefreshTime = 3.0f;
+    public static readonly float DrowMaxTime = 1.0f;
 
     /// <summary>The fixed combo bonus text, shown in every language.</summary>
     public const string ComboBonusFormat = "连击奖励 +{0}";

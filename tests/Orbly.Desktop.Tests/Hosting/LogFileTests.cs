@@ -7,7 +7,7 @@ namespace Orbly.Desktop.Tests.Hosting;
 public class LogFileTests
 {
     [Fact]
-    public void Each_line_goes_to_the_folders_log_file_stamped_with_the_utc_time_of_day()
+    public void EachLineGoesToTheFoldersLogFileStampedWithTheUtcTimeOfDay()
     {
         string folder = Directory.CreateTempSubdirectory("orbly-log-").FullName;
         try

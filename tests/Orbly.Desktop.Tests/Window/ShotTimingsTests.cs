@@ -27,7 +27,7 @@ public class ShotTimingsTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_game_start_is_the_hand_over_when_it_fits_the_process_else_the_process_start(string _case, string? _handover, double _secondsAfterProcessStart)
+    public void TheGameStartIsTheHandOverWhenItFitsTheProcessElseTheProcessStart(string _case, string? _handover, double _secondsAfterProcessStart)
     {
         DateTime start = ShotTimings.GameStartUtc(_handover, ProcessStart, Now);
 

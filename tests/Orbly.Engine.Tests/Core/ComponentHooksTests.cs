@@ -31,13 +31,13 @@ public sealed class ComponentHooksTests : EngineTest
     [InlineData(typeof(LateOnly), false, true)]
     [InlineData(typeof(HidesUpdate), false, false)]
     [InlineData(typeof(Recorder), true, true)]
-    public void A_type_has_the_hooks_it_or_a_base_class_overrides(Type type, bool update, bool lateUpdate)
+    public void ATypeHasTheHooksItOrABaseClassOverrides(Type type, bool update, bool lateUpdate)
     {
         Assert.Equal((update, lateUpdate), ComponentHooks.Of(type));
     }
 
     [Fact]
-    public void Each_hook_runs_on_the_components_that_have_it_in_creation_order()
+    public void EachHookRunsOnTheComponentsThatHaveItInCreationOrder()
     {
         var shared = new SceneObject("shared");
         shared.AddComponent<LateOnly>();

@@ -21,7 +21,7 @@ public class LogTests
     [InlineData("toast: ", "[Complete] Make a level 9 ball", 0)]
     [InlineData("", "", 0)]
     [InlineData("longer than the kept buffer: ", "x", 300)]
-    public void A_message_in_two_parts_reaches_every_sink_as_one_line(string prefix, string message, int padding)
+    public void AMessageInTwoPartsReachesEverySinkAsOneLine(string prefix, string message, int padding)
     {
         string text = message + new string('x', padding);
         var sink = new ThreadSink();
@@ -47,7 +47,7 @@ public class LogTests
     }
 
     [Fact]
-    public void A_worlds_own_sinks_get_only_the_lines_written_while_it_is_active()
+    public void AWorldsOwnSinksGetOnlyTheLinesWrittenWhileItIsActive()
     {
         using var first = new World();
         using var firstLog = new LogCapture(first);

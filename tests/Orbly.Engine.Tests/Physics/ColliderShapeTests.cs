@@ -8,7 +8,7 @@ public class ColliderShapeTests
     [Theory]
     [InlineData(0.5f, 1.2f)]
     [InlineData(1f, 0.3f)]
-    public void A_radius_changed_at_run_time_resizes_the_resting_ball(float from, float to)
+    public void ARadiusChangedAtRunTimeResizesTheRestingBall(float from, float to)
     {
         using var world = new World(1);
         PhysicsScene.Floor(0f);
@@ -28,7 +28,7 @@ public class ColliderShapeTests
     }
 
     [Fact]
-    public void Scaling_the_object_scales_the_circle_by_its_larger_axis()
+    public void ScalingTheObjectScalesTheCircleByItsLargerAxis()
     {
         using var world = new World(1);
         PhysicsScene.Floor(0f);
@@ -42,7 +42,7 @@ public class ColliderShapeTests
     }
 
     [Fact]
-    public void A_rotated_scaled_box_and_an_offset_circle_sit_where_their_object_puts_them()
+    public void ARotatedScaledBoxAndAnOffsetCircleSitWhereTheirObjectPutsThem()
     {
         using var world = new World(1);
         var box = new SceneObject("box");
@@ -65,7 +65,7 @@ public class ColliderShapeTests
     }
 
     [Fact]
-    public void A_collider_added_before_its_rigidbody_moves_with_the_body()
+    public void AColliderAddedBeforeItsRigidbodyMovesWithTheBody()
     {
         using var world = new World(1);
         PhysicsScene.Floor(0f);
@@ -81,7 +81,7 @@ public class ColliderShapeTests
     }
 
     [Fact]
-    public void A_polyline_edge_holds_a_ball_in_its_valley_and_a_static_collider_follows_its_moved_transform()
+    public void APolylineEdgeHoldsABallInItsValleyAndAStaticColliderFollowsItsMovedTransform()
     {
         using var world = new World(1);
         SceneObject valley = PhysicsScene.Edge("valley", new Vector2(-4f, 4f), new Vector2(0f, 0f), new Vector2(4f, 4f));

@@ -6,7 +6,7 @@ namespace Orbly.Engine.Tests.Physics;
 public class ContactEventTests
 {
     [Fact]
-    public void A_bounce_gives_both_sides_enter_then_stays_then_exit_with_contact_data_from_their_own_side()
+    public void ABounceGivesBothSidesEnterThenStaysThenExitWithContactDataFromTheirOwnSide()
     {
         using var world = new World(1);
         SceneObject floor = PhysicsScene.Floor(0f);
@@ -36,7 +36,7 @@ public class ContactEventTests
     }
 
     [Fact]
-    public void A_ball_falling_through_a_trigger_gets_enter_stays_exit_and_is_not_slowed()
+    public void ABallFallingThroughATriggerGetsEnterStaysExitAndIsNotSlowed()
     {
         using var world = new World(1);
         SceneObject zone = PhysicsScene.TriggerBox("zone", new Vector2(0f, 5f), new Vector2(4f, 2f));
@@ -56,7 +56,7 @@ public class ContactEventTests
     }
 
     [Fact]
-    public void Stay_keeps_coming_every_step_while_both_bodies_sleep()
+    public void StayKeepsComingEveryStepWhileBothBodiesSleep()
     {
         using var world = new World(1);
         PhysicsScene.Floor(0f);
@@ -72,7 +72,7 @@ public class ContactEventTests
     }
 
     [Fact]
-    public void Handlers_added_mid_contact_start_hearing_it_and_disabled_ones_hear_nothing()
+    public void HandlersAddedMidContactStartHearingItAndDisabledOnesHearNothing()
     {
         using var world = new World(1);
         PhysicsScene.Floor(0f);
@@ -92,7 +92,7 @@ public class ContactEventTests
     }
 
     [Fact]
-    public void A_child_collider_on_the_parents_rigidbody_reports_to_both_objects()
+    public void AChildColliderOnTheParentsRigidbodyReportsToBothObjects()
     {
         using var world = new World(1);
         SceneObject zone = PhysicsScene.TriggerBox("zone", new Vector2(0f, 3f), new Vector2(4f, 1f));
@@ -114,7 +114,7 @@ public class ContactEventTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_others_still_get_their_events()
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillGetTheirEvents()
     {
         using var world = new World(1);
         using var log = new LogCapture(world);
@@ -135,7 +135,7 @@ public class ContactEventTests
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 
     [Fact]
-    public void Touching_pairs_on_the_named_layers_hear_enter_again_after_the_next_step_and_then_stay()
+    public void TouchingPairsOnTheNamedLayersHearEnterAgainAfterTheNextStepAndThenStay()
     {
         using var world = new World(1);
         const int Pile = 3;

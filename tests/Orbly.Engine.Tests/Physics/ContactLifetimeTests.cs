@@ -15,7 +15,7 @@ public class ContactLifetimeTests
     [InlineData(Removal.DisableCollider, true)]
     [InlineData(Removal.DeactivateObject, true)]
     [InlineData(Removal.Destroy, true)]
-    public void Removing_a_touching_ball_sends_exit_at_once_and_nothing_after(Removal removal, bool trigger)
+    public void RemovingATouchingBallSendsExitAtOnceAndNothingAfter(Removal removal, bool trigger)
     {
         using var world = new World(1);
         SceneObject floor = trigger
@@ -47,7 +47,7 @@ public class ContactLifetimeTests
     [InlineData(Removal.DisableCollider)]
     [InlineData(Removal.DeactivateObject)]
     [InlineData(Removal.StopSimulating)]
-    public void Bringing_the_ball_back_starts_a_fresh_contact_with_a_new_enter(Removal removal)
+    public void BringingTheBallBackStartsAFreshContactWithANewEnter(Removal removal)
     {
         using var world = new World(1);
         SceneObject floor = PhysicsScene.Floor(0f);
@@ -64,7 +64,7 @@ public class ContactLifetimeTests
     }
 
     [Fact]
-    public void A_merge_handler_that_pools_both_balls_and_resizes_a_third_runs_safely()
+    public void AMergeHandlerThatPoolsBothBallsAndResizesAThirdRunsSafely()
     {
         using var world = new World(1);
         using var log = new LogCapture(world);
@@ -112,7 +112,7 @@ public class ContactLifetimeTests
     }
 
     [Fact]
-    public void A_handler_that_destroys_what_it_touched_gets_the_exit_at_the_end_of_that_frame()
+    public void AHandlerThatDestroysWhatItTouchedGetsTheExitAtTheEndOfThatFrame()
     {
         using var world = new World(1);
         SceneObject floor = PhysicsScene.Floor(0f);

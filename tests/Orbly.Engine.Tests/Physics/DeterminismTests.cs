@@ -5,7 +5,7 @@ namespace Orbly.Engine.Tests.Physics;
 public class DeterminismTests
 {
     [Fact]
-    public void The_same_script_gives_bit_identical_poses_and_events()
+    public void TheSameScriptGivesBitIdenticalPosesAndEvents()
     {
         (int[] bits, string events) first = RunScript();
         (int[] bits, string events) second = RunScript();

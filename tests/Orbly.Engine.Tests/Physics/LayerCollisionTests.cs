@@ -10,7 +10,7 @@ public class LayerCollisionTests
     [InlineData(8, 9, false)]
     [InlineData(31, 0, true)]
     [InlineData(5, 5, true)]
-    public void Ignored_layer_pairs_pass_through_each_other(int ballLayer, int floorLayer, bool ignore)
+    public void IgnoredLayerPairsPassThroughEachOther(int ballLayer, int floorLayer, bool ignore)
     {
         using var world = new World(1);
         SceneObject floor = PhysicsScene.Floor(0f);
@@ -36,7 +36,7 @@ public class LayerCollisionTests
     }
 
     [Fact]
-    public void Ignoring_a_pair_while_touching_ends_the_contact_and_lets_go()
+    public void IgnoringAPairWhileTouchingEndsTheContactAndLetsGo()
     {
         using var world = new World(1);
         SceneObject floor = PhysicsScene.Floor(0f);
@@ -54,7 +54,7 @@ public class LayerCollisionTests
     }
 
     [Fact]
-    public void Moving_an_object_to_an_ignored_layer_takes_effect_before_the_next_step()
+    public void MovingAnObjectToAnIgnoredLayerTakesEffectBeforeTheNextStep()
     {
         using var world = new World(1);
         world.Physics.Layers.IgnoreLayerCollision(0, 4);

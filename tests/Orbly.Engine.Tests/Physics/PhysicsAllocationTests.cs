@@ -20,7 +20,7 @@ public class PhysicsAllocationTests
     }
 
     [Fact]
-    public void Steps_of_a_pile_with_contact_handlers_and_queries_allocate_nothing()
+    public void StepsOfAPileWithContactHandlersAndQueriesAllocateNothing()
     {
         using var world = new World(3);
         PhysicsScene.WalledBox(3f, 10f);

@@ -26,7 +26,7 @@ public class PhysicsQueryTests
     [InlineData(1.5f, 0.5f, PhysicsWorld2D.AllLayers, "zone")]
     [InlineData(0f, -0.5f, PhysicsWorld2D.AllLayers, "floor")]
     [InlineData(5f, 5f, PhysicsWorld2D.AllLayers, "")]
-    public void OverlapPoint_finds_the_colliders_containing_the_point(float x, float y, int mask, string expected)
+    public void OverlapPointFindsTheCollidersContainingThePoint(float x, float y, int mask, string expected)
     {
         var results = new List<Collider2D> { _floor.GetComponent<Collider2D>()! };
 
@@ -40,7 +40,7 @@ public class PhysicsQueryTests
     [InlineData(0f, 2f, 1.05f, "ball,zone")]
     [InlineData(0f, 2f, 0.4f, "")]
     [InlineData(3f, 0.5f, 1.05f, "floor,zone")]
-    public void OverlapCircle_finds_the_colliders_the_circle_touches(float x, float y, float radius, string expected)
+    public void OverlapCircleFindsTheCollidersTheCircleTouches(float x, float y, float radius, string expected)
     {
         var results = new List<Collider2D>();
 
@@ -50,7 +50,7 @@ public class PhysicsQueryTests
     }
 
     [Fact]
-    public void Raycast_returns_the_nearest_hit_on_the_allowed_layers()
+    public void RaycastReturnsTheNearestHitOnTheAllowedLayers()
     {
         RaycastHit2D any = _world.Physics.Raycast(new Vector2(-5f, 0.5f), new Vector2(1f, 0f), 20f);
         RaycastHit2D ballOnly = _world.Physics.Raycast(new Vector2(-5f, 0.5f), new Vector2(2f, 0f), 20f, 1 << 3);

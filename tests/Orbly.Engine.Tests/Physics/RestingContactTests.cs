@@ -12,7 +12,7 @@ public class RestingContactTests
     [InlineData(Ground.Edge, 0.5f)]
     [InlineData(Ground.Box, 0.3f)]
     [InlineData(Ground.Edge, 0.3f)]
-    public void A_dropped_ball_settles_on_the_ground_without_jitter_and_sleeps(Ground ground, float radius)
+    public void ADroppedBallSettlesOnTheGroundWithoutJitterAndSleeps(Ground ground, float radius)
     {
         using var world = new World(1);
         if (ground == Ground.Box) PhysicsScene.Floor(0f);
@@ -36,7 +36,7 @@ public class RestingContactTests
     }
 
     [Fact]
-    public void The_transform_follows_the_body_and_a_moved_transform_teleports_it_keeping_its_velocity()
+    public void TheTransformFollowsTheBodyAndAMovedTransformTeleportsItKeepingItsVelocity()
     {
         using var world = new World(1);
         world.Physics.Gravity = Vector2.Zero;

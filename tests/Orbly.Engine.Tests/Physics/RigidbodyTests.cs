@@ -10,7 +10,7 @@ public class RigidbodyTests
     [InlineData(1f, -9.81f)]
     [InlineData(2.5f, -24.525f)]
     [InlineData(-1f, 9.81f)]
-    public void Gravity_scale_multiplies_the_worlds_gravity(float scale, float expectedVelocityAfterOneSecond)
+    public void GravityScaleMultipliesTheWorldsGravity(float scale, float expectedVelocityAfterOneSecond)
     {
         using var world = new World(1);
         SceneObject ball = PhysicsScene.Ball("ball", Vector2.Zero);
@@ -26,7 +26,7 @@ public class RigidbodyTests
     [Theory]
     [InlineData(2f, 0f)]
     [InlineData(1f, 30f)]
-    public void Scaled_gravity_and_forces_push_an_off_centre_body_at_its_centre_of_mass(float gravityScale, float force)
+    public void ScaledGravityAndForcesPushAnOffCentreBodyAtItsCentreOfMass(float gravityScale, float force)
     {
         using var world = new World(1);
         var body = new SceneObject("lopsided");
@@ -49,7 +49,7 @@ public class RigidbodyTests
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
-    public void Impulses_change_velocity_by_impulse_over_mass_and_forces_act_for_one_step(float mass)
+    public void ImpulsesChangeVelocityByImpulseOverMassAndForcesActForOneStep(float mass)
     {
         using var world = new World(1);
         world.Physics.Gravity = Vector2.Zero;
@@ -67,7 +67,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Frozen_axes_hold_against_gravity_and_a_push()
+    public void FrozenAxesHoldAgainstGravityAndAPush()
     {
         using var world = new World(1);
         PhysicsScene.Floor(0f);
@@ -88,7 +88,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_moved_with_MovePosition_arrives_exactly_and_pushes_a_dynamic_ball()
+    public void AKinematicBodyMovedWithMovePositionArrivesExactlyAndPushesADynamicBall()
     {
         using var world = new World(1);
         world.Physics.Gravity = Vector2.Zero;
@@ -110,7 +110,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Sleep_and_wake_up_control_the_awake_count()
+    public void SleepAndWakeUpControlTheAwakeCount()
     {
         using var world = new World(1);
         world.Physics.Gravity = Vector2.Zero;

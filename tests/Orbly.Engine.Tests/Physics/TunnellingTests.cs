@@ -9,7 +9,7 @@ public class TunnellingTests
     [InlineData(0.1f, 30f)]
     [InlineData(0.1f, 60f)]
     [InlineData(0.3f, 120f)]
-    public void A_small_fast_ball_does_not_pass_a_thin_static_edge(float radius, float speed)
+    public void ASmallFastBallDoesNotPassAThinStaticEdge(float radius, float speed)
     {
         using var world = new World(1);
         world.Physics.Gravity = Vector2.Zero;
@@ -23,7 +23,7 @@ public class TunnellingTests
     }
 
     [Fact]
-    public void Without_sub_steps_the_same_shot_goes_through()
+    public void WithoutSubStepsTheSameShotGoesThrough()
     {
         using var world = new World(1);
         world.Physics.Gravity = Vector2.Zero;
@@ -37,7 +37,7 @@ public class TunnellingTests
     }
 
     [Fact]
-    public void Slow_bodies_and_sleeping_piles_take_one_step_at_a_time()
+    public void SlowBodiesAndSleepingPilesTakeOneStepAtATime()
     {
         using var world = new World(1);
         PhysicsScene.Floor(0f);

@@ -14,7 +14,7 @@ public class TextChangeAllocationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_new_text_of_known_characters_allocates_nothing(bool withMetrics)
+    public void ANewTextOfKnownCharactersAllocatesNothing(bool withMetrics)
     {
         using var scene = new TextScene();
         if (withMetrics) scene.World.Rendering.FontMetrics = new SpanMetrics();

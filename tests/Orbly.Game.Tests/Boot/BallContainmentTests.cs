@@ -9,7 +9,7 @@ public class BallContainmentTests
     [InlineData(8f, 0)]
     [InlineData(-8f, 4)]
     [InlineData(1f, 10)]
-    public void A_ball_below_the_floor_comes_back_at_the_top_inside_the_walls(float x, int level)
+    public void ABallBelowTheFloorComesBackAtTheTopInsideTheWalls(float x, int level)
     {
         using var game = new GameFixture();
         game.Run(90);
@@ -27,7 +27,7 @@ public class BallContainmentTests
     [InlineData(0f, 60f)]
     [InlineData(12f, 50f)]
     [InlineData(-12f, 50f)]
-    public void A_ball_thrown_up_hard_falls_back_into_the_box(float vx, float vy)
+    public void ABallThrownUpHardFallsBackIntoTheBox(float vx, float vy)
     {
         using var game = new GameFixture();
         game.Run(90);
@@ -43,7 +43,7 @@ public class BallContainmentTests
     }
 
     [Fact]
-    public void A_blast_pushes_its_neighbours_but_none_leaves_the_box()
+    public void ABlastPushesItsNeighboursButNoneLeavesTheBox()
     {
         using var game = new GameFixture();
         game.Run(90);

@@ -34,7 +34,7 @@ public class LanguageAtStartTests
     }
 
     [Fact]
-    public void The_language_a_first_launch_took_from_the_system_is_applied_at_every_later_launch()
+    public void TheLanguageAFirstLaunchTookFromTheSystemIsAppliedAtEveryLaterLaunch()
     {
         var prefs = new MemoryPreferences();
 
@@ -50,7 +50,7 @@ public class LanguageAtStartTests
     }
 
     [Fact]
-    public void A_stored_language_outside_the_enumeration_takes_the_systems_and_keeps_the_other_options()
+    public void AStoredLanguageOutsideTheEnumerationTakesTheSystemsAndKeepsTheOtherOptions()
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("LocalOption", LocalOptionSerializer.Serialize(new LocalOption { bgm = false, sfx = true, language = (ELanguage)99, uuid = "account-7" }));

@@ -17,7 +17,7 @@ public class BoardSaveTests
     private static long Shown(PlaySession s) => long.Parse(s.Score.ScoreLabel.shownText, System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void A_board_saved_in_play_comes_back_at_the_next_launch()
+    public void ABoardSavedInPlayComesBackAtTheNextLaunch()
     {
         var prefs = new MemoryPreferences();
         List<(int Level, float X, float Y, float Angle)> saved;
@@ -73,7 +73,7 @@ public class BoardSaveTests
     }
 
     [Fact]
-    public void A_save_during_the_drop_cool_down_writes_the_pending_next_ball_as_the_line_ball()
+    public void ASaveDuringTheDropCoolDownWritesThePendingNextBallAsTheLineBall()
     {
         var prefs = new MemoryPreferences();
         int next;
@@ -106,7 +106,7 @@ public class BoardSaveTests
     }
 
     [Fact]
-    public void A_save_after_game_over_keeps_the_line_and_no_balls_so_the_next_launch_starts_empty()
+    public void ASaveAfterGameOverKeepsTheLineAndNoBallsSoTheNextLaunchStartsEmpty()
     {
         var prefs = new MemoryPreferences();
         int cur;
@@ -135,7 +135,7 @@ public class BoardSaveTests
     }
 
     [Fact]
-    public void Saved_same_level_balls_that_already_touch_merge_after_the_load_one_per_turn_scoring_and_chaining()
+    public void SavedSameLevelBallsThatAlreadyTouchMergeAfterTheLoadOnePerTurnScoringAndChaining()
     {
         var prefs = new MemoryPreferences();
         using (PlaySession s = PlaySession.Playing(prefs: prefs)) PauseAndRead(s, prefs);

@@ -21,7 +21,7 @@ public class BotPlayTests
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_game_and_another_seed_another()
+    public void TheSameSeedPlaysTheSameGameAndAnotherSeedAnother()
     {
         int[] seeds = { 21, 21, 22 };
         var games = new (string Hash, long Points, int Games)[seeds.Length];
@@ -34,7 +34,7 @@ public class BotPlayTests
     }
 
     [Fact]
-    public void The_greedy_bot_outscores_the_random_bot_over_the_same_seeds()
+    public void TheGreedyBotOutscoresTheRandomBotOverTheSameSeeds()
     {
         // A game's score is what it ended with; eight minutes let both bots finish games on each seed.
         const int Seeds = 3;

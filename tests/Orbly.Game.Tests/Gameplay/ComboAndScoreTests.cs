@@ -18,7 +18,7 @@ public class ComboAndScoreTests
     [Theory]
     [InlineData(2.9f, 2)]
     [InlineData(3.1f, 1)]
-    public void Merges_less_than_three_seconds_apart_form_one_chain(float apart, int comboAfterSecond)
+    public void MergesLessThanThreeSecondsApartFormOneChain(float apart, int comboAfterSecond)
     {
         using PlaySession s = PlaySession.Playing();
         int first = MergePair(s, -2.5f);
@@ -39,7 +39,7 @@ public class ComboAndScoreTests
     [InlineData(4, 30)]
     [InlineData(5, 40)]
     [InlineData(10, 90)]
-    public void A_chain_pays_its_bonus_three_seconds_after_its_last_merge(int merges, int bonus)
+    public void AChainPaysItsBonusThreeSecondsAfterItsLastMerge(int merges, int bonus)
     {
         using PlaySession s = PlaySession.Playing();
         FontEffectManager texts = s.Game.FontEffectMgr;
@@ -75,7 +75,7 @@ public class ComboAndScoreTests
     }
 
     [Fact]
-    public void The_second_merge_of_a_chain_shows_combo_one()
+    public void TheSecondMergeOfAChainShowsComboOne()
     {
         using PlaySession s = PlaySession.Playing();
         MergePair(s, -2.5f);
@@ -89,7 +89,7 @@ public class ComboAndScoreTests
     [InlineData(999L, "999")]
     [InlineData(1000L, "1,000")]
     [InlineData(1234567L, "1,234,567")]
-    public void The_score_label_groups_digits_in_threes_and_shows_zero_as_0(long score, string shown)
+    public void TheScoreLabelGroupsDigitsInThreesAndShowsZeroAs0(long score, string shown)
     {
         using PlaySession s = PlaySession.Playing();
         Assert.Equal("0", s.Score.ScoreLabel.shownText);
@@ -99,7 +99,7 @@ public class ComboAndScoreTests
     }
 
     [Fact]
-    public void The_score_label_counts_up_to_each_new_total_over_one_second()
+    public void TheScoreLabelCountsUpToEachNewTotalOverOneSecond()
     {
         using PlaySession s = PlaySession.Playing();
         s.Score.AddPoint(1000);
@@ -126,7 +126,7 @@ public class ComboAndScoreTests
     [InlineData(2, 0)]
     [InlineData(3, 20)]
     [InlineData(6, 50)]
-    public void A_chain_running_when_the_game_ends_ends_with_it_and_the_recorded_panel_and_hud_scores_agree(int merges, int bonus)
+    public void AChainRunningWhenTheGameEndsEndsWithItAndTheRecordedPanelAndHudScoresAgree(int merges, int bonus)
     {
         using PlaySession s = PlaySession.Playing();
         for (int k = 0; k < merges; k++)

@@ -63,7 +63,7 @@ public class DamagedBoardTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void A_damaged_board_keeps_what_is_sound_and_reports_the_rest(string name)
+    public void ADamagedBoardKeepsWhatIsSoundAndReportsTheRest(string name)
     {
         Case c = Cases[name];
         using var s = new PlaySession();

@@ -19,7 +19,7 @@ public class DropLineTests
     [InlineData(9, 1.94f, false)]
     [InlineData(10, 2.35f, false)]
     [InlineData(10, 0.3f, true)]
-    public void A_press_far_out_stops_the_line_where_the_ball_touches_the_wall(int level, float radius, bool heavy)
+    public void APressFarOutStopsTheLineWhereTheBallTouchesTheWall(int level, float radius, bool heavy)
     {
         using PlaySession s = PlaySession.Playing();
         s.Line.LoadBall(level);
@@ -45,7 +45,7 @@ public class DropLineTests
     }
 
     [Fact]
-    public void A_press_and_release_without_a_drag_drops_the_ball_at_the_pressed_x()
+    public void APressAndReleaseWithoutADragDropsTheBallAtThePressedX()
     {
         using PlaySession s = PlaySession.Playing();
         Ball ball = s.Line.ball_Observe!;
@@ -75,7 +75,7 @@ public class DropLineTests
     }
 
     [Fact]
-    public void A_release_without_a_press_does_not_drop()
+    public void AReleaseWithoutAPressDoesNotDrop()
     {
         using PlaySession s = PlaySession.Playing();
         Ball ball = s.Line.ball_Observe!;
@@ -92,7 +92,7 @@ public class DropLineTests
     }
 
     [Fact]
-    public void The_next_ball_hangs_at_the_last_finger_x_clamped_for_its_own_size()
+    public void TheNextBallHangsAtTheLastFingerXClampedForItsOwnSize()
     {
         using PlaySession s = PlaySession.Playing();
         Assert.Equal(0f, s.Line.Transform.Position.X); // no touch yet: the line's resting place
@@ -117,7 +117,7 @@ public class DropLineTests
     }
 
     [Fact]
-    public void The_first_five_balls_of_a_game_are_of_levels_0_to_2_and_later_ones_of_0_to_4()
+    public void TheFirstFiveBallsOfAGameAreOfLevels0To2AndLaterOnesOf0To4()
     {
         var early = new HashSet<int>();
         var sixth = new HashSet<int>();
@@ -144,7 +144,7 @@ public class DropLineTests
     }
 
     [Fact]
-    public void Balls_dropped_through_play_follow_the_same_level_ranges()
+    public void BallsDroppedThroughPlayFollowTheSameLevelRanges()
     {
         for (int seed = 1; seed <= 5; seed++)
         {

@@ -56,7 +56,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void A_ball_held_in_the_top_area_counts_down_and_ends_the_game_on_the_first_frame_past_five_seconds()
+    public void ABallHeldInTheTopAreaCountsDownAndEndsTheGameOnTheFirstFramePastFiveSeconds()
     {
         using PlaySession s = PlaySession.Playing();
         Hover(s);
@@ -83,7 +83,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void Leaving_the_top_area_before_five_seconds_resets_the_countdown_and_play_goes_on()
+    public void LeavingTheTopAreaBeforeFiveSecondsResetsTheCountdownAndPlayGoesOn()
     {
         using PlaySession s = PlaySession.Playing();
         Ball ball = Hover(s);
@@ -104,7 +104,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void A_running_skill_holds_the_timer_at_zero_and_the_count_starts_over_after_it()
+    public void ARunningSkillHoldsTheTimerAtZeroAndTheCountStartsOverAfterIt()
     {
         using PlaySession s = PlaySession.Playing();
         Hover(s);
@@ -126,7 +126,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void The_timer_runs_only_during_play()
+    public void TheTimerRunsOnlyDuringPlay()
     {
         using PlaySession s = PlaySession.Playing();
         Hover(s);
@@ -146,7 +146,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void The_ball_hanging_on_the_line_does_not_count()
+    public void TheBallHangingOnTheLineDoesNotCount()
     {
         using PlaySession s = PlaySession.Playing();
         s.Line.LoadBall(10);
@@ -161,7 +161,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void Game_over_shakes_the_board_then_records_the_score_and_opens_the_share_panel()
+    public void GameOverShakesTheBoardThenRecordsTheScoreAndOpensTheSharePanel()
     {
         using PlaySession s = PlaySession.Playing();
         s.PlaceTouchingPair(5, 0f);
@@ -195,7 +195,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void Retry_starts_a_new_game_with_score_combo_counts_drops_and_timer_reset()
+    public void RetryStartsANewGameWithScoreComboCountsDropsAndTimerReset()
     {
         using PlaySession s = PlaySession.Playing();
         // Six drops at the left wall.

@@ -20,7 +20,7 @@ public class MergingTests
     [InlineData(8, 90)]
     [InlineData(9, 150)]
     [InlineData(10, 300)]
-    public void A_touching_pair_becomes_one_ball_of_the_next_level_born_between_them(int level, int points)
+    public void ATouchingPairBecomesOneBallOfTheNextLevelBornBetweenThem(int level, int points)
     {
         using PlaySession s = PlaySession.Playing();
         (Ball left, Ball right) = s.PlaceTouchingPair(level, 0f);
@@ -47,7 +47,7 @@ public class MergingTests
     }
 
     [Fact]
-    public void Both_reports_of_one_contact_are_queued_and_only_the_first_merges()
+    public void BothReportsOfOneContactAreQueuedAndOnlyTheFirstMerges()
     {
         using PlaySession s = PlaySession.Playing();
         s.PlaceTouchingPair(3, 0f);
@@ -64,7 +64,7 @@ public class MergingTests
     }
 
     [Fact]
-    public void Three_balls_of_one_level_touching_at_once_merge_once_and_the_third_remains()
+    public void ThreeBallsOfOneLevelTouchingAtOnceMergeOnceAndTheThirdRemains()
     {
         using PlaySession s = PlaySession.Playing();
         const float r = 0.53f;
@@ -91,7 +91,7 @@ public class MergingTests
     [InlineData(3, true, 3, true, false)]
     [InlineData(0, true, 0, true, false)]
     [InlineData(3, true, 0, false, false)]
-    public void Only_two_plain_balls_of_one_level_merge_and_a_heavy_one_has_the_smallest_outline(int level, bool heavy, int otherLevel, bool otherHeavy, bool merges)
+    public void OnlyTwoPlainBallsOfOneLevelMergeAndAHeavyOneHasTheSmallestOutline(int level, bool heavy, int otherLevel, bool otherHeavy, bool merges)
     {
         using PlaySession s = PlaySession.Playing();
         Ball a = s.PlaceOnFloor(level, -1f);
@@ -111,7 +111,7 @@ public class MergingTests
     }
 
     [Fact]
-    public void A_chain_merge_waits_for_the_next_turn_of_the_merge_routine()
+    public void AChainMergeWaitsForTheNextTurnOfTheMergeRoutine()
     {
         using PlaySession s = PlaySession.Playing();
         // Two level-1 balls on the floor and a level-2 ball resting on both: the level-2 ball born
@@ -138,7 +138,7 @@ public class MergingTests
     [InlineData(0, 0.3f, 0.35f)]
     [InlineData(4, 0.75f, 1.01f)]
     [InlineData(9, 1.94f, 2.35f)]
-    public void A_merged_ball_grows_from_the_size_of_the_level_below_in_a_tenth_of_a_second_weighing_30(int level, float below, float born)
+    public void AMergedBallGrowsFromTheSizeOfTheLevelBelowInATenthOfASecondWeighing30(int level, float below, float born)
     {
         using PlaySession s = PlaySession.Playing();
         s.PlaceTouchingPair(level, 0f);
@@ -168,7 +168,7 @@ public class MergingTests
     }
 
     [Fact]
-    public void A_crowd_of_simultaneous_contacts_merges_one_pair_per_turn_and_loses_or_doubles_no_ball()
+    public void ACrowdOfSimultaneousContactsMergesOnePairPerTurnAndLosesOrDoublesNoBall()
     {
         using PlaySession s = PlaySession.Playing(seed: 5);
         var placed = new List<Ball>();

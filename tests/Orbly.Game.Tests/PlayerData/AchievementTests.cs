@@ -30,7 +30,7 @@ public class AchievementTests
     [InlineData(EAchievement.Achievement_ad10, EEvent.ad, 10, 0, 10, true)]
     [InlineData(EAchievement.Achievement_ad10, EEvent.gameclear, 10, 0, 0, false)]
     [InlineData(EAchievement.Achievement_ad10, EEvent.useitem, 10, 0, 0, false)]
-    public void An_event_sets_an_achievements_progress_by_its_rule_and_completes_it_at_its_goal(
+    public void AnEventSetsAnAchievementsProgressByItsRuleAndCompletesItAtItsGoal(
         EAchievement _type, EEvent _event, long _val, long _sub, long _value, bool _complete)
     {
         using var scope = new ProfileScope();
@@ -45,7 +45,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void The_tenth_ball_of_level_0_on_the_board_completes_the_pot_achievement_once()
+    public void TheTenthBallOfLevel0OnTheBoardCompletesThePotAchievementOnce()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -66,7 +66,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void Two_top_level_balls_merged_away_complete_the_level_11_achievement_and_no_mission()
+    public void TwoTopLevelBallsMergedAwayCompleteTheLevel11AchievementAndNoMission()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -84,7 +84,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void Loading_rechecks_the_advertisement_and_score_achievements_and_announces_only_new_ones()
+    public void LoadingRechecksTheAdvertisementAndScoreAchievementsAndAnnouncesOnlyNewOnes()
     {
         using var scope = new ProfileScope();
         var doc = new JsonObject
@@ -114,7 +114,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void A_stored_list_of_twelve_ends_with_fourteen_records_the_new_ones_open()
+    public void AStoredListOfTwelveEndsWithFourteenRecordsTheNewOnesOpen()
     {
         using var scope = new ProfileScope();
         var stored = new JsonArray();
@@ -130,7 +130,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void A_stored_list_with_gaps_and_out_of_order_still_gives_one_record_per_achievement_in_value_order()
+    public void AStoredListWithGapsAndOutOfOrderStillGivesOneRecordPerAchievementInValueOrder()
     {
         using var scope = new ProfileScope();
         var stored = new JsonArray(

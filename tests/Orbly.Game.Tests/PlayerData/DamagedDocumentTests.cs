@@ -87,7 +87,7 @@ public class DamagedDocumentTests
 
     [Theory]
     [MemberData(nameof(AbsenceNames))]
-    public void A_document_without_some_members_reads_them_as_empty_without_damage(string _case)
+    public void ADocumentWithoutSomeMembersReadsThemAsEmptyWithoutDamage(string _case)
     {
         using var scope = new ProfileScope();
 
@@ -99,7 +99,7 @@ public class DamagedDocumentTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void A_damaged_document_keeps_its_sound_members_and_is_reported_and_kept_aside(string _case)
+    public void ADamagedDocumentKeepsItsSoundMembersAndIsReportedAndKeptAside(string _case)
     {
         using var scope = new ProfileScope();
 
@@ -131,7 +131,7 @@ public class DamagedDocumentTests
     }
 
     [Fact]
-    public void A_sound_document_reports_nothing_and_keeps_nothing_aside()
+    public void ASoundDocumentReportsNothingAndKeepsNothingAside()
     {
         using var scope = new ProfileScope();
         (_, MemoryPlayerDataStorage storage, _) = LoadText(scope, SampleProfile.Text(scope), out IReadOnlyList<string> problems);
@@ -141,7 +141,7 @@ public class DamagedDocumentTests
     }
 
     [Fact]
-    public void Ball_count_arrays_longer_than_the_levels_read_their_first_eleven_entries()
+    public void BallCountArraysLongerThanTheLevelsReadTheirFirstElevenEntries()
     {
         using var scope = new ProfileScope();
         string text = Edit(d => d["count"]!["history"]!.AsArray().Add(99))(SampleProfile.Text(scope));

@@ -3,7 +3,7 @@ public class DayBoundaryTests
     private static readonly DateTime Midnight = ProfileScope.Noon.Date.AddDays(1);
 
     [Fact]
-    public void A_new_profiles_gift_is_free_once_and_stays_taken_until_the_next_UTC_date()
+    public void ANewProfilesGiftIsFreeOnceAndStaysTakenUntilTheNextUTCDate()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -23,7 +23,7 @@ public class DayBoundaryTests
     }
 
     [Fact]
-    public void A_counter_full_yesterday_reads_empty_at_its_first_use_today_with_its_time_set_to_now()
+    public void ACounterFullYesterdayReadsEmptyAtItsFirstUseTodayWithItsTimeSetToNow()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -35,7 +35,7 @@ public class DayBoundaryTests
     }
 
     [Fact]
-    public void Five_uses_a_day_are_granted_and_the_sixth_is_refused()
+    public void FiveUsesADayAreGrantedAndTheSixthIsRefused()
     {
         using var scope = new ProfileScope();
         var counters = new DailyCounts();
@@ -48,7 +48,7 @@ public class DayBoundaryTests
     }
 
     [Fact]
-    public void No_counter_is_given_or_made_for_None()
+    public void NoCounterIsGivenOrMadeForNone()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -64,7 +64,7 @@ public class DayBoundaryTests
     [InlineData(-10, 23, 59, false)] // UTC 23:59, local 13:59
     [InlineData(-10, 24, 1, true)]  // UTC date changed, local date (14:01 the day before) not
     [InlineData(14, 24, 0, true)]
-    public void Days_change_with_the_UTC_date_whatever_the_local_zone(int _offsetHours, int _utcHour, int _utcMinute, bool _newDay)
+    public void DaysChangeWithTheUTCDateWhateverTheLocalZone(int _offsetHours, int _utcHour, int _utcMinute, bool _newDay)
     {
         using var scope = new ProfileScope();
         scope.Clock.LocalOffset = TimeSpan.FromHours(_offsetHours);
@@ -80,7 +80,7 @@ public class DayBoundaryTests
     }
 
     [Fact]
-    public void A_clock_moved_back_before_the_stored_day_resets_nothing_until_that_day_has_passed()
+    public void AClockMovedBackBeforeTheStoredDayResetsNothingUntilThatDayHasPassed()
     {
         using var scope = new ProfileScope();
         var counters = new DailyCounts();
@@ -100,7 +100,7 @@ public class DayBoundaryTests
     }
 
     [Fact]
-    public void A_counter_and_missions_stamped_a_day_ahead_of_the_clock_keep_their_state()
+    public void ACounterAndMissionsStampedADayAheadOfTheClockKeepTheirState()
     {
         using var scope = new ProfileScope();
         long tomorrow = ProfileScope.Noon.AddDays(1).Ticks;

@@ -32,7 +32,7 @@ public class MissionTests
     [InlineData(EMission.Mission_UseSkill_Boom, 0, EEvent.useitem, 4, 1, true)]
     [InlineData(EMission.Mission_UseSkill_Pick, 0, EEvent.useitem, 1, 0, false)]
     [InlineData(EMission.Mission_UseSkill_Boom, 0, EEvent.makeball, 4, 0, false)]
-    public void An_event_moves_a_mission_by_its_rule_and_completes_it_at_its_goal(
+    public void AnEventMovesAMissionByItsRuleAndCompletesItAtItsGoal(
         EMission _type, long _start, EEvent _event, long _val, long _value, bool _complete)
     {
         using var scope = new ProfileScope();
@@ -48,7 +48,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void An_announced_mission_ignores_every_later_event_and_stays_an_unclaimed_reward()
+    public void AnAnnouncedMissionIgnoresEveryLaterEventAndStaysAnUnclaimedReward()
     {
         using var scope = new ProfileScope();
         var mission = new MissionData(EMission.Mission_Make2000Point);
@@ -67,7 +67,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void A_mission_whose_progress_reached_its_goal_unannounced_is_announced_by_the_next_event_of_any_kind()
+    public void AMissionWhoseProgressReachedItsGoalUnannouncedIsAnnouncedByTheNextEventOfAnyKind()
     {
         using var scope = new ProfileScope();
         var mission = new MissionData(EMission.Mission_Play2Times) { value = 2 };
@@ -80,7 +80,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void A_completion_toast_is_in_the_language_in_use_when_the_goal_is_reached()
+    public void ACompletionToastIsInTheLanguageInUseWhenTheGoalIsReached()
     {
         using var scope = new ProfileScope();
         scope.UI.Table = new() { ["Complete"] = "Complete", ["Mission_Play2Times"] = "Play 2 games" };
@@ -100,7 +100,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void Todays_three_missions_each_complete_on_their_own_events_through_the_profile()
+    public void TodaysThreeMissionsEachCompleteOnTheirOwnEventsThroughTheProfile()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -130,7 +130,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void The_draw_of_a_new_day_gives_three_different_missions_for_every_seed()
+    public void TheDrawOfANewDayGivesThreeDifferentMissionsForEverySeed()
     {
         Gen.Int.Sample(seed =>
         {
@@ -145,7 +145,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void The_draw_reaches_every_mission_of_the_catalogue()
+    public void TheDrawReachesEveryMissionOfTheCatalogue()
     {
         var seen = new HashSet<EMission>();
         for (int seed = 0; seed < 200; seed++)
@@ -159,7 +159,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void A_profile_keeps_its_stored_missions_on_the_day_they_were_drawn_and_draws_new_ones_the_next_UTC_day()
+    public void AProfileKeepsItsStoredMissionsOnTheDayTheyWereDrawnAndDrawsNewOnesTheNextUTCDay()
     {
         using var scope = new ProfileScope();
         string text = SampleProfile.Text(scope);
@@ -180,7 +180,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void A_running_profile_keeps_yesterdays_missions_until_it_is_loaded_again()
+    public void ARunningProfileKeepsYesterdaysMissionsUntilItIsLoadedAgain()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -194,7 +194,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void A_stored_mission_reads_its_flags_as_true_only_for_1()
+    public void AStoredMissionReadsItsFlagsAsTrueOnlyFor1()
     {
         using var scope = new ProfileScope();
         var doc = new JsonObject

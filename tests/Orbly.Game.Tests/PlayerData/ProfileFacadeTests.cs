@@ -4,7 +4,7 @@ public class ProfileFacadeTests
     [InlineData(100, 100, true, 0)]
     [InlineData(99, 100, false, 99)]
     [InlineData(0, 0, true, 0)]
-    public void Spending_succeeds_only_when_the_balance_covers_it(long _balance, long _spend, bool _ok, long _after)
+    public void SpendingSucceedsOnlyWhenTheBalanceCoversIt(long _balance, long _spend, bool _ok, long _after)
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -22,7 +22,7 @@ public class ProfileFacadeTests
     [InlineData(long.MaxValue, 0, true)]
     [InlineData(long.MaxValue - 5, 5, true)]
     [InlineData(long.MaxValue - 5, 6, false)]
-    public void Adding_never_takes_the_total_past_the_64_bit_limit(long _total, long _add, bool _ok)
+    public void AddingNeverTakesTheTotalPastThe64BitLimit(long _total, long _add, bool _ok)
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -35,7 +35,7 @@ public class ProfileFacadeTests
     }
 
     [Fact]
-    public void Asking_about_a_currency_never_used_makes_its_empty_record_which_the_next_document_holds()
+    public void AskingAboutACurrencyNeverUsedMakesItsEmptyRecordWhichTheNextDocumentHolds()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -47,7 +47,7 @@ public class ProfileFacadeTests
     }
 
     [Fact]
-    public void Costumes_are_owned_once_and_only_an_owned_one_can_be_selected()
+    public void CostumesAreOwnedOnceAndOnlyAnOwnedOneCanBeSelected()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -85,7 +85,7 @@ public class ProfileFacadeTests
     [InlineData("Dutch", ELanguage.English, "en")]
     [InlineData("", ELanguage.English, "en")]
     [InlineData("None", ELanguage.English, "en")]
-    public void Without_stored_options_the_language_follows_the_system_language(string _system, ELanguage _language, string _code)
+    public void WithoutStoredOptionsTheLanguageFollowsTheSystemLanguage(string _system, ELanguage _language, string _code)
     {
         using var scope = new ProfileScope();
         scope.UI.SystemLanguage = _system;
@@ -103,7 +103,7 @@ public class ProfileFacadeTests
     [InlineData(ELanguage.Korean, "English", "Korean")]
     // A record without a language (one outside the enumeration reads so) takes the system's.
     [InlineData(ELanguage.None, "Korean", "Korean")]
-    public void Stored_options_replace_the_defaults_and_their_language_is_applied(ELanguage _stored, string _system, string _applied)
+    public void StoredOptionsReplaceTheDefaultsAndTheirLanguageIsApplied(ELanguage _stored, string _system, string _applied)
     {
         using var scope = new ProfileScope();
         scope.UI.SystemLanguage = _system;
@@ -119,7 +119,7 @@ public class ProfileFacadeTests
     }
 
     [Fact]
-    public void The_application_title_gets_nothing_where_the_device_does_not_support_it()
+    public void TheApplicationTitleGetsNothingWhereTheDeviceDoesNotSupportIt()
     {
         using var scope = new ProfileScope();
         scope.UI.AppLanguageSupported = false;
@@ -132,7 +132,7 @@ public class ProfileFacadeTests
     }
 
     [Fact]
-    public void A_first_launch_starts_with_defaults_todays_missions_every_achievement_and_the_gift_box()
+    public void AFirstLaunchStartsWithDefaultsTodaysMissionsEveryAchievementAndTheGiftBox()
     {
         using var scope = new ProfileScope();
         var storage = new MemoryPlayerDataStorage();
@@ -152,7 +152,7 @@ public class ProfileFacadeTests
     }
 
     [Fact]
-    public void Loading_a_document_refreshes_every_currency_display_and_shows_the_gift_box_only_while_todays_gift_is_untaken()
+    public void LoadingADocumentRefreshesEveryCurrencyDisplayAndShowsTheGiftBoxOnlyWhileTodaysGiftIsUntaken()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile(new MemoryPlayerDataStorage { GameData = SampleProfile.Text(scope) });
@@ -168,7 +168,7 @@ public class ProfileFacadeTests
     }
 
     [Fact]
-    public void Balls_count_per_game_and_over_all_games()
+    public void BallsCountPerGameAndOverAllGames()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -187,7 +187,7 @@ public class ProfileFacadeTests
     }
 
     [Fact]
-    public void Buying_remove_ads_is_remembered_and_hides_the_banner_and_the_button()
+    public void BuyingRemoveAdsIsRememberedAndHidesTheBannerAndTheButton()
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
@@ -203,7 +203,7 @@ public class ProfileFacadeTests
     }
 
     [Fact]
-    public void A_purchase_records_each_buy_and_the_time_of_the_last()
+    public void APurchaseRecordsEachBuyAndTheTimeOfTheLast()
     {
         using var scope = new ProfileScope();
         var purchases = new PurchasedDatas();

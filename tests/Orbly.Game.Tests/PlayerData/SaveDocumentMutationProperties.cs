@@ -28,7 +28,7 @@ public class SaveDocumentMutationProperties
         (2, Gen.Int[0, JsonBytes.Length - 1].Select(i => JsonBytes[i])));
 
     [Fact]
-    public void Byte_mutations_never_throw_and_spare_every_member_they_do_not_touch()
+    public void ByteMutationsNeverThrowAndSpareEveryMemberTheyDoNotTouch()
     {
         using var scope = new ProfileScope(_withUI: false);
         string clean = SampleProfile.Text(scope);
@@ -46,7 +46,7 @@ public class SaveDocumentMutationProperties
     }
 
     [Fact]
-    public void Structure_mutations_never_throw_and_spare_every_member_they_do_not_touch()
+    public void StructureMutationsNeverThrowAndSpareEveryMemberTheyDoNotTouch()
     {
         using var scope = new ProfileScope(_withUI: false);
         string clean = SampleProfile.Text(scope);

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 public class SaveDocumentRoundTripTests
 {
     [Fact]
-    public void A_full_profile_saved_and_loaded_reads_back_every_record()
+    public void AFullProfileSavedAndLoadedReadsBackEveryRecord()
     {
         using var scope = new ProfileScope();
         var storage = new MemoryPlayerDataStorage();
@@ -62,7 +62,7 @@ public class SaveDocumentRoundTripTests
     }
 
     [Fact]
-    public void The_document_has_its_members_in_writing_order_in_their_stored_shapes()
+    public void TheDocumentHasItsMembersInWritingOrderInTheirStoredShapes()
     {
         using var scope = new ProfileScope();
         string text = SampleProfile.Text(scope);
@@ -102,7 +102,7 @@ public class SaveDocumentRoundTripTests
     [InlineData(EGameStep.Start, false)]
     [InlineData(EGameStep.Load, false)]
     [InlineData(EGameStep.Init, false)]
-    public void Saving_writes_the_options_always_and_the_document_only_in_the_steps_of_a_running_game(EGameStep _step, bool _documentWritten)
+    public void SavingWritesTheOptionsAlwaysAndTheDocumentOnlyInTheStepsOfARunningGame(EGameStep _step, bool _documentWritten)
     {
         using var scope = new ProfileScope();
         var storage = new MemoryPlayerDataStorage { GameData = "previous" };
@@ -118,7 +118,7 @@ public class SaveDocumentRoundTripTests
     }
 
     [Fact]
-    public void Saving_a_given_text_stores_it_as_it_is()
+    public void SavingAGivenTextStoresItAsItIs()
     {
         using var scope = new ProfileScope();
         var storage = new MemoryPlayerDataStorage();

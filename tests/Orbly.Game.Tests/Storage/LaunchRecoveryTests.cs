@@ -35,7 +35,7 @@ public sealed class LaunchRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamageNames))]
-    public void A_damaged_save_document_keeps_its_sound_members_and_its_original_beside_it(string _case)
+    public void ADamagedSaveDocumentKeepsItsSoundMembersAndItsOriginalBesideIt(string _case)
     {
         Damage damage = Damages[_case];
         (string sound, long score, int balls) = PlayAndPause();
@@ -69,7 +69,7 @@ public sealed class LaunchRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_second_damaged_document_kept_in_the_same_second_does_not_replace_the_first()
+    public void ASecondDamagedDocumentKeptInTheSameSecondDoesNotReplaceTheFirst()
     {
         _folder.WritePrefs(new() { ["GameData"] = "{ \"Score\": " });
         using (var first = new StoredGame(_folder)) first.Run(1);
@@ -84,7 +84,7 @@ public sealed class LaunchRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_sound_save_document_keeps_nothing_aside()
+    public void ASoundSaveDocumentKeepsNothingAside()
     {
         PlayAndPause();
 
@@ -95,7 +95,7 @@ public sealed class LaunchRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_preferences_file_starts_the_game_clean_and_is_kept_aside()
+    public void ADamagedPreferencesFileStartsTheGameCleanAndIsKeptAside()
     {
         PlayAndPause();
         File.Delete(_folder.PrefsFile + ".bak");
@@ -119,7 +119,7 @@ public sealed class LaunchRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_option_record_is_logged_and_the_options_start_from_their_defaults()
+    public void AnUnreadableOptionRecordIsLoggedAndTheOptionsStartFromTheirDefaults()
     {
         var bytes = new byte[200];
         new Random(11).NextBytes(bytes);
@@ -167,7 +167,7 @@ public sealed class LaunchRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HostileFolderNames))]
-    public void Whatever_the_data_folder_holds_the_game_starts_and_keeps_the_damaged_original(string _case)
+    public void WhateverTheDataFolderHoldsTheGameStartsAndKeepsTheDamagedOriginal(string _case)
     {
         Hostile hostile = HostileFolders[_case];
         (string sound, _, int balls) = PlayAndPause();

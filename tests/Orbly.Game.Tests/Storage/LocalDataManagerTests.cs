@@ -22,7 +22,7 @@ public sealed class LocalDataManagerTests : IDisposable
     [InlineData(LocalDataManager.Key.PurchasedList)]
     [InlineData(LocalDataManager.Key.LocalOption)]
     [InlineData(LocalDataManager.Key.GameData)]
-    public void Text_is_kept_under_the_keys_own_name_and_marks_the_store_changed(LocalDataManager.Key _key)
+    public void TextIsKeptUnderTheKeysOwnNameAndMarksTheStoreChanged(LocalDataManager.Key _key)
     {
         _manager.Set(_key, "{ \"Score\": 12 }");
 
@@ -37,7 +37,7 @@ public sealed class LocalDataManagerTests : IDisposable
     [InlineData("", true, false)]
     [InlineData("", true, true)]
     [InlineData(null, true, true)]
-    public void Storing_no_text_removes_the_key_and_leaves_the_changed_flag_as_it_was(string? _text, bool _storedBefore, bool _changedBefore)
+    public void StoringNoTextRemovesTheKeyAndLeavesTheChangedFlagAsItWas(string? _text, bool _storedBefore, bool _changedBefore)
     {
         if (_storedBefore) _store.SetString("GameData", "{}");
         _manager.isChanged = _changedBefore;
@@ -54,7 +54,7 @@ public sealed class LocalDataManagerTests : IDisposable
     [InlineData(2, 64)]
     [InlineData(3, 256)]
     [InlineData(4, 300)]
-    public void An_option_record_of_random_bytes_is_refused_logged_and_the_callers_record_kept(int _seed, int _length)
+    public void AnOptionRecordOfRandomBytesIsRefusedLoggedAndTheCallersRecordKept(int _seed, int _length)
     {
         var bytes = new byte[_length];
         new Random(_seed).NextBytes(bytes);
@@ -72,7 +72,7 @@ public sealed class LocalDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_option_record_reads_false_and_logs_nothing()
+    public void AMissingOptionRecordReadsFalseAndLogsNothing()
     {
         LocalOption option = new();
         using var log = new LogCapture();
@@ -86,7 +86,7 @@ public sealed class LocalDataManagerTests : IDisposable
     [InlineData(false, true, ELanguage.Korean, "u-1")]
     [InlineData(true, false, ELanguage.Turkish, "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef")]
     [InlineData(false, false, ELanguage.ChineseTraditional, "계정")]
-    public void An_option_record_reads_back_from_the_store_as_written(bool _bgm, bool _sfx, ELanguage _language, string _uuid)
+    public void AnOptionRecordReadsBackFromTheStoreAsWritten(bool _bgm, bool _sfx, ELanguage _language, string _uuid)
     {
         _manager.Set(LocalDataManager.Key.LocalOption, new LocalOption { bgm = _bgm, sfx = _sfx, language = _language, uuid = _uuid });
         Assert.True(_manager.isChanged);
@@ -113,7 +113,7 @@ public sealed class LocalDataManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Deletions))]
-    public void Deleting_keys_marks_the_store_changed_unless_no_key_was_given(LocalDataManager.Key[]? _keys, string[] _stored, bool _changed, string[] _left)
+    public void DeletingKeysMarksTheStoreChangedUnlessNoKeyWasGiven(LocalDataManager.Key[]? _keys, string[] _stored, bool _changed, string[] _left)
     {
         foreach (string key in _stored) _store.SetString(key, "x");
 
@@ -124,7 +124,7 @@ public sealed class LocalDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_all_removes_the_three_keys_only_and_marks_the_store_changed()
+    public void DeletingAllRemovesTheThreeKeysOnlyAndMarksTheStoreChanged()
     {
         foreach (string key in new[] { "PurchasedList", "LocalOption", "GameData", "other" }) _store.SetString(key, "x");
 
@@ -135,7 +135,7 @@ public sealed class LocalDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_store_is_flushed_at_the_end_of_a_frame_only_when_something_was_written()
+    public void TheStoreIsFlushedAtTheEndOfAFrameOnlyWhenSomethingWasWritten()
     {
         Run(30);
         Assert.Equal(0, _store.Flushes);
@@ -160,7 +160,7 @@ public sealed class LocalDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_end_of_frame_check_allocates_nothing_when_nothing_changed()
+    public void TheEndOfFrameCheckAllocatesNothingWhenNothingChanged()
     {
         Run(10);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -13,7 +13,7 @@ public sealed class PauseAndQuitTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Pausing_in_play_has_the_options_and_the_whole_document_on_disk_when_the_handler_returns()
+    public void PausingInPlayHasTheOptionsAndTheWholeDocumentOnDiskWhenTheHandlerReturns()
     {
         using var game = new StoredGame(_folder, seed: 4, bot: new GreedyBot()).UntilPlaying();
         game.Run(400);
@@ -40,7 +40,7 @@ public sealed class PauseAndQuitTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_before_play_writes_the_options_and_leaves_the_stored_document_as_it_was()
+    public void PausingBeforePlayWritesTheOptionsAndLeavesTheStoredDocumentAsItWas()
     {
         const string stored = "{ \"currency\": [[\"Gold\", 70, 0]] }";
         _folder.WritePrefs(new() { ["GameData"] = stored });
@@ -58,7 +58,7 @@ public sealed class PauseAndQuitTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Quitting_or_pausing_before_the_first_frame_leaves_the_stored_profile_as_it_was(bool _quit)
+    public void QuittingOrPausingBeforeTheFirstFrameLeavesTheStoredProfileAsItWas(bool _quit)
     {
         string options = LocalOptionSerializer.Serialize(new LocalOption { sfx = false, language = ELanguage.Italian, uuid = "player-3" });
         var stored = new Dictionary<string, string> { ["LocalOption"] = options, ["GameData"] = "{ \"currency\": [[\"Gold\", 70, 0]] }" };
@@ -78,7 +78,7 @@ public sealed class PauseAndQuitTests : IDisposable
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void Resuming_shows_the_gift_box_while_todays_gift_is_untaken(int _taken, bool _shown)
+    public void ResumingShowsTheGiftBoxWhileTodaysGiftIsUntaken(int _taken, bool _shown)
     {
         using var game = new StoredGame(_folder).UntilPlaying();
         game.Profile.GetDailyCount(EDailyCount.gift)!.count = _taken;
@@ -91,7 +91,7 @@ public sealed class PauseAndQuitTests : IDisposable
     }
 
     [Fact]
-    public void Playing_without_pausing_writes_nothing_to_disk()
+    public void PlayingWithoutPausingWritesNothingToDisk()
     {
         using var game = new StoredGame(_folder, seed: 5, bot: new GreedyBot()).UntilPlaying();
         game.Run(900);
@@ -102,7 +102,7 @@ public sealed class PauseAndQuitTests : IDisposable
     }
 
     [Fact]
-    public void A_relaunch_after_quitting_continues_the_board_score_currencies_costume_and_options()
+    public void ARelaunchAfterQuittingContinuesTheBoardScoreCurrenciesCostumeAndOptions()
     {
         using var first = new StoredGame(_folder, seed: 2, bot: new GreedyBot()).UntilPlaying();
         first.Run(3000);

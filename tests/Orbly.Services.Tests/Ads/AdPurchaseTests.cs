@@ -9,7 +9,7 @@ public class AdPurchaseTests
     [Theory]
     [InlineData(EProduct.item_pick_ad, ECurrency.pick, 1, EDailyCount.pick)]
     [InlineData(EProduct.ad_gold_100, ECurrency.Gold, 100, EDailyCount.gold)]
-    public void An_ad_watched_to_the_end_pays_the_reward_once_and_counts_the_day(EProduct product, ECurrency currency, long reward, EDailyCount counter)
+    public void AnAdWatchedToTheEndPaysTheRewardOnceAndCountsTheDay(EProduct product, ECurrency currency, long reward, EDailyCount counter)
     {
         using var shop = new ShopWorld();
         List<EPurchaseResult> results = shop.Buy(product);
@@ -29,7 +29,7 @@ public class AdPurchaseTests
     }
 
     [Fact]
-    public void An_ad_closed_before_its_end_pays_nothing_and_reports_nothing()
+    public void AnAdClosedBeforeItsEndPaysNothingAndReportsNothing()
     {
         using var shop = new ShopWorld();
         List<EPurchaseResult> results = shop.Buy(EProduct.item_heavy_ad);
@@ -44,7 +44,7 @@ public class AdPurchaseTests
     }
 
     [Fact]
-    public void The_sixth_ad_of_a_day_is_refused_without_an_ad_and_the_next_day_starts_again()
+    public void TheSixthAdOfADayIsRefusedWithoutAnAdAndTheNextDayStartsAgain()
     {
         using var shop = new ShopWorld();
         for (int i = 0; i < 5; i++)
@@ -72,7 +72,7 @@ public class AdPurchaseTests
     }
 
     [Fact]
-    public void Two_quick_taps_show_one_ad_and_pay_once()
+    public void TwoQuickTapsShowOneAdAndPayOnce()
     {
         using var shop = new ShopWorld();
         List<EPurchaseResult> first = shop.Buy(EProduct.item_all_ad);
@@ -89,7 +89,7 @@ public class AdPurchaseTests
     }
 
     [Fact]
-    public void Quitting_between_the_watched_ad_and_its_reward_pays_it_once_and_saves_it()
+    public void QuittingBetweenTheWatchedAdAndItsRewardPaysItOnceAndSavesIt()
     {
         using var shop = new ShopWorld();
         List<EPurchaseResult> results = shop.Buy(EProduct.item_boom_ad);
@@ -111,7 +111,7 @@ public class AdPurchaseTests
     [InlineData(AdsFailure.NoFill, true)]
     [InlineData(AdsFailure.ShowFails, false)]
     [InlineData(AdsFailure.Offline, false)]
-    public void Without_an_ad_to_show_nothing_is_paid_and_only_a_missing_ad_explains_itself(AdsFailure failure, bool box)
+    public void WithoutAnAdToShowNothingIsPaidAndOnlyAMissingAdExplainsItself(AdsFailure failure, bool box)
     {
         using var shop = new ShopWorld(adsFailure: failure);
         List<EPurchaseResult> results = shop.Buy(EProduct.ad_gold_100);

@@ -5,7 +5,7 @@ namespace Orbly.Services.Tests.Ads;
 public class InterstitialAndBannerTests
 {
     [Fact]
-    public void The_first_try_again_only_loads_an_interstitial_and_the_next_ones_show_one_each()
+    public void TheFirstTryAgainOnlyLoadsAnInterstitialAndTheNextOnesShowOneEach()
     {
         using var shop = new ShopWorld();
         var answers = new List<bool>();
@@ -22,7 +22,7 @@ public class InterstitialAndBannerTests
     }
 
     [Fact]
-    public void Remove_ads_suppresses_the_interstitial_and_the_banner_and_stays_so_after_a_relaunch()
+    public void RemoveAdsSuppressesTheInterstitialAndTheBannerAndStaysSoAfterARelaunch()
     {
         using var folder = new TempFolder();
         MemoryPreferences prefs;

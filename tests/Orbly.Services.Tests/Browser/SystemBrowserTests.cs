@@ -19,7 +19,7 @@ public class SystemBrowserTests
     [Theory]
     [InlineData("https://orbly.example/privacy", "https://orbly.example/privacy")]
     [InlineData("http://orbly.example/privacy?lang=ko", "http://orbly.example/privacy?lang=ko")]
-    public void A_web_address_goes_to_xdg_open_as_one_argument(string url, string passed)
+    public void AWebAddressGoesToXdgOpenAsOneArgument(string url, string passed)
     {
         var launcher = new RecordingLauncher();
         Assert.True(new SystemBrowser(launcher).Open(url));
@@ -34,7 +34,7 @@ public class SystemBrowserTests
     [InlineData("--help")]
     [InlineData("orbly.example/privacy")]
     [InlineData("")]
-    public void Anything_but_a_web_address_is_refused(string url)
+    public void AnythingButAWebAddressIsRefused(string url)
     {
         var launcher = new RecordingLauncher();
         Assert.False(new SystemBrowser(launcher).Open(url));

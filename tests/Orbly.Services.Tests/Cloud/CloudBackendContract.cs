@@ -32,7 +32,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void First_save_without_cloud_copy_uploads_at_once_and_records_the_account()
+    public void FirstSaveWithoutCloudCopyUploadsAtOnceAndRecordsTheAccount()
     {
         CloudServices services = NewDevice();
         using var device = new CloudDevice(services);
@@ -55,7 +55,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void Second_device_of_the_account_is_asked_and_downloads_the_first_ones_progress()
+    public void SecondDeviceOfTheAccountIsAskedAndDownloadsTheFirstOnesProgress()
     {
         CloudServices first = NewDevice();
         string user;
@@ -89,7 +89,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void The_choice_decides_upload_or_nothing_and_a_synchronised_device_saves_without_reading()
+    public void TheChoiceDecidesUploadOrNothingAndASynchronisedDeviceSavesWithoutReading()
     {
         CloudServices first = NewDevice();
         string user;
@@ -126,7 +126,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_cloud_copy_fails_the_save_and_is_never_overwritten()
+    public void AnUnreadableCloudCopyFailsTheSaveAndIsNeverOverwritten()
     {
         CloudServices first = NewDevice();
         string user;
@@ -153,7 +153,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void A_backend_that_does_not_answer_in_time_fails_sign_in_and_keeps_the_game_running()
+    public void ABackendThatDoesNotAnswerInTimeFailsSignInAndKeepsTheGameRunning()
     {
         using var device = new CloudDevice(SlowDevice());
         int frameBefore = device.World.Clock.FrameCount;
@@ -167,7 +167,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public async Task Two_writers_at_once_leave_one_whole_document()
+    public async Task TwoWritersAtOnceLeaveOneWholeDocument()
     {
         CloudServices a = NewDevice(), b = NewDevice();
         string user;
@@ -194,7 +194,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void Google_and_Apple_are_separate_accounts_and_Apple_signs_in_through_its_nonce()
+    public void GoogleAndAppleAreSeparateAccountsAndAppleSignsInThroughItsNonce()
     {
         CloudServices services = NewDevice();
         using var device = new CloudDevice(services);

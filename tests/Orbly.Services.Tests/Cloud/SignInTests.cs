@@ -38,7 +38,7 @@ public sealed class SignInTests : IDisposable
 
     [Theory]
     [MemberData(nameof(GoogleFailures))]
-    public void A_failed_or_cancelled_Google_sign_in_toasts_and_answers_false(string failure, string toast)
+    public void AFailedOrCancelledGoogleSignInToastsAndAnswersFalse(string failure, string toast)
     {
         Func<Task<GoogleAccount>> answer = failure switch
         {
@@ -57,7 +57,7 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void A_cloud_sign_in_failure_with_nobody_waiting_only_logs()
+    public void ACloudSignInFailureWithNobodyWaitingOnlyLogs()
     {
         using var device = new CloudDevice(WithGoogle(() => Task.FromResult(new GoogleAccount("x", "", "not a token"))));
         device.Cloud.auth.SignInWithGoogleOnFirebase("not a token");
@@ -67,7 +67,7 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void Sign_in_before_the_services_started_answers_false()
+    public void SignInBeforeTheServicesStartedAnswersFalse()
     {
         using var device = new CloudDevice(WithGoogle(() => Task.FromResult(new GoogleAccount("x", "", ""))));
         var idle = new FirebaseAuth(device.Cloud);
@@ -80,7 +80,7 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void Raw_nonce_has_32_alphabet_characters_without_W_and_hashes_to_64_lower_hex_digits()
+    public void RawNonceHas32AlphabetCharactersWithoutWAndHashesTo64LowerHexDigits()
     {
         for (int i = 0; i < 200; i++)
         {
@@ -97,7 +97,7 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void Random_bytes_of_64_and_above_are_skipped()
+    public void RandomBytesOf64AndAboveAreSkipped()
     {
         // Each batch: 64..255 skipped, then 0, 63, 10.
         byte[] batch = [64, 255, 0, 200, 63, 128, 10, 64, 64, 64, 64, 64, 64, 64, 64, 64];

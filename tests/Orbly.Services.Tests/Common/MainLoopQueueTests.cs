@@ -3,7 +3,7 @@ namespace Orbly.Services.Tests.Common;
 public class MainLoopQueueTests
 {
     [Fact]
-    public void Answers_run_in_order_at_the_drain_and_those_posted_meanwhile_wait_for_the_next()
+    public void AnswersRunInOrderAtTheDrainAndThosePostedMeanwhileWaitForTheNext()
     {
         var queue = new MainLoopQueue();
         var ran = new List<string>();

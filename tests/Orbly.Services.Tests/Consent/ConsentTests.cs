@@ -6,7 +6,7 @@ namespace Orbly.Services.Tests.Consent;
 public class ConsentTests
 {
     [Fact]
-    public void The_first_launch_asks_before_any_ad_loads_and_a_kept_answer_is_not_asked_again()
+    public void TheFirstLaunchAsksBeforeAnyAdLoadsAndAKeptAnswerIsNotAskedAgain()
     {
         using var folder = new TempFolder();
         using (var first = new ShopWorld(folder.Path, consent: null))
@@ -36,7 +36,7 @@ public class ConsentTests
     }
 
     [Fact]
-    public void A_damaged_answer_file_is_kept_aside_and_the_form_asks_again()
+    public void ADamagedAnswerFileIsKeptAsideAndTheFormAsksAgain()
     {
         using var folder = new TempFolder();
         File.WriteAllText(Path.Combine(folder.Path, DesktopConsent.FileName), "{ not json");

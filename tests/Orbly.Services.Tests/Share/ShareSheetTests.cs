@@ -7,7 +7,7 @@ namespace Orbly.Services.Tests.Share;
 public class ShareSheetTests
 {
     [Fact]
-    public void Sharing_writes_the_picture_as_a_jpeg_and_the_text_beside_it_and_answers_with_the_path()
+    public void SharingWritesThePictureAsAJpegAndTheTextBesideItAndAnswersWithThePath()
     {
         using var folder = new TempFolder();
         var queue = new MainLoopQueue();
@@ -29,7 +29,7 @@ public class ShareSheetTests
     }
 
     [Fact]
-    public void A_pictures_folder_that_cannot_be_written_answers_null()
+    public void APicturesFolderThatCannotBeWrittenAnswersNull()
     {
         using var folder = new TempFolder();
         string blocked = Path.Combine(folder.Path, "file");
@@ -48,7 +48,7 @@ public class ShareSheetTests
     [InlineData(null, "/home/ann", "/home/ann/Pictures")]
     [InlineData("", "/home/ann", "/home/ann/Pictures")]
     [InlineData("relative/pics", "/home/ann", "/home/ann/Pictures")]
-    public void The_pictures_folder_is_the_xdg_setting_else_the_home_folders_pictures(string? xdg, string home, string expected)
+    public void ThePicturesFolderIsTheXdgSettingElseTheHomeFoldersPictures(string? xdg, string home, string expected)
     {
         string? Env(string name) => name switch { "XDG_PICTURES_DIR" => xdg, "HOME" => home, _ => null };
         Assert.Equal(expected, PicturesFolder.Resolve(Env));

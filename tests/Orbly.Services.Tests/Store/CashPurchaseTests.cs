@@ -7,7 +7,7 @@ namespace Orbly.Services.Tests.Store;
 public class CashPurchaseTests
 {
     [Fact]
-    public void Buying_remove_ads_in_the_store_window_credits_records_and_hides_the_banner()
+    public void BuyingRemoveAdsInTheStoreWindowCreditsRecordsAndHidesTheBanner()
     {
         using var shop = new ShopWorld();
         Assert.True(shop.Overlay.BannerVisible);
@@ -35,7 +35,7 @@ public class CashPurchaseTests
     [Theory]
     [InlineData(EProduct.qev_gold_1000, 1000, 1100)]
     [InlineData(EProduct.qev_gold_5000, 5000, 5500)]
-    public void A_gold_pack_adds_its_gold_and_its_price_to_the_cash_total(EProduct product, long gold, long cash)
+    public void AGoldPackAddsItsGoldAndItsPriceToTheCashTotal(EProduct product, long gold, long cash)
     {
         using var shop = new ShopWorld();
         List<EPurchaseResult> results = shop.Buy(product);
@@ -51,7 +51,7 @@ public class CashPurchaseTests
     [Theory]
     [InlineData(StoreMode.Normal, false)]
     [InlineData(StoreMode.Fail, true)]
-    public void A_cancelled_or_declined_payment_is_unavailable_and_changes_nothing(StoreMode mode, bool buy)
+    public void ACancelledOrDeclinedPaymentIsUnavailableAndChangesNothing(StoreMode mode, bool buy)
     {
         using var shop = new ShopWorld(storeMode: mode);
         long[] before = shop.Balances();
@@ -68,7 +68,7 @@ public class CashPurchaseTests
     }
 
     [Fact]
-    public void A_store_that_never_started_refuses_without_a_window_and_prices_fall_back_to_the_list()
+    public void AStoreThatNeverStartedRefusesWithoutAWindowAndPricesFallBackToTheList()
     {
         using var shop = new ShopWorld(storeMode: StoreMode.Unavailable);
 
@@ -80,7 +80,7 @@ public class CashPurchaseTests
     }
 
     [Fact]
-    public void A_delivery_without_a_receipt_stays_open_and_pays_nothing()
+    public void ADeliveryWithoutAReceiptStaysOpenAndPaysNothing()
     {
         using var shop = new ShopWorld(storeMode: StoreMode.Pending);
         List<EPurchaseResult> results = shop.Buy(EProduct.qev_gold_1000);
@@ -96,7 +96,7 @@ public class CashPurchaseTests
     }
 
     [Fact]
-    public void A_second_tap_while_the_window_is_open_is_refused_and_the_purchase_is_paid_once()
+    public void ASecondTapWhileTheWindowIsOpenIsRefusedAndThePurchaseIsPaidOnce()
     {
         using var shop = new ShopWorld();
         List<EPurchaseResult> first = shop.Buy(EProduct.qev_gold_1000);
@@ -114,7 +114,7 @@ public class CashPurchaseTests
     }
 
     [Fact]
-    public void Remove_ads_delivered_again_credits_nothing_and_a_restore_gives_it_back_once_to_a_fresh_profile()
+    public void RemoveAdsDeliveredAgainCreditsNothingAndARestoreGivesItBackOnceToAFreshProfile()
     {
         using var folder = new TempFolder();
         using (var shop = new ShopWorld(folder.Path))
@@ -142,7 +142,7 @@ public class CashPurchaseTests
     }
 
     [Fact]
-    public void Price_texts_follow_the_price_kind()
+    public void PriceTextsFollowThePriceKind()
     {
         using var shop = new ShopWorld();
         Assert.Equal(PurchaseManager.FallbackPrice(1100), shop.Shop.GetPriceString(EProduct.qev_gold_1000));

@@ -10,7 +10,7 @@ public class GoldPurchaseTests
     [InlineData(EProduct.item_pick, 250, EPurchaseResult.Purchased, 150, ECurrency.pick, 1, "toast pick +1")]
     [InlineData(EProduct.item_all, 119, EPurchaseResult.Cancelled, 119, ECurrency.all, 0, "toast <NotEnoughCurrency>")]
     [InlineData(EProduct.item_boom, 0, EPurchaseResult.Cancelled, 0, ECurrency.boom, 0, "toast <NotEnoughCurrency>")]
-    public void A_gold_price_is_paid_from_the_balance_or_the_purchase_is_cancelled(EProduct product, long gold, EPurchaseResult expected, long goldAfter, ECurrency item, long itemAfter, string toast)
+    public void AGoldPriceIsPaidFromTheBalanceOrThePurchaseIsCancelled(EProduct product, long gold, EPurchaseResult expected, long goldAfter, ECurrency item, long itemAfter, string toast)
     {
         using var shop = new ShopWorld();
         if (gold > 0) shop.Give(ECurrency.Gold, gold);
@@ -26,7 +26,7 @@ public class GoldPurchaseTests
     }
 
     [Fact]
-    public void A_product_outside_the_catalogue_is_unavailable_and_changes_nothing()
+    public void AProductOutsideTheCatalogueIsUnavailableAndChangesNothing()
     {
         using var shop = new ShopWorld();
         long[] before = shop.Balances();
