@@ -144,9 +144,9 @@ public static class PopUpTemplates
         toast.NotiLabel.label = Label(toast.labelObj, 28f, Color.White, 2);
         toast.NotiLabel.FixedWidth = 540;
 
-        toast.iconObj = Child(root.Transform, "Icon", -100f, 0f);
+        toast.iconObj = Child(root.Transform, "Icon", UINotification.AmountX - 52f, 0f);
         toast.Icon = Sprite(toast.iconObj, "", new Vector2(UINotification.IconDefaultWidth), 1);
-        toast.plusObj = Child(root.Transform, "Plus", -66f, 0f);
+        toast.plusObj = Child(root.Transform, "Plus", UINotification.AmountX - 16f, 0f);
         Label(toast.plusObj, 32f, new Color(1f, 0.9f, 0.45f), 2).Text = "+";
         return root;
     }
