@@ -42,6 +42,7 @@ public static class GameLauncher
                 Atlas = LoadAtlas(services.AssetsPath),
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
+                Sounds = SoundClips.Load(AssetPaths.Sounds(services.AssetsPath)),
                 Store = platformServices.Store,
                 Ads = platformServices.Ads,
                 Consent = platformServices.Consent,
@@ -55,6 +56,11 @@ public static class GameLauncher
             (cloud?.Messaging as IDisposable)?.Dispose();
             throw;
         }
+        UIManager ui = UIManager.instance;
+        platformServices.Ads.Overlay = ui.AdOverlay;
+        platformServices.Store.Confirmation = ui.Question;
+        platformServices.Consent.Prompt = ui.Question;
+        UIPopUpShare.ShareSheet = platformServices.Share;
         ISimBot? player = CreateBot(bot, world, size);
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
         if (cloudRequest.SignIn != null) player = new CloudSignInScript(player, session.Game, cloudRequest.SignIn);

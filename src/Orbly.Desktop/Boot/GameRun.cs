@@ -27,6 +27,8 @@ public sealed class GameRun : IDisposable
     public static GameRun Start(int seed, HostServices services, BotRequest bot, InputScript? script = null)
     {
         var world = new World(seed);
+        world.Audio.Output = services.Audio;
+        world.Audio.Recorder.KeepLog = services.RecordAudio;
         try
         {
             return new GameRun(world, services, GameLauncher.Launch(world, services, bot, script));

@@ -68,7 +68,7 @@ public static class CommandLine
     {
         HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url" or "--seed" or "--record",
         HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
-        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
+        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
         _ => false,
     };
 
@@ -130,6 +130,10 @@ public static class CommandLine
             case "--out":
                 if (value.Length == 0) return "--out needs a file";
                 options = options with { OutPath = value };
+                return null;
+            case "--audio-out":
+                if (value.Length == 0) return "--audio-out needs a file";
+                options = options with { AudioOutPath = value };
                 return null;
             default:
                 return $"unknown option '{name}'";

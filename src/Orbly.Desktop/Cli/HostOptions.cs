@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>The PNG shot writes.</summary>
     public string? OutPath { get; init; }
 
+    /// <summary>The WAV shot writes with what the speakers played during the run (--audio-out); null for none.</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>The cloud folder given with --cloud-dir; null uses cloud/ in the data folder.</summary>
     public string? CloudDir { get; init; }
 
@@ -58,6 +61,7 @@ public sealed record HostOptions
     {
         if (ReportPath != null) yield return ("--report", ReportPath);
         if (OutPath != null) yield return ("--out", OutPath);
+        if (AudioOutPath != null) yield return ("--audio-out", AudioOutPath);
         if (RecordPath != null) yield return ("--record", RecordPath);
     }
 

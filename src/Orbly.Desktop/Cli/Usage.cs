@@ -10,8 +10,9 @@ public static class Usage
               play in a window (default 540x960)
           orbly sim --frames N [--seed S] [--bot greedy|random|none] [--skills] [--data-dir D] [--report FILE] [CLOUD] [SYNC]
               run the game headless at a fixed 1/60 s frame with a bot; print (and write) a JSON report
-          orbly shot --frames N --out FILE.png [--size WxH] [--seed S] [--bot greedy|random|none] [--skills] [--data-dir D] [CLOUD] [SYNC]
+          orbly shot --frames N --out FILE.png [--audio-out FILE.wav] [--size WxH] [--seed S] [--bot greedy|random|none] [--skills] [--data-dir D] [CLOUD] [SYNC]
               run the game in a window at a fixed 1/60 s frame and save frame N as a PNG
+              (and, with --audio-out, the sound of those N frames as a WAV)
           CLOUD: --cloud-dir D (the cloud folder; default cloud/ in the data folder) or --cloud-url URL (a cloud service)
           SYNC: --sign-in google|apple [--cloud-choice save|load]: sign in once play starts, then save to the cloud
           orbly --help

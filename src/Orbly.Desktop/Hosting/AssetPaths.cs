@@ -11,5 +11,7 @@ public static class AssetPaths
 
     public static string Fonts(string root) => Path.Combine(root, "fonts");
 
+    public static string Sounds(string root) => Path.Combine(root, "sounds");
+
     public static string Localization(string root) => Path.Combine(root, "localization.tsv");
 }

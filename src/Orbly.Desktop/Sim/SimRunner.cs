@@ -26,7 +26,7 @@ public static class SimRunner
         // A recording replays from the time it was played at; otherwise every run starts at the same moment.
         ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
         var platform = new HeadlessPlatform(options.Width, options.Height);
-        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, CloudRequest.From(options));
+        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, Cloud: CloudRequest.From(options));
 
         var micros = new FrameCostHistogram();
         int steadyFrom = options.Frames / 2;
@@ -40,7 +40,7 @@ public static class SimRunner
             {
                 // At a fixed frame time the cloud's answers are waited for, so they arrive at the same
                 // frame on every run (the game itself never waits for them).
-                run.Game.Cloud?.MainLoop.WaitForAnswers(CloudAnswerLimit);
+                if (run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();

@@ -1,9 +1,11 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Orbly.Desktop.Audio;
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Rendering;
 using Orbly.Desktop.Script;
+using Orbly.Engine.Audio;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Input;
 using Orbly.Engine.Platform;
@@ -23,6 +25,7 @@ public sealed class OrblyWindow : Game
 {
     private const float FixedFrame = 1f / 60f;
     private const float LongestRealFrame = 0.1f;
+    private const int RecordingRate = 22050;
 
     private readonly WindowSettings _settings;
     private readonly GraphicsDeviceManager _graphics;
@@ -35,6 +38,7 @@ public sealed class OrblyWindow : Game
     private Texture2D? _atlasTexture;
     private SpriteBatch? _blit;
     private RenderTarget2D? _shotTarget;
+    private MonoGameAudioOut? _audio;
     private ManualClock? _fixedClock;
     private GameRun? _run;
     private int _frames;
@@ -87,7 +91,7 @@ public sealed class OrblyWindow : Game
     protected override void LoadContent()
     {
         // Opening the sound device here means a missing one is found at start, and the game runs silent.
-        AudioProbe.TryStart();
+        if (AudioProbe.TryStart()) _audio = new MonoGameAudioOut();
         string assets = AssetPaths.Root;
         _fonts = new FontSystems(AssetPaths.Fonts(assets));
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
@@ -104,7 +108,8 @@ public sealed class OrblyWindow : Game
             : _settings.RecordPath != null ? _fixedClock = new ManualClock(recordStart)
             : new SystemClock();
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
-        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets, _settings.Cloud);
+        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets,
+            _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud);
         try
         {
             _run = GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
@@ -191,6 +196,7 @@ public sealed class OrblyWindow : Game
         _timings.EndFrame();
         if (_frames < _settings.ShotFrame) return;
         ShotSaved = SaveShot(_shotTarget, _settings.ShotPath!);
+        if (ShotSaved && _settings.AudioOutPath != null) ShotSaved = SaveRecording(_run.World, _settings.AudioOutPath);
         if (ShotSaved) Console.Out.WriteLine(_timings.ToJsonLine());
         else ExitCode = 1;
         Exit();
@@ -210,6 +216,7 @@ public sealed class OrblyWindow : Game
             _atlasTexture?.Dispose();
             _shotTarget?.Dispose();
             _blit?.Dispose();
+            _audio?.Dispose();
         }
         base.Dispose(disposing);
     }
@@ -243,6 +250,25 @@ public sealed class OrblyWindow : Game
             using FileStream file = File.Create(path);
             target.SaveAsPng(file, target.Width, target.Height);
             Log.Info($"saved {path} ({target.Width}x{target.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Mixes the sound of the frames run so far, as the speakers played it, into a WAV file.</summary>
+    private static bool SaveRecording(Engine.World world, string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            double seconds = world.Clock.UnscaledElapsed;
+            WavFile.Write(path, AudioMixdown.Render(world.Audio.Recorder.Events, seconds, RecordingRate), RecordingRate);
+            Log.Info($"saved {path} ({seconds:0.00} s of sound)");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

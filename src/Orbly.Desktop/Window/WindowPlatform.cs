@@ -1,9 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Orbly.Desktop.Hosting;
-using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
+using Orbly.Services.Browser;
 
 namespace Orbly.Desktop.Window;
 
@@ -14,6 +13,7 @@ public sealed class WindowPlatform : IPlatform
     private readonly GraphicsDeviceManager _graphics;
     private readonly bool _pacesFrames;
     private readonly string _language;
+    private readonly SystemBrowser _browser = new(new SystemProcessLauncher());
     private int _targetFrameRate = 60;
 
     /// <param name="pacesFrames">False for shot, which draws as fast as it can whatever the game asks.</param>
@@ -45,18 +45,8 @@ public sealed class WindowPlatform : IPlatform
 
     public string SystemLanguage => _language;
 
-    public void OpenUrl(string url)
-    {
-        Log.Info($"opening {url}");
-        try
-        {
-            using Process? _ = Process.Start(new ProcessStartInfo("xdg-open", url) { UseShellExecute = false });
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warn($"could not open {url}: {e.Message}");
-        }
-    }
+    /// <summary>Opens a web address in the desktop's browser (http and https only).</summary>
+    public void OpenUrl(string url) => _browser.Open(url);
 
     public void Quit() => _game.Exit();
 }

@@ -5,7 +5,10 @@ using Orbly.Desktop.Script;
 
 namespace Orbly.Desktop.Window;
 
-/// <summary>How the window runs: play (paced, resizable, real time) or shot (fixed frame time, unpaced, saves frame N).</summary>
+/// <summary>
+/// How the window runs: play (paced, resizable, real time) or shot (fixed frame time, unpaced, saves
+/// frame N, and with an audio path the mix of the sound of frames 1 to N).
+/// </summary>
 public sealed record WindowSettings(
     bool Shot,
     int Width,
@@ -17,4 +20,5 @@ public sealed record WindowSettings(
     string? ShotPath = null,
     CloudRequest? Cloud = null,
     InputScript? Script = null,
-    string? RecordPath = null);
+    string? RecordPath = null,
+    string? AudioOutPath = null);

@@ -30,6 +30,8 @@ public static class GameBootstrap
 
         GameManager gm = PlayFieldBuilder.Build();
         UIManager ui = InterfaceBuilder.Build(gm);
+        ui.AdOverlay = OverlayBuilder.BuildAds(ui.Root, options.Platform.ScreenHeight);
+        ui.Question = OverlayBuilder.BuildQuestion(ui.Root);
         gm.playerData.Storage = storage;
         gm.playerData.Board = new BoardDocument(gm);
         var uiPort = new PlayerDataInterface(ui, options.Localization, options.Platform);

@@ -41,6 +41,14 @@ public sealed class GameSession
         ["Routine"] = World.Routines.PooledCapacity,
     };
 
+    /// <summary>Times each clip was started during the run, by clip name (every clip of the game, 0 when never).</summary>
+    public Dictionary<string, int> SoundsPlayed()
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (string name in SoundClips.AllNames) counts[name] = World.Audio.Recorder.StartsOf(name);
+        return counts;
+    }
+
     /// <summary>The pop-ups shown now, by kind name, from the bottom of the stack to the top.</summary>
     public string[] OpenPopUps()
     {

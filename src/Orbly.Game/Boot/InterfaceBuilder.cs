@@ -49,6 +49,7 @@ public static class InterfaceBuilder
         gm.skillMgr.skillExplain = BuildSkillExplain(scaled.Transform, gm.skillMgr);
 
         PopUpTemplates.Register();
+        MenuTemplates.Register();
         SceneObject popups = Child(scaled.Transform, "PopUpManager", 0f, 0f);
         ui.PopUpMgr = popups.AddComponent<UIPopUpManager>();
         SceneObject toasts = Child(scaled.Transform, "NotificationManager", 0f, ToastY);

@@ -16,10 +16,10 @@ public static class PopUpTemplates
     public const string ToastPath = "Prefabs/UI/Notification";
 
     private static readonly Color Backdrop = new(0.05f, 0.03f, 0.1f, 0.62f);
-    private static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
-    private static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
-    private static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
-    private static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
+    public static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
+    public static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
+    public static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
+    public static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
     private static readonly TweenKeyframes ToastFade = new((0f, 1f), (0.8f, 1f), (1f, 0f));
 
     public static void Register()
@@ -105,15 +105,44 @@ public static class PopUpTemplates
 
     private static SceneObject BuildShare()
     {
-        SceneObject window = Frame("PopUpShare", new Vector2(560f, 460f), out UIPopUpShare share);
-        share.Title = FixedLabel(window.Transform, "Title", 0f, 150f, 54f, TitleColor, 2, 500, "GameOver");
-        SceneObject scoreObj = Child(window.Transform, "FinalScore", 0f, 50f);
-        share.FinalScore = scoreObj.AddComponent<UILabelFixedSize>();
-        share.FinalScore.label = Label(scoreObj, 84f, Color.White, 2);
-        share.FinalScore.digits = Digits(scoreObj, 84f, 2, 500f);
-        SceneObject retry = Child(window.Transform, "Retry", 0f, -110f);
-        share.RetryButton = Button(retry, "UI_Button", new Vector2(300f, 110f), 2, share.OnClick_Retry, ButtonColor, sliced: true);
-        share.RetryText = FixedLabel(retry.Transform, "Text", 0f, 0f, 48f, Color.White, 3, 270, "Retry");
+        SceneObject window = Frame("PopUpShare", new Vector2(600f, 900f), out UIPopUpShare share);
+        share.Title = FixedLabel(window.Transform, "Title", 0f, 390f, 54f, TitleColor, 2, 540, "GameOver");
+
+        SceneObject picture = Child(window.Transform, "BoardPicture", 0f, 90f);
+        Sprite(picture, "UI_White", new Vector2(376f, 466f), 2, UIWidgets.OutlineColor);
+        share.uiTexture = Child(picture.Transform, "Texture", 0f, 0f).AddComponent<UITexture>();
+        share.uiTexture.Size = new Vector2(360f, 450f);
+        share.uiTexture.Depth = 3;
+        var boardCamObj = new SceneObject("BoardPictureCam");
+        share.BoardCam = boardCamObj.AddComponent<Camera>();
+        share.BoardCam.OrthographicSize = BoardLayout.ViewHeight / 2f;
+        share.BoardCam.CullingMask = ~(1 << GameLayers.UI);
+        share.BoardCam.ClearColor = new Color(0.08f, 0.07f, 0.12f);
+        share.BoardCam.Aspect = 360f / 450f;
+        share.BoardCam.Depth = -2;
+        share.BoardCam.TargetImage = new RenderImage(360, 450);
+        share.BoardCam.Enabled = false;
+
+        share.ScoreTitle = FixedLabel(window.Transform, "ScoreTitle", 0f, -185f, 36f, TitleColor, 2, 500, "Score");
+        SceneObject scoreObj = Child(window.Transform, "FinalScore", 0f, -245f);
+        share.ScoreLabel = scoreObj.AddComponent<UILabelFixedSize>();
+        share.ScoreLabel.label = Label(scoreObj, 72f, Color.White, 2);
+        share.ScoreLabel.FixedWidth = 500;
+
+        SceneObject shareButton = Child(window.Transform, "Share", -140f, -360f);
+        Button(shareButton, "UI_Button", new Vector2(250f, 100f), 2, share.OnClick_ShareScreenshot, CancelColor, sliced: true);
+        share.ShareText = FixedLabel(shareButton.Transform, "Text", 0f, 0f, 42f, Color.White, 3, 220, "Share");
+        SceneObject retry = Child(window.Transform, "Retry", 140f, -360f);
+        share.RetryButton = Button(retry, "UI_Button", new Vector2(250f, 100f), 2, share.OnClick_TryGame, ButtonColor, sliced: true);
+        share.RetryText = FixedLabel(retry.Transform, "Text", 0f, 0f, 42f, Color.White, 3, 220, "Retry");
+
+        SceneObject shareCamObj = Child(window.Transform, "ShareCam", 0f, 0f);
+        share.ShareCam = shareCamObj.AddComponent<Camera>();
+        share.ShareCam.CullingMask = 1 << GameLayers.UI;
+        share.ShareCam.ClearColor = WindowColor;
+        share.ShareCam.Aspect = 1f;
+        share.ShareCam.Depth = -1;
+        share.ShareCam.Enabled = false;
         return share.SceneObject;
     }
 

@@ -27,6 +27,14 @@ public abstract class DropBot : IBot
             Drops++;
             return;
         }
+        // A bot agrees to the consent form and closes an ad once its close button shows.
+        if (UIManager.instance.Question.TryGetConfirmPoint(out Vector2 confirm) || UIManager.instance.AdOverlay.TryGetClosePoint(out confirm))
+        {
+            input.PressScreen(confirm);
+            input.ReleaseScreen(confirm);
+            return;
+        }
+        if (UIManager.instance.AdOverlay.IsShowing) return;
         if (game.GameStep == EGameStep.Wait)
         {
             if (++_retryWait >= 30 && UIManager.instance.PopUpMgr.TryGetRetryPoint(out Vector2 retry))

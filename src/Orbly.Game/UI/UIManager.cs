@@ -24,6 +24,15 @@ public class UIManager : MonoSingleton<UIManager>
     public UIPopUpManager PopUpMgr = null!;
     public UINotificationManager NotiMgr = null!;
     public UIMenu menu = null!;
+
+    /// <summary>The shared pictures of the mission and achievement cells: games, advertisements, score, then the heavy, pick, all and boom items.</summary>
+    public string[] Sprites = { "Mission_Play", "AD2", "Mission_Score", "Icon_3", "Icon_1", "Icon_2", "Item_4_1" };
+
+    /// <summary>The desktop's ad surfaces (house ads over the window, the banner strip).</summary>
+    public UIAdOverlay AdOverlay = null!;
+
+    /// <summary>The yes-or-no question of the desktop's store and consent form.</summary>
+    public UIBoxQuestion Question = null!;
     public UICurrencyEvent currentEvent = new();
     public SceneObject[] ScaleObjects = Array.Empty<SceneObject>();
     public bool OffsetChange;

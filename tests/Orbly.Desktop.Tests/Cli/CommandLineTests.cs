@@ -32,10 +32,11 @@ public class CommandLineTests
     [Fact]
     public void ShotTakesSizeOutputAndBot()
     {
-        HostOptions options = Parse("shot", "--frames", "30", "--out", "a.png", "--size", "270x480", "--bot", "none", "--seed", "9");
+        HostOptions options = Parse("shot", "--frames", "30", "--out", "a.png", "--size", "270x480", "--bot", "none", "--seed", "9", "--audio-out=a.wav");
         Assert.Equal(HostCommand.Shot, options.Command);
         Assert.Equal(30, options.Frames);
         Assert.Equal("a.png", options.OutPath);
+        Assert.Equal("a.wav", options.AudioOutPath);
         Assert.Equal((270, 480), (options.Width, options.Height));
         Assert.Equal("none", options.Bot);
         Assert.Equal(9, options.Seed);
@@ -60,6 +61,9 @@ public class CommandLineTests
     [InlineData("unknown option '--out' for sim", "sim", "--frames", "3", "--out", "x.png")]
     [InlineData("unknown option '--report' for shot", "shot", "--frames", "3", "--out", "x.png", "--report", "r")]
     [InlineData("unknown option '--speed' for sim", "sim", "--speed", "2")]
+    [InlineData("unknown option '--audio-out' for sim", "sim", "--frames", "3", "--audio-out", "a.wav")]
+    [InlineData("unknown option '--audio-out' for the window", "--audio-out", "a.wav")]
+    [InlineData("--audio-out needs a file", "shot", "--frames", "3", "--out", "x.png", "--audio-out=")]
     [InlineData("sim needs --frames N", "sim")]
     [InlineData("shot needs --out FILE.png", "shot", "--frames", "2")]
     [InlineData("--frames needs a positive whole number, got '0'", "sim", "--frames", "0")]

@@ -68,6 +68,8 @@ public class SimReportTests
         Assert.Equal(20, root.GetProperty("frames").GetInt32());
         Assert.Equal(JsonValueKind.Number, root.GetProperty("frameMicros").GetProperty("p99").ValueKind);
         Assert.Equal(JsonValueKind.Number, root.GetProperty("gcBytesPerSteadyFrame").ValueKind);
+        Assert.Equal(SoundClips.AllNames, root.GetProperty("soundsPlayed").EnumerateObject().Select(p => p.Name));
+        Assert.All(root.GetProperty("soundsPlayed").EnumerateObject(), p => Assert.True(p.Value.GetInt32() >= 0));
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "log.txt")), "the log goes to the data folder");
     }
 

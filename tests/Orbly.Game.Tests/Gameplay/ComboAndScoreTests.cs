@@ -145,7 +145,7 @@ public class ComboAndScoreTests
 
         s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 120);
         var panel = (UIPopUpShare)UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpShare)!;
-        Assert.Equal(final, panel.FinalScore.shownNumber);
+        Assert.Equal(final, panel.ScoreLabel.shownNumber);
         Assert.Equal(final, s.Game.playerData.history.playscore);
 
         // Nothing scores once the game has ended: not the chain's timer, not a pair merging on the board.
@@ -154,7 +154,7 @@ public class ComboAndScoreTests
         Assert.Equal(final, s.Score.point);
         Assert.Equal(final, s.Score.ScoreLabel.shownNumber);
 
-        panel.OnClick_Retry();
+        panel.OnClick_TryGame();
         Assert.Equal(new[] { final }, s.Fixture.Session.Stats.ShownScores);
         Assert.Equal(new[] { final }, s.Fixture.Session.Stats.Scores);
     }

@@ -191,7 +191,7 @@ public class GameOverTests
         Assert.Equal(total + 25, profile.history.playscore);
         UIPopUpShare share = Assert.IsType<UIPopUpShare>(popups.FindActivePopUp(EPopUp.PopUpShare));
         Assert.True(share.SceneObject.ActiveInHierarchy);
-        Assert.Equal("25", share.FinalScore.shownText);
+        Assert.Equal("25", share.ScoreLabel.shownText);
     }
 
     [Fact]

@@ -12,9 +12,9 @@ internal sealed class PlaySession : IDisposable
 {
     public const float Frame = GameFixture.Frame;
 
-    public PlaySession(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null)
+    public PlaySession(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, SoundClips? sounds = null)
     {
-        Fixture = new GameFixture(seed, bot, prefs);
+        Fixture = new GameFixture(seed, bot, prefs, sounds: sounds);
         Balls.Merged += level => Merges.Add((Frames, level));
         Score.ComboPaid += (_, bonus) => Bonuses.Add(bonus);
     }
@@ -37,9 +37,9 @@ internal sealed class PlaySession : IDisposable
     public List<int> Bonuses { get; } = new();
 
     /// <summary>A game at play: past the logo, a ball hanging on the line, waiting for the finger.</summary>
-    public static PlaySession Playing(int seed = 1, MemoryPreferences? prefs = null)
+    public static PlaySession Playing(int seed = 1, MemoryPreferences? prefs = null, SoundClips? sounds = null)
     {
-        var session = new PlaySession(seed, prefs: prefs);
+        var session = new PlaySession(seed, prefs: prefs, sounds: sounds);
         session.RunUntil(() => session.Game.GameStep == EGameStep.InGame && session.Game.inGameStep == EInGameStep.Move, 300);
         return session;
     }

@@ -26,7 +26,7 @@ public class SkillGameFlowTests
             Assert.False(play.InPickMode);
             Assert.False(play.Line.SceneObject.ActiveSelf);
             // The end pop-up's backdrop takes every touch until its retry closes it.
-            Assert.IsType<UIPopUpShare>(UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpShare)).OnClick_Retry();
+            Assert.IsType<UIPopUpShare>(UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpShare)).OnClick_TryGame();
         }
         play.RunUntil(play.IsAiming, 120);
 

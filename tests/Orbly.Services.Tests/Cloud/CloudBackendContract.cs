@@ -59,19 +59,22 @@ public abstract class CloudBackendContract : IDisposable
     {
         CloudServices first = NewDevice();
         string user;
-        string firstBoard;
         long firstGold;
         using (var a = new CloudDevice(first, seed: 1))
         {
+            a.Play(900);
             Assert.True(a.SignIn("google"));
             user = a.Cloud.auth.GetUserID();
             a.Profile.AddCurrency(ECurrency.Gold, 777);
             firstGold = Gold(a);
             a.Save();
-            firstBoard = JsonNode.Parse(a.Profile.GetSaveText())!["balls"]!.ToJsonString();
         }
+        JsonArray cloudBalls = JsonNode.Parse(CloudData(first, user)!)!["balls"]!.AsArray();
+        int[] cloudLevels = cloudBalls.Select(b => (int)b![0]!).Order().ToArray();
+        Assert.True(cloudLevels.Length >= 5, "the first device's board holds balls");
 
         using var b = new CloudDevice(NewDevice(), seed: 2);
+        b.Play(300);
         Assert.True(b.SignIn("google"));
         Assert.Equal(user, b.Cloud.auth.GetUserID());
         Assert.NotEqual(firstGold, Gold(b));
@@ -85,7 +88,8 @@ public abstract class CloudBackendContract : IDisposable
         // The game flow rebuilt the board from the downloaded profile.
         b.RunUntil(() => b.Game.GameStep == EGameStep.InGame);
         Assert.Equal(firstGold, Gold(b));
-        Assert.Equal(firstBoard, JsonNode.Parse(b.Profile.GetSaveText())!["balls"]!.ToJsonString());
+        // Every ball of the cloud copy is on the board, none of the second device's own.
+        Assert.Equal(cloudLevels, b.BoardLevels());
     }
 
     [Fact]

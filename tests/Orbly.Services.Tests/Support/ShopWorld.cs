@@ -16,7 +16,7 @@ internal sealed class ShopWorld : IDisposable
 
     private readonly TempFolder? _ownFolder;
 
-    public ShopWorld(string? dataFolder = null, bool? consent = true, ManualClock? clock = null, Orbly.Services.Store.StoreMode storeMode = default, Orbly.Services.Ads.AdsFailure adsFailure = default, MemoryPreferences? prefs = null)
+    public ShopWorld(string? dataFolder = null, bool? consent = true, ManualClock? clock = null, Orbly.Services.Store.StoreMode storeMode = default, Orbly.Services.Ads.AdsFailure adsFailure = default, MemoryPreferences? prefs = null, bool gameWindows = false)
     {
         if (dataFolder == null)
         {
@@ -43,8 +43,17 @@ internal sealed class ShopWorld : IDisposable
             Ads = Services.Ads,
             Consent = Services.Consent,
         });
-        PurchaseManager.UI = UI;
-        AdvertisementManager.UI = UI;
+        if (gameWindows)
+        {
+            // The game's own overlay and message box in place of the scripted ones.
+            Services.Ads.Overlay = UIManager.instance.AdOverlay;
+            Services.Store.Confirmation = UIManager.instance.Question;
+        }
+        else
+        {
+            PurchaseManager.UI = UI;
+            AdvertisementManager.UI = UI;
+        }
         Run(90);
     }
 

@@ -1,34 +1,153 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.UI;
+
 /// <summary>
-/// The end-of-game pop-up in its plain form: the title, the final score and a retry button that starts
-/// a new game. The back key retries too.
+/// The end-of-game window: the final score, a picture of the board as the game ended, a share button and
+/// a try-again button. Try again (also the back key) offers an interstitial, starts a new game and closes.
+/// Share renders the window's picture and score into a 1024 × 1024 image (made on the first share and
+/// kept) and hands it, with the share text, to the platform's share sheet; a toast says where it went.
 /// </summary>
 public class UIPopUpShare : UIPopUp
 {
+    public const int ShareSize = 1024;
+    public const string ShareFileName = "Image.jpeg";
+
+    /// <summary>The active world's share sheet; set by the host. Without one sharing says it failed.</summary>
+    public static IShareSheet? ShareSheet
+    {
+        get => s_shareSheet.Value;
+        set => s_shareSheet.Value = value;
+    }
+
+    private static readonly WorldSlot<IShareSheet> s_shareSheet = new();
+
+    public float camSize = 0.68f;
+    public Camera ShareCam = null!;
+
+    /// <summary>The camera that pictures the board at the end of a game into the texture's image.</summary>
+    public Camera BoardCam = null!;
+
+    public UITexture uiTexture = null!;
+
+    /// <summary>The window's caption.</summary>
     public UILabelFixedSize Title = null!;
-    public UILabelFixedSize FinalScore = null!;
+    public UILabelFixedSize ScoreTitle = null!;
+    public UILabelFixedSize ScoreLabel = null!;
     public UILabelFixedSize RetryText = null!;
+    public UILabelFixedSize ShareText = null!;
     public UIBasicButton RetryButton = null!;
+    public RenderImage? rtShare;
+
+    /// <summary>The share camera's size in UI units before the interface scale.</summary>
+    public float ShareViewUnits = 300f;
+
+    private int _boardFramesLeft;
+    private bool _sharing;
+
+    /// <summary>Shares handed to the share sheet in this run.</summary>
+    public int Shares { get; private set; }
 
     public override void Init(object[] _params)
     {
-        FinalScore.SetNumber(GameManager.instance.scoreMgr.point);
         Title.SetLocalize("GameOver");
+        ScoreTitle.SetLocalize("Score");
+        long point = GameManager.instance.scoreMgr.point;
+        // Thousands grouped ("1,234,567"); a score of 0 leaves the label empty.
+        if (point == 0) ScoreLabel.text = string.Empty;
+        else ScoreLabel.SetNumber(point);
         RetryText.SetLocalize("Retry");
+        ShareText.SetLocalize("Share");
+        ShareCam.OrthographicSize = ShareViewUnits * camSize / 0.68f * UIManager.instance.Scale.X;
+        GameEndScreenshot();
         base.Init(_params);
     }
 
     public override void Refresh()
     {
         Title.SetLocalize();
+        ScoreTitle.SetLocalize();
         RetryText.SetLocalize();
+        ShareText.SetLocalize();
     }
 
-    public override void ABB() => OnClick_Retry();
+    public override void ABB() => OnClick_TryGame();
 
-    /// <summary>Closes the pop-up and asks for a new game.</summary>
-    public void OnClick_Retry()
+    /// <summary>The board camera draws one frame of the board as it is into the picture.</summary>
+    public void GameEndScreenshot()
     {
-        Clear();
+        uiTexture.Image = BoardCam.TargetImage;
+        BoardCam.Enabled = true;
+        _boardFramesLeft = 2;
+    }
+
+    protected override void Update()
+    {
+        if (_boardFramesLeft > 0 && --_boardFramesLeft == 0) BoardCam.Enabled = false;
+    }
+
+    /// <summary>Offers an interstitial, starts a new game and closes.</summary>
+    public void OnClick_TryGame()
+    {
+        AdvertisementManager.instance.RequestPopUpAD(null);
         GameManager.instance.OnEvent_RetryGame();
+        Clear();
+    }
+
+    public void OnClick_ShareScreenshot()
+    {
+        if (_sharing) return;
+        rtShare ??= new RenderImage(ShareSize, ShareSize);
+        StartRoutine(ProcessShare());
+    }
+
+    private IEnumerator ProcessShare()
+    {
+        _sharing = true;
+        RenderImage image = rtShare!;
+        int version = image.Version;
+        ShareCam.TargetImage = image;
+        ShareCam.Enabled = true;
+        // The host reads the picture back after the frame is drawn; without a window nothing is drawn.
+        for (int i = 0; i < 5 && image.Version == version; i++) yield return null;
+        ShareCam.Enabled = false;
+        var picture = new SharePicture(ShareSize, ShareSize, ToRgb(image.Pixels));
+        string text = PlayerData.UI?.GetText("ShareText") ?? "ShareText";
+        Shares++;
+        IShareSheet? sheet = ShareSheet;
+        if (sheet == null) OnShared(null);
+        else sheet.Share(text, string.Empty, picture, ShareFileName, OnShared);
+        _sharing = false;
+    }
+
+    /// <summary>The toast says where the picture went, or that it could not be shared.</summary>
+    private static void OnShared(string? _path)
+    {
+        string text = _path != null
+            ? string.Format(CultureInfo.InvariantCulture, PlayerData.UI?.GetText("ShareSaved") ?? "{0}", _path)
+            : PlayerData.UI?.GetText("ShareFailed") ?? "ShareFailed";
+        UIManager.instance.NotiMgr.CreateNoti(text, false);
+    }
+
+    private static byte[] ToRgb(byte[] _rgba)
+    {
+        var rgb = new byte[_rgba.Length / 4 * 3];
+        for (int i = 0, j = 0; i + 3 < _rgba.Length; i += 4, j += 3)
+        {
+            rgb[j] = _rgba[i];
+            rgb[j + 1] = _rgba[i + 1];
+            rgb[j + 2] = _rgba[i + 2];
+        }
+        return rgb;
+    }
+
+    /// <summary>Where the try-again button is on the screen (for the headless bots).</summary>
+    public Vector2 RetryPoint()
+    {
+        Vector3 p = RetryButton.Transform.Position;
+        return UIManager.instance.Root.Camera!.WorldToScreen(new Vector2(p.X, p.Y));
     }
 }

@@ -1,0 +1,40 @@
+using Microsoft.Xna.Framework.Audio;
+using Orbly.Engine.Audio;
+
+namespace Orbly.Desktop.Audio;
+
+/// <summary>
+/// The window's sound output through MonoGame (OpenAL on the desktop). Each clip becomes one sound
+/// effect the first time it plays; each voice keeps one instance per clip it has played, so steady
+/// play creates nothing. Errors (a device that went away) reach the engine, which then runs silent.
+/// </summary>
+public sealed class MonoGameAudioOut : IAudioOut, IDisposable
+{
+    private readonly Dictionary<AudioClip, SoundEffect> _effects = new();
+    private readonly List<MonoGameVoice> _voices = new();
+
+    public IAudioVoice CreateVoice()
+    {
+        var voice = new MonoGameVoice(this);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    internal SoundEffect EffectOf(AudioClip clip)
+    {
+        if (_effects.TryGetValue(clip, out SoundEffect? effect)) return effect;
+        var bytes = new byte[clip.Samples.Length * 2];
+        Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
+        effect = new SoundEffect(bytes, clip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
+        _effects[clip] = effect;
+        return effect;
+    }
+
+    public void Dispose()
+    {
+        foreach (MonoGameVoice voice in _voices) voice.Dispose();
+        _voices.Clear();
+        foreach (SoundEffect effect in _effects.Values) effect.Dispose();
+        _effects.Clear();
+    }
+}

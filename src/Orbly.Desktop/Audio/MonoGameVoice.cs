@@ -1,0 +1,40 @@
+using Microsoft.Xna.Framework.Audio;
+using Orbly.Engine.Audio;
+
+namespace Orbly.Desktop.Audio;
+
+/// <summary>One voice of <see cref="MonoGameAudioOut"/>: the instance of the clip it plays now, and those of clips it played before.</summary>
+internal sealed class MonoGameVoice(MonoGameAudioOut output) : IAudioVoice, IDisposable
+{
+    private readonly Dictionary<AudioClip, SoundEffectInstance> _instances = new();
+    private SoundEffectInstance? _current;
+
+    public void Play(AudioClip clip, bool loop, float volume)
+    {
+        _current?.Stop();
+        if (!_instances.TryGetValue(clip, out SoundEffectInstance? instance))
+        {
+            instance = output.EffectOf(clip).CreateInstance();
+            _instances[clip] = instance;
+        }
+        instance.Stop();
+        instance.IsLooped = loop;
+        instance.Volume = Math.Clamp(volume, 0f, 1f);
+        instance.Play();
+        _current = instance;
+    }
+
+    public void SetVolume(float volume)
+    {
+        if (_current != null) _current.Volume = Math.Clamp(volume, 0f, 1f);
+    }
+
+    public void Stop() => _current?.Stop();
+
+    public void Dispose()
+    {
+        foreach (SoundEffectInstance instance in _instances.Values) instance.Dispose();
+        _instances.Clear();
+        _current = null;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.UI;
+using static UIWidgets;
+
+/// <summary>
+/// The surfaces a desktop platform service asks the game to draw: the ad overlay (full-window rewarded
+/// and interstitial house ads, the banner strip) above everything else, and the yes-or-no question in
+/// the message box (store confirmation, consent form).
+/// </summary>
+public static class OverlayBuilder
+{
+    public const int OverlayDepth = 4000;
+
+    /// <summary>The banner's size in window pixels.</summary>
+    public static readonly Vector2 BannerPixels = new(AdAdmob.BannerWidth, AdAdmob.BannerHeight);
+
+    private static readonly Color Backdrop = new(0.12f, 0.07f, 0.24f, 0.96f);
+    private static readonly Color BannerColor = new(0.99f, 0.9f, 0.55f);
+    private static readonly Color CloseColor = new(0.55f, 0.45f, 0.98f);
+
+    public static UIAdOverlay BuildAds(UIRoot root, int screenHeight)
+    {
+        SceneObject holder = Child(root.Transform, "AdOverlay", 0f, 0f);
+        holder.AddComponent<UIPanel>().Depth = OverlayDepth;
+        UIAdOverlay overlay = holder.AddComponent<UIAdOverlay>();
+
+        SceneObject full = Child(holder.Transform, "FullWindow", 0f, 0f);
+        UISprite backdrop = Sprite(full, "UI_White", new Vector2(UIRoot.DesignHeight * 4f, UIRoot.DesignHeight + 4f), 0, Backdrop);
+        backdrop.IsHitTarget = true;
+        overlay.FullWindow = full;
+        SceneObject tag = Child(full.Transform, "AdTag", -230f, 560f);
+        Label(tag, 30f, Color.White, 2).Text = "AD";
+        overlay.Picture = Sprite(Child(full.Transform, "Picture", 0f, 80f), "Shop_Item_5", new Vector2(360f), 1);
+        overlay.Caption = FixedLabel(full.Transform, "Caption", 0f, -200f, 64f, Color.White, 2, 520, "Shop");
+        overlay.Countdown = FixedLabel(full.Transform, "Countdown", 230f, 560f, 48f, Color.White, 2, 80);
+        SceneObject close = Child(full.Transform, "Close", 0f, -400f);
+        Button(close, "UI_Button", new Vector2(260f, 100f), 2, overlay.OnClick_Close, CloseColor, sliced: true);
+        FixedLabel(close.Transform, "Text", 0f, 0f, 44f, Color.White, 3, 230, "Confirm");
+        overlay.CloseButton = close;
+        full.SetActive(false);
+
+        // 320 × 50 window pixels, whatever the window's height.
+        float unitsPerPixel = UIRoot.DesignHeight / MathF.Max(1, screenHeight);
+        Vector2 size = BannerPixels * unitsPerPixel;
+        SceneObject banner = Child(holder.Transform, "Banner", 0f, -UIRoot.DesignHeight / 2f + size.Y / 2f);
+        UISprite strip = Sprite(banner, "UI_White", size, 1, BannerColor);
+        strip.IsHitTarget = true;
+        Sprite(Child(banner.Transform, "Icon", -size.X / 2f + size.Y * 0.6f, 0f), "Shop_Item_4", new Vector2(size.Y * 0.9f), 2);
+        UILabelFixedSize text = FixedLabel(banner.Transform, "Text", size.Y * 0.4f, 0f, size.Y * 0.5f, UIWidgets.OutlineColor, 2, (int)(size.X - size.Y * 1.6f), "Gold");
+        text.label.Effect = TextEffect.None;
+        overlay.Banner = banner;
+        banner.SetActive(false);
+        return overlay;
+    }
+
+    public static UIBoxQuestion BuildQuestion(UIRoot root) =>
+        Child(root.Transform, "Question", 0f, 0f).AddComponent<UIBoxQuestion>();
+}

@@ -1,0 +1,87 @@
+using Orbly.Engine;
+using Orbly.Engine.UI;
+
+/// <summary>
+/// The option page: music and effects switches, the language list, the privacy policy, the cloud save
+/// and the purchase restore (hidden: nothing shows it).
+/// </summary>
+public class UIContents_Option : UIContents
+{
+    /// <summary>The privacy-policy pages, settings of the build: one for Korean, one for every other language.</summary>
+    public string PolicyKorean = "https://orbly.example/privacy/ko";
+    public string PolicyOther = "https://orbly.example/privacy/en";
+
+    public UISprite bgm = null!;
+    public UISprite sfx = null!;
+    public UILabel language = null!;
+    public SceneObject RestoreObj = null!;
+
+    protected override string TitleKey => "Option";
+
+    public override void Init(bool _on)
+    {
+        ChangeState(_on);
+        RestoreObj.SetActive(false);
+    }
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        LocalOption option = GameManager.instance.playerData.localOption;
+        bgm.SceneObject.SetActive(!option.bgm);
+        sfx.Sprite = option.sfx ? "icon_sound_on" : "icon_sound_off";
+        language.Text = LanguageName(option.language);
+        // Every name is drawn in its own language's face (Thai and Cyrillic in theirs).
+        language.FontLanguage = option.language.ToString();
+    }
+
+    public void OnClick_BGM()
+    {
+        LocalOption option = GameManager.instance.playerData.localOption;
+        option.bgm = !option.bgm;
+        bgm.SceneObject.SetActive(!option.bgm);
+        SoundManager.instance.CheckVolume_BGM();
+    }
+
+    public void OnClick_SFX()
+    {
+        LocalOption option = GameManager.instance.playerData.localOption;
+        option.sfx = !option.sfx;
+        sfx.Sprite = option.sfx ? "icon_sound_on" : "icon_sound_off";
+        SoundManager.instance.CheckVolume_SFX();
+    }
+
+    public void OnClick_Language() =>
+        UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpLanguage, GameManager.instance.playerData.localOption);
+
+    public void OnClick_Policy() =>
+        GameManager.Platform.OpenUrl(GameManager.instance.playerData.localOption.language == ELanguage.Korean ? PolicyKorean : PolicyOther);
+
+    /// <summary>Signed in: the cloud save starts; signed out: the sign-in choice opens first.</summary>
+    public void OnClick_Save()
+    {
+        FirebaseManager cloud = GameManager.instance.Firebase;
+        if (cloud.auth.GetUserID().Length > 0) cloud.TrySaveGameData();
+        else UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpAuth);
+    }
+
+    public void OnClick_Restore() => PurchaseManager.instance.RestorePurchases();
+
+    public static string LanguageName(ELanguage _language) => _language switch
+    {
+        ELanguage.Korean => "한국어",
+        ELanguage.Japanese => "日本語",
+        ELanguage.ChineseTraditional => "繁體中文",
+        ELanguage.Vietnamese => "Tiếng Việt",
+        ELanguage.Indonesian => "bahasa Indonesia",
+        ELanguage.Thai => "แบบไทย",
+        ELanguage.Portuguese => "Português",
+        ELanguage.Spanish => "Español",
+        ELanguage.Russian => "Русский",
+        ELanguage.French => "Français",
+        ELanguage.German => "Deutsch",
+        ELanguage.Italian => "Italiano",
+        ELanguage.Turkish => "Türkçe",
+        _ => "English",
+    };
+}

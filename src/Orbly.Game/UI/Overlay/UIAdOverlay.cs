@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.UI;
+
+/// <summary>
+/// The desktop's ad surfaces, drawn over the whole window: a rewarded ad that counts down and pays when
+/// it ran to its end (its close button ends it early, unpaid), an interstitial whose close button shows
+/// after a short delay, and the 320 × 50 banner strip at the bottom. The ads advertise the game's own
+/// gold packs and costumes. Timers run on real time, as ads do.
+/// </summary>
+public class UIAdOverlay : Behaviour, IAdOverlay
+{
+    public SceneObject FullWindow = null!;
+    public SceneObject CloseButton = null!;
+    public UISprite Picture = null!;
+    public UILabelFixedSize Caption = null!;
+    public UILabelFixedSize Countdown = null!;
+    public SceneObject Banner = null!;
+
+    private float _left;
+    private bool _rewarded;
+    private Action? _earned;
+    private Action? _closed;
+    private int _shownSecond = -1;
+
+    public bool IsShowing => FullWindow.ActiveSelf;
+
+    public void ShowRewarded(float _seconds, Action _earned, Action _closed)
+    {
+        Open(_seconds, true, "Shop_Item_5", "Gold");
+        this._earned = _earned;
+        this._closed = _closed;
+        CloseButton.SetActive(true);
+    }
+
+    public void ShowInterstitial(float _closeDelay, Action _closed)
+    {
+        Open(_closeDelay, false, "Shop_Item_2", "Costume");
+        _earned = null;
+        this._closed = _closed;
+        CloseButton.SetActive(false);
+    }
+
+    public void ShowBanner() => Banner.SetActive(true);
+
+    public void HideBanner() => Banner.SetActive(false);
+
+    /// <summary>The close button: an interstitial or a rewarded ad ends (early: without the reward).</summary>
+    public void OnClick_Close()
+    {
+        if (!IsShowing) return;
+        FullWindow.SetActive(false);
+        Action? closed = _closed;
+        _earned = null;
+        _closed = null;
+        closed?.Invoke();
+    }
+
+    /// <summary>Where the close button is on the screen while it shows (for the headless bots).</summary>
+    public bool TryGetClosePoint(out Vector2 _screen)
+    {
+        _screen = default;
+        if (!IsShowing || !CloseButton.ActiveSelf) return false;
+        Vector3 p = CloseButton.Transform.Position;
+        _screen = UIManager.instance.Root.Camera!.WorldToScreen(new Vector2(p.X, p.Y));
+        return true;
+    }
+
+    private void Open(float _seconds, bool _rewardedAd, string _sprite, string _captionKey)
+    {
+        _left = _seconds;
+        _rewarded = _rewardedAd;
+        _shownSecond = -1;
+        Picture.Sprite = _sprite;
+        Caption.text = PlayerData.UI?.GetText(_captionKey) ?? _captionKey;
+        FullWindow.SetActive(true);
+        ShowSeconds();
+    }
+
+    protected override void Update()
+    {
+        if (!IsShowing || _left <= 0f) return;
+        _left -= Time.UnscaledDeltaTime;
+        ShowSeconds();
+        if (_left > 0f) return;
+        if (_rewarded)
+        {
+            Action? earned = _earned;
+            _earned = null;
+            earned?.Invoke();
+        }
+        CloseButton.SetActive(true);
+    }
+
+    private void ShowSeconds()
+    {
+        int second = (int)MathF.Ceiling(MathF.Max(_left, 0f));
+        if (second == _shownSecond) return;
+        _shownSecond = second;
+        Countdown.text = second > 0 ? second.ToString(CultureInfo.InvariantCulture) : string.Empty;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Text;
+using Orbly.Engine.Audio;
+
+namespace Orbly.Engine.Tests.Audio;
+
+/// <summary>Reading and writing 16-bit PCM WAV files, and refusing what is not one.</summary>
+public class WavFileTests
+{
+    private static byte[] Wav(ushort format, ushort channels, ushort bits, byte[] data, int rate = 8000, bool extraChunk = false)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write("RIFF"u8);
+            w.Write(0);
+            w.Write("WAVE"u8);
+            if (extraChunk)
+            {
+                w.Write("LIST"u8);
+                w.Write(3);
+                w.Write(new byte[4]);
+            }
+            w.Write("fmt "u8);
+            w.Write(16);
+            w.Write(format);
+            w.Write(channels);
+            w.Write(rate);
+            w.Write(rate * channels * bits / 8);
+            w.Write((ushort)(channels * bits / 8));
+            w.Write(bits);
+            w.Write("data"u8);
+            w.Write(data.Length);
+            w.Write(data);
+        }
+        return stream.ToArray();
+    }
+
+    [Fact]
+    public void Written_samples_read_back_the_same_with_rate_and_length()
+    {
+        short[] samples = [0, 1, -1, short.MaxValue, short.MinValue, 1234];
+        using var stream = new MemoryStream();
+        WavFile.Write(stream, samples, 22050);
+        stream.Position = 0;
+        AudioClip clip = WavFile.Read(stream, "round");
+        Assert.Equal(samples, clip.Samples);
+        Assert.Equal(22050, clip.SampleRate);
+        Assert.Equal(6f / 22050, clip.Length, 6);
+    }
+
+    [Fact]
+    public void Stereo_is_mixed_down_to_mono_and_chunks_before_the_format_are_skipped()
+    {
+        byte[] data = [0x10, 0x00, 0x30, 0x00, 0xF0, 0xFF, 0x10, 0x00];
+        AudioClip clip = WavFile.Read(new MemoryStream(Wav(1, 2, 16, data, extraChunk: true)), "stereo");
+        Assert.Equal([(short)0x20, (short)0], clip.Samples);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 32, "only 16-bit PCM")]
+    [InlineData(1, 1, 8, "only 16-bit PCM")]
+    [InlineData(1, 6, 16, "only 16-bit PCM")]
+    public void Other_formats_are_refused_with_the_reason(int format, int channels, int bits, string reason)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => WavFile.Read(new MemoryStream(Wav((ushort)format, (ushort)channels, (ushort)bits, new byte[8])), "odd"));
+        Assert.Contains(reason, e.Message);
+        Assert.StartsWith("odd:", e.Message);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    [InlineData(30)]
+    [InlineData(46)]
+    public void A_file_cut_short_is_refused(int keep)
+    {
+        byte[] whole = Wav(1, 1, 16, new byte[16]);
+        Assert.Throws<InvalidDataException>(() => WavFile.Read(new MemoryStream(whole[..keep]), "cut"));
+    }
+}
