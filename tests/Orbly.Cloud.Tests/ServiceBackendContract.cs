@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using System.Net;
 using System.Net.Sockets;
 using Npgsql;
@@ -34,6 +35,16 @@ public sealed class ServiceBackendContract : CloudBackendContract
 
     protected override CloudServices SlowDevice() =>
         Made(ServiceBackend.Create(new Uri($"http://127.0.0.1:{((IPEndPoint)_silent.LocalEndpoint).Port}/"), CloudDir, NextDataDir(), TimeSpan.FromMilliseconds(300)));
+
+    protected override void SendMessage(string userId, string? body, Dictionary<string, string> data)
+    {
+        var args = new List<string> { "send-message", "--user", userId, "--from", "test" };
+        if (body != null) args.AddRange(["--body", body]);
+        foreach ((string key, string value) in data) args.AddRange(["--data", key + "=" + value]);
+        IConfiguration configuration = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { ["ConnectionStrings:Cloud"] = _db.ConnectionString }).Build();
+        Assert.Equal(0, MessageCommand.RunAsync([.. args], configuration).GetAwaiter().GetResult());
+    }
 
     protected override ICloudDocuments DocumentsFor(CloudServices device) => device.Documents;
 

@@ -53,18 +53,13 @@ public class SoundManager : MonoSingleton<SoundManager>
     private float _fadeElapsed;
     private float _fadeStart;
     private float _fadeGoal;
-    private RandomSource _draw = new(RandomSeedSalt);
+    private readonly RandomSource _draw;
 
     public SoundManager()
     {
         _change = new StepRoutine(StartOrFadeOut, ChangeTheClip, EndTheChange);
         _fade = new StepRoutine(FadeAFrame);
-    }
-
-    public override void Init()
-    {
-        base.Init();
-        _draw = new RandomSource(World.Active.Random.Seed ^ RandomSeedSalt);
+        _draw = new RandomSource((World.HasActive ? World.Active.Random.Seed : 0) ^ RandomSeedSalt);
     }
 
     /// <summary>0 while muted, else 1 with the music option on, else 0.</summary>

@@ -6,20 +6,26 @@ namespace Orbly.Desktop.Tests.Sim;
 
 public class SimSignalTests
 {
+    /// <param name="ignoredAtStart">Started the way a script's background command is: with the signal ignored.</param>
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    public async Task ASignalEndsTheSimLikeClosingTheWindow(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("INT", false)]
+    [InlineData("HUP", false)]
+    [InlineData("INT", true)]
+    public async Task ASignalEndsTheSimLikeClosingTheWindow(string signal, bool ignoredAtStart)
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
-        using Process sim = OrblyProcess.Start(["sim", "--frames", "100000000", "--data-dir", data]);
+        string[]? ignoring = ignoredAtStart ? ["sh", "-c", $"trap '' {signal}; exec \"$@\"", "sh"] : null;
+        using Process sim = OrblyProcess.Start(["sim", "--frames", "100000000", "--data-dir", data], wrapper: ignoring);
         Task<string> stdout = sim.StandardOutput.ReadToEndAsync();
         Task<string> stderr = sim.StandardError.ReadToEndAsync();
         try
         {
             Assert.True(LogWait.For(Path.Combine(data, "log.txt"), "first frame run", TimeSpan.FromSeconds(60)), "the sim never ran a frame");
+            // A quit before the game has read the stored profile (its first frames) saves no profile, by design;
+            // 1.5 s are thousands of frames, even on a busy machine.
+            Thread.Sleep(1500);
             Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "nothing should be saved before quitting");
             using (Process kill = Process.Start("kill", ["-" + signal, sim.Id.ToString()])) kill.WaitForExit();
             Assert.True(sim.WaitForExit(60_000), $"SIG{signal} did not end the sim");

@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using System.Text.Json.Nodes;
 
 namespace Orbly.Services.Tests.Cloud;
@@ -22,6 +23,9 @@ public abstract class CloudBackendContract : IDisposable
     protected abstract void DamageDocument(string userId);
 
     public abstract void Dispose();
+
+    /// <summary>Sends a push message to the account, the way an operator does on this backend.</summary>
+    protected abstract void SendMessage(string userId, string? body, Dictionary<string, string> data);
 
     private static long Gold(CloudDevice d) => d.Profile.GetCurrency(ECurrency.Gold);
 
@@ -215,6 +219,32 @@ public abstract class CloudBackendContract : IDisposable
             new CloudCredential(CloudCredential.Apple, AppleTokenFor(services, "not-the-nonce"), "raw"), CancellationToken.None).GetAwaiter().GetResult());
         Assert.DoesNotContain("raw", forged.Message);
         Assert.Equal(before, services.Auth.CurrentUser);
+    }
+
+    [Fact]
+    public void PushMessagesShowTheirBodyAsAToastAndTheRandomKeyShowsTheGiftBoxOnce()
+    {
+        CloudServices services = NewDevice();
+        string user;
+        using (var device = new CloudDevice(services))
+        {
+            device.SignIn("google");
+            user = device.Cloud.auth.GetUserID();
+            SceneObject giftBox = UIManager.instance.menu.GiftBox;
+            giftBox.SetActive(false);
+
+            SendMessage(user, "A gift for you!", new Dictionary<string, string> { ["random"] = "1" });
+            device.RunUntil(() => device.Cloud.Stats.Messages == 1);
+            Assert.Equal(["text:A gift for you!"], device.UI.Toasts);
+            Assert.True(giftBox.ActiveSelf);
+
+            // Data only: no toast; other keys do nothing.
+            giftBox.SetActive(false);
+            SendMessage(user, null, new Dictionary<string, string> { ["other"] = "x" });
+            device.RunUntil(() => device.Cloud.Stats.Messages == 2);
+            Assert.Single(device.UI.Toasts);
+            Assert.False(giftBox.ActiveSelf);
+        }
     }
 
     /// <summary>An Apple identity token carrying the given nonce, as the device's Apple step would make it.</summary>
