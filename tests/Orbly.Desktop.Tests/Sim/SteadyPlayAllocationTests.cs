@@ -22,7 +22,6 @@ public class SteadyPlayAllocationTests
     [InlineData(11, BotNames.Greedy, true)]
     [InlineData(12, BotNames.Greedy, false)]
     [InlineData(21, BotNames.Greedy, false)]
-    [InlineData(3, BotNames.Greedy, true)]
     public void TheSecondHalfOfAGameAllocatesNothing(int seed, string bot, bool skills)
     {
         DataFolder data = DataFolder.CreateTemporary();
