@@ -61,9 +61,40 @@ public class UIManager : MonoSingleton<UIManager>
         Scale = c < 1f ? new Vector3(c, c, 1f) : Vector3.One;
         if (GameManager.IsValid()) GameManager.instance.ChangeScale(Scale);
         Notch.CheckNotch(width);
-        for (int i = 0; i < ScaleObjects.Length; i++) ScaleObjects[i].Transform.LocalScale = Scale;
+        ApplyBannerRoom();
         if (Alive(PopUpMgr)) PopUpMgr.RefreshPopUpSize();
         OffsetChange = true;
+    }
+
+    /// <summary>Window pixels kept free at the bottom for the banner; 0 while no banner shows.</summary>
+    public float BannerPixels { get; private set; }
+
+    /// <summary>Keeps the bottom <paramref name="_pixels"/> of the window free for the banner (0: none).</summary>
+    public void SetBannerRoom(float _pixels)
+    {
+        BannerPixels = _pixels;
+        ApplyBannerRoom();
+    }
+
+    /// <summary>
+    /// The play field and the interface draw into the window above the banner's room: the field's camera
+    /// takes the upper part of the window, and the scaled interface shrinks by the same factor about the
+    /// window's top edge, so the two stay aligned and nothing of either lies under the banner.
+    /// </summary>
+    private void ApplyBannerRoom()
+    {
+        int height = GameManager.Platform.ScreenHeight;
+        float room = height > 0 ? Math.Clamp(BannerPixels / height, 0f, 0.5f) : 0f;
+        float k = 1f - room;
+        for (int i = 0; i < ScaleObjects.Length; i++)
+        {
+            ScaleObjects[i].Transform.LocalScale = new Vector3(Scale.X * k, Scale.Y * k, 1f);
+            ScaleObjects[i].Transform.LocalPosition = new Vector3(0f, DefaultHeight / 2f * room, 0f);
+        }
+        if (GameManager.IsValid() && Alive(GameManager.instance.ScreenshotCam))
+        {
+            GameManager.instance.ScreenshotCam.Viewport = new Rect(0f, room, 1f, k);
+        }
     }
 
     /// <summary>Every label re-reads its key in the new language (hidden ones too); shown pop-ups redraw.</summary>

@@ -18,6 +18,11 @@ public class UIAdOverlay : Behaviour, IAdOverlay
     public UILabelFixedSize Countdown = null!;
     public SceneObject Banner = null!;
 
+    /// <summary>The banner's strip, icon and text, sized to 320 × 50 window pixels when shown.</summary>
+    public UISprite BannerStrip = null!;
+    public UISprite BannerIcon = null!;
+    public UILabelFixedSize BannerText = null!;
+
     private float _left;
     private bool _rewarded;
     private Action? _earned;
@@ -42,9 +47,33 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         CloseButton.SetActive(false);
     }
 
-    public void ShowBanner() => Banner.SetActive(true);
+    /// <summary>Shows the strip at the bottom of the window, and the layout keeps its room free.</summary>
+    public void ShowBanner()
+    {
+        LayoutBanner();
+        Banner.SetActive(true);
+        UIManager.instance.SetBannerRoom(AdAdmob.BannerHeight);
+    }
 
-    public void HideBanner() => Banner.SetActive(false);
+    public void HideBanner()
+    {
+        Banner.SetActive(false);
+        UIManager.instance.SetBannerRoom(0f);
+    }
+
+    /// <summary>320 × 50 window pixels in interface units, at the bottom edge, whatever the window's size.</summary>
+    private void LayoutBanner()
+    {
+        float unitsPerPixel = UIRoot.DesignHeight / MathF.Max(1, GameManager.Platform.ScreenHeight);
+        var size = new Vector2(AdAdmob.BannerWidth * unitsPerPixel, AdAdmob.BannerHeight * unitsPerPixel);
+        Banner.Transform.LocalPosition = new Vector3(0f, -UIRoot.DesignHeight / 2f + size.Y / 2f, 0f);
+        BannerStrip.Size = size;
+        BannerIcon.Size = new Vector2(size.Y * 0.9f);
+        BannerIcon.Transform.LocalPosition = new Vector3(-size.X / 2f + size.Y * 0.6f, 0f, 0f);
+        BannerText.Transform.LocalPosition = new Vector3(size.Y * 0.4f, 0f, 0f);
+        BannerText.label.FontSize = size.Y * 0.5f;
+        BannerText.FixedWidth = (int)(size.X - size.Y * 1.6f);
+    }
 
     /// <summary>The close button: an interstitial or a rewarded ad ends (early: without the reward).</summary>
     public void OnClick_Close()
