@@ -38,6 +38,7 @@ public class GameDrawnWindowTests
         shop.Run(3);
         Assert.True(overlay.IsShowing);
         Assert.False(overlay.TryGetClosePoint(out _));
+        Assert.Equal("Costume", overlay.Caption.localizeKey);
 
         shop.Run(130);
         Assert.True(overlay.TryGetClosePoint(out _));

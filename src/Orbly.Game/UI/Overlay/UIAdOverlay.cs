@@ -41,7 +41,7 @@ public class UIAdOverlay : Behaviour, IAdOverlay
 
     public void ShowInterstitial(float _closeDelay, Action _closed)
     {
-        Open(_closeDelay, false, "Shop_Item_2", "Costume");
+        Open(_closeDelay, false, "SkinIcon_2", "Costume");
         _earned = null;
         this._closed = _closed;
         CloseButton.SetActive(false);
@@ -102,7 +102,7 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         _rewarded = _rewardedAd;
         _shownSecond = -1;
         Picture.Sprite = _sprite;
-        Caption.text = PlayerData.UI?.GetText(_captionKey) ?? _captionKey;
+        Caption.SetLocalize(_captionKey);
         FullWindow.SetActive(true);
         ShowSeconds();
     }
