@@ -6,6 +6,7 @@ using Orbly.Desktop.Sim;
 using Orbly.Desktop.Window;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
+using Orbly.Services.Notifications;
 
 namespace Orbly.Desktop;
 
@@ -18,6 +19,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        QuitSignals.StopIgnoringInterrupt();
         ParseResult parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return UsageError(parsed.Error!);
         HostOptions options = parsed.Options!;
@@ -25,6 +27,12 @@ public static class Program
         {
             Console.Out.WriteLine(Usage.Text);
             return 0;
+        }
+        if (options.Command == HostCommand.Notify)
+        {
+            // A reminder may fire while the game runs: it reads the data folder without taking it.
+            string dataDir = options.DataDir ?? DataFolder.DefaultPath(Environment.GetEnvironmentVariable);
+            return ReminderDelivery.DeliverAsync(dataDir, options.Reminder, new FreedesktopNotifier(), CancellationToken.None).GetAwaiter().GetResult() ? 0 : 1;
         }
         if (OutputFileCheck.FirstProblem(options) is { } unwritable) return UsageError(unwritable);
         InputScript? script = null;
@@ -46,12 +54,13 @@ public static class Program
         DataFolderLock? folderLock = null;
         if (data.Writable && !data.Temporary)
         {
-            folderLock = DataFolderLock.TryTake(data.Path, out string lockProblem);
-            if (folderLock == null)
+            folderLock = DataFolderLock.TryTake(data.Path, out bool inUse, out string lockProblem);
+            if (inUse)
             {
                 Console.Error.WriteLine($"orbly: {lockProblem}");
                 return 1;
             }
+            if (folderLock == null) Console.Error.WriteLine($"warn: {lockProblem}; playing on without it");
         }
         int code;
         using (folderLock)

@@ -16,9 +16,7 @@ public static class Effects
     /// <summary>A wood-block tock.</summary>
     public static Signal Click()
     {
-        var s = new Signal(0.12);
-        Render(s, t => (Math.Sin(TwoPi * 1050 * t) * Math.Exp(-t * 48) + 0.4 * Math.Sin(TwoPi * 2900 * t) * Math.Exp(-t * 90)) * Instruments.Attack(t, 0.0015));
-        return s;
+        return Signal.Generate(0.12, t => (Math.Sin(TwoPi * 1050 * t) * Math.Exp(-t * 48) + 0.4 * Math.Sin(TwoPi * 2900 * t) * Math.Exp(-t * 90)) * Instruments.Attack(t, 0.0015));
     }
 
     /// <summary>A rising bloop with a small bell on top.</summary>
@@ -93,8 +91,7 @@ public static class Effects
             double env = Math.Sin(Math.PI * t / 0.14);
             s.Samples[i] = (float)(sweep.Process(noise.Next()) * env * 1.6);
         }
-        var clank = new Signal(0.55);
-        Render(clank, t =>
+        Signal clank = Signal.Generate(0.55, t =>
         {
             double env = Instruments.Attack(t, 0.001) * Math.Exp(-t * 9);
             double m = 2.5 * Math.Exp(-t * 12);
@@ -110,7 +107,7 @@ public static class Effects
         var s = new Signal(1.9);
         foreach (string n in new[] { "G4", "B4", "D5" }) s.Mix(Instruments.Brass(Pitch.Frequency(n), 0.1, 0.3f), 0);
         foreach (string n in new[] { "C5", "E5", "G5", "C6" }) s.Mix(Instruments.Brass(Pitch.Frequency(n), 0.85, 0.3f, 0.005), 0.16);
-        s.Mix(Shimmer(1.2, 31), 0.16, 0.12f);
+        s.Mix(Shimmer(1.2, 31), 0.16, 0.05f);
         return WithRoom(s, 0.35f);
     }
 
@@ -125,8 +122,7 @@ public static class Effects
         {
             double at = 0.2 + k * 0.09 + 0.03 * noise.Next();
             double f = 2400 + 1400 * (noise.Next() + 1);
-            var twinkle = new Signal(0.12);
-            Render(twinkle, t => Math.Sin(TwoPi * f * t) * Instruments.Attack(t, 0.002) * Math.Exp(-t * 35) * 0.12);
+            Signal twinkle = Signal.Generate(0.12, t => Math.Sin(TwoPi * f * t) * Instruments.Attack(t, 0.002) * Math.Exp(-t * 35) * 0.12);
             s.Mix(twinkle, at);
         }
         return WithRoom(s, 0.3f);
@@ -225,9 +221,4 @@ public static class Effects
     }
 
     private static double Smooth(double x) => x >= 1 ? 1 : x <= 0 ? 0 : x * x * (3 - 2 * x);
-
-    private static void Render(Signal s, Func<double, double> wave)
-    {
-        for (int i = 0; i < s.Length; i++) s.Samples[i] = (float)wave((double)i / Signal.Rate);
-    }
 }

@@ -12,77 +12,63 @@ public static class Instruments
     public static Signal Bell(double frequency, double hold, float velocity, double brightness = 1.0)
     {
         double release = 0.18;
-        var s = new Signal(hold + release + 0.01);
-        for (int i = 0; i < s.Length; i++)
+        return Signal.Generate(hold + release + 0.01, t =>
         {
-            double t = (double)i / Signal.Rate;
             double env = Attack(t, 0.004) * Math.Exp(-t * 2.4) * Release(t, hold, release);
             double vibrato = t > 0.3 ? 1 + 0.0025 * Math.Sin(TwoPi * 5.2 * t) * Math.Min(1, (t - 0.3) * 3) : 1;
             double index = brightness * (1.6 * Math.Exp(-t * 7) + 0.35);
             double phase = TwoPi * frequency * vibrato * t;
             double y = Math.Sin(phase + index * Math.Sin(phase)) + 0.22 * Math.Sin(2 * phase) * Math.Exp(-t * 9);
-            s.Samples[i] = (float)(y * env * velocity);
-        }
-        return s;
+            return y * env * velocity;
+        });
     }
 
     /// <summary>A short plucked chord tone for the off-beat accompaniment.</summary>
     public static Signal Pluck(double frequency, double hold, float velocity)
     {
         double release = 0.08;
-        var s = new Signal(hold + release + 0.01);
         Biquad tone = Biquad.LowPass(2600);
-        for (int i = 0; i < s.Length; i++)
+        return Signal.Generate(hold + release + 0.01, t =>
         {
-            double t = (double)i / Signal.Rate;
             double env = Attack(t, 0.003) * Math.Exp(-t * 6.5) * Release(t, hold, release);
             double phase = TwoPi * frequency * t;
             double y = Math.Sin(phase) + 0.35 * Math.Sin(2 * phase) * Math.Exp(-t * 12) + 0.12 * Math.Sin(3 * phase) * Math.Exp(-t * 18);
-            s.Samples[i] = tone.Process((float)(y * env * velocity));
-        }
-        return s;
+            return tone.Process((float)(y * env * velocity));
+        });
     }
 
     /// <summary>A round bass: a sine with a little second and third harmonic.</summary>
     public static Signal Bass(double frequency, double hold, float velocity)
     {
         double release = 0.06;
-        var s = new Signal(hold + release + 0.01);
-        for (int i = 0; i < s.Length; i++)
+        return Signal.Generate(hold + release + 0.01, t =>
         {
-            double t = (double)i / Signal.Rate;
             double env = Attack(t, 0.006) * (0.55 + 0.45 * Math.Exp(-t * 5)) * Release(t, hold, release);
             double phase = TwoPi * frequency * t;
             double y = Math.Sin(phase) + 0.28 * Math.Sin(2 * phase) + 0.08 * Math.Sin(3 * phase);
-            s.Samples[i] = (float)(y * env * velocity);
-        }
-        return s;
+            return y * env * velocity;
+        });
     }
 
     /// <summary>A soft sustained pad: two slightly detuned sines per note and a slow swell.</summary>
     public static Signal Pad(double frequency, double hold, float velocity)
     {
         double release = 0.5;
-        var s = new Signal(hold + release + 0.01);
-        for (int i = 0; i < s.Length; i++)
+        return Signal.Generate(hold + release + 0.01, t =>
         {
-            double t = (double)i / Signal.Rate;
             double env = Attack(t, 0.35) * Release(t, hold, release);
             double y = Math.Sin(TwoPi * frequency * 0.997 * t) + Math.Sin(TwoPi * frequency * 1.003 * t) + 0.2 * Math.Sin(TwoPi * 2 * frequency * t);
-            s.Samples[i] = (float)(y * 0.5 * env * velocity);
-        }
-        return s;
+            return y * 0.5 * env * velocity;
+        });
     }
 
     /// <summary>A brass-like tone: harmonics that open up with the swell, with a gentle vibrato.</summary>
     public static Signal Brass(double frequency, double hold, float velocity, double vibratoDepth = 0.004, double bend = 0)
     {
         double release = 0.12;
-        var s = new Signal(hold + release + 0.01);
         double phase = 0;
-        for (int i = 0; i < s.Length; i++)
+        return Signal.Generate(hold + release + 0.01, t =>
         {
-            double t = (double)i / Signal.Rate;
             double swell = Attack(t, 0.03) * (0.75 + 0.25 * Math.Exp(-t * 4));
             double env = swell * Release(t, hold, release);
             double vibrato = 1 + vibratoDepth * Math.Sin(TwoPi * 5.5 * t) * Math.Min(1, t * 3);
@@ -95,53 +81,43 @@ public static class Instruments
                 if (f * k > Signal.Rate * 0.45) break;
                 y += Math.Sin(k * phase) / k * Math.Exp(-(k - 1) * (1.2 - open));
             }
-            s.Samples[i] = (float)(y * 0.6 * env * velocity);
-        }
-        return s;
+            return y * 0.6 * env * velocity;
+        });
     }
 
     /// <summary>A soft kick: a sine falling from about 125 Hz to 45 Hz.</summary>
     public static Signal Kick(float velocity)
     {
-        var s = new Signal(0.32);
         double phase = 0;
-        for (int i = 0; i < s.Length; i++)
+        return Signal.Generate(0.32, t =>
         {
-            double t = (double)i / Signal.Rate;
             phase += TwoPi * (45 + 80 * Math.Exp(-t * 28)) / Signal.Rate;
-            s.Samples[i] = (float)(Math.Sin(phase) * Attack(t, 0.002) * Math.Exp(-t * 11) * velocity);
-        }
-        return s;
+            return Math.Sin(phase) * Attack(t, 0.002) * Math.Exp(-t * 11) * velocity;
+        });
     }
 
     /// <summary>A light snare: band-passed noise over a short low body.</summary>
     public static Signal Snare(float velocity, uint seed)
     {
-        var s = new Signal(0.22);
         var noise = new Noise(seed);
         Biquad band = Biquad.BandPass(2000, 0.7);
-        for (int i = 0; i < s.Length; i++)
+        return Signal.Generate(0.22, t =>
         {
-            double t = (double)i / Signal.Rate;
             double body = Math.Sin(TwoPi * 190 * t) * Math.Exp(-t * 35) * 0.5;
             double y = band.Process(noise.Next()) * Math.Exp(-t * 22) * 1.4 + body;
-            s.Samples[i] = (float)(y * Attack(t, 0.001) * velocity);
-        }
-        return s;
+            return y * Attack(t, 0.001) * velocity;
+        });
     }
 
     /// <summary>A closed hi-hat tick: high-passed noise of a few tens of milliseconds.</summary>
     public static Signal HiHat(float velocity, uint seed)
     {
-        var s = new Signal(0.07);
         var noise = new Noise(seed);
         Biquad high = Biquad.HighPass(7000, 0.8);
-        for (int i = 0; i < s.Length; i++)
+        return Signal.Generate(0.07, t =>
         {
-            double t = (double)i / Signal.Rate;
-            s.Samples[i] = (float)(high.Process(noise.Next()) * Attack(t, 0.001) * Math.Exp(-t * 70) * velocity);
-        }
-        return s;
+            return high.Process(noise.Next()) * Attack(t, 0.001) * Math.Exp(-t * 70) * velocity;
+        });
     }
 
     /// <summary>0 → 1 over <paramref name="seconds"/> (a smooth start).</summary>

@@ -11,6 +11,14 @@ public sealed class Signal
 
     public float[] Samples { get; }
 
+    /// <summary>A signal of the given length whose sample at time t (seconds) is <paramref name="wave"/>(t), computed in order.</summary>
+    public static Signal Generate(double seconds, Func<double, double> wave)
+    {
+        var s = new Signal(seconds);
+        for (int i = 0; i < s.Length; i++) s.Samples[i] = (float)wave((double)i / Rate);
+        return s;
+    }
+
     public int Length => Samples.Length;
 
     public double Seconds => (double)Samples.Length / Rate;

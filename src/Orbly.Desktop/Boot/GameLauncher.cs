@@ -48,6 +48,7 @@ public static class GameLauncher
                 Consent = platformServices.Consent,
                 Cloud = cloud,
                 CloudChoice = cloudRequest.Choice,
+                Notifications = services.Reminders,
             });
         }
         catch

@@ -18,4 +18,5 @@ public sealed record HostServices(
     string AssetsPath,
     IAudioOut? Audio = null,
     bool RecordAudio = false,
-    CloudRequest? Cloud = null);
+    CloudRequest? Cloud = null,
+    ILocalNotificationManager? Reminders = null);

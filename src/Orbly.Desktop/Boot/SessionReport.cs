@@ -61,7 +61,7 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
             ["downloads"] = cloud.Downloads,
             ["failures"] = cloud.Failures,
         };
-        if (!fields.ContainsKey("currencies")) fields["currencies"] = Currencies(session.Game.playerData);
+        fields["currencies"] = Currencies(session.Game.playerData);
     }
 
     /// <summary>Each purchase attempt in order: product, what it was paid with, and the result's name (null while none was reported).</summary>

@@ -21,6 +21,7 @@ public static class CommandLine
             {
                 case "sim": options = options with { Command = HostCommand.Sim }; start = 1; break;
                 case "shot": options = options with { Command = HostCommand.Shot }; start = 1; break;
+                case "notify": options = options with { Command = HostCommand.Notify }; start = 1; break;
                 case "play": start = 1; break;
             }
         }
@@ -69,6 +70,7 @@ public static class CommandLine
         HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url" or "--seed" or "--record",
         HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
         HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
+        HostCommand.Notify => name is "--reminder" or "--data-dir",
         _ => false,
     };
 
@@ -97,6 +99,11 @@ public static class CommandLine
             case "--data-dir":
                 if (value.Length == 0) return "--data-dir needs a folder";
                 options = options with { DataDir = value };
+                return null;
+            case "--reminder":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int reminder) || reminder < 1)
+                    return $"--reminder needs a reminder number, got '{value}'";
+                options = options with { Reminder = reminder };
                 return null;
             case "--cloud-dir":
                 if (value.Length == 0) return "--cloud-dir needs a folder";
@@ -142,6 +149,7 @@ public static class CommandLine
 
     private static ParseResult Validate(HostOptions options)
     {
+        if (options.Command == HostCommand.Notify && options.Reminder == 0) return ParseResult.Failure("notify needs --reminder N");
         if ((options.Command is HostCommand.Sim or HostCommand.Shot) && options.Frames == 0)
             return ParseResult.Failure($"{CommandWord(options.Command)} needs --frames N");
         if (options.Command == HostCommand.Shot && options.OutPath == null)
@@ -163,6 +171,7 @@ public static class CommandLine
     {
         HostCommand.Sim => "sim",
         HostCommand.Shot => "shot",
+        HostCommand.Notify => "notify",
         _ => "the window",
     };
 }

@@ -12,6 +12,9 @@ public enum HostCommand
     /// <summary>Window (or offscreen) run at a fixed frame time that saves one frame as a PNG.</summary>
     Shot,
 
+    /// <summary>Show a scheduled reminder as a desktop notification (what a reminder's timer runs).</summary>
+    Notify,
+
     /// <summary>Print the usage text and exit.</summary>
     Help,
 }

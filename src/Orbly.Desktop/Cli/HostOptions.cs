@@ -31,6 +31,9 @@ public sealed record HostOptions
     /// <summary>The WAV shot writes with what the speakers played during the run (--audio-out); null for none.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>notify: the reminder to show.</summary>
+    public int Reminder { get; init; }
+
     /// <summary>The cloud folder given with --cloud-dir; null uses cloud/ in the data folder.</summary>
     public string? CloudDir { get; init; }
 

@@ -15,6 +15,8 @@ public static class Usage
               (and, with --audio-out, the sound of those N frames as a WAV)
           CLOUD: --cloud-dir D (the cloud folder; default cloud/ in the data folder) or --cloud-url URL (a cloud service)
           SYNC: --sign-in google|apple [--cloud-choice save|load]: sign in once play starts, then save to the cloud
+          orbly notify --reminder N [--data-dir D]
+              show a scheduled reminder as a desktop notification (what the reminder timers run)
           orbly --help
         sim and shot use a fresh temporary data folder unless --data-dir is given; the bot defaults to greedy.
         the default data folder is $XDG_DATA_HOME/Orbly (~/.local/share/Orbly).

@@ -63,8 +63,9 @@ public sealed class DataFolder
         try
         {
             Directory.CreateDirectory(full);
-            string probe = System.IO.Path.Combine(full, ".write-test");
-            File.WriteAllText(probe, "ok");
+            // A name of its own, made new: an existing entry (a FIFO would block the write) is never opened.
+            string probe = System.IO.Path.Combine(full, ".write-test-" + Guid.NewGuid().ToString("N"));
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write)) { }
             File.Delete(probe);
             return null;
         }

@@ -1,3 +1,5 @@
+using Orbly.Engine.Platform;
+
 namespace Orbly.Desktop.Hosting;
 
 /// <summary>
@@ -13,24 +15,30 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) => _file = file;
 
-    /// <summary>Takes the folder's lock; null, with the reason, when another copy holds it or it cannot be made.</summary>
-    public static DataFolderLock? TryTake(string folder, out string problem)
+    /// <summary>
+    /// Takes the folder's lock; null, with the reason, when another copy holds it (<paramref name="inUse"/>)
+    /// or the lock file cannot be made (something else has its name; the caller plays on without it).
+    /// </summary>
+    public static DataFolderLock? TryTake(string folder, out bool inUse, out string problem)
     {
         string path = Path.Combine(folder, FileName);
+        inUse = false;
         try
         {
+            if (FileKind.NonRegular(path) is { } kind) throw new IOException("it is " + kind + ", not a regular file");
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             problem = string.Empty;
             return new DataFolderLock(file);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException) when (File.Exists(path) && FileKind.NonRegular(path) == null)
         {
+            inUse = true;
             problem = $"the data folder {folder} is in use by another copy of Orbly; close that one first, or give this one another --data-dir";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot lock the data folder {folder} ({e.Message})";
+            problem = $"cannot make the lock file {path} ({e.Message})";
             return null;
         }
     }

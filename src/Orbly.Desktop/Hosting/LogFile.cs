@@ -13,7 +13,7 @@ public sealed class LogFile : IDisposable, ILogSink
 {
     public const string FileName = "log.txt";
 
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly IClock _clock;
     private char[] _line = new char[256];
 
@@ -30,13 +30,16 @@ public sealed class LogFile : IDisposable, ILogSink
         StreamWriter? file = null;
         if (folder != null)
         {
+            string path = Path.Combine(folder, FileName);
             try
             {
-                file = new StreamWriter(new FileStream(Path.Combine(folder, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                // Opening a FIFO to write blocks until someone reads it: only a regular file is appended to.
+                if (FileKind.NonRegular(path) is { } kind) throw new IOException("it is " + kind + ", not a regular file");
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"warn: cannot write {Path.Combine(folder, FileName)}: {e.Message}; logging to stderr only");
+                Console.Error.WriteLine($"warn: cannot write {path}: {e.Message}; logging to stderr only");
             }
         }
         return new LogFile(file, clock);
@@ -45,7 +48,9 @@ public sealed class LogFile : IDisposable, ILogSink
     public void Dispose()
     {
         Log.RemoveSink(this);
-        _file?.Dispose();
+        try { _file?.Dispose(); }
+        catch (IOException) { }
+        _file = null;
     }
 
     /// <summary>Writes "HH:mm:ss.fff level: message" to stderr and the file.</summary>
@@ -63,6 +68,19 @@ public sealed class LogFile : IDisposable, ILogSink
         message.CopyTo(rest[(level.Length + 2)..]);
         line = line[..(stamped + 1 + level.Length + 2 + message.Length)];
         Console.Error.WriteLine(line);
-        _file?.WriteLine(line);
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            // A full disk (or a log that is a link to one) ends the file's part; the game and stderr go on.
+            StreamWriter failed = _file;
+            _file = null;
+            try { failed.Dispose(); }
+            catch (IOException) { }
+            Console.Error.WriteLine($"warn: cannot write {FileName} any more: {e.Message}; logging to stderr only");
+        }
     }
 }

@@ -104,6 +104,10 @@ public sealed class FilePreferences : IPreferences
 
     private void WriteTempFile()
     {
+        // The temporary file is the store's own name: a FIFO or a link to a device there would block or
+        // swallow the write, so it goes. A folder there is left alone, and the write fails and is logged.
+        string? kind = FileKind.NonRegular(TempPath);
+        if (kind != null && kind != FileKind.Folder) File.Delete(TempPath);
         using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 16 * 1024);
         PreferencesJson.Write(stream, _values);
         stream.Flush(flushToDisk: true);

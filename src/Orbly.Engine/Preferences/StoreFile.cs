@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Orbly.Engine.Platform;
 
 namespace Orbly.Engine.Preferences;
 
@@ -8,7 +8,7 @@ namespace Orbly.Engine.Preferences;
 /// before it is opened, so it can neither block the start nor fill the memory; a file that grows past the
 /// limit while it is read is refused too.
 /// </summary>
-internal static partial class StoreFile
+internal static class StoreFile
 {
     /// <summary>16 MiB: a full store with a board of every ball the box can hold is a few tens of kilobytes.</summary>
     public const int MaxBytes = 16 * 1024 * 1024;
@@ -16,7 +16,7 @@ internal static partial class StoreFile
     /// <summary>The file's bytes, or null with the reason when it is not a regular file, too large or unreadable.</summary>
     public static byte[]? TryRead(string path, out string problem)
     {
-        string? kind = NonRegularKind(path);
+        string? kind = FileKind.NonRegular(path);
         if (kind != null)
         {
             problem = "it is " + kind + ", not a regular file";
@@ -46,49 +46,4 @@ internal static partial class StoreFile
             return null;
         }
     }
-
-    /// <summary>
-    /// What the path names when that is not a regular file ("a FIFO", "a character device", ...), or null
-    /// for a regular file, a missing one, or where the kind cannot be asked (the read's limit still holds).
-    /// </summary>
-    public static string? NonRegularKind(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return Directory.Exists(path) ? "a folder" : null;
-        byte[] status = new byte[StatxSize];
-        try
-        {
-            if (statx(AtCurrentFolder, path, 0, StatxType, status) != 0) return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return Directory.Exists(path) ? "a folder" : null;
-        }
-        int type = BitConverter.ToUInt16(status, StatxModeOffset) & TypeMask;
-        return type switch
-        {
-            TypeRegular => null,
-            TypeFifo => "a FIFO",
-            TypeCharDevice => "a character device",
-            TypeBlockDevice => "a block device",
-            TypeFolder => "a folder",
-            TypeSocket => "a socket",
-            _ => "a special file",
-        };
-    }
-
-    // statx(2): the layout of its result is the same on every Linux architecture; stx_mode is a u16 at byte 28.
-    private const int AtCurrentFolder = -100;
-    private const uint StatxType = 0x1;
-    private const int StatxSize = 256;
-    private const int StatxModeOffset = 28;
-    private const int TypeMask = 0xF000;
-    private const int TypeFifo = 0x1000;
-    private const int TypeCharDevice = 0x2000;
-    private const int TypeFolder = 0x4000;
-    private const int TypeBlockDevice = 0x6000;
-    private const int TypeRegular = 0x8000;
-    private const int TypeSocket = 0xC000;
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int statx(int dirfd, string pathname, int flags, uint mask, [Out] byte[] statxbuf);
 }

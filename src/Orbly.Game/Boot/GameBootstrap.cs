@@ -46,6 +46,7 @@ public static class GameBootstrap
         new SceneObject("AppTrackingAuthorization").AddComponent<Util.AD.AppTrackingAuthorization>();
         gm.BallMgr.ChangeOffset();
         gm.Firebase.Services = options.Cloud;
+        LocalNotification.instance.Manager = options.Notifications;
         gm.Firebase.SaveUI = new CloudSaveInterface { ScriptedChoice = options.CloudChoice };
 
         var stats = new GameStats();

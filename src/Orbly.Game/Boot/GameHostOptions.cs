@@ -34,6 +34,9 @@ public sealed class GameHostOptions
     /// <summary>The cloud backend (sign-in, documents, messages); null leaves the cloud services unstarted.</summary>
     public CloudServices? Cloud { get; init; }
 
+    /// <summary>The platform's local-notification manager for the reminders; null schedules none.</summary>
+    public ILocalNotificationManager? Notifications { get; init; }
+
     /// <summary>The answer the save-or-load choice gives while its pop-up is not built: "save", "load" or null.</summary>
     public string? CloudChoice { get; init; }
 

@@ -136,6 +136,9 @@ public class FirebaseManager : Behaviour
             profile.localOption.uuid = userId;
             profile.Save(storage.GetJData().ToJsonString());
             GameManager.instance.BallMgr.Clear();
+            // The line lets go of its ball too: the pool hands that object out again for the
+            // downloaded board, and the line would otherwise clear it when it takes its own.
+            GameManager.instance.Line.Clear();
             yield return null;
             profile.Load();
             SaveUI?.CloseMenu();

@@ -18,19 +18,6 @@ public sealed class MainLoopQueue
     /// <summary>Requests delivered here that have not answered yet.</summary>
     public int Outstanding => Volatile.Read(ref _outstanding);
 
-    /// <summary>
-    /// For a host running at a fixed frame time (the headless runner): waits until every request has
-    /// answered or <paramref name="_limit"/> has passed, so answers arrive at the same frame on every run.
-    /// The game itself never calls this.
-    /// </summary>
-    public void WaitForAnswers(TimeSpan _limit)
-    {
-#pragma warning disable RS0030 // a limit in real time on the services' own threads, not game time
-        long end = Environment.TickCount64 + (long)_limit.TotalMilliseconds;
-        while (Outstanding > 0 && Environment.TickCount64 < end) Thread.Sleep(1);
-#pragma warning restore RS0030
-    }
-
     public void Post(Action _handler) => _pending.Enqueue(_handler);
 
     public void Deliver<T>(Task<T> _task, TimeSpan _timeout, Action<Task<T>> _onMain)

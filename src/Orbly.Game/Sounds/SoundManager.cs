@@ -45,20 +45,21 @@ public class SoundManager : MonoSingleton<SoundManager>
 
     public bool mute;
 
-    private readonly MusicChange _change;
-    private readonly MusicFade _fade;
-    private RandomSource _draw = new(RandomSeedSalt);
+    // The music change and the fade, made once and restarted for every change.
+    private readonly StepRoutine _change;
+    private readonly StepRoutine _fade;
+    private ESound_BGM _changeTo;
+    private float _fadeTime;
+    private float _fadeElapsed;
+    private float _fadeStart;
+    private float _fadeGoal;
+    private readonly RandomSource _draw;
 
     public SoundManager()
     {
-        _fade = new MusicFade(this);
-        _change = new MusicChange(this, _fade);
-    }
-
-    public override void Init()
-    {
-        base.Init();
-        _draw = new RandomSource(World.Active.Random.Seed ^ RandomSeedSalt);
+        _change = new StepRoutine(StartOrFadeOut, ChangeTheClip, EndTheChange);
+        _fade = new StepRoutine(FadeAFrame);
+        _draw = new RandomSource((World.HasActive ? World.Active.Random.Seed : 0) ^ RandomSeedSalt);
     }
 
     /// <summary>0 while muted, else 1 with the music option on, else 0.</summary>
@@ -162,10 +163,21 @@ public class SoundManager : MonoSingleton<SoundManager>
     }
 
     /// <summary>The music change: a first request starts the music; another clip fades out, changes and fades in; the same clip fades in.</summary>
-    public IEnumerator Process_ChangeBGM(ESound_BGM e) => _change.Restart(e);
+    public IEnumerator Process_ChangeBGM(ESound_BGM e)
+    {
+        _changeTo = e;
+        return _change.Start();
+    }
 
     /// <summary>Moves the music volume to the music volume (in) or to 0 (out) over <paramref name="_fTime"/> real seconds.</summary>
-    public IEnumerator Process_BGMSoundFade(bool _bIn, float _fTime) => _fade.Restart(_bIn, _fTime);
+    public IEnumerator Process_BGMSoundFade(bool _bIn, float _fTime)
+    {
+        _fadeTime = _fTime;
+        _fadeElapsed = 0f;
+        _fadeStart = mute || !Alive(sound_BGM) ? 0f : sound_BGM!.Audio.Volume;
+        _fadeGoal = _bIn ? MusicVolume : 0f;
+        return _fade.Start();
+    }
 
     private void StartMusicChange(ESound_BGM e)
     {
@@ -184,95 +196,39 @@ public class SoundManager : MonoSingleton<SoundManager>
 
     private static AudioClip? ClipAt(AudioClip?[] clips, int index) => index >= 0 && index < clips.Length ? clips[index] : null;
 
-    private sealed class MusicChange(SoundManager manager, MusicFade fade) : IEnumerator
+    private AudioClip? ChangeClip => ClipAt(BGMSounds, (int)_changeTo);
+
+    private Step StartOrFadeOut()
     {
-        private ESound_BGM _music;
-        private int _state;
-
-        public object? Current { get; private set; }
-
-        public MusicChange Restart(ESound_BGM music)
+        if (!Alive(sound_BGM))
         {
-            _music = music;
-            _state = 0;
-            Current = null;
-            return this;
+            sound_BGM = GetPlaySound();
+            sound_BGM?.Play(ChangeClip, MusicVolume, true);
+            return Step.DoneAfter(null);
         }
-
-        public bool MoveNext()
-        {
-            AudioClip? clip = ClipAt(manager.BGMSounds, (int)_music);
-            switch (_state)
-            {
-                case 0:
-                    if (!Alive(manager.sound_BGM))
-                    {
-                        manager.sound_BGM = manager.GetPlaySound();
-                        manager.sound_BGM?.Play(clip, manager.MusicVolume, true);
-                        _state = 9;
-                        Current = null;
-                        return true;
-                    }
-                    if (manager.sound_BGM!.Audio.Clip != clip)
-                    {
-                        _state = 1;
-                        Current = fade.Restart(false, FadeTime);
-                        return true;
-                    }
-                    _state = 8;
-                    Current = fade.Restart(true, FadeTime);
-                    return true;
-                case 1:
-                    manager.sound_BGM?.ChangeAudioClip(clip);
-                    _state = 8;
-                    Current = fade.Restart(true, FadeTime);
-                    return true;
-                case 8:
-                    _state = 9;
-                    Current = null;
-                    return true;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => Restart(_music);
+        if (sound_BGM!.Audio.Clip != ChangeClip) return Step.After(Process_BGMSoundFade(false, FadeTime));
+        return Step.Jump(2, Process_BGMSoundFade(true, FadeTime));
     }
 
-    private sealed class MusicFade(SoundManager manager) : IEnumerator
+    private Step ChangeTheClip()
     {
-        private bool _in;
-        private float _time;
-        private float _elapsed;
-        private float _start;
-        private float _goal;
+        sound_BGM?.ChangeAudioClip(ChangeClip);
+        return Step.After(Process_BGMSoundFade(true, FadeTime));
+    }
 
-        public object? Current => null;
+    private static Step EndTheChange() => Step.DoneAfter(null);
 
-        public MusicFade Restart(bool fadeIn, float time)
+    private Step FadeAFrame()
+    {
+        PlaySound? music = sound_BGM;
+        if (!Alive(music)) return Step.Done;
+        if (_fadeElapsed >= _fadeTime)
         {
-            _in = fadeIn;
-            _time = time;
-            _elapsed = 0f;
-            _start = manager.mute || !Alive(manager.sound_BGM) ? 0f : manager.sound_BGM!.Audio.Volume;
-            _goal = _in ? manager.MusicVolume : 0f;
-            return this;
+            music!.Audio.Volume = _fadeGoal;
+            return Step.Done;
         }
-
-        public bool MoveNext()
-        {
-            PlaySound? music = manager.sound_BGM;
-            if (!Alive(music)) return false;
-            if (_elapsed >= _time)
-            {
-                music!.Audio.Volume = _goal;
-                return false;
-            }
-            _elapsed += Time.UnscaledDeltaTime;
-            music!.Audio.Volume = _start + (_goal - _start) * _elapsed / _time;
-            return true;
-        }
-
-        public void Reset() => Restart(_in, _time);
+        _fadeElapsed += Time.UnscaledDeltaTime;
+        music!.Audio.Volume = _fadeStart + (_fadeGoal - _fadeStart) * _fadeElapsed / _fadeTime;
+        return Step.Again(null);
     }
 }

@@ -44,14 +44,15 @@ public class OneCopyPerFolderTests
     public void TheLockIsHeldUntilDisposedAndCanBeTakenAgain()
     {
         using var temp = new TempFolder();
-        using (DataFolderLock? held = DataFolderLock.TryTake(temp.Path, out string none))
+        using (DataFolderLock? held = DataFolderLock.TryTake(temp.Path, out bool free, out string none))
         {
             Assert.NotNull(held);
-            Assert.Equal("", none);
-            Assert.Null(DataFolderLock.TryTake(temp.Path, out string problem));
+            Assert.Equal((false, ""), (free, none));
+            Assert.Null(DataFolderLock.TryTake(temp.Path, out bool inUse, out string problem));
+            Assert.True(inUse);
             Assert.Contains("in use by another copy", problem);
         }
-        using DataFolderLock? again = DataFolderLock.TryTake(temp.Path, out _);
+        using DataFolderLock? again = DataFolderLock.TryTake(temp.Path, out _, out _);
         Assert.NotNull(again);
     }
 }

@@ -6,15 +6,18 @@ namespace Orbly.Desktop.Tests.Sim;
 
 public class SimSignalTests
 {
+    /// <param name="ignoredAtStart">Started the way a script's background command is: with the signal ignored.</param>
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    public async Task ASignalEndsTheSimLikeClosingTheWindow(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("INT", false)]
+    [InlineData("HUP", false)]
+    [InlineData("INT", true)]
+    public async Task ASignalEndsTheSimLikeClosingTheWindow(string signal, bool ignoredAtStart)
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
-        using Process sim = OrblyProcess.Start(["sim", "--frames", "100000000", "--data-dir", data]);
+        string[]? ignoring = ignoredAtStart ? ["sh", "-c", $"trap '' {signal}; exec \"$@\"", "sh"] : null;
+        using Process sim = OrblyProcess.Start(["sim", "--frames", "100000000", "--data-dir", data], wrapper: ignoring);
         Task<string> stdout = sim.StandardOutput.ReadToEndAsync();
         Task<string> stderr = sim.StandardError.ReadToEndAsync();
         try

@@ -5,16 +5,19 @@ namespace Orbly.Desktop.Tests.Window;
 
 public class QuitSignalTests
 {
+    /// <param name="ignoredAtStart">Started the way a script's background command is: with the signal ignored.</param>
     [WindowTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    public void ASignalEndsThePlayLikeClosingTheWindow(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("INT", false)]
+    [InlineData("HUP", false)]
+    [InlineData("INT", true)]
+    public void ASignalEndsThePlayLikeClosingTheWindow(string signal, bool ignoredAtStart)
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
         (_, Dictionary<string, string?> environment) = WindowHost.For(WindowHost.Offscreen);
-        using Process game = OrblyProcess.Start(["--data-dir", data], environment);
+        string[]? ignoring = ignoredAtStart ? ["sh", "-c", $"trap '' {signal}; exec \"$@\"", "sh"] : null;
+        using Process game = OrblyProcess.Start(["--data-dir", data], environment, ignoring);
         Task<string> stderr = game.StandardError.ReadToEndAsync();
         try
         {

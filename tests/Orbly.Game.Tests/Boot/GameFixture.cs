@@ -1,30 +1,39 @@
 using Orbly.Engine;
 using Orbly.Engine.Platform;
+using Orbly.Engine.Preferences;
 
 namespace Orbly.Game.Tests.Boot;
 
 /// <summary>
 /// A whole game running headless at 1/60 s frames, with an optional bot. Its world's log lines are
 /// collected from the start (<see cref="Log"/>), and a frame in which the game logged an error fails the
-/// test at once: the engine only logs a hook or routine that threw.
+/// test at once (the engine only logs a hook or routine that threw) unless errors are expected. The
+/// calendar clock stands at <see cref="Now"/>; the store is in memory unless one is made for the clock.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>The UTC moment every game here starts at.</summary>
+    public static readonly DateTime Now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+
     public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, HeadlessPlatform? platform = null,
-        Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null, SoundClips? sounds = null)
+        Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null, SoundClips? sounds = null,
+        Func<ManualClock, IPreferences>? store = null, string? dataFolder = null)
     {
         World = new World(seed);
         Log = new LogCapture(World);
         Platform = platform ?? new HeadlessPlatform();
         World.Rendering.SetScreenSize(Platform.ScreenWidth, Platform.ScreenHeight);
+        Clock = new ManualClock(Now);
         Prefs = prefs ?? new MemoryPreferences();
+        Store = store?.Invoke(Clock) ?? Prefs;
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
             Platform = Platform,
-            Preferences = Prefs,
-            Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+            Preferences = Store,
+            Clock = Clock,
+            DataFolder = dataFolder,
             Sounds = sounds,
             Localization = texts,
             Fonts = fonts,
@@ -36,11 +45,22 @@ internal sealed class GameFixture : IDisposable
     public World World { get; }
     public HeadlessPlatform Platform { get; }
     public MemoryPreferences Prefs { get; }
+
+    /// <summary>The store the game saves to: <see cref="Prefs"/> unless another was made.</summary>
+    public IPreferences Store { get; }
+
+    public ManualClock Clock { get; }
     public GameSession Session { get; }
     public GameManager Game => Session.Game;
     public IBot? Bot { get; }
     public BotInput Input { get; }
     public LogCapture Log { get; }
+
+    /// <summary>While true the bot gives no input (the board can settle).</summary>
+    public bool BotPaused { get; set; }
+
+    /// <summary>A test that provokes errors on purpose sets this; its frames then go on.</summary>
+    public bool ErrorsExpected { get; set; }
 
     /// <summary>Frames run so far; an error logged in frame n is reported with n.</summary>
     public int Frames { get; private set; }
@@ -49,10 +69,10 @@ internal sealed class GameFixture : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Bot?.BeforeFrame(Input);
+            if (!BotPaused) Bot?.BeforeFrame(Input);
             Frames++;
             World.Frame(Frame, Frame);
-            AssertNoError();
+            if (!ErrorsExpected) AssertNoError();
         }
     }
 

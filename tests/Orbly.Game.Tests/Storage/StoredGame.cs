@@ -6,61 +6,45 @@ using Orbly.Game.Tests.Boot;
 namespace Orbly.Game.Tests.Storage;
 
 /// <summary>
-/// A whole game running headless at 1/60 s frames on "prefs.json" in a data folder, the way the desktop
-/// host runs it: the folder outlives the game, so a second game on it is a relaunch. Collects its
-/// world's log lines.
+/// A whole game (the game fixture) on "prefs.json" in a data folder, the way the desktop host runs it:
+/// the folder outlives the game, so a second game on it is a relaunch. Damaged data logs errors on
+/// purpose here, so they do not fail the frame; its world's log lines are in <see cref="LogLines"/>.
 /// </summary>
 internal sealed class StoredGame : IDisposable
 {
     /// <summary>The UTC moment every game here starts at; names of kept damaged files carry it.</summary>
-    public static readonly DateTime Now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+    public static readonly DateTime Now = GameFixture.Now;
 
     public const string NowStamp = "20261223T120000Z";
-
-    private readonly LogCapture _log;
 
     public StoredGame(DataFolder folder, int seed = 1, IBot? bot = null)
     {
         Folder = folder;
-        Clock = new ManualClock(Now);
-        World = new World(seed);
-        _log = new LogCapture(World);
-        Platform = new HeadlessPlatform();
-        Prefs = new FilePreferences(folder.Path, Clock);
-        Session = GameBootstrap.Start(World, new GameHostOptions
+        Fixture = new GameFixture(seed, bot, store: clock => new FilePreferences(folder.Path, clock), dataFolder: folder.Path)
         {
-            Platform = Platform,
-            Preferences = Prefs,
-            Clock = Clock,
-            DataFolder = folder.Path,
-        });
-        Bot = bot;
-        Input = new BotInput(World, Platform.ScreenWidth, Platform.ScreenHeight);
+            ErrorsExpected = true,
+        };
     }
 
+    public GameFixture Fixture { get; }
     public DataFolder Folder { get; }
-    public ManualClock Clock { get; }
-    public World World { get; }
-    public HeadlessPlatform Platform { get; }
-    public FilePreferences Prefs { get; }
-    public GameSession Session { get; }
+    public ManualClock Clock => Fixture.Clock;
+    public World World => Fixture.World;
+    public HeadlessPlatform Platform => Fixture.Platform;
+    public FilePreferences Prefs => (FilePreferences)Fixture.Store;
+    public GameSession Session => Fixture.Session;
     public GameManager Game => Session.Game;
     public global::PlayerData Profile => Game.playerData;
-    public IBot? Bot { get; }
-    public BotInput Input { get; }
-    public IReadOnlyList<string> LogLines => _log.Lines;
+    public IReadOnlyList<string> LogLines => Fixture.Log.Lines;
 
     /// <summary>While true the bot gives no input (the board can settle).</summary>
-    public bool BotPaused { get; set; }
-
-    public void Run(int frames)
+    public bool BotPaused
     {
-        for (int i = 0; i < frames; i++)
-        {
-            if (!BotPaused) Bot?.BeforeFrame(Input);
-            World.Frame(GameFixture.Frame, GameFixture.Frame);
-        }
+        get => Fixture.BotPaused;
+        set => Fixture.BotPaused = value;
     }
+
+    public void Run(int frames) => Fixture.Run(frames);
 
     /// <summary>Runs until the drop line waits for the finger (launch done, logo gone or going).</summary>
     public StoredGame UntilPlaying()
@@ -77,9 +61,5 @@ internal sealed class StoredGame : IDisposable
         Dispose();
     }
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        World.Dispose();
-    }
+    public void Dispose() => Fixture.Dispose();
 }

@@ -8,11 +8,11 @@ public class TextWrapTests
     [InlineData("averyveryverylongword next", 10, "averyveryv\nerylongwor\nd next")]
     [InlineData("広告のおかげで無料です", 8, "広告のお\nかげで無\n料です")]
     [InlineData("first line\nsecond one here", 10, "first line\nsecond one\nhere")]
-    public void Lines_break_at_spaces_or_between_wide_characters_within_the_width(string text, int units, string expected) =>
+    public void LinesBreakAtSpacesOrBetweenWideCharactersWithinTheWidth(string text, int units, string expected) =>
         Assert.Equal(expected, TextWrap.Wrap(text, units));
 
     [Fact]
-    public void A_thai_mark_stays_on_its_letter()
+    public void AThaiMarkStaysOnItsLetter()
     {
         string wrapped = TextWrap.Wrap("ให้เล่นฟรีด้วยโฆษณา", 6);
         foreach (string line in wrapped.Split('\n'))

@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using System.Text.Json.Nodes;
 
 namespace Orbly.Services.Tests.Cloud;
@@ -22,6 +23,9 @@ public abstract class CloudBackendContract : IDisposable
     protected abstract void DamageDocument(string userId);
 
     public abstract void Dispose();
+
+    /// <summary>Sends a push message to the account, the way an operator does on this backend.</summary>
+    protected abstract void SendMessage(string userId, string? body, Dictionary<string, string> data);
 
     private static long Gold(CloudDevice d) => d.Profile.GetCurrency(ECurrency.Gold);
 
@@ -59,19 +63,22 @@ public abstract class CloudBackendContract : IDisposable
     {
         CloudServices first = NewDevice();
         string user;
-        string firstBoard;
         long firstGold;
         using (var a = new CloudDevice(first, seed: 1))
         {
+            a.Play(900);
             Assert.True(a.SignIn("google"));
             user = a.Cloud.auth.GetUserID();
             a.Profile.AddCurrency(ECurrency.Gold, 777);
             firstGold = Gold(a);
             a.Save();
-            firstBoard = JsonNode.Parse(a.Profile.GetSaveText())!["balls"]!.ToJsonString();
         }
+        JsonArray cloudBalls = JsonNode.Parse(CloudData(first, user)!)!["balls"]!.AsArray();
+        int[] cloudLevels = cloudBalls.Select(b => (int)b![0]!).Order().ToArray();
+        Assert.True(cloudLevels.Length >= 5, "the first device's board holds balls");
 
         using var b = new CloudDevice(NewDevice(), seed: 2);
+        b.Play(300);
         Assert.True(b.SignIn("google"));
         Assert.Equal(user, b.Cloud.auth.GetUserID());
         Assert.NotEqual(firstGold, Gold(b));
@@ -85,7 +92,8 @@ public abstract class CloudBackendContract : IDisposable
         // The game flow rebuilt the board from the downloaded profile.
         b.RunUntil(() => b.Game.GameStep == EGameStep.InGame);
         Assert.Equal(firstGold, Gold(b));
-        Assert.Equal(firstBoard, JsonNode.Parse(b.Profile.GetSaveText())!["balls"]!.ToJsonString());
+        // Every ball of the cloud copy is on the board, none of the second device's own.
+        Assert.Equal(cloudLevels, b.BoardLevels());
     }
 
     [Fact]
@@ -211,6 +219,32 @@ public abstract class CloudBackendContract : IDisposable
             new CloudCredential(CloudCredential.Apple, AppleTokenFor(services, "not-the-nonce"), "raw"), CancellationToken.None).GetAwaiter().GetResult());
         Assert.DoesNotContain("raw", forged.Message);
         Assert.Equal(before, services.Auth.CurrentUser);
+    }
+
+    [Fact]
+    public void PushMessagesShowTheirBodyAsAToastAndTheRandomKeyShowsTheGiftBoxOnce()
+    {
+        CloudServices services = NewDevice();
+        string user;
+        using (var device = new CloudDevice(services))
+        {
+            device.SignIn("google");
+            user = device.Cloud.auth.GetUserID();
+            SceneObject giftBox = UIManager.instance.menu.GiftBox;
+            giftBox.SetActive(false);
+
+            SendMessage(user, "A gift for you!", new Dictionary<string, string> { ["random"] = "1" });
+            device.RunUntil(() => device.Cloud.Stats.Messages == 1);
+            Assert.Equal(["text:A gift for you!"], device.UI.Toasts);
+            Assert.True(giftBox.ActiveSelf);
+
+            // Data only: no toast; other keys do nothing.
+            giftBox.SetActive(false);
+            SendMessage(user, null, new Dictionary<string, string> { ["other"] = "x" });
+            device.RunUntil(() => device.Cloud.Stats.Messages == 2);
+            Assert.Single(device.UI.Toasts);
+            Assert.False(giftBox.ActiveSelf);
+        }
     }
 
     /// <summary>An Apple identity token carrying the given nonce, as the device's Apple step would make it.</summary>

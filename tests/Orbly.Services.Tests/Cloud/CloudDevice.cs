@@ -52,6 +52,30 @@ internal sealed class CloudDevice : IDisposable
         for (int i = 0; i < frames; i++) World.Frame(Frame, Frame);
     }
 
+    /// <summary>The greedy bot plays for a while, so the board holds balls.</summary>
+    public void Play(int frames)
+    {
+        var bot = new GreedyBot();
+        var input = new BotInput(World, 540, 960);
+        for (int i = 0; i < frames; i++)
+        {
+            bot.BeforeFrame(input);
+            World.Frame(Frame, Frame);
+        }
+    }
+
+    /// <summary>The levels of the balls on the board, sorted.</summary>
+    public int[] BoardLevels()
+    {
+        var levels = new List<int>();
+        foreach (Pool p in Game.BallMgr.Pools)
+        {
+            if (p is Ball b && b.Active && !b.IsFreeze() && b.GetID() != -1 && !Game.Line.IsBall(b)) levels.Add(b.GetID());
+        }
+        levels.Sort();
+        return levels.ToArray();
+    }
+
     /// <summary>Signs in with the Google or Apple button; returns the requester's answer.</summary>
     public bool SignIn(string provider)
     {

@@ -11,7 +11,15 @@ public sealed class FolderBackendContract : CloudBackendContract
 
     private string CloudDir => Path.Combine(_root, "cloud");
 
-    protected override CloudServices NewDevice() => Made(FolderBackend.Create(CloudDir, NextDataDir(), TimeSpan.FromSeconds(5)));
+    protected override CloudServices NewDevice() => Made(FolderBackend.Create(CloudDir, NextDataDir(), TimeSpan.FromSeconds(5), TimeSpan.FromMilliseconds(50)));
+
+    protected override void SendMessage(string userId, string? body, Dictionary<string, string> data)
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(CloudDir, "messages", userId)).FullName;
+        var message = new Dictionary<string, object> { ["from"] = "test", ["data"] = data };
+        if (body != null) message["notification"] = new Dictionary<string, string> { ["body"] = body };
+        File.WriteAllText(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json"), System.Text.Json.JsonSerializer.Serialize(message));
+    }
 
     protected override CloudServices SlowDevice()
     {

@@ -47,18 +47,18 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         CloseButton.SetActive(false);
     }
 
-    /// <summary>Shows the strip at the bottom of the window, and the layout keeps its room free.</summary>
+    /// <summary>Shows the strip (320 × 50 window pixels); the interface and the play field move up out of its way.</summary>
     public void ShowBanner()
     {
         LayoutBanner();
         Banner.SetActive(true);
-        UIManager.instance.SetBannerRoom(AdAdmob.BannerHeight);
+        UIManager.instance.ReserveBottom(AdAdmob.BannerHeight);
     }
 
     public void HideBanner()
     {
         Banner.SetActive(false);
-        UIManager.instance.SetBannerRoom(0f);
+        UIManager.instance.ReserveBottom(0);
     }
 
     /// <summary>320 × 50 window pixels in interface units, at the bottom edge, whatever the window's size.</summary>

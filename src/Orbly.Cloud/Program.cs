@@ -1,0 +1,23 @@
+using Orbly.Cloud;
+
+if (args.Length > 0 && args[0] == "send-message")
+{
+    IConfiguration configuration = new ConfigurationBuilder()
+        .SetBasePath(AppContext.BaseDirectory)
+        .AddJsonFile("appsettings.json", optional: true)
+        .AddEnvironmentVariables()
+        .Build();
+    return await MessageCommand.RunAsync(args, configuration);
+}
+
+try
+{
+    WebApplication app = CloudApp.Build(args);
+    await app.RunAsync();
+    return 0;
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine("Orbly.Cloud: " + e.Message);
+    return 1;
+}

@@ -1,0 +1,33 @@
+namespace Orbly.Cloud.Settings;
+
+/// <summary>
+/// The service's settings (section "Cloud" of appsettings.json, environment variables Cloud__..., or
+/// the command line). The token secret and the connection string come from settings only; the service
+/// refuses to start without them.
+/// </summary>
+public sealed class CloudSettings
+{
+    /// <summary>Base64 of at least 32 random bytes: signs the tokens the service hands out.</summary>
+    public string TokenSecret { get; set; } = string.Empty;
+
+    public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>How long a message poll waits for a message before answering with none.</summary>
+    public TimeSpan MessageWait { get; set; } = TimeSpan.FromSeconds(25);
+
+    /// <summary>The identity-token issuers trusted per provider ("google.com", "apple.com").</summary>
+    public Dictionary<string, ProviderSettings> Providers { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>A development issuer of identity tokens for machines with no real provider (off unless enabled).</summary>
+    public DevIssuerSettings DevIssuer { get; set; } = new();
+
+    /// <summary>The token secret's bytes; throws with a clear reason when it is missing or short.</summary>
+    public byte[] TokenKey()
+    {
+        byte[] key;
+        try { key = Convert.FromBase64String(TokenSecret); }
+        catch (FormatException) { throw new InvalidOperationException("Cloud:TokenSecret must be Base64"); }
+        if (key.Length < 32) throw new InvalidOperationException("Cloud:TokenSecret must hold at least 32 bytes (Base64)");
+        return key;
+    }
+}

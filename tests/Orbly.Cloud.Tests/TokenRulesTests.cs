@@ -1,0 +1,115 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Options;
+using Microsoft.IdentityModel.Tokens;
+using Orbly.Cloud.Accounts;
+using Orbly.Cloud.Settings;
+
+namespace Orbly.Cloud.Tests;
+
+/// <summary>
+/// Who may sign in and who may read or write a document: identity tokens of the configured issuer
+/// only, Apple's with the hash of its raw nonce; the service's tokens only while valid and only for
+/// their own account; and no token in any log line.
+/// </summary>
+[Collection(PostgresCollection.Name)]
+public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("orbly-tokens-").FullName;
+    private CloudServer _server = null!;
+    private ServiceHttp _http = null!;
+
+    public async Task InitializeAsync()
+    {
+        _server = await CloudServer.StartAsync(db, _folder);
+        _http = new ServiceHttp(_server.Url);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _http.Dispose();
+        await _server.DisposeAsync();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static string Subject() => "player-" + Guid.NewGuid().ToString("N");
+
+    private static string Sha(string raw) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(raw)));
+
+    public static TheoryData<string, string, int> IdentityCases => new()
+    {
+        { "google.com", "valid", 200 },
+        { "google.com", "other key", 401 },
+        { "google.com", "other audience", 401 },
+        { "google.com", "other issuer", 401 },
+        { "google.com", "expired", 401 },
+        { "google.com", "garbage", 401 },
+        { "apple.com", "valid", 200 },
+        { "apple.com", "wrong nonce", 401 },
+        { "apple.com", "no raw nonce", 401 },
+        { "unknown.example", "valid", 401 },
+    };
+
+    [Theory]
+    [MemberData(nameof(IdentityCases))]
+    public async Task SignInTakesOnlyIdentityTokensOfTheConfiguredIssuer(string provider, string token, int status)
+    {
+        string subject = Subject();
+        string raw = "raw-nonce-" + subject;
+        using var otherKey = RSA.Create(2048);
+        TestIssuer issuer = _server.Issuer;
+        string? nonce = provider == "apple.com" ? Sha(raw) : null;
+        string idToken = token switch
+        {
+            "other key" => issuer.Token(subject, nonce, signWith: new RsaSecurityKey(otherKey) { KeyId = "test-key-1" }),
+            "other audience" => issuer.Token(subject, nonce, audience: "someone-else"),
+            "other issuer" => issuer.Token(subject, nonce, issuer: "https://elsewhere.test"),
+            "expired" => issuer.Token(subject, nonce, lifetime: TimeSpan.FromMinutes(-5)),
+            "garbage" => "not.a.token",
+            "wrong nonce" => issuer.Token(subject, Sha("another raw nonce")),
+            _ => issuer.Token(subject, nonce),
+        };
+        (int answer, ServiceHttp.SignedIn? signedIn) = await _http.SignInAsync(provider, idToken, token == "no raw nonce" ? null : raw);
+        Assert.Equal(status, answer);
+        if (status == 200) Assert.Equal(AccountId.For(provider, subject), signedIn!.UserId);
+    }
+
+    [Fact]
+    public async Task APlayerReadsAndWritesOnlyTheirOwnDocumentWithAValidToken()
+    {
+        string myIdentity = _server.Issuer.Token(Subject()), otherIdentity = _server.Issuer.Token(Subject());
+        (_, ServiceHttp.SignedIn? me) = await _http.SignInAsync("google.com", myIdentity);
+        (_, ServiceHttp.SignedIn? other) = await _http.SignInAsync("google.com", otherIdentity);
+        Assert.Equal(200, await _http.PutDocumentAsync(me!.UserId, me.Token, "{}"));
+        Assert.Equal(200, await _http.GetDocumentAsync(me.UserId, me.Token));
+
+        // Another account's token, none, a forged one (signed with another secret), a tampered one and an expired one.
+        var settings = _server.Services.GetRequiredService<IOptions<CloudSettings>>().Value;
+        var forger = new ServiceTokens(new CloudSettings { TokenSecret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)) }, TimeProvider.System);
+        var past = new ServiceTokens(settings, new FixedTime(DateTimeOffset.UtcNow.AddHours(-3)));
+        string forged = forger.Issue(me.UserId).Token;
+        string expired = past.Issue(me.UserId).Token;
+        string[] parts = other!.Token.Split('.');
+        string tampered = parts[0] + "." + Microsoft.IdentityModel.Tokens.Base64UrlEncoder.Encode("{\"sub\":\"" + me.UserId + "\",\"iss\":\"orbly-cloud\",\"aud\":\"orbly-game\",\"exp\":4102444800}") + "." + parts[2];
+        foreach ((string? token, int status) in new[] { (other.Token, 403), ((string?)null, 401), (forged, 401), (tampered, 401), (expired, 401) })
+        {
+            Assert.Equal(status, await _http.GetDocumentAsync(me.UserId, token));
+            Assert.Equal(status, await _http.PutDocumentAsync(me.UserId, token, "{\"stolen\":1}"));
+        }
+        Assert.Equal(200, await _http.GetDocumentAsync(me.UserId, me.Token));
+
+        // Nothing of any token reached a log line: neither the service's tokens nor the identity tokens.
+        string logs = _server.Logs.Text;
+        Assert.NotEmpty(logs);
+        foreach (string token in new[] { me.Token, other.Token, forged, expired, tampered, myIdentity, otherIdentity })
+        {
+            foreach (string part in token.Split('.')) Assert.DoesNotContain(part, logs);
+        }
+    }
+
+    private sealed class FixedTime(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+}
