@@ -38,6 +38,12 @@ internal sealed class ContactPair
     /// <summary>Exit dispatched; the pair waits to be recycled.</summary>
     public bool Finished;
 
+    /// <summary>The world's component-set version when <see cref="Heard"/> was found; -1 before.</summary>
+    public int HeardAtVersion = -1;
+
+    /// <summary>Whether either side had a handler of the pair's kind (collision or trigger) then.</summary>
+    public bool Heard;
+
     /// <summary>Normal from A towards B.</summary>
     public Vector2 Normal { get; private set; }
 
@@ -65,6 +71,8 @@ internal sealed class ContactPair
         Normal = Vector2.Zero;
         RelativeVelocity = Vector2.Zero;
         _capturedStep = -1;
+        HeardAtVersion = -1;
+        Heard = false;
     }
 
     public void Release()

@@ -10,7 +10,8 @@ namespace Orbly.Engine.Physics;
 ///   During a step (world locked): <see cref="Begin"/>/<see cref="End"/> only count touching contacts.
 ///   After the step, <see cref="Dispatch"/> walks the pairs in the order they first touched: Enter for a
 ///   new pair, Stay for one still touching, Exit for one that let go (Enter then Exit for a pair that
-///   touched and let go within one step). Stay is sent every step, sleeping bodies included.
+///   touched and let go within one step). Stay is sent every step, sleeping bodies included, to every
+///   handler; a pair with no handler on either side is passed over until a component is added.
 ///   When a collider or rigidbody goes away (disabled, deactivated, destroyed, not simulated) its pairs
 ///   are detached at once; their Exits are delivered right away, or, when that happens inside a
 ///   handler, right after that handler's pair has been dispatched. A pair detached before its Enter was
@@ -27,8 +28,11 @@ internal sealed class ContactTracker
     private readonly List<ContactPair> _exits = new(16);
     private readonly Stack<ContactPair> _pool = new(64);
     private readonly Collision2D _collision = new();
+    private readonly World _world;
     private bool _dispatching;
     private int _step;
+
+    public ContactTracker(World world) => _world = world;
 
     /// <summary>Collider pairs touching now.</summary>
     public int TouchingPairCount => _table.Count;
@@ -150,6 +154,9 @@ internal sealed class ContactTracker
                 if (p.Detached || p.Finished) continue;
                 if (p.TouchCount > 0)
                 {
+                    // A resting pile keeps hundreds of pairs touching: a Stay nobody can hear is skipped
+                    // until a component is added somewhere (objects only gain components).
+                    if (p.Entered && !p.Heard && p.HeardAtVersion == _world.ComponentSetVersion) continue;
                     Phase phase = p.Entered ? Phase.Stay : Phase.Enter;
                     p.Entered = true;
                     Deliver(p, phase);
@@ -226,20 +233,25 @@ internal sealed class ContactTracker
 
     private void Deliver(ContactPair p, Phase phase)
     {
-        DeliverToSide(p, true, phase);
-        DeliverToSide(p, false, phase);
+        int version = _world.ComponentSetVersion;
+        bool heard = DeliverToSide(p, true, phase);
+        heard |= DeliverToSide(p, false, phase);
+        p.Heard = heard;
+        p.HeardAtVersion = version;
     }
 
-    private void DeliverToSide(ContactPair p, bool fromA, Phase phase)
+    /// <summary>Delivers to one side; false when that side has no handler of the pair's kind.</summary>
+    private bool DeliverToSide(ContactPair p, bool fromA, Phase phase)
     {
         Collider2D self = fromA ? p.A : p.B;
         SceneObject own = self.SceneObject;
         Rigidbody2D? rb = self.AttachedRigidbody;
         SceneObject? host = rb != null && rb.SceneObject != own ? rb.SceneObject : null;
         self.Handlers.Refresh(own, host);
-        if (!(p.IsTrigger ? self.Handlers.Trigger : self.Handlers.Collision)) return;
+        if (!(p.IsTrigger ? self.Handlers.Trigger : self.Handlers.Collision)) return false;
         DeliverToObject(own, p, fromA, phase);
         if (host != null) DeliverToObject(host, p, fromA, phase);
+        return true;
     }
 
     private void DeliverToObject(SceneObject target, ContactPair p, bool fromA, Phase phase)

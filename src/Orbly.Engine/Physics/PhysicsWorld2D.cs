@@ -37,7 +37,7 @@ public sealed class PhysicsWorld2D
         // Solver settings are process-wide; every world wants the same ones.
         AetherSettings.ContinuousPhysics = false;
         _solver = new AetherWorld(_gravity.ToAether());
-        Contacts = new ContactTracker();
+        Contacts = new ContactTracker(world);
         _solver.ContactManager.BeginContact = Contacts.Begin;
         _solver.ContactManager.EndContact = Contacts.End;
         _solver.ContactManager.PreSolve = Contacts.PreSolve;

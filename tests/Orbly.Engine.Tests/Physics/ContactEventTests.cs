@@ -92,6 +92,22 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void AHandlerAddedToTheOtherSideOfAnUnheardSleepingPairHearsItsStaysAtOnce()
+    {
+        using var world = new World(1);
+        SceneObject floor = PhysicsScene.Floor(0f);
+        SceneObject ball = PhysicsScene.Ball("ball", new Vector2(0f, 0.5f));
+        PhysicsScene.Run(world, 120);
+        Assert.False(ball.GetComponent<Rigidbody2D>()!.IsAwake);
+
+        var floorLog = floor.AddComponent<ContactRecorder>();
+        PhysicsScene.Run(world, 4);
+
+        Assert.Equal(4, floorLog.Count("CollisionStay"));
+        Assert.Equal(0, floorLog.Count("CollisionEnter"));
+    }
+
+    [Fact]
     public void AChildColliderOnTheParentsRigidbodyReportsToBothObjects()
     {
         using var world = new World(1);
