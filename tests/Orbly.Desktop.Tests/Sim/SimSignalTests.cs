@@ -16,7 +16,7 @@ public class SimSignalTests
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
-        string[]? ignoring = ignoredAtStart ? ["sh", "-c", $"trap '' {signal}; exec \"$@\"", "sh"] : null;
+        string[]? ignoring = ignoredAtStart ? OrblyProcess.IgnoringSignal(signal) : null;
         using Process sim = OrblyProcess.Start(["sim", "--frames", "100000000", "--data-dir", data], wrapper: ignoring);
         Task<string> stdout = sim.StandardOutput.ReadToEndAsync();
         Task<string> stderr = sim.StandardError.ReadToEndAsync();
@@ -27,7 +27,7 @@ public class SimSignalTests
             // 1.5 s are thousands of frames, even on a busy machine.
             Thread.Sleep(1500);
             Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "nothing should be saved before quitting");
-            using (Process kill = Process.Start("kill", ["-" + signal, sim.Id.ToString()])) kill.WaitForExit();
+            OrblyProcess.Signal(sim, signal);
             Assert.True(sim.WaitForExit(60_000), $"SIG{signal} did not end the sim");
         }
         finally
