@@ -107,7 +107,7 @@ public static class Effects
         var s = new Signal(1.9);
         foreach (string n in new[] { "G4", "B4", "D5" }) s.Mix(Instruments.Brass(Pitch.Frequency(n), 0.1, 0.3f), 0);
         foreach (string n in new[] { "C5", "E5", "G5", "C6" }) s.Mix(Instruments.Brass(Pitch.Frequency(n), 0.85, 0.3f, 0.005), 0.16);
-        s.Mix(Shimmer(1.2, 31), 0.16, 0.12f);
+        s.Mix(Shimmer(1.2, 31), 0.16, 0.05f);
         return WithRoom(s, 0.35f);
     }
 

@@ -38,9 +38,9 @@ public static class SimRunner
         {
             for (int i = 0; i < options.Frames && !platform.QuitRequested && !signals.Requested; i++)
             {
-                // A run that signs in waits for the cloud's answers, so they arrive at the same frame on
+                // A run that signs in (scripted or by taps) waits for the cloud's answers, so they arrive at the same frame on
                 // every run (the game itself never waits for them).
-                if (options.SignIn != null && run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
+                if ((options.SignIn != null || options.InputPath != null) && run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();

@@ -1,53 +1,48 @@
-using Orbly.Engine.Diagnostics;
-
 /// <summary>
-/// The cloud save flow's pop-ups and toasts: the loading pop-up, the save-or-load choice, closing the
-/// sign-in and menu pop-ups, and toasts through the profile's interface. A host may script the choice
-/// (<see cref="ScriptedChoice"/>: "save" or "load"), which then answers at once without the pop-up.
+/// The cloud save flow's pop-ups and toasts: the loading pop-up (the one already shown, or a new one),
+/// the save-or-load choice, closing the sign-in and menu pop-ups, and normal-size toasts. A host may
+/// script the choice's answer (<see cref="ScriptedChoice"/>: "save" or "load"): the choice then opens
+/// and is answered at once through its own buttons.
 /// </summary>
 public sealed class CloudSaveInterface : ICloudSaveUI
 {
-    /// <summary>The answer the save-or-load choice gives at once: "save", "load", or null to ask the player.</summary>
+    /// <summary>The answer the save-or-load choice gives at once: "save", "load" or null (the player answers).</summary>
     public string? ScriptedChoice { get; set; }
+
+    private static UIPopUpManager PopUps => UIManager.instance.PopUpMgr;
 
     public void ShowLoading()
     {
-        if (!UIManager.IsValid()) return;
-        UIPopUpManager popUps = UIManager.instance.PopUpMgr;
-        if (popUps.FindActivePopUp(EPopUp.PopUpLoading) == null) popUps.OpenPopUp(EPopUp.PopUpLoading);
+        if (PopUps.FindActivePopUp(EPopUp.PopUpLoading) == null) PopUps.OpenPopUp(EPopUp.PopUpLoading);
     }
 
-    public void CloseLoading() => Close(EPopUp.PopUpLoading);
+    public void CloseLoading() => PopUps.FindActivePopUp(EPopUp.PopUpLoading)?.Clear();
 
     public ISaveLoadChoice OpenSaveLoad()
     {
-        if (ScriptedChoice != null || !UIManager.IsValid())
-        {
-            Log.Info("cloud: this account has a cloud copy; choice " + (ScriptedChoice ?? "none"));
-            return new AnsweredChoice(ScriptedChoice == "save", ScriptedChoice == "load");
-        }
-        return UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpSaveLoad) as ISaveLoadChoice ?? new AnsweredChoice(false, false);
+        if (PopUps.OpenPopUp(EPopUp.PopUpSaveLoad) is not UIPopUpSaveLoad choice) return NoChoice.Instance;
+        if (ScriptedChoice == "save") choice.OnClick_Right();
+        else if (ScriptedChoice == "load") choice.OnClick_Left();
+        return choice;
     }
 
-    public void CloseAuth() => Close(EPopUp.PopUpAuth);
+    public void CloseAuth() => PopUps.FindActivePopUp(EPopUp.PopUpAuth)?.Clear();
 
-    public void CloseMenu() => Close(EPopUp.PopUpMenu);
+    public void CloseMenu() => PopUps.FindActivePopUp(EPopUp.PopUpMenu)?.Clear();
 
     public void Toast(string _key) => ToastText(PlayerData.UI?.GetText(_key) ?? _key);
 
-    public void ToastText(string _text)
-    {
-        if (PlayerData.UI != null) PlayerData.UI.CreateNoti(_text);
-        else Log.Info("toast: ", _text);
-    }
+    public void ToastText(string _text) => PlayerData.UI?.CreateNoti(_text);
 
-    private static void Close(EPopUp _popUp)
+    /// <summary>A choice that could not be shown: closed, neither picked, so nothing is written.</summary>
+    private sealed class NoChoice : ISaveLoadChoice
     {
-        if (UIManager.IsValid()) UIManager.instance.PopUpMgr.FindActivePopUp(_popUp)?.Clear();
-    }
+        public static readonly NoChoice Instance = new();
 
-    private sealed record AnsweredChoice(bool save, bool load) : ISaveLoadChoice
-    {
         public bool IsOpen => false;
+
+        public bool save => false;
+
+        public bool load => false;
     }
 }

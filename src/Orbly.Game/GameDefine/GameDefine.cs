@@ -13,12 +13,15 @@ public static class GameDefine
 
     public static readonly Color ColorPink = new(1.0f, 0.5f, 0.5f, 1.0f);
 
-    private static readonly WorldSlot<IClock> s_clock = new(static () => new SystemClock());
+    private static readonly WorldSlot<IClock> s_clock = new();
 
-    /// <summary>The active world's calendar clock: the wall clock unless the host or a test replaced it.</summary>
+    /// <summary>
+    /// The active world's calendar clock, set by the bootstrap from the host's options (a test sets its
+    /// own). A world without one says so rather than reading the wall clock behind a test's back.
+    /// </summary>
     public static IClock Clock
     {
-        get => s_clock.Value!;
+        get => s_clock.Value ?? throw new InvalidOperationException("No calendar clock is set for this world; GameBootstrap sets it from GameHostOptions.Clock.");
         set => s_clock.Value = value;
     }
 

@@ -14,6 +14,18 @@ public sealed class GameDefineTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
+    public void AWorldWithoutACalendarClockSaysSoAndAnotherWorldsClockStaysItsOwn()
+    {
+        using (var bare = new World())
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => GameDefine.UTCTime());
+            Assert.Contains("No calendar clock", e.Message);
+        }
+        _world.MakeActive();
+        Assert.Same(_clock, GameDefine.Clock);
+    }
+
+    [Fact]
     public void TimeComesFromTheClockPortAndLocalTimeAddsItsOffset()
     {
         Assert.Equal(_clock.UtcNow.Ticks, GameDefine.GetTimeTick());
