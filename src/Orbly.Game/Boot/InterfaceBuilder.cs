@@ -172,19 +172,20 @@ public static class InterfaceBuilder
         banner.SkillIcon.Size = new Vector2(118f);
         banner.SkillIcon.Depth = 1;
 
-        SceneObject nameObj = Child(bannerObj.Transform, "SkillName", -145f, 30f);
+        SceneObject nameObj = Child(bannerObj.Transform, "SkillName", -145f, 38f);
         banner.SkillName = nameObj.AddComponent<UILabelFixedSize>();
         banner.SkillName.label = Label(nameObj, 44f, new Color(1f, 0.85f, 0.4f), 2);
         banner.SkillName.label.Alignment = TextAlign.Left;
         banner.SkillName.label.Pivot = new Vector2(0f, 0.5f);
         banner.SkillName.FixedWidth = 340;
 
-        SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", -145f, -28f);
+        SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", -145f, -30f);
         banner.SkillExplain = explainObj.AddComponent<UILabelFixedSize>();
         banner.SkillExplain.label = Label(explainObj, 26f, Color.White, 2);
         banner.SkillExplain.label.Alignment = TextAlign.Left;
         banner.SkillExplain.label.Pivot = new Vector2(0f, 0.5f);
         banner.SkillExplain.FixedWidth = 420;
+        banner.SkillExplain.MaxLines = 2;
 
         SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 255f, 42f);
         UISprite closeFace = closeObj.AddComponent<UISprite>();

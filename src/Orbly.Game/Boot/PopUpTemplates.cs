@@ -72,6 +72,7 @@ public static class PopUpTemplates
         box.title = FixedLabel(window.Transform, "Title", 0f, 140f, 48f, TitleColor, 2, 520);
         box.contents = FixedLabel(window.Transform, "Contents", 0f, 30f, 32f, UIWidgets.OutlineColor, 2, 520);
         box.contents.label.Effect = TextEffect.None;
+        box.contents.MaxLines = 2;
         SceneObject buttons = Child(window.Transform, "Buttons", 0f, -110f);
         box.btnLeft = CommonButton(buttons.Transform, "Left", -UIPopUpBox.PairedRightX, 0f, CancelColor, box.OnClick_Left);
         box.btnRight = CommonButton(buttons.Transform, "Right", 0f, 0f, ButtonColor, box.OnClick_Right);
@@ -169,12 +170,12 @@ public static class PopUpTemplates
 
         toast.labelObj = Child(root.Transform, "Label", 0f, 0f);
         toast.NotiLabel = toast.labelObj.AddComponent<UILabelFixedSize>();
-        toast.NotiLabel.label = Label(toast.labelObj, 32f, Color.White, 2);
+        toast.NotiLabel.label = Label(toast.labelObj, 28f, Color.White, 2);
         toast.NotiLabel.FixedWidth = 540;
 
-        toast.iconObj = Child(root.Transform, "Icon", -100f, 0f);
+        toast.iconObj = Child(root.Transform, "Icon", UINotification.AmountX - 52f, 0f);
         toast.Icon = Sprite(toast.iconObj, "", new Vector2(UINotification.IconDefaultWidth), 1);
-        toast.plusObj = Child(root.Transform, "Plus", -66f, 0f);
+        toast.plusObj = Child(root.Transform, "Plus", UINotification.AmountX - 16f, 0f);
         Label(toast.plusObj, 32f, new Color(1f, 0.9f, 0.45f), 2).Text = "+";
         return root;
     }

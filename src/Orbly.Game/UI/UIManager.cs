@@ -37,10 +37,18 @@ public class UIManager : MonoSingleton<UIManager>
     public SceneObject[] ScaleObjects = Array.Empty<SceneObject>();
     public bool OffsetChange;
 
+    /// <summary>
+    /// Window pixels kept free at the bottom (the banner strip while it shows): the play field's camera
+    /// draws above them, and <see cref="ScaleObjects"/> shrink by the same factor and move up, so nothing
+    /// of the game lies under the strip.
+    /// </summary>
+    public int BottomReserve;
+
     /// <summary>The engine's root of the interface (its camera maps screen pixels to UI units).</summary>
     public UIRoot Root = null!;
 
     private readonly Action<UIPopUpBox, bool> _onApplicationExit;
+    private int _laidOutHeight;
 
     public UIManager() => _onApplicationExit = OnEvent_ApplicationExit;
 
@@ -52,6 +60,7 @@ public class UIManager : MonoSingleton<UIManager>
         int screenWidth = GameManager.Platform.ScreenWidth;
         int screenHeight = GameManager.Platform.ScreenHeight;
         currentWidth = screenWidth;
+        _laidOutHeight = screenHeight;
         float ratio = DefaultHeight / screenHeight;
         int width = (int)(ratio * screenWidth);
         int height = (int)(ratio * screenHeight);
@@ -61,9 +70,29 @@ public class UIManager : MonoSingleton<UIManager>
         Scale = c < 1f ? new Vector3(c, c, 1f) : Vector3.One;
         if (GameManager.IsValid()) GameManager.instance.ChangeScale(Scale);
         Notch.CheckNotch(width);
-        for (int i = 0; i < ScaleObjects.Length; i++) ScaleObjects[i].Transform.LocalScale = Scale;
+        float reserved = ratio * Math.Clamp(BottomReserve, 0, screenHeight / 2);
+        float fit = height > 0 ? (height - reserved) / height : 1f;
+        if (GameManager.IsValid())
+        {
+            float bottom = reserved / MathF.Max(1f, height);
+            GameManager.instance.ScreenshotCam.Viewport = new Rect(0f, bottom, 1f, 1f - bottom);
+        }
+        for (int i = 0; i < ScaleObjects.Length; i++)
+        {
+            Transform t = ScaleObjects[i].Transform;
+            t.LocalScale = new Vector3(Scale.X * fit, Scale.Y * fit, Scale.Z);
+            t.LocalPosition = new Vector3(0f, reserved / 2f, 0f);
+        }
         if (Alive(PopUpMgr)) PopUpMgr.RefreshPopUpSize();
         OffsetChange = true;
+    }
+
+    /// <summary>Keeps <paramref name="_pixels"/> window pixels free at the bottom of the screen, laying out again when that changes.</summary>
+    public void ReserveBottom(int _pixels)
+    {
+        if (BottomReserve == _pixels) return;
+        BottomReserve = _pixels;
+        Init();
     }
 
     /// <summary>Every label re-reads its key in the new language (hidden ones too); shown pop-ups redraw.</summary>
@@ -103,7 +132,8 @@ public class UIManager : MonoSingleton<UIManager>
             }
         }
         int screenWidth = GameManager.Platform.ScreenWidth;
-        if (currentWidth != 0f && currentWidth != screenWidth) Init();
+        // A change of height alone changes the layout's width in units too, so it lays out again as well.
+        if (currentWidth != 0f && (currentWidth != screenWidth || _laidOutHeight != GameManager.Platform.ScreenHeight)) Init();
     }
 
     private void OnBackKey()

@@ -90,6 +90,24 @@ public class HudTests
         Assert.Equal(new Vector3(1.5f, 1.2f, 1f), label.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData("MMMMMM MMMMMM", "MMMMMM\nMMMMMM")]
+    [InlineData("MMMM MMMM MMMM MMMM", "MMMM MMMM\nMMMM MMMM")]
+    [InlineData("ゲームを終了、ボールをタップします", "ゲームを終了、\nボールをタップします")]
+    [InlineData("MMMMMMMMMMMMMMMMMM", "MMMMMMMMMMMMMMMMMM")]
+    [InlineData("MM MM", "MM MM")]
+    public void ATwoLineLabelBreaksALongTextWhereTheHalvesComeOutMostEven(string text, string shown)
+    {
+        using var play = new InterfacePlay(fonts: true);
+        UILabelFixedSize label = UIWidgets.FixedLabel(play.UI.Transform, "Probe", 0f, 0f, 30f, Color.White, 1, 200);
+        label.label.FontLanguage = "Japanese";
+        label.MaxLines = 2;
+
+        label.text = text;
+
+        Assert.Equal(shown, label.text);
+    }
+
     [Fact]
     public void KeyedLabelsReadTheirKeyAgainWhenTheLanguageChangesHiddenOnesToo()
     {

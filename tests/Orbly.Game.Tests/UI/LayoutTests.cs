@@ -46,4 +46,27 @@ public class LayoutTests
         play.Run(1);
         Assert.False(play.UI.OffsetChange);
     }
+
+    [Fact]
+    public void TheBannerStripKeepsTheBottomFreeAndGivesItBackWhenHidden()
+    {
+        using var play = new InterfacePlay();
+        UIManager ui = play.UI;
+        Orbly.Engine.Rendering.Camera field = play.Fixture.Game.ScreenshotCam;
+
+        ui.ReserveBottom(50);
+
+        float reserved = 50f * 1280f / 960f;
+        float fit = (1280f - reserved) / 1280f;
+        Assert.Equal(new Vector3(fit, fit, 1f), ui.ScaleObjects[0].Transform.LocalScale);
+        Assert.Equal(reserved / 2f, ui.ScaleObjects[0].Transform.LocalPosition.Y, 3);
+        Assert.Equal(50f / 960f, field.Viewport.Y, 5);
+        Assert.Equal(910f, field.GetPixelRect(540, 960).Height, 2);
+
+        ui.ReserveBottom(0);
+
+        Assert.Equal(Vector3.One, ui.ScaleObjects[0].Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, ui.ScaleObjects[0].Transform.LocalPosition);
+        Assert.Equal(960f, field.GetPixelRect(540, 960).Height, 2);
+    }
 }

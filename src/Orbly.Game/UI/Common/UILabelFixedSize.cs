@@ -8,7 +8,10 @@ using Orbly.Engine.UI;
 /// shrinks horizontally so that the text fits <see cref="FixedWidth"/> UI units: the object's x scale
 /// becomes startScale.x × FixedWidth / text width, y and z stay, and it never grows past the scale the
 /// object had at its first set-up. Its face follows the language (the label's font language, or the
-/// world's current one), so a language change redraws it in the right face at once.
+/// world's current one), so a language change redraws it in the right face at once. A label allowed two
+/// lines (<see cref="MaxLines"/>) breaks a text too wide for one line where the two halves come out most
+/// even: after a space, or after a CJK punctuation mark or between CJK characters; a text it cannot
+/// break stays on one line. What is still too wide then shrinks.
 /// </summary>
 public class UILabelFixedSize : Behaviour
 {
@@ -20,6 +23,9 @@ public class UILabelFixedSize : Behaviour
     public bool bInit;
     public string localizeKey = "";
     public Vector3 localScale = Vector3.One;
+
+    /// <summary>1, or 2 to let a long text take a second line before it shrinks.</summary>
+    public int MaxLines = 1;
 
     /// <summary>Draws numbers set with <see cref="SetNumber"/> without building strings; optional.</summary>
     public UINumberLabel? digits;
@@ -36,6 +42,7 @@ public class UILabelFixedSize : Behaviour
             if (digits != null) digits.Enabled = false;
             if (!Alive(label)) return;
             label.Text = value;
+            if (MaxLines > 1 && FixedWidth > 0 && label.Width > FixedWidth) BreakInTwo(value);
             Fit();
         }
     }
@@ -117,6 +124,33 @@ public class UILabelFixedSize : Behaviour
         startScale = Transform.LocalScale;
         SetLocalize();
     }
+
+    private void BreakInTwo(string _value)
+    {
+        int best = -1;
+        float bestWidth = label.Width;
+        bool bestPreferred = false;
+        for (int i = 1; i < _value.Length; i++)
+        {
+            bool preferred = _value[i - 1] == ' ' || IsBreakMark(_value[i - 1]);
+            if (!preferred && !(IsCjk(_value[i - 1]) && IsCjk(_value[i]))) continue;
+            if (bestPreferred && !preferred) continue;
+            label.Text = string.Concat(_value.AsSpan(0, _value[i - 1] == ' ' ? i - 1 : i), "\n", _value.AsSpan(i));
+            float widest = label.Width;
+            if (widest < bestWidth || (preferred && !bestPreferred))
+            {
+                best = i;
+                bestWidth = widest;
+                bestPreferred = preferred;
+            }
+        }
+        label.Text = best < 0 ? _value : string.Concat(_value.AsSpan(0, _value[best - 1] == ' ' ? best - 1 : best), "\n", _value.AsSpan(best));
+    }
+
+    private static bool IsBreakMark(char _c) => _c is '、' or '。' or '，' or '？' or '！' or '：';
+
+    private static bool IsCjk(char _c) =>
+        _c is (>= '\u3040' and <= '\u30FF') or (>= '\u3400' and <= '\u9FFF') or (>= '\uAC00' and <= '\uD7AF') or (>= '\uFF00' and <= '\uFFEF');
 
     private void Fit()
     {

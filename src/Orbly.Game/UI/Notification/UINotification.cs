@@ -12,6 +12,9 @@ public class UINotification : Pool
 {
     public const int IconDefaultWidth = 36;
 
+    /// <summary>Where an amount starts: the icon and the plus sign sit to its left.</summary>
+    public const float AmountX = -24f;
+
     public TweenAlpha tweenAlpah = null!;
     public TweenScale tweenScale = null!;
     public UILabelFixedSize NotiLabel = null!;
@@ -30,6 +33,9 @@ public class UINotification : Pool
         ChangeHeight(_smallSize);
         iconObj.SetActive(false);
         plusObj.SetActive(false);
+        // A message is centred on the strip; an amount starts right after the plus sign.
+        NotiLabel.label.Pivot = new Vector2(0.5f, 0.5f);
+        labelObj.Transform.LocalPosition = Vector3.Zero;
         Show(_strNoti);
     }
 
@@ -44,6 +50,8 @@ public class UINotification : Pool
         string icon = GameDefine.GetCurrencyIconName(_currency);
         Icon.Sprite = icon.Length == 0 ? null : icon;
         Icon.Size = new Vector2(IconDefaultWidth, IconHeight(Icon));
+        NotiLabel.label.Pivot = new Vector2(0f, 0.5f);
+        labelObj.Transform.LocalPosition = new Vector3(AmountX, 0f, 0f);
         Show(_strValue);
     }
 

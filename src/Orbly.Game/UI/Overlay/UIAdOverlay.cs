@@ -42,9 +42,18 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         CloseButton.SetActive(false);
     }
 
-    public void ShowBanner() => Banner.SetActive(true);
+    /// <summary>Shows the strip; the interface and the play field move up out of its way.</summary>
+    public void ShowBanner()
+    {
+        Banner.SetActive(true);
+        UIManager.instance.ReserveBottom(AdAdmob.BannerHeight);
+    }
 
-    public void HideBanner() => Banner.SetActive(false);
+    public void HideBanner()
+    {
+        Banner.SetActive(false);
+        UIManager.instance.ReserveBottom(0);
+    }
 
     /// <summary>The close button: an interstitial or a rewarded ad ends (early: without the reward).</summary>
     public void OnClick_Close()
