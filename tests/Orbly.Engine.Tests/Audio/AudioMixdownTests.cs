@@ -18,7 +18,7 @@ public class AudioMixdownTests
     private static AudioEvent Stop(double time, int voice) => new(0, time, voice, AudioEventKind.Stop, null, false, 0f);
 
     [Fact]
-    public void A_one_shot_sounds_from_its_start_at_its_volume_and_ends_with_its_clip()
+    public void AOneShotSoundsFromItsStartAtItsVolumeAndEndsWithItsClip()
     {
         AudioClip clip = Ramp("pop", 5);
         short[] mix = AudioMixdown.Render([Start(0.03, 0, clip, 0.5f)], 0.1, Rate);
@@ -26,7 +26,7 @@ public class AudioMixdownTests
     }
 
     [Fact]
-    public void Volume_changes_take_effect_from_their_time_and_a_stop_cuts_the_clip()
+    public void VolumeChangesTakeEffectFromTheirTimeAndAStopCutsTheClip()
     {
         AudioClip clip = Ramp("music", 10);
         short[] mix = AudioMixdown.Render([Start(0, 0, clip), Volume(0.02, 0, 0.5f), Stop(0.04, 0)], 0.06, Rate);
@@ -34,7 +34,7 @@ public class AudioMixdownTests
     }
 
     [Fact]
-    public void A_loop_wraps_round_and_a_restart_on_the_same_voice_plays_the_new_clip_from_its_beginning()
+    public void ALoopWrapsRoundAndARestartOnTheSameVoicePlaysTheNewClipFromItsBeginning()
     {
         AudioClip loop = Ramp("loop", 3);
         AudioClip other = Ramp("other", 2);
@@ -43,7 +43,7 @@ public class AudioMixdownTests
     }
 
     [Fact]
-    public void Voices_add_up_and_the_sum_is_clamped_to_sixteen_bits()
+    public void VoicesAddUpAndTheSumIsClampedToSixteenBits()
     {
         var loud = new AudioClip("loud", Rate, [30000, 30000, -30000]);
         short[] mix = AudioMixdown.Render([Start(0, 0, loud), Start(0, 1, loud), Start(0.02, 2, Ramp("quiet", 1))], 0.03, Rate);
@@ -51,7 +51,7 @@ public class AudioMixdownTests
     }
 
     [Fact]
-    public void A_clip_at_half_the_output_rate_is_stretched_by_linear_interpolation()
+    public void AClipAtHalfTheOutputRateIsStretchedByLinearInterpolation()
     {
         AudioClip clip = Ramp("slow", 2, Rate / 2);
         short[] mix = AudioMixdown.Render([Start(0, 0, clip)], 0.05, Rate);

@@ -39,7 +39,7 @@ public class AudioSourceTests : EngineTest
     [InlineData(0.4f, 0f, 23, 24)]
     [InlineData(0.4f, Frame60, 23, 24)]
     [InlineData(1f, 0f, 59, 60)]
-    public void A_one_shot_plays_for_its_clip_length_in_real_time_whatever_game_time_does(float length, float gameDelta, int stillPlayingAfter, int doneAfter)
+    public void AOneShotPlaysForItsClipLengthInRealTimeWhateverGameTimeDoes(float length, float gameDelta, int stillPlayingAfter, int doneAfter)
     {
         Step();
         AudioSource source = NewSource(AudioClip.Silent("pop", length));
@@ -51,7 +51,7 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void A_loop_plays_until_stopped_and_its_object_going_inactive_stops_it()
+    public void ALoopPlaysUntilStoppedAndItsObjectGoingInactiveStopsIt()
     {
         World.Audio.Recorder.KeepLog = true;
         Step();
@@ -65,7 +65,7 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void Starts_volume_changes_and_stops_are_recorded_with_their_frame_and_counted_by_clip()
+    public void StartsVolumeChangesAndStopsAreRecordedWithTheirFrameAndCountedByClip()
     {
         World.Audio.Recorder.KeepLog = true;
         var output = new FakeOut();
@@ -91,7 +91,7 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void Changing_the_volume_of_a_source_that_is_not_playing_sends_nothing()
+    public void ChangingTheVolumeOfASourceThatIsNotPlayingSendsNothing()
     {
         World.Audio.Recorder.KeepLog = true;
         Step();
@@ -105,7 +105,7 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void An_output_that_throws_is_dropped_with_one_warning_and_play_goes_on_recorded()
+    public void AnOutputThatThrowsIsDroppedWithOneWarningAndPlayGoesOnRecorded()
     {
         var output = new FakeOut { FailOnPlay = true };
         World.Audio.Output = output;

@@ -36,7 +36,7 @@ public class WavFileTests
     }
 
     [Fact]
-    public void Written_samples_read_back_the_same_with_rate_and_length()
+    public void WrittenSamplesReadBackTheSameWithRateAndLength()
     {
         short[] samples = [0, 1, -1, short.MaxValue, short.MinValue, 1234];
         using var stream = new MemoryStream();
@@ -49,7 +49,7 @@ public class WavFileTests
     }
 
     [Fact]
-    public void Stereo_is_mixed_down_to_mono_and_chunks_before_the_format_are_skipped()
+    public void StereoIsMixedDownToMonoAndChunksBeforeTheFormatAreSkipped()
     {
         byte[] data = [0x10, 0x00, 0x30, 0x00, 0xF0, 0xFF, 0x10, 0x00];
         AudioClip clip = WavFile.Read(new MemoryStream(Wav(1, 2, 16, data, extraChunk: true)), "stereo");
@@ -60,7 +60,7 @@ public class WavFileTests
     [InlineData(3, 1, 32, "only 16-bit PCM")]
     [InlineData(1, 1, 8, "only 16-bit PCM")]
     [InlineData(1, 6, 16, "only 16-bit PCM")]
-    public void Other_formats_are_refused_with_the_reason(int format, int channels, int bits, string reason)
+    public void OtherFormatsAreRefusedWithTheReason(int format, int channels, int bits, string reason)
     {
         var e = Assert.Throws<InvalidDataException>(() => WavFile.Read(new MemoryStream(Wav((ushort)format, (ushort)channels, (ushort)bits, new byte[8])), "odd"));
         Assert.Contains(reason, e.Message);
@@ -72,7 +72,7 @@ public class WavFileTests
     [InlineData(10)]
     [InlineData(30)]
     [InlineData(46)]
-    public void A_file_cut_short_is_refused(int keep)
+    public void AFileCutShortIsRefused(int keep)
     {
         byte[] whole = Wav(1, 1, 16, new byte[16]);
         Assert.Throws<InvalidDataException>(() => WavFile.Read(new MemoryStream(whole[..keep]), "cut"));

@@ -21,7 +21,7 @@ public class CommittedSoundsTests
     private static Signal AsSignal(AudioClip clip) => new(clip.Samples.Select(s => s / 32767f).ToArray());
 
     [Fact]
-    public void Every_clip_loads_below_full_scale_at_a_matched_loudness()
+    public void EveryClipLoadsBelowFullScaleAtAMatchedLoudness()
     {
         SoundClips clips = SoundClips.Load(Folder);
         AudioClip?[] all = [.. clips.Music, .. clips.Interface, .. clips.Random];
@@ -35,7 +35,7 @@ public class CommittedSoundsTests
     }
 
     [Fact]
-    public void The_music_is_a_minute_or_more_and_its_end_runs_into_its_start_without_a_jump()
+    public void TheMusicIsAMinuteOrMoreAndItsEndRunsIntoItsStartWithoutAJump()
     {
         AudioClip music = WavFile.Read(Path.Combine(Folder, "Main.wav"), "Main");
         Assert.True(music.Length >= 60f, $"the music is {music.Length:0.0} s");
@@ -52,7 +52,7 @@ public class CommittedSoundsTests
     }
 
     [Fact]
-    public void The_generator_makes_the_committed_files_byte_for_byte()
+    public void TheGeneratorMakesTheCommittedFilesByteForByte()
     {
         foreach ((string name, Func<Signal> make) in ClipCatalog.All)
         {

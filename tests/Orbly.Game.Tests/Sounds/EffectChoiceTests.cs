@@ -8,7 +8,7 @@ public class EffectChoiceTests
     [Theory]
     [InlineData(false, "Merge1", "Merge2", "Merge3")]
     [InlineData(true, "Heavy1", "Heavy2", "Heavy3")]
-    public void Each_draw_picks_one_of_its_own_three_clips_about_equally_often(bool heavy, string a, string b, string c)
+    public void EachDrawPicksOneOfItsOwnThreeClipsAboutEquallyOften(bool heavy, string a, string b, string c)
     {
         using var bench = new SoundBench(effectSeconds: 0.01f);
         bench.Run(1);
@@ -25,7 +25,7 @@ public class EffectChoiceTests
     }
 
     [Fact]
-    public void The_draws_repeat_under_the_same_seed_and_leave_the_game_sequence_alone()
+    public void TheDrawsRepeatUnderTheSameSeedAndLeaveTheGameSequenceAlone()
     {
         List<string> Draws(int seed, out uint nextGameDraw)
         {
@@ -49,7 +49,7 @@ public class EffectChoiceTests
     }
 
     [Fact]
-    public void Music_only_mode_silences_ball_and_object_sounds_but_not_interface_sounds_until_music_is_asked_for_normally()
+    public void MusicOnlyModeSilencesBallAndObjectSoundsButNotInterfaceSoundsUntilMusicIsAskedForNormally()
     {
         using var bench = new SoundBench();
         bench.Run(1);

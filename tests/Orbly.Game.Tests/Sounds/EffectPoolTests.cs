@@ -7,7 +7,7 @@ public class EffectPoolTests
     [InlineData(0.4f, SoundBench.Frame)]
     [InlineData(0.4f, 0f)]
     [InlineData(1.5f, 0f)]
-    public void A_player_is_free_again_once_its_clip_length_has_passed_in_real_time(float length, float gameDelta)
+    public void APlayerIsFreeAgainOnceItsClipLengthHasPassedInRealTime(float length, float gameDelta)
     {
         using var b = new SoundBench(effectSeconds: length);
         b.Run(1);
@@ -26,7 +26,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void Effects_sounding_together_each_take_a_player_and_later_ones_reuse_the_oldest_free_first()
+    public void EffectsSoundingTogetherEachTakeAPlayerAndLaterOnesReuseTheOldestFreeFirst()
     {
         using var b = new SoundBench();
         b.Run(1);
@@ -55,7 +55,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void A_pool_made_up_front_makes_no_player_while_no_more_effects_sound_at_once()
+    public void APoolMadeUpFrontMakesNoPlayerWhileNoMoreEffectsSoundAtOnce()
     {
         using var b = new SoundBench();
         b.Sound.Prewarm(4);

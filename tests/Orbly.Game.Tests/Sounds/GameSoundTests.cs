@@ -10,7 +10,7 @@ public class GameSoundTests
     [Theory]
     [InlineData(9, "WoHoo")]
     [InlineData(10, "TaDa")]
-    public void Merging_the_top_levels_plays_its_fanfare_once(int level, string fanfare)
+    public void MergingTheTopLevelsPlaysItsFanfareOnce(int level, string fanfare)
     {
         using PlaySession s = PlaySession.Playing(sounds: SoundFixtures.Constant());
         Dictionary<string, int> before = s.Fixture.Session.SoundsPlayed();
@@ -26,7 +26,7 @@ public class GameSoundTests
     }
 
     [Fact]
-    public void Each_game_over_plays_the_game_over_sound_once()
+    public void EachGameOverPlaysTheGameOverSoundOnce()
     {
         using PlaySession s = PlaySession.Playing(sounds: SoundFixtures.Constant());
         for (int game = 1; game <= 2; game++)
@@ -62,7 +62,7 @@ public class GameSoundTests
     }
 
     [Fact]
-    public void A_recorded_bot_game_holds_music_and_effects_with_both_on_the_music_alone_with_effects_off_and_silence_with_both_off()
+    public void ARecordedBotGameHoldsMusicAndEffectsWithBothOnTheMusicAloneWithEffectsOffAndSilenceWithBothOff()
     {
         Recording both = RecordBotGame(true, true);
         Recording musicOnly = RecordBotGame(true, false);
@@ -103,7 +103,7 @@ public class GameSoundTests
     }
 
     [Fact]
-    public void A_sound_device_that_disappears_mid_game_leaves_the_game_playing_silently()
+    public void ASoundDeviceThatDisappearsMidGameLeavesTheGamePlayingSilently()
     {
         var device = new VanishingDevice(playsBeforeLoss: 5);
         using PlaySession s = new(seed: 7, bot: new GreedyBot(), sounds: SoundFixtures.Constant());

@@ -8,7 +8,7 @@ public class MusicTests
     private static float MusicVolume(SoundBench b) => b.Sound.sound_BGM!.Audio.Volume;
 
     [Fact]
-    public void The_first_request_starts_the_music_at_once_on_a_player_it_keeps_for_good()
+    public void TheFirstRequestStartsTheMusicAtOnceOnAPlayerItKeepsForGood()
     {
         using var b = new SoundBench();
         b.Run(1);
@@ -27,7 +27,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void Another_music_fades_out_for_one_second_changes_in_silence_and_fades_in_for_one_second()
+    public void AnotherMusicFadesOutForOneSecondChangesInSilenceAndFadesInForOneSecond()
     {
         using var b = new SoundBench();
         AudioClip other = SoundFixtures.Clip("Other", 3f, 500);
@@ -58,7 +58,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void The_same_music_again_changes_no_clip_and_fades_from_the_current_volume_to_the_music_volume()
+    public void TheSameMusicAgainChangesNoClipAndFadesFromTheCurrentVolumeToTheMusicVolume()
     {
         using var b = new SoundBench();
         b.Run(1);
@@ -75,7 +75,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void A_request_during_a_fade_stops_it_and_goes_on_from_where_it_stopped()
+    public void ARequestDuringAFadeStopsItAndGoesOnFromWhereItStopped()
     {
         using var b = new SoundBench();
         b.Sound.BGMSounds = [b.Clips.Music[0], SoundFixtures.Clip("Other", 3f, 500)];
@@ -95,7 +95,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void Without_a_player_template_music_is_left_unplayed_and_the_next_request_tries_again()
+    public void WithoutAPlayerTemplateMusicIsLeftUnplayedAndTheNextRequestTriesAgain()
     {
         using var b = new SoundBench(template: false);
         b.Run(1);

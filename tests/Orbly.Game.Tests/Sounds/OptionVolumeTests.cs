@@ -14,7 +14,7 @@ public class OptionVolumeTests
     [InlineData(false, true, 0f, 1f)]
     [InlineData(true, false, 1f, 0f)]
     [InlineData(false, false, 0f, 0f)]
-    public void Music_and_effects_start_at_the_volume_their_stored_option_gives(bool music, bool effects, float musicVolume, float effectVolume)
+    public void MusicAndEffectsStartAtTheVolumeTheirStoredOptionGives(bool music, bool effects, float musicVolume, float effectVolume)
     {
         using PlaySession s = Game(music, effects);
         s.Fixture.World.Audio.Recorder.KeepLog = true;
@@ -31,7 +31,7 @@ public class OptionVolumeTests
     }
 
     [Fact]
-    public void Switching_an_option_and_calling_its_check_sets_the_volume_at_once_without_a_fade()
+    public void SwitchingAnOptionAndCallingItsCheckSetsTheVolumeAtOnceWithoutAFade()
     {
         using PlaySession s = Game(music: true, effects: false);
         SoundManager sound = SoundManager.instance;
@@ -53,7 +53,7 @@ public class OptionVolumeTests
     }
 
     [Fact]
-    public void ForceMute_silences_the_music_and_every_sounding_effect_but_not_the_looping_sources_and_the_checks_restore_them()
+    public void ForceMuteSilencesTheMusicAndEverySoundingEffectButNotTheLoopingSourcesAndTheChecksRestoreThem()
     {
         using PlaySession s = Game();
         SoundManager sound = SoundManager.instance;
@@ -74,7 +74,7 @@ public class OptionVolumeTests
     }
 
     [Fact]
-    public void SetMute_silences_everything_whatever_the_options_and_releasing_it_gives_the_option_volumes_back()
+    public void SetMuteSilencesEverythingWhateverTheOptionsAndReleasingItGivesTheOptionVolumesBack()
     {
         using PlaySession s = Game(music: true, effects: false);
         SoundManager sound = SoundManager.instance;

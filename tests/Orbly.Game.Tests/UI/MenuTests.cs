@@ -7,7 +7,7 @@ public class MenuTests
     [Theory]
     [InlineData(null, 0)]
     [InlineData(1, 1)]
-    public void The_option_button_opens_the_options_and_the_remove_ads_button_the_shop(int? asked, int shown)
+    public void TheOptionButtonOpensTheOptionsAndTheRemoveAdsButtonTheShop(int? asked, int shown)
     {
         using var play = InterfacePlay.Playing();
         UIPopUpMenu menu = play.OpenMenu(asked);
@@ -22,7 +22,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Tapping_a_tab_shows_its_page_and_the_mission_tab_hides_the_dot()
+    public void TappingATabShowsItsPageAndTheMissionTabHidesTheDot()
     {
         using var play = InterfacePlay.Playing();
         play.Profile.GetMissions()[0].value = play.Profile.GetMissions()[0].goal;
@@ -40,7 +40,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_skill_bought_with_gold_from_the_shop_pays_and_redraws_its_price_colour()
+    public void ASkillBoughtWithGoldFromTheShopPaysAndRedrawsItsPriceColour()
     {
         using var play = InterfacePlay.Playing();
         play.Profile.AddCurrency(ECurrency.Gold, 150);
@@ -58,7 +58,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_costume_is_bought_for_5000_gold_worn_at_once_and_not_bought_without_it()
+    public void ACostumeIsBoughtFor5000GoldWornAtOnceAndNotBoughtWithoutIt()
     {
         using var play = InterfacePlay.Playing();
         play.Profile.AddCurrency(ECurrency.Gold, 4999);
@@ -86,7 +86,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_mission_reward_is_paid_once_however_often_the_button_is_tapped()
+    public void AMissionRewardIsPaidOnceHoweverOftenTheButtonIsTapped()
     {
         using var play = InterfacePlay.Playing();
         MissionData mission = play.Profile.GetMissions()[1];
@@ -114,7 +114,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void An_achievement_pays_its_300_only_once_it_is_completed_and_only_once()
+    public void AnAchievementPaysIts300OnlyOnceItIsCompletedAndOnlyOnce()
     {
         using var play = InterfacePlay.Playing();
         UIPopUpMenu menu = play.OpenMenu();
@@ -135,7 +135,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Picking_a_language_switches_the_labels_and_closes_the_list()
+    public void PickingALanguageSwitchesTheLabelsAndClosesTheList()
     {
         using var play = InterfacePlay.Playing();
         UIPopUpMenu menu = play.OpenMenu();
@@ -159,7 +159,7 @@ public class MenuTests
     [Theory]
     [InlineData(EProduct.item_pick, true)]
     [InlineData(EProduct.item_all, false)]
-    public void The_purchased_picture_is_160_on_its_fitted_side_and_closes_after_two_seconds(EProduct product, bool byWidth)
+    public void ThePurchasedPictureIs160OnItsFittedSideAndClosesAfterTwoSeconds(EProduct product, bool byWidth)
     {
         using var play = InterfacePlay.Playing();
         var shown = Assert.IsType<UIPopUpPurchased>(play.PopUps.OpenPopUp(EPopUp.PopUpPurchased, PurchaseManager.instance.GetData(product)!));

@@ -8,7 +8,7 @@ public class GameDrawnWindowTests
     [Theory]
     [InlineData(6f, true)]
     [InlineData(4f, false)]
-    public void The_rewarded_overlay_pays_only_when_its_countdown_ran_out_before_the_close(float secondsWatched, bool paid)
+    public void TheRewardedOverlayPaysOnlyWhenItsCountdownRanOutBeforeTheClose(float secondsWatched, bool paid)
     {
         using var shop = new ShopWorld(gameWindows: true);
         UIAdOverlay overlay = UIManager.instance.AdOverlay;
@@ -28,7 +28,7 @@ public class GameDrawnWindowTests
     }
 
     [Fact]
-    public void The_interstitial_close_button_shows_only_after_its_delay()
+    public void TheInterstitialCloseButtonShowsOnlyAfterItsDelay()
     {
         using var shop = new ShopWorld(gameWindows: true);
         UIAdOverlay overlay = UIManager.instance.AdOverlay;
@@ -50,7 +50,7 @@ public class GameDrawnWindowTests
     [Theory]
     [InlineData(true, EPurchaseResult.Purchased, 1000)]
     [InlineData(false, EPurchaseResult.PurchasingUnavailable, 0)]
-    public void The_store_question_buys_on_confirm_and_cancels_when_closed_by_the_back_key(bool confirm, EPurchaseResult expected, long gold)
+    public void TheStoreQuestionBuysOnConfirmAndCancelsWhenClosedByTheBackKey(bool confirm, EPurchaseResult expected, long gold)
     {
         using var shop = new ShopWorld(gameWindows: true);
         List<EPurchaseResult> results = shop.Buy(EProduct.qev_gold_1000);
