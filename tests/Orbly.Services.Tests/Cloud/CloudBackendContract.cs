@@ -35,6 +35,15 @@ public abstract class CloudBackendContract : IDisposable
         return snapshot.Exists ? snapshot.Fields["data"] : null;
     }
 
+    /// <summary>A first device signs in with Google and saves; answers the account.</summary>
+    private static string FirstDeviceSaves(CloudServices device)
+    {
+        using var a = new CloudDevice(device);
+        Assert.True(a.SignIn("google"));
+        a.Save();
+        return a.Cloud.auth.GetUserID();
+    }
+
     [Fact]
     public void FirstSaveWithoutCloudCopyUploadsAtOnceAndRecordsTheAccount()
     {
@@ -100,13 +109,7 @@ public abstract class CloudBackendContract : IDisposable
     public void TheChoiceDecidesUploadOrNothingAndASynchronisedDeviceSavesWithoutReading()
     {
         CloudServices first = NewDevice();
-        string user;
-        using (var a = new CloudDevice(first))
-        {
-            a.SignIn("google");
-            user = a.Cloud.auth.GetUserID();
-            a.Save();
-        }
+        string user = FirstDeviceSaves(first);
         string original = CloudData(first, user)!;
 
         CloudServices second = NewDevice();
@@ -137,13 +140,7 @@ public abstract class CloudBackendContract : IDisposable
     public void AnUnreadableCloudCopyFailsTheSaveAndIsNeverOverwritten()
     {
         CloudServices first = NewDevice();
-        string user;
-        using (var a = new CloudDevice(first))
-        {
-            a.SignIn("google");
-            user = a.Cloud.auth.GetUserID();
-            a.Save();
-        }
+        string user = FirstDeviceSaves(first);
         DamageDocument(user);
         CloudServices second = NewDevice();
         string damaged = RawOf(second, user);
