@@ -52,6 +52,8 @@ public static class InterfaceBuilder
         MenuTemplates.Register();
         SceneObject popups = Child(scaled.Transform, "PopUpManager", 0f, 0f);
         ui.PopUpMgr = popups.AddComponent<UIPopUpManager>();
+        // Every game over opens the share pop-up.
+        ui.PopUpMgr.Prewarm(EPopUp.PopUpShare);
         SceneObject toasts = Child(scaled.Transform, "NotificationManager", 0f, ToastY);
         toasts.AddComponent<UIPanel>().Depth = 3000;
         ui.NotiMgr = toasts.AddComponent<UINotificationManager>();
