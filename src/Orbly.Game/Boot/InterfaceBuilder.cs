@@ -161,13 +161,7 @@ public static class InterfaceBuilder
         frame.Color = new Color(0.36f, 0.27f, 0.62f, 0.94f);
         UISkillExplain banner = bannerObj.AddComponent<UISkillExplain>();
 
-        TweenScale open = bannerObj.AddComponent<TweenScale>();
-        open.From = new Vector3(0.6f, 0.6f, 1f);
-        open.To = Vector3.One;
-        open.Duration = 0.25f;
-        open.Curve = TweenCurve.Back;
-        open.Enabled = false;
-        banner.OpenTween = open;
+        banner.OpenTween = PopOpen(bannerObj, 0.6f);
 
         SceneObject iconObj = Child(bannerObj.Transform, "SkillIcon", -215f, 0f);
         banner.SkillIcon = iconObj.AddComponent<UISprite>();
