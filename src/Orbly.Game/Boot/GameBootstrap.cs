@@ -30,7 +30,7 @@ public static class GameBootstrap
 
         GameManager gm = PlayFieldBuilder.Build();
         UIManager ui = InterfaceBuilder.Build(gm);
-        ui.AdOverlay = OverlayBuilder.BuildAds(ui.Root, options.Platform.ScreenHeight);
+        ui.AdOverlay = OverlayBuilder.BuildAds(ui.Root);
         ui.Question = OverlayBuilder.BuildQuestion(ui.Root);
         gm.playerData.Storage = storage;
         gm.playerData.Board = new BoardDocument(gm);

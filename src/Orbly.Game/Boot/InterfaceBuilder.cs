@@ -52,6 +52,8 @@ public static class InterfaceBuilder
         MenuTemplates.Register();
         SceneObject popups = Child(scaled.Transform, "PopUpManager", 0f, 0f);
         ui.PopUpMgr = popups.AddComponent<UIPopUpManager>();
+        // Every game over opens the share pop-up.
+        ui.PopUpMgr.Prewarm(EPopUp.PopUpShare);
         SceneObject toasts = Child(scaled.Transform, "NotificationManager", 0f, ToastY);
         toasts.AddComponent<UIPanel>().Depth = 3000;
         ui.NotiMgr = toasts.AddComponent<UINotificationManager>();
@@ -159,13 +161,7 @@ public static class InterfaceBuilder
         frame.Color = new Color(0.36f, 0.27f, 0.62f, 0.94f);
         UISkillExplain banner = bannerObj.AddComponent<UISkillExplain>();
 
-        TweenScale open = bannerObj.AddComponent<TweenScale>();
-        open.From = new Vector3(0.6f, 0.6f, 1f);
-        open.To = Vector3.One;
-        open.Duration = 0.25f;
-        open.Curve = TweenCurve.Back;
-        open.Enabled = false;
-        banner.OpenTween = open;
+        banner.OpenTween = PopOpen(bannerObj, 0.6f);
 
         SceneObject iconObj = Child(bannerObj.Transform, "SkillIcon", -215f, 0f);
         banner.SkillIcon = iconObj.AddComponent<UISprite>();

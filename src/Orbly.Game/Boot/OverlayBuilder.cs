@@ -13,14 +13,11 @@ public static class OverlayBuilder
 {
     public const int OverlayDepth = 4000;
 
-    /// <summary>The banner's size in window pixels.</summary>
-    public static readonly Vector2 BannerPixels = new(AdAdmob.BannerWidth, AdAdmob.BannerHeight);
-
     private static readonly Color Backdrop = new(0.12f, 0.07f, 0.24f, 0.96f);
     private static readonly Color BannerColor = new(0.99f, 0.9f, 0.55f);
     private static readonly Color CloseColor = new(0.55f, 0.45f, 0.98f);
 
-    public static UIAdOverlay BuildAds(UIRoot root, int screenHeight)
+    public static UIAdOverlay BuildAds(UIRoot root)
     {
         SceneObject holder = Child(root.Transform, "AdOverlay", 0f, 0f);
         holder.AddComponent<UIPanel>().Depth = OverlayDepth;
@@ -41,15 +38,13 @@ public static class OverlayBuilder
         overlay.CloseButton = close;
         full.SetActive(false);
 
-        // 320 × 50 window pixels, whatever the window's height.
-        float unitsPerPixel = UIRoot.DesignHeight / MathF.Max(1, screenHeight);
-        Vector2 size = BannerPixels * unitsPerPixel;
-        SceneObject banner = Child(holder.Transform, "Banner", 0f, -UIRoot.DesignHeight / 2f + size.Y / 2f);
-        UISprite strip = Sprite(banner, "UI_White", size, 1, BannerColor);
-        strip.IsHitTarget = true;
-        Sprite(Child(banner.Transform, "Icon", -size.X / 2f + size.Y * 0.6f, 0f), "Shop_Item_4", new Vector2(size.Y * 0.9f), 2);
-        UILabelFixedSize text = FixedLabel(banner.Transform, "Text", size.Y * 0.4f, 0f, size.Y * 0.5f, UIWidgets.OutlineColor, 2, (int)(size.X - size.Y * 1.6f), "Gold");
-        text.label.Effect = TextEffect.None;
+        // Sized and placed (320 x 50 window pixels at the bottom) each time it is shown.
+        SceneObject banner = Child(holder.Transform, "Banner", 0f, -600f);
+        overlay.BannerStrip = Sprite(banner, "UI_White", new Vector2(427f, 67f), 1, BannerColor);
+        overlay.BannerStrip.IsHitTarget = true;
+        overlay.BannerIcon = Sprite(Child(banner.Transform, "Icon", 0f, 0f), "Shop_Item_4", new Vector2(60f), 2);
+        overlay.BannerText = FixedLabel(banner.Transform, "Text", 0f, 0f, 33f, UIWidgets.OutlineColor, 2, 320, "Gold");
+        overlay.BannerText.label.Effect = TextEffect.None;
         overlay.Banner = banner;
         banner.SetActive(false);
         return overlay;

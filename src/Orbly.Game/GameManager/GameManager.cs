@@ -204,6 +204,7 @@ public class GameManager : MonoSingleton<GameManager>
         ui.menu.SceneObject.SetActive(true);
         GameStep = EGameStep.InGame;
         inGameStep = EInGameStep.Ready;
+        Orbly.Engine.Diagnostics.Log.Info("play started");
         float timer = 0f;
         const float duration = 1f;
         while (timer < duration)

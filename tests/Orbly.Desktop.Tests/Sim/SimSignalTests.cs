@@ -22,10 +22,8 @@ public class SimSignalTests
         Task<string> stderr = sim.StandardError.ReadToEndAsync();
         try
         {
-            Assert.True(LogWait.For(Path.Combine(data, "log.txt"), "first frame run", TimeSpan.FromSeconds(60)), "the sim never ran a frame");
-            // A quit before the game has read the stored profile (its first frames) saves no profile, by design;
-            // 1.5 s are thousands of frames, even on a busy machine.
-            Thread.Sleep(1500);
+            // The profile is written only once play has begun (not during start-up), so the signal waits for it.
+            Assert.True(LogWait.For(Path.Combine(data, "log.txt"), "play started", TimeSpan.FromSeconds(60)), "the sim never started play");
             Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "nothing should be saved before quitting");
             using (Process kill = Process.Start("kill", ["-" + signal, sim.Id.ToString()])) kill.WaitForExit();
             Assert.True(sim.WaitForExit(60_000), $"SIG{signal} did not end the sim");

@@ -38,6 +38,7 @@ public class GameDrawnWindowTests
         shop.Run(3);
         Assert.True(overlay.IsShowing);
         Assert.False(overlay.TryGetClosePoint(out _));
+        Assert.Equal("Costume", overlay.Caption.localizeKey);
 
         shop.Run(130);
         Assert.True(overlay.TryGetClosePoint(out _));
@@ -66,5 +67,46 @@ public class GameDrawnWindowTests
         Assert.Equal(gold, shop.Profile.GetCurrency(ECurrency.Gold));
         Assert.Null(UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpLoading));
         Assert.False(UIManager.instance.Question.IsAsking);
+    }
+
+    [Fact]
+    public void TheLayoutKeepsTheBannerRoomFreeUntilAdsAreRemoved()
+    {
+        using var shop = new ShopWorld(gameWindows: true);
+        UIManager ui = UIManager.instance;
+        Orbly.Engine.Rendering.Camera field = shop.Session.Game.ScreenshotCam;
+        Assert.True(ui.AdOverlay.Banner.ActiveSelf);
+        Assert.Equal(AdAdmob.BannerHeight, ui.BottomReserve);
+
+        // The field's bottom edge and the lowest interface row sit above the strip's 50 pixels.
+        int height = 960;
+        Assert.Equal(height - AdAdmob.BannerHeight, field.WorldToScreen(new System.Numerics.Vector2(0f, -10f)).Y, 1f);
+        Orbly.Engine.UI.UISprite strip = ui.AdOverlay.BannerStrip;
+        float stripTop = ui.Root.Camera!.WorldToScreen(new System.Numerics.Vector2(0f, strip.Transform.Position.Y + strip.Size.Y / 2f)).Y;
+        Assert.Equal(height - AdAdmob.BannerHeight, stripTop, 1f);
+        float lowestRow = LowestDrawnPixel(ui, ui.ScaleObjects[0].Transform);
+        Assert.True(lowestRow <= stripTop, $"the skill row reaches {lowestRow} px, the banner starts at {stripTop} px");
+
+        shop.Buy(EProduct.qev_remove_ad);
+        shop.Run(2);
+        ((UIPopUpBox)ui.PopUpMgr.FindActivePopUp(EPopUp.PopUpBox)!).OnClick_Right();
+        shop.Run(3);
+        Assert.False(ui.AdOverlay.Banner.ActiveSelf);
+        Assert.Equal(0, ui.BottomReserve);
+        Assert.Equal(height, field.WorldToScreen(new System.Numerics.Vector2(0f, -10f)).Y, 1f);
+    }
+
+    /// <summary>The lowest screen row (pixels, y down) reached by a shown sprite of the interface outside the pop-ups and toasts.</summary>
+    private static float LowestDrawnPixel(UIManager ui, Orbly.Engine.Transform node)
+    {
+        float lowest = 0f;
+        if (!node.SceneObject.ActiveInHierarchy || node.SceneObject.Name is "PopUpManager" or "NotificationManager") return lowest;
+        if (node.SceneObject.GetComponent<Orbly.Engine.UI.UISprite>() is { } sprite && sprite.Sprite is { Length: > 0 })
+        {
+            float bottom = node.Position.Y - sprite.Size.Y / 2f * node.LossyScale.Y;
+            lowest = ui.Root.Camera!.WorldToScreen(new System.Numerics.Vector2(node.Position.X, bottom)).Y;
+        }
+        for (int i = 0; i < node.ChildCount; i++) lowest = MathF.Max(lowest, LowestDrawnPixel(ui, node.GetChild(i)));
+        return lowest;
     }
 }

@@ -18,6 +18,11 @@ public class UIAdOverlay : Behaviour, IAdOverlay
     public UILabelFixedSize Countdown = null!;
     public SceneObject Banner = null!;
 
+    /// <summary>The banner's strip, icon and text, sized to 320 × 50 window pixels when shown.</summary>
+    public UISprite BannerStrip = null!;
+    public UISprite BannerIcon = null!;
+    public UILabelFixedSize BannerText = null!;
+
     private float _left;
     private bool _rewarded;
     private Action? _earned;
@@ -36,15 +41,16 @@ public class UIAdOverlay : Behaviour, IAdOverlay
 
     public void ShowInterstitial(float _closeDelay, Action _closed)
     {
-        Open(_closeDelay, false, "Shop_Item_2", "Costume");
+        Open(_closeDelay, false, "SkinIcon_2", "Costume");
         _earned = null;
         this._closed = _closed;
         CloseButton.SetActive(false);
     }
 
-    /// <summary>Shows the strip; the interface and the play field move up out of its way.</summary>
+    /// <summary>Shows the strip (320 × 50 window pixels); the interface and the play field move up out of its way.</summary>
     public void ShowBanner()
     {
+        LayoutBanner();
         Banner.SetActive(true);
         UIManager.instance.ReserveBottom(AdAdmob.BannerHeight);
     }
@@ -53,6 +59,20 @@ public class UIAdOverlay : Behaviour, IAdOverlay
     {
         Banner.SetActive(false);
         UIManager.instance.ReserveBottom(0);
+    }
+
+    /// <summary>320 × 50 window pixels in interface units, at the bottom edge, whatever the window's size.</summary>
+    private void LayoutBanner()
+    {
+        float unitsPerPixel = UIRoot.DesignHeight / MathF.Max(1, GameManager.Platform.ScreenHeight);
+        var size = new Vector2(AdAdmob.BannerWidth * unitsPerPixel, AdAdmob.BannerHeight * unitsPerPixel);
+        Banner.Transform.LocalPosition = new Vector3(0f, -UIRoot.DesignHeight / 2f + size.Y / 2f, 0f);
+        BannerStrip.Size = size;
+        BannerIcon.Size = new Vector2(size.Y * 0.9f);
+        BannerIcon.Transform.LocalPosition = new Vector3(-size.X / 2f + size.Y * 0.6f, 0f, 0f);
+        BannerText.Transform.LocalPosition = new Vector3(size.Y * 0.4f, 0f, 0f);
+        BannerText.label.FontSize = size.Y * 0.5f;
+        BannerText.FixedWidth = (int)(size.X - size.Y * 1.6f);
     }
 
     /// <summary>The close button: an interstitial or a rewarded ad ends (early: without the reward).</summary>
@@ -82,7 +102,7 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         _rewarded = _rewardedAd;
         _shownSecond = -1;
         Picture.Sprite = _sprite;
-        Caption.text = PlayerData.UI?.GetText(_captionKey) ?? _captionKey;
+        Caption.SetLocalize(_captionKey);
         FullWindow.SetActive(true);
         ShowSeconds();
     }

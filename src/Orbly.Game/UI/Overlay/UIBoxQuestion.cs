@@ -15,7 +15,10 @@ public class UIBoxQuestion : Behaviour, IStoreConfirmation, IConsentPrompt
     public void Ask(StoreProduct _product, string _priceText, Action<bool> _answer) =>
         Open(Text("Shop"), ProductName(_product.id) + "\n" + _priceText, _answer);
 
-    public void Ask(Action<bool> _answered) => Open(Text("Notification"), Text("Consent_Explain"), _answered);
+    /// <summary>The longest line of the consent text, in half-em units.</summary>
+    public const int ConsentLineUnits = 40;
+
+    public void Ask(Action<bool> _answered) => Open(Text("Notification"), TextWrap.Wrap(Text("Consent_Explain"), ConsentLineUnits), _answered);
 
     /// <summary>Where the box's Confirm button is on the screen while a question waits (for the headless bots).</summary>
     public bool TryGetConfirmPoint(out System.Numerics.Vector2 _screen)
