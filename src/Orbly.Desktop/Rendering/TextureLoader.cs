@@ -1,19 +1,29 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Orbly.Desktop.Rendering;
 
-/// <summary>Turns a decoded <see cref="MipChain"/> into a mipmapped texture, so sprites drawn smaller than their pixels stay smooth under trilinear filtering.</summary>
+/// <summary>Uploads a <see cref="StreamedPicture"/> band by band into a mipmapped texture, so sprites drawn smaller than their pixels stay smooth under trilinear filtering.</summary>
 public static class TextureLoader
 {
-    public static Texture2D Upload(GraphicsDevice device, MipChain chain)
+    public static Texture2D Upload(GraphicsDevice device, StreamedPicture picture)
     {
-        var texture = new Texture2D(device, chain.Width, chain.Height, true, SurfaceFormat.Color);
-        int levels = Math.Min(texture.LevelCount, chain.Levels.Count);
-        for (int i = 0; i < levels; i++)
+        (int width, int height, int levels) = picture.Size;
+        var texture = new Texture2D(device, width, height, true, SurfaceFormat.Color);
+        try
         {
-            (int w, int h) = chain.Sizes[i];
-            texture.SetData(i, null, chain.Levels[i], 0, w * h * 4);
+            foreach (MipBand band in picture.TakeBands())
+            {
+                if (band.Level < texture.LevelCount && band.Level < levels)
+                    texture.SetData(band.Level, new Rectangle(0, band.Y, band.Width, band.Rows), band.Pixels, 0, band.ByteCount);
+                picture.Recycle(band);
+            }
+            return texture;
         }
-        return texture;
+        catch
+        {
+            texture.Dispose();
+            throw;
+        }
     }
 }

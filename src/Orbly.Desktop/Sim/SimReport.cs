@@ -14,7 +14,7 @@ public sealed class SimReport
     [
         "seed", "frames", "stepsVisited", "gamesEnded", "scores", "score", "start", "mergesPerLevel", "maxLevel",
         "combos", "bonusPaid", "ballsOnBoard", "escapedBalls", "skillsUsed", "skillsFinished", "itemsSpent",
-        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "boardHash", "language", "shownScores", "popUps", "openPopUps", "toasts",
+        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "peakRssMB", "boardHash", "language", "shownScores", "popUps", "openPopUps", "toasts",
     ];
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };

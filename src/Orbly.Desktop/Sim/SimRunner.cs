@@ -84,6 +84,7 @@ public static class SimRunner
         report.Fields["frames"] = frames;
         report.Fields["frameMicros"] = frameMicros.ToFields(1);
         report.Fields["gcBytesPerSteadyFrame"] = steadyFrames > 0 ? Math.Round((double)steadyBytes / steadyFrames, 1) : null;
+        report.Fields["peakRssMB"] = ProcessMemory.Resident().PeakMB;
         return report;
     }
 }

@@ -17,8 +17,8 @@ namespace Orbly.Desktop.Window;
 /// <summary>
 /// The MonoGame host, kept thin: create, update, draw. Each update drains the window's input into the
 /// world and runs one world frame; each draw hands the render lists to the <see cref="SceneRenderer"/>.
-/// Play paces to 60 fps with vsync and feeds real time; shot feeds a fixed 1/60 s, draws unpaced into
-/// a render target (the back buffer is not valid on the first frame) and saves frame N as a PNG.
+/// Play paces to 60 fps with vsync and feeds real time; shot feeds a fixed 1/60 s, draws unpaced, and
+/// draws frame N into a render target (the back buffer is not valid on the first frame) to save it as a PNG.
 /// Closing the window, SIGTERM, SIGINT and SIGHUP all end the run through the game's quit handlers.
 /// </summary>
 public sealed class OrblyWindow : Game
@@ -31,7 +31,7 @@ public sealed class OrblyWindow : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly QuitSignals _signals = new();
     private readonly ShotTimings? _timings;
-    private Task<MipChain>? _atlasPixels;
+    private StreamedPicture? _atlasPixels;
     private SdlPointer? _pointer;
     private FontSystems? _fonts;
     private SceneRenderer? _renderer;
@@ -48,7 +48,7 @@ public sealed class OrblyWindow : Game
     private bool _quitLogged;
 
     /// <param name="atlasPixels">The atlas image being decoded on a worker thread, or null when there is none.</param>
-    public OrblyWindow(WindowSettings settings, Task<MipChain>? atlasPixels)
+    public OrblyWindow(WindowSettings settings, StreamedPicture? atlasPixels)
     {
         _settings = settings;
         _atlasPixels = atlasPixels;
@@ -168,7 +168,9 @@ public sealed class OrblyWindow : Game
     {
         if (_run == null || _renderer == null) return;
         IReadOnlyList<RenderList> lists = _run.World.Rendering.Lists;
-        if (_shotTarget == null)
+        // Shot frames before the saved one go straight to the back buffer like play; only the saved frame
+        // is drawn into the render target (the back buffer cannot be read back) and copied to the window.
+        if (_shotTarget == null || _frames < _settings.ShotFrame)
         {
             PresentationParameters pp = GraphicsDevice.PresentationParameters;
             _renderer.Draw(lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
@@ -227,7 +229,7 @@ public sealed class OrblyWindow : Game
         if (atlas == null || _atlasPixels == null) return;
         try
         {
-            _atlasTexture = TextureLoader.Upload(GraphicsDevice, _atlasPixels.GetAwaiter().GetResult());
+            _atlasTexture = TextureLoader.Upload(GraphicsDevice, _atlasPixels);
             _renderer!.SetAtlas(atlas, _atlasTexture);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
@@ -236,7 +238,8 @@ public sealed class OrblyWindow : Game
         }
         finally
         {
-            // The GPU holds the pixels now; the decoded copy (tens of megabytes) can go.
+            // The GPU holds the pixels now; the band buffers can go.
+            _atlasPixels.Dispose();
             _atlasPixels = null;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Sim;
 
 namespace Orbly.Desktop.Window;
@@ -62,11 +63,12 @@ public sealed class ShotTimings
 
     private const double ProcessStartSlackSeconds = 0.05;
 
-    /// <summary>{"frameMs":{"mean":..,"p99":..},"firstFrameMs":..}</summary>
+    /// <summary>{"frameMs":{"mean":..,"p99":..},"firstFrameMs":..,"peakRssMB":..,"rssMB":..}, the resident sizes read now.</summary>
     public string ToJsonLine()
     {
         FrameStats stats = _frameMs.Stats();
+        (double peakMB, double nowMB) = ProcessMemory.Resident();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frameMs\":{{\"mean\":{Math.Round(stats.Mean, 3)},\"p99\":{Math.Round(stats.P99, 3)}}},\"firstFrameMs\":{Math.Round(FirstFrameMs, 1)}}}");
+            $"{{\"frameMs\":{{\"mean\":{Math.Round(stats.Mean, 3)},\"p99\":{Math.Round(stats.P99, 3)}}},\"firstFrameMs\":{Math.Round(FirstFrameMs, 1)},\"peakRssMB\":{peakMB},\"rssMB\":{nowMB}}}");
     }
 }

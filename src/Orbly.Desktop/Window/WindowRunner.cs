@@ -11,9 +11,10 @@ public static class WindowRunner
     public static int Run(WindowSettings settings)
     {
         if (AudioDevice.SilenceIfNoDevice()) Log.Info("no sound device found; using OpenAL's null driver");
-        // Decoding the atlas takes longer than opening the window and building the game, so it starts first.
+        // Decoding the atlas takes longer than opening the window and building the game, so it starts first;
+        // its bands wait (a few at a time) until the window takes them.
         string atlasImage = AssetPaths.AtlasImage(AssetPaths.Root);
-        Task<MipChain>? atlasPixels = File.Exists(atlasImage) ? Task.Run(() => MipChain.FromPng(atlasImage)) : null;
+        using StreamedPicture? atlasPixels = File.Exists(atlasImage) ? StreamedPicture.Start(atlasImage) : null;
         OrblyWindow window;
         try
         {

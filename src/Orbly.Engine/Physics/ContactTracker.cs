@@ -35,6 +35,15 @@ internal sealed class ContactTracker
 
     public void BeginStep() => _step++;
 
+    /// <summary>Makes room for this many touching pairs at once (pooled pairs, table and list), so a pile that gets that dense allocates nothing.</summary>
+    public void Reserve(int pairs)
+    {
+        _table.EnsureCapacity(pairs);
+        _pairs.EnsureCapacity(pairs);
+        _pool.EnsureCapacity(pairs);
+        for (int n = _table.Count + _pool.Count; n < pairs; n++) _pool.Push(new ContactPair());
+    }
+
     /// <summary>Solver callback: a contact started touching. Never vetoes the contact.</summary>
     public bool Begin(Contact contact)
     {

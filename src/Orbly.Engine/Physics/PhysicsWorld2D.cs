@@ -142,7 +142,8 @@ public sealed class PhysicsWorld2D
     /// bridge's event lists) to a pile of this many touching balls all moving at once, so the first time
     /// a game's pile gets that big or is shaken as a whole allocates nothing. Call it before the scene is
     /// built: it steps a temporary grid of overlapping circles far from everything on the given layer,
-    /// moves the whole grid in one step, then removes it.
+    /// moves the whole grid in one step, then removes it, and keeps room for six touching pairs per ball
+    /// and eight broad-phase shapes per ball.
     /// </summary>
     public void WarmUp(int balls, float radius, int layer)
     {
@@ -167,7 +168,14 @@ public sealed class PhysicsWorld2D
             temporary[i].SetActive(false);
             SceneObject.Destroy(temporary[i]);
         }
+        // A ball touches at most six others in a packed pile, plus walls and sensors: six pairs per ball.
+        Contacts.Reserve(balls * PairsPerBall);
+        // A ball may bring more than one shape (sensors); the tree holds two nodes per shape.
+        BroadPhaseReserve.Reserve(_solver, balls * TreeNodesPerBall);
     }
+
+    private const int PairsPerBall = 6;
+    private const int TreeNodesPerBall = 16;
 
     private const float WarmUpOrigin = 10000f;
 

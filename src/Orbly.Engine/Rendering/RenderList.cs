@@ -2,13 +2,16 @@ namespace Orbly.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, in draw order. The arrays are kept from frame to frame and only
-/// grow, so a steady frame allocates nothing.
+/// grow, so a steady frame allocates nothing; they start large enough for a full box of balls with
+/// their faces, a few bursts of particles and the interface, so play never has to grow them.
 /// </summary>
 public sealed class RenderList
 {
-    private RenderItem[] _items = new RenderItem[64];
-    private RenderItem[] _scratch = new RenderItem[64];
-    private long[] _keys = new long[64];
+    private const int InitialCapacity = 1024;
+
+    private RenderItem[] _items = new RenderItem[InitialCapacity];
+    private RenderItem[] _scratch = new RenderItem[InitialCapacity];
+    private long[] _keys = new long[InitialCapacity];
     private int _count;
 
     internal RenderList(Camera camera) => Camera = camera;

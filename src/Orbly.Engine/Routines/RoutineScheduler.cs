@@ -15,11 +15,11 @@ public sealed class RoutineScheduler
     private const double TimeEpsilon = 1e-7;
 
     private readonly World _world;
-    private readonly List<Routine> _active = new(64);
+    private readonly List<Routine> _active = new(Prewarm);
     private readonly Stack<Routine> _free = new();
 
-    /// <summary>Routine objects made with the world, so starting routines in play allocates nothing.</summary>
-    private const int Prewarm = 96;
+    /// <summary>Routine objects made with the world (a full box of balls runs two or three each), so starting routines in play allocates nothing.</summary>
+    private const int Prewarm = 256;
 
     internal RoutineScheduler(World world)
     {

@@ -7,6 +7,7 @@ public sealed class GameStats
 {
     // Sized ahead, with the step names made here, so recording a step or a game's end allocates nothing.
     private static readonly string[] StepNames = Enum.GetNames<EGameStep>();
+    private static readonly string[] PopUpNames = Enum.GetNames<EPopUp>();
 
     public List<string> StepsVisited { get; } = new(StepNames.Length);
     public List<long> Scores { get; } = new(64);
@@ -20,10 +21,10 @@ public sealed class GameStats
     public int EscapedBalls { get; private set; }
 
     /// <summary>Each pop-up opened, in order, by its kind's name.</summary>
-    public List<string> PopUps { get; } = new();
+    public List<string> PopUps { get; } = new(64);
 
     /// <summary>The text of each toast shown, in order, as drawn.</summary>
-    public List<string> Toasts { get; } = new();
+    public List<string> Toasts { get; } = new(64);
 
     private readonly bool[] _visited = new bool[StepNames.Length];
     private GameManager? _game;
@@ -38,7 +39,7 @@ public sealed class GameStats
     {
         _game = gm;
         _step = gm.GameStep;
-        ui.PopUpMgr.Opened += kind => PopUps.Add(kind.ToString());
+        ui.PopUpMgr.Opened += kind => PopUps.Add(PopUpNames[(int)kind]);
         ui.NotiMgr.Shown += Toasts.Add;
         gm.GameStepChanged += step => OnStep(gm, step);
         gm.BallMgr.Merged += OnMerged;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbly.Engine;
 
@@ -146,18 +145,7 @@ public class SkillManager : Behaviour
     }
 
     /// <summary>The localised texts of the box offered when the skill's item is lacking: title, message, right and left buttons.</summary>
-    public static object[] ShopOfferTexts(ESkill _skill)
-    {
-        IPlayerDataUI? ui = PlayerData.UI;
-        string Text(string key) => ui?.GetText(key) ?? key;
-        return new object[]
-        {
-            Text("Notification"),
-            string.Format(CultureInfo.InvariantCulture, Text("Buy_Explain"), Text(_skill.ToString())),
-            Text("Shop"),
-            Text("Cancel"),
-        };
-    }
+    public static object[] ShopOfferTexts(ESkill _skill) => SkillOfferTexts.For(_skill);
 
     protected override void Start() => GameManager.instance.GameStepChanged += _onGameStep;
 

@@ -29,22 +29,4 @@ public class PixelFormatsTests
         PixelFormats.Unpremultiply(pixels);
         Assert.Equal(new byte[] { 0, 0, 0, 0 }, pixels);
     }
-
-    [Fact]
-    public void DownsampleAveragesTwoByTwo()
-    {
-        byte[] image = [0, 0, 0, 0, 100, 100, 100, 100, 40, 40, 40, 40, 60, 60, 60, 60];
-        byte[] half = MipChain.Downsample(image, 2, 2, out int w, out int h);
-        Assert.Equal((1, 1), (w, h));
-        Assert.Equal(new byte[] { 50, 50, 50, 50 }, half);
-    }
-
-    [Fact]
-    public void DownsampleOfAOnePixelColumnPairsItWithItself()
-    {
-        byte[] image = [0, 0, 0, 0, 100, 100, 100, 100];
-        byte[] half = MipChain.Downsample(image, 1, 2, out int w, out int h);
-        Assert.Equal((1, 1), (w, h));
-        Assert.Equal(new byte[] { 50, 50, 50, 50 }, half);
-    }
 }

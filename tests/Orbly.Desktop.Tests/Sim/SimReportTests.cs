@@ -10,7 +10,7 @@ public class SimReportTests
     [
         "seed", "frames", "stepsVisited", "gamesEnded", "scores", "score", "start", "mergesPerLevel", "maxLevel",
         "combos", "bonusPaid", "ballsOnBoard", "escapedBalls", "skillsUsed", "skillsFinished", "itemsSpent",
-        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "boardHash", "language", "shownScores", "popUps", "openPopUps", "toasts",
+        "pools", "saveBytes", "flushes", "frameMicros", "gcBytesPerSteadyFrame", "peakRssMB", "boardHash", "language", "shownScores", "popUps", "openPopUps", "toasts",
     ];
 
     [Fact]
@@ -68,6 +68,7 @@ public class SimReportTests
         Assert.Equal(20, root.GetProperty("frames").GetInt32());
         Assert.Equal(JsonValueKind.Number, root.GetProperty("frameMicros").GetProperty("p99").ValueKind);
         Assert.Equal(JsonValueKind.Number, root.GetProperty("gcBytesPerSteadyFrame").ValueKind);
+        Assert.InRange(root.GetProperty("peakRssMB").GetDouble(), 10, 100_000);
         Assert.Equal(SoundClips.AllNames, root.GetProperty("soundsPlayed").EnumerateObject().Select(p => p.Name));
         Assert.All(root.GetProperty("soundsPlayed").EnumerateObject(), p => Assert.True(p.Value.GetInt32() >= 0));
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "log.txt")), "the log goes to the data folder");

@@ -31,6 +31,9 @@ public class ShotSmokeTests
         Assert.True(frameMs.GetProperty("mean").GetDouble() > 0);
         Assert.True(frameMs.GetProperty("p99").GetDouble() > 0);
         Assert.True(line.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
+        double peak = line.RootElement.GetProperty("peakRssMB").GetDouble();
+        double now = line.RootElement.GetProperty("rssMB").GetDouble();
+        Assert.True(now > 10 && now <= peak, $"rssMB {now}, peakRssMB {peak}");
     }
 
     private static int DistinctColours(byte[] rgba)

@@ -19,7 +19,7 @@ public class PopUpTests
 
         Assert.Same(second, third);
         Assert.Equal(1008, third.PopUpPanel.Depth);
-        Assert.Equal(2, play.PopUps.Pools.Count);
+        Assert.Equal(2, play.PopUps.Pools.Count(p => p.SceneObject.Name == "PopUpBox"));
         Assert.Equal(new[] { "PopUpBox", "PopUpBox", "PopUpBox" }, play.Fixture.Session.Stats.PopUps);
     }
 

@@ -8,7 +8,7 @@ using System.Numerics;
 public class UINotificationManager : PoolManager
 {
     public Vector3 NotiCellSize = new(0f, 50f, 0f);
-    public List<UINotification> ActiveList = new();
+    public List<UINotification> ActiveList = new(8);
 
     /// <summary>A toast with its text, as drawn (for the run report).</summary>
     public event Action<string>? Shown;
@@ -41,7 +41,16 @@ public class UINotificationManager : PoolManager
         ActiveList.Add(_noti);
     }
 
-    public void DeactivateNoti(UINotification _noti) => ActiveList.Remove(_noti);
+    public void DeactivateNoti(UINotification _noti)
+    {
+        // By reference: the first List.Remove of a type makes its equality comparer, an allocation in play.
+        for (int i = 0; i < ActiveList.Count; i++)
+        {
+            if (!ReferenceEquals(ActiveList[i], _noti)) continue;
+            ActiveList.RemoveAt(i);
+            return;
+        }
+    }
 
     /// <summary>Makes toasts ahead of need, so the first ones of a run copy no template.</summary>
     public void Prewarm() => Prewarm(4);

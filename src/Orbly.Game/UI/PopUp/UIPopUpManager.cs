@@ -90,6 +90,15 @@ public class UIPopUpManager : Behaviour
         return made;
     }
 
+    /// <summary>Makes a free, hidden object of a kind the game opens by itself, so its first opening in play copies no template.</summary>
+    public void Prewarm(EPopUp _popUp)
+    {
+        UIPopUp? made = GetPopUp(KindNames[(int)_popUp]);
+        if (made == null) return;
+        made.active = false;
+        made.SceneObject.SetActive(false);
+    }
+
     /// <summary>Every shown pop-up redraws its texts (after a language change).</summary>
     public void Refresh()
     {

@@ -1,0 +1,202 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using StbImageSharp;
+
+namespace Orbly.Desktop.Rendering;
+
+/// <summary>
+/// Reads a PNG one RGBA row at a time, inflating its data as it goes, so a large picture never has to
+/// be held whole (neither its inflated data nor its pixels). 8-bit RGB and RGBA pictures without
+/// interlacing are read this way; any other kind is decoded whole by StbImageSharp and handed out row
+/// by row. Rows are straight (not premultiplied) alpha.
+/// </summary>
+public sealed class PngRowReader : IDisposable
+{
+    private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+
+    private readonly Stream? _inflated;
+    private readonly int _channels;
+    private byte[] _previous;
+    private byte[] _current;
+    private readonly byte[]? _whole;
+    private int _nextRow;
+
+    private PngRowReader(int width, int height, Stream inflated, int channels)
+    {
+        Width = width;
+        Height = height;
+        _inflated = inflated;
+        _channels = channels;
+        _previous = new byte[width * channels];
+        _current = new byte[width * channels];
+    }
+
+    private PngRowReader(ImageResult image)
+    {
+        Width = image.Width;
+        Height = image.Height;
+        _whole = image.Data;
+        _previous = _current = [];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Opens a PNG file; throws <see cref="InvalidDataException"/> when it is not one.</summary>
+    public static PngRowReader Open(string path)
+    {
+        FileStream file = File.OpenRead(path);
+        try
+        {
+            Span<byte> head = stackalloc byte[8 + 8 + 13];
+            file.ReadExactly(head);
+            if (!head[..8].SequenceEqual(Signature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
+                throw new InvalidDataException($"{path} is not a PNG picture");
+            ReadOnlySpan<byte> header = head[16..];
+            int width = BinaryPrimitives.ReadInt32BigEndian(header);
+            int height = BinaryPrimitives.ReadInt32BigEndian(header[4..]);
+            byte depth = header[8], colour = header[9], interlace = header[12];
+            if (width <= 0 || height <= 0 || width > 16384 || height > 16384)
+                throw new InvalidDataException($"{path}: a {width} x {height} picture is out of range");
+            if (depth == 8 && interlace == 0 && (colour == 2 || colour == 6))
+            {
+                file.Seek(4, SeekOrigin.Current); // the header's checksum
+                var data = new ZLibStream(new PngDataStream(file), CompressionMode.Decompress);
+                return new PngRowReader(width, height, data, colour == 6 ? 4 : 3);
+            }
+            file.Seek(0, SeekOrigin.Begin);
+            using (file) return new PngRowReader(ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha));
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Fills <paramref name="rgba"/> (Width × 4 bytes) with the next row, top first.</summary>
+    public void ReadRow(Span<byte> rgba)
+    {
+        if (_nextRow >= Height) throw new InvalidOperationException("every row has been read");
+        int y = _nextRow++;
+        if (_whole != null)
+        {
+            _whole.AsSpan(y * Width * 4, Width * 4).CopyTo(rgba);
+            return;
+        }
+        int filter = _inflated!.ReadByte();
+        if (filter < 0) throw new InvalidDataException("the PNG data ends early");
+        (_previous, _current) = (_current, _previous);
+        if (y == 0) Array.Clear(_previous);
+        _inflated.ReadExactly(_current);
+        Unfilter(filter, _current, _previous, _channels);
+        if (_channels == 4)
+        {
+            _current.CopyTo(rgba);
+            return;
+        }
+        for (int x = 0, s = 0, d = 0; x < Width; x++, s += 3, d += 4)
+        {
+            rgba[d] = _current[s];
+            rgba[d + 1] = _current[s + 1];
+            rgba[d + 2] = _current[s + 2];
+            rgba[d + 3] = 255;
+        }
+    }
+
+    public void Dispose() => _inflated?.Dispose();
+
+    /// <summary>Undoes a row's PNG filter in place (<paramref name="prior"/> is the row above, unfiltered).</summary>
+    internal static void Unfilter(int filter, Span<byte> row, ReadOnlySpan<byte> prior, int bpp)
+    {
+        switch (filter)
+        {
+            case 0:
+                return;
+            case 1:
+                for (int i = bpp; i < row.Length; i++) row[i] += row[i - bpp];
+                return;
+            case 2:
+                for (int i = 0; i < row.Length; i++) row[i] += prior[i];
+                return;
+            case 3:
+                for (int i = 0; i < bpp; i++) row[i] += (byte)(prior[i] >> 1);
+                for (int i = bpp; i < row.Length; i++) row[i] += (byte)((row[i - bpp] + prior[i]) >> 1);
+                return;
+            case 4:
+                for (int i = 0; i < bpp; i++) row[i] += prior[i];
+                for (int i = bpp; i < row.Length; i++) row[i] += Paeth(row[i - bpp], prior[i], prior[i - bpp]);
+                return;
+            default:
+                throw new InvalidDataException($"unknown PNG row filter {filter}");
+        }
+    }
+
+    private static byte Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+    }
+
+    /// <summary>The payloads of a PNG's IDAT chunks, one after the other, read from the file as needed.</summary>
+    private sealed class PngDataStream(FileStream file) : Stream
+    {
+        private int _left;
+        private bool _ended;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (_left == 0)
+            {
+                if (_ended || !NextDataChunk()) return 0;
+            }
+            int n = file.Read(buffer[..Math.Min(buffer.Length, _left)]);
+            if (n == 0) throw new InvalidDataException("the PNG file ends inside a chunk");
+            _left -= n;
+            if (_left == 0) file.Seek(4, SeekOrigin.Current); // the chunk's checksum
+            return n;
+        }
+
+        private bool NextDataChunk()
+        {
+            Span<byte> head = stackalloc byte[8];
+            while (true)
+            {
+                if (file.Read(head) < 8)
+                {
+                    _ended = true;
+                    return false;
+                }
+                int length = BinaryPrimitives.ReadInt32BigEndian(head);
+                if (length < 0) throw new InvalidDataException("a PNG chunk has a negative length");
+                if (head[4..].SequenceEqual("IDAT"u8))
+                {
+                    _left = length;
+                    if (length == 0) file.Seek(4, SeekOrigin.Current);
+                    return true;
+                }
+                if (head[4..].SequenceEqual("IEND"u8))
+                {
+                    _ended = true;
+                    return false;
+                }
+                file.Seek(length + 4L, SeekOrigin.Current);
+            }
+        }
+
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+}

@@ -1,0 +1,57 @@
+using Orbly.Desktop.Boot;
+using Orbly.Desktop.Cli;
+using Orbly.Desktop.Hosting;
+using Orbly.Engine.Platform;
+using Orbly.Engine.Preferences;
+
+namespace Orbly.Desktop.Tests.Sim;
+
+/// <summary>
+/// Whole seeded games played by the greedy bot, as the sim plays them: once the first half is over (the
+/// warm-up that the report's steady figure also leaves out), the world's frames allocate not one byte.
+/// Several seeds, with and without skills, so a first-time path that only some games reach (a denser
+/// pile, a busier merge chain, a goal's first toast, a game's first end) is caught too.
+/// </summary>
+public class SteadyPlayAllocationTests
+{
+    private const int Frames = 12000;
+    private const float FixedFrame = 1f / 60f;
+
+    [Theory]
+    [InlineData(11, BotNames.Greedy, false)]
+    [InlineData(11, BotNames.Greedy, true)]
+    [InlineData(12, BotNames.Greedy, false)]
+    [InlineData(21, BotNames.Greedy, false)]
+    public void TheSecondHalfOfAGameAllocatesNothing(int seed, string bot, bool skills)
+    {
+        DataFolder data = DataFolder.CreateTemporary();
+        try
+        {
+            var clock = FixedFrameClock.Create();
+            var platform = new HeadlessPlatform(540, 960);
+            var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root);
+            long steadyBytes = 0;
+            int firstAllocatingFrame = -1;
+            using (GameRun run = GameRun.Start(seed, services, new BotRequest(bot, skills)))
+            {
+                for (int i = 0; i < Frames && !platform.QuitRequested; i++)
+                {
+                    run.BeforeFrame(i);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    run.World.Frame(FixedFrame, FixedFrame);
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    clock.Advance(FixedFrameClock.FrameStep);
+                    if (i < Frames / 2 || bytes == 0) continue;
+                    steadyBytes += bytes;
+                    if (firstAllocatingFrame < 0) firstAllocatingFrame = i;
+                }
+                run.End();
+            }
+            Assert.True(steadyBytes == 0, $"{steadyBytes} bytes allocated after warm-up, first in frame {firstAllocatingFrame}");
+        }
+        finally
+        {
+            data.RemoveIfTemporary();
+        }
+    }
+}
