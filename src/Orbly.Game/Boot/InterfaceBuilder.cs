@@ -21,7 +21,7 @@ public static class InterfaceBuilder
     public const float TopBarY = 604f;
 
     /// <summary>The skill buttons' row, under the ball counter row at the bottom of the screen.</summary>
-    public const float SkillBarY = -605f;
+    public const float SkillBarY = -609f;
 
     /// <summary>Where toasts appear; older ones rise from here.</summary>
     public const float ToastY = 260f;
@@ -117,7 +117,7 @@ public static class InterfaceBuilder
             SceneObject buttonObj = Child(barObj.Transform, skill.ToString(), x - 22f, 0f);
             UISprite backing = buttonObj.AddComponent<UISprite>();
             backing.Sprite = "UI_Button_Round";
-            backing.Size = new Vector2(66f);
+            backing.Size = new Vector2(62f);
             backing.Depth = 10;
             UIButton button = buttonObj.AddComponent<UIButton>();
             button.Target = backing;
@@ -126,7 +126,7 @@ public static class InterfaceBuilder
             SceneObject iconObj = Child(buttonObj.Transform, "Icon", 0f, 1f);
             UISprite icon = iconObj.AddComponent<UISprite>();
             icon.Sprite = GameDefine.GetCurrencyIconName(GameDefine.GetSkillCurrency(skill));
-            icon.Size = new Vector2(46f);
+            icon.Size = new Vector2(44f);
             icon.Depth = 11;
 
             SceneObject countObj = Child(buttonObj.Transform, "Count", 58f, 0f);
