@@ -19,6 +19,8 @@ stop() {
   rm -rf "$dir"
 }
 trap stop EXIT
+trap 'exit 130' INT
+trap 'exit 143' TERM
 
 "${as[@]}" "$bin/initdb" -D "$dir/data" -U orbly --auth=trust -E UTF8 --no-instructions >/dev/null
 "${as[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/postgres.log" -w \

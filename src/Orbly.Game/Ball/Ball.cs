@@ -161,6 +161,10 @@ public class Ball : Pool, ICollisionHandler2D
         Transform.LocalEulerZ = _angle.Z;
         Transform.LocalScale = Vector3.One;
         Init(_id, _pos);
+        // A saved ball lies still: a pooled object reused for it (a board replaced by the cloud copy)
+        // must not carry on with the speed it had in its earlier life.
+        regidBody2D.Velocity = System.Numerics.Vector2.Zero;
+        regidBody2D.AngularVelocity = 0f;
         StartFaces(EFace.Smaile);
         return this;
     }

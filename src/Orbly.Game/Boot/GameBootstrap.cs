@@ -32,6 +32,8 @@ public static class GameBootstrap
         UIManager ui = InterfaceBuilder.Build(gm);
         ui.AdOverlay = OverlayBuilder.BuildAds(ui.Root);
         ui.Question = OverlayBuilder.BuildQuestion(ui.Root);
+        // The end window holds the board picture's image: it is made now, so that a game's end allocates nothing.
+        ui.PopUpMgr.GetPopUp(nameof(EPopUp.PopUpShare))?.Clear();
         gm.playerData.Storage = storage;
         gm.playerData.Board = new BoardDocument(gm);
         var uiPort = new PlayerDataInterface(ui, options.Localization, options.Platform);

@@ -21,7 +21,7 @@ public static class InterfaceBuilder
     public const float TopBarY = 604f;
 
     /// <summary>The skill buttons' row, under the ball counter row at the bottom of the screen.</summary>
-    public const float SkillBarY = -605f;
+    public const float SkillBarY = -609f;
 
     /// <summary>Where toasts appear; older ones rise from here.</summary>
     public const float ToastY = 260f;
@@ -117,7 +117,7 @@ public static class InterfaceBuilder
             SceneObject buttonObj = Child(barObj.Transform, skill.ToString(), x - 22f, 0f);
             UISprite backing = buttonObj.AddComponent<UISprite>();
             backing.Sprite = "UI_Button_Round";
-            backing.Size = new Vector2(66f);
+            backing.Size = new Vector2(62f);
             backing.Depth = 10;
             UIButton button = buttonObj.AddComponent<UIButton>();
             button.Target = backing;
@@ -126,7 +126,7 @@ public static class InterfaceBuilder
             SceneObject iconObj = Child(buttonObj.Transform, "Icon", 0f, 1f);
             UISprite icon = iconObj.AddComponent<UISprite>();
             icon.Sprite = GameDefine.GetCurrencyIconName(GameDefine.GetSkillCurrency(skill));
-            icon.Size = new Vector2(46f);
+            icon.Size = new Vector2(44f);
             icon.Depth = 11;
 
             SceneObject countObj = Child(buttonObj.Transform, "Count", 58f, 0f);
@@ -161,13 +161,7 @@ public static class InterfaceBuilder
         frame.Color = new Color(0.36f, 0.27f, 0.62f, 0.94f);
         UISkillExplain banner = bannerObj.AddComponent<UISkillExplain>();
 
-        TweenScale open = bannerObj.AddComponent<TweenScale>();
-        open.From = new Vector3(0.6f, 0.6f, 1f);
-        open.To = Vector3.One;
-        open.Duration = 0.25f;
-        open.Curve = TweenCurve.Back;
-        open.Enabled = false;
-        banner.OpenTween = open;
+        banner.OpenTween = PopOpen(bannerObj, 0.6f);
 
         SceneObject iconObj = Child(bannerObj.Transform, "SkillIcon", -215f, 0f);
         banner.SkillIcon = iconObj.AddComponent<UISprite>();

@@ -198,9 +198,9 @@ public static class PlayFieldBuilder
             obj.tween.Curve = TweenCurve.EaseOut;
             obj.tween.Enabled = false;
             var label = new SceneObject("Text", cell.Transform);
-            label.Transform.LocalPosition = new Vector3(0f, -0.56f, 0f);
+            label.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
             obj.textMesh = label.AddComponent<TextRenderer>();
-            obj.textMesh.FontSize = 0.42f;
+            obj.textMesh.FontSize = 0.4f;
             obj.textMesh.SortingOrder = 6;
             obj.textMesh.Effect = TextEffect.Outline;
             obj.textMesh.EffectColor = new Color(0.15f, 0.1f, 0.3f);

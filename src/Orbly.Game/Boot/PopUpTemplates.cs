@@ -44,14 +44,7 @@ public static class PopUpTemplates
         SceneObject window = Child(root.Transform, "Window", 0f, 20f);
         UISprite face = Sprite(window, "UI_Panel", windowSize, 1, WindowColor, sliced: true);
         face.IsHitTarget = true;
-        TweenScale open = window.AddComponent<TweenScale>();
-        open.From = new Vector3(0.7f, 0.7f, 1f);
-        open.To = Vector3.One;
-        open.Duration = 0.25f;
-        open.Curve = TweenCurve.Back;
-        open.UseRealTime = true;
-        open.Enabled = false;
-        popup.StartTween = open;
+        popup.StartTween = PopOpen(window, 0.7f, realTime: true);
         return window;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbly.Engine;
 using Orbly.Engine.Rendering;
+using Orbly.Engine.Tweens;
 using Orbly.Engine.UI;
 
 /// <summary>The interface's building blocks as the scene editor would make them: objects, outlined labels, sprites and buttons.</summary>
@@ -62,6 +63,19 @@ public static class UIWidgets
         if (color is Color c) s.Color = c;
         if (sliced) s.Type = UISpriteType.Sliced;
         return s;
+    }
+
+    /// <summary>A window's opening: it grows from <paramref name="from"/> of its size with a small overshoot in 0.25 s; waits until played.</summary>
+    public static TweenScale PopOpen(SceneObject obj, float from, bool realTime = false)
+    {
+        TweenScale open = obj.AddComponent<TweenScale>();
+        open.From = new Vector3(from, from, 1f);
+        open.To = Vector3.One;
+        open.Duration = 0.25f;
+        open.Curve = TweenCurve.Back;
+        open.UseRealTime = realTime;
+        open.Enabled = false;
+        return open;
     }
 
     /// <summary>A button face that clicks <paramref name="onClick"/>, tinted while hovered and pressed.</summary>

@@ -16,7 +16,7 @@ public class SimSignalTests
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
-        string[]? ignoring = ignoredAtStart ? ["sh", "-c", $"trap '' {signal}; exec \"$@\"", "sh"] : null;
+        string[]? ignoring = ignoredAtStart ? OrblyProcess.IgnoringSignal(signal) : null;
         using Process sim = OrblyProcess.Start(["sim", "--frames", "100000000", "--data-dir", data], wrapper: ignoring);
         Task<string> stdout = sim.StandardOutput.ReadToEndAsync();
         Task<string> stderr = sim.StandardError.ReadToEndAsync();
@@ -25,7 +25,7 @@ public class SimSignalTests
             // The profile is written only once play has begun (not during start-up), so the signal waits for it.
             Assert.True(LogWait.For(Path.Combine(data, "log.txt"), "play started", TimeSpan.FromSeconds(60)), "the sim never started play");
             Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "nothing should be saved before quitting");
-            using (Process kill = Process.Start("kill", ["-" + signal, sim.Id.ToString()])) kill.WaitForExit();
+            OrblyProcess.Signal(sim, signal);
             Assert.True(sim.WaitForExit(60_000), $"SIG{signal} did not end the sim");
         }
         finally

@@ -26,6 +26,16 @@ internal static class OrblyProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>A wrapper that starts the executable with <paramref name="signal"/> ignored, as a script's background command is.</summary>
+    public static string[] IgnoringSignal(string signal) => ["sh", "-c", $"trap '' {signal}; exec \"$@\"", "sh"];
+
+    /// <summary>Sends SIG<paramref name="signal"/> (TERM, INT, HUP, ...) to the process.</summary>
+    public static void Signal(Process process, string signal)
+    {
+        using Process kill = Process.Start("kill", ["-" + signal, process.Id.ToString()]);
+        kill.WaitForExit();
+    }
+
     /// <summary>Starts the executable with its output redirected; the caller reads it and waits.</summary>
     public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string[]? wrapper = null)
     {

@@ -16,7 +16,7 @@ public class QuitSignalTests
         using var temp = new TempFolder();
         string data = temp.File("data");
         (_, Dictionary<string, string?> environment) = WindowHost.For(WindowHost.Offscreen);
-        string[]? ignoring = ignoredAtStart ? ["sh", "-c", $"trap '' {signal}; exec \"$@\"", "sh"] : null;
+        string[]? ignoring = ignoredAtStart ? OrblyProcess.IgnoringSignal(signal) : null;
         using Process game = OrblyProcess.Start(["--data-dir", data], environment, ignoring);
         Task<string> stderr = game.StandardError.ReadToEndAsync();
         try
@@ -24,7 +24,7 @@ public class QuitSignalTests
             Assert.True(LogWait.For(Path.Combine(data, "log.txt"), "first frame drawn", TimeSpan.FromSeconds(60)), "the window never drew");
             Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "nothing should be saved before quitting");
 
-            using (Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
+            OrblyProcess.Signal(game, signal);
             Assert.True(game.WaitForExit(30_000), $"SIG{signal} did not end the game");
         }
         finally

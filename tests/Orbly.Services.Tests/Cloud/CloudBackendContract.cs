@@ -101,8 +101,16 @@ public abstract class CloudBackendContract : IDisposable
         // The game flow rebuilt the board from the downloaded profile.
         b.RunUntil(() => b.Game.GameStep == EGameStep.InGame);
         Assert.Equal(firstGold, Gold(b));
-        // Every ball of the cloud copy is on the board, none of the second device's own.
+        // Every ball of the cloud copy is on the board, none of the second device's own, and the pile
+        // lies where it was saved: the pooled balls it reuses do not keep their old speed.
         Assert.Equal(cloudLevels, b.BoardLevels());
+        b.Run(60);
+        foreach ((int level, float x, float y) in b.BoardBalls())
+        {
+            double nearest = cloudBalls.Where(c => (int)c![0]! == level)
+                .Min(c => Math.Sqrt(Math.Pow((float)c![1]! - x, 2) + Math.Pow((float)c![2]! - y, 2)));
+            Assert.True(nearest < 0.1, $"a level-{level} ball moved {nearest:0.000} from where the cloud copy had it");
+        }
     }
 
     [Fact]

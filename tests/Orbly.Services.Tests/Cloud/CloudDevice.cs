@@ -65,15 +65,18 @@ internal sealed class CloudDevice : IDisposable
     }
 
     /// <summary>The levels of the balls on the board, sorted.</summary>
-    public int[] BoardLevels()
+    public int[] BoardLevels() => BoardBalls().Select(b => b.Level).Order().ToArray();
+
+    /// <summary>The balls on the board (not the one on the line): level and position.</summary>
+    public List<(int Level, float X, float Y)> BoardBalls()
     {
-        var levels = new List<int>();
+        var balls = new List<(int, float, float)>();
         foreach (Pool p in Game.BallMgr.Pools)
         {
-            if (p is Ball b && b.Active && !b.IsFreeze() && b.GetID() != -1 && !Game.Line.IsBall(b)) levels.Add(b.GetID());
+            if (p is Ball b && b.Active && !b.IsFreeze() && b.GetID() != -1 && !Game.Line.IsBall(b))
+                balls.Add((b.GetID(), b.Transform.Position.X, b.Transform.Position.Y));
         }
-        levels.Sort();
-        return levels.ToArray();
+        return balls;
     }
 
     /// <summary>Signs in with the Google or Apple button; returns the requester's answer.</summary>
