@@ -74,7 +74,7 @@ public static class Program
                 _ => WindowRunner.Run(new WindowSettings(
                     options.Command == HostCommand.Shot, options.Width, options.Height, options.Seed,
                     new BotRequest(options.Command == HostCommand.Shot ? options.Bot : BotNames.None, options.Skills),
-                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath)),
+                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath, ShopSwitches.From(options))),
             };
         }
         data.RemoveIfTemporary();

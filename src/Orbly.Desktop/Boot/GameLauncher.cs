@@ -28,6 +28,7 @@ public static class GameLauncher
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath));
         var platformServices = new DesktopServices(services.Clock, services.Data.Writable ? services.Data.Path : null,
             PicturesFolder.Resolve(Environment.GetEnvironmentVariable), new SystemProcessLauncher());
+        services.Shop?.ApplyTo(platformServices);
         CloudRequest cloudRequest = services.Cloud ?? CloudRequest.Default;
         CloudServices? cloud = CloudBackends.Create(cloudRequest, services.Data);
         GameSession session;

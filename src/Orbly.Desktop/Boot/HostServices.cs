@@ -19,4 +19,5 @@ public sealed record HostServices(
     IAudioOut? Audio = null,
     bool RecordAudio = false,
     CloudRequest? Cloud = null,
-    ILocalNotificationManager? Reminders = null);
+    ILocalNotificationManager? Reminders = null,
+    ShopSwitches? Shop = null);

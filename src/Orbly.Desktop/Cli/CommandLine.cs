@@ -65,11 +65,27 @@ public static class CommandLine
         return Validate(options);
     }
 
+    private static readonly Dictionary<string, Orbly.Services.Store.StoreMode> StoreModes = new(StringComparer.Ordinal)
+    {
+        ["normal"] = Orbly.Services.Store.StoreMode.Normal,
+        ["off"] = Orbly.Services.Store.StoreMode.Unavailable,
+        ["fail"] = Orbly.Services.Store.StoreMode.Fail,
+        ["pending"] = Orbly.Services.Store.StoreMode.Pending,
+    };
+
+    private static readonly Dictionary<string, Orbly.Services.Ads.AdsFailure> AdsModes = new(StringComparer.Ordinal)
+    {
+        ["normal"] = Orbly.Services.Ads.AdsFailure.None,
+        ["nofill"] = Orbly.Services.Ads.AdsFailure.NoFill,
+        ["showfail"] = Orbly.Services.Ads.AdsFailure.ShowFails,
+        ["offline"] = Orbly.Services.Ads.AdsFailure.Offline,
+    };
+
     private static bool Accepts(HostCommand command, string name) => command switch
     {
-        HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url" or "--seed" or "--record",
-        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
-        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice",
+        HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url" or "--seed" or "--record" or "--store" or "--ads",
+        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
+        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
         HostCommand.Notify => name is "--reminder" or "--data-dir",
         _ => false,
     };
@@ -121,6 +137,16 @@ public static class CommandLine
             case "--cloud-choice":
                 if (value is not ("save" or "load")) return $"--cloud-choice must be save or load, got '{value}'";
                 options = options with { CloudChoice = value };
+                return null;
+            case "--store":
+                if (!StoreModes.TryGetValue(value, out Orbly.Services.Store.StoreMode store))
+                    return $"--store must be normal, off, fail or pending, got '{value}'";
+                options = options with { Store = store };
+                return null;
+            case "--ads":
+                if (!AdsModes.TryGetValue(value, out Orbly.Services.Ads.AdsFailure ads))
+                    return $"--ads must be normal, nofill, showfail or offline, got '{value}'";
+                options = options with { Ads = ads };
                 return null;
             case "--report":
                 if (value.Length == 0) return "--report needs a file";

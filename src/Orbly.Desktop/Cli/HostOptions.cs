@@ -68,6 +68,12 @@ public sealed record HostOptions
         if (RecordPath != null) yield return ("--record", RecordPath);
     }
 
+    /// <summary>How the desktop store answers (--store): normally, never started, declining, or leaving purchases pending.</summary>
+    public Orbly.Services.Store.StoreMode Store { get; init; }
+
+    /// <summary>How the desktop ads answer (--ads): normally, with no fill, failing to show, or offline.</summary>
+    public Orbly.Services.Ads.AdsFailure Ads { get; init; }
+
     /// <summary>Commands that open a window and so need a display.</summary>
     public bool NeedsDisplay => Command is HostCommand.Play or HostCommand.Shot;
 }

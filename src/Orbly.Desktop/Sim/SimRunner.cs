@@ -26,7 +26,8 @@ public static class SimRunner
         // A recording replays from the time it was played at; otherwise every run starts at the same moment.
         ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
         var platform = new HeadlessPlatform(options.Width, options.Height);
-        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, Cloud: CloudRequest.From(options));
+        var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, Cloud: CloudRequest.From(options),
+            Shop: ShopSwitches.From(options));
 
         var micros = new FrameCostHistogram();
         int steadyFrom = options.Frames / 2;

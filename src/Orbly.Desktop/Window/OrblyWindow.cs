@@ -110,7 +110,8 @@ public sealed class OrblyWindow : Game
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
         var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets,
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
-            Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path));
+            Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
+            Shop: _settings.Shop);
         try
         {
             _run = GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);

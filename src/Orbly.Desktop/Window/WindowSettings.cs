@@ -21,4 +21,5 @@ public sealed record WindowSettings(
     CloudRequest? Cloud = null,
     InputScript? Script = null,
     string? RecordPath = null,
-    string? AudioOutPath = null);
+    string? AudioOutPath = null,
+    ShopSwitches? Shop = null);

@@ -1,9 +1,10 @@
 namespace Orbly.Services.Ads;
 
-/// <summary>The banner strip: it loads (after consent) and is drawn by the game's overlay while shown.</summary>
+/// <summary>The banner strip: it loads (after consent) and is drawn by the game's overlay while shown; one that never loaded shows nothing.</summary>
 internal sealed class DesktopBannerView(DesktopAds ads) : IBannerView
 {
     private bool _shown;
+    private bool _loaded;
 
     public string ResponseInfo => "desktop house banner";
 
@@ -14,12 +15,16 @@ internal sealed class DesktopBannerView(DesktopAds ads) : IBannerView
     public void LoadAd() => ads.WhenConsented(() =>
     {
         if (ads.Failure is AdsFailure.NoFill or AdsFailure.Offline) OnBannerAdLoadFailed?.Invoke("No fill.");
-        else OnBannerAdLoaded?.Invoke();
+        else
+        {
+            _loaded = true;
+            OnBannerAdLoaded?.Invoke();
+        }
     });
 
     public void Show()
     {
-        if (_shown || ads.Overlay == null) return;
+        if (_shown || !_loaded || ads.Overlay == null) return;
         _shown = true;
         ads.CountBanner();
         ads.Overlay.ShowBanner();

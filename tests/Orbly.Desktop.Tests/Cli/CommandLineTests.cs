@@ -56,6 +56,17 @@ public class CommandLineTests
     public void HelpIsACommandOfItsOwn(params string[] args) => Assert.Equal(HostCommand.Help, Parse(args).Command);
 
     [Theory]
+    [InlineData(Orbly.Services.Store.StoreMode.Unavailable, Orbly.Services.Ads.AdsFailure.NoFill, "--store", "off", "--ads", "nofill")]
+    [InlineData(Orbly.Services.Store.StoreMode.Pending, Orbly.Services.Ads.AdsFailure.Offline, "sim", "--frames", "2", "--store=pending", "--ads=offline")]
+    [InlineData(Orbly.Services.Store.StoreMode.Fail, Orbly.Services.Ads.AdsFailure.ShowFails, "shot", "--frames", "2", "--out", "a.png", "--store", "fail", "--ads", "showfail")]
+    [InlineData(Orbly.Services.Store.StoreMode.Normal, Orbly.Services.Ads.AdsFailure.None, "sim", "--frames", "2")]
+    public void TheStoreAndAdsSwitchesAreTakenByEveryCommand(Orbly.Services.Store.StoreMode store, Orbly.Services.Ads.AdsFailure ads, params string[] args)
+    {
+        HostOptions options = Parse(args);
+        Assert.Equal((store, ads), (options.Store, options.Ads));
+    }
+
+    [Theory]
     [InlineData("unexpected argument 'bogus'", "bogus")]
     [InlineData("unknown option '--frames' for the window", "--frames", "3")]
     [InlineData("unknown option '--out' for sim", "sim", "--frames", "3", "--out", "x.png")]
@@ -79,6 +90,8 @@ public class CommandLineTests
     [InlineData("--data-dir is given twice", "--data-dir", "a", "--data-dir=b")]
     [InlineData("--skills is given twice", "sim", "--frames", "1", "--skills", "--skills")]
     [InlineData("--out is given twice", "shot", "--frames", "1", "--out", "a.png", "--out", "a.png")]
+    [InlineData("--store must be normal, off, fail or pending, got 'broken'", "sim", "--frames", "1", "--store", "broken")]
+    [InlineData("--ads must be normal, nofill, showfail or offline, got 'Offline'", "--ads", "Offline")]
     public void RefusesWithAReason(string reason, params string[] args)
     {
         ParseResult result = CommandLine.Parse(args);

@@ -83,4 +83,27 @@ public class InputScriptTests
         Assert.Contains($"{file} line 2: ", result.Stderr);
         Assert.Contains("usage:", result.Stderr);
     }
+
+    [Fact]
+    public void ATappedExitBoxEndsTheSimTheWayClosingTheWindowDoes()
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("exit.jsonl");
+        File.WriteAllLines(file,
+        [
+            "{\"frame\": 150, \"tap\": \"Scaled/PopUpManager/PopUpBox/Window/Buttons/Right\"}",
+            "{\"frame\": 300, \"key\": \"Escape\"}",
+            "{\"frame\": 360, \"tap\": \"Scaled/PopUpManager/PopUpBox/Window/Buttons/Right\"}",
+        ]);
+
+        OrblyProcess.Result result = OrblyProcess.Run(["sim", "--seed", "3", "--frames", "600", "--bot", "none", "--input", file, "--data-dir", temp.File("data")]);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using System.Text.Json.JsonDocument report = System.Text.Json.JsonDocument.Parse(result.Stdout);
+        System.Text.Json.JsonElement root = report.RootElement;
+        Assert.Equal(362, root.GetProperty("frames").GetInt32());
+        Assert.Equal(["PopUpBox", "PopUpBox"], root.GetProperty("popUps").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(0, root.GetProperty("openPopUps").GetArrayLength());
+        Assert.True(File.Exists(temp.File("data/prefs.json")), "the quit saved the game");
+    }
 }

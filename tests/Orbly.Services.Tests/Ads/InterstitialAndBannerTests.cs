@@ -52,4 +52,14 @@ public class InterstitialAndBannerTests
         Assert.Equal(0, again.Services.Ads.BannerShown);
         Assert.False(again.Overlay.BannerVisible);
     }
+
+    [Fact]
+    public void ABannerThatNeverLoadedIsNotShownByItsRetry()
+    {
+        using var shop = new ShopWorld(adsFailure: Orbly.Services.Ads.AdsFailure.NoFill);
+        shop.Run(7 * 60);
+
+        Assert.Equal(0, shop.Services.Ads.BannerShown);
+        Assert.False(shop.Overlay.BannerVisible);
+    }
 }

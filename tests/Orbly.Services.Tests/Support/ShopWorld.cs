@@ -42,6 +42,7 @@ internal sealed class ShopWorld : IDisposable
             Store = Services.Store,
             Ads = Services.Ads,
             Consent = Services.Consent,
+            Localization = Orbly.Engine.Localization.LocalizationTable.Load(Path.Combine(RepositoryRoot, "assets", "localization.tsv")),
         });
         if (gameWindows)
         {
@@ -56,6 +57,9 @@ internal sealed class ShopWorld : IDisposable
         }
         Run(90);
     }
+
+    /// <summary>The repository's root (the folder holding the solution), for the committed localisation table.</summary>
+    public static string RepositoryRoot { get; } = FindRoot();
 
     public string DataFolder { get; }
     public ManualClock Clock { get; }
@@ -103,6 +107,15 @@ internal sealed class ShopWorld : IDisposable
     {
         World.Dispose();
         _ownFolder?.Dispose();
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Orbly.slnx"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("no Orbly.slnx above " + AppContext.BaseDirectory);
     }
 
     private sealed class RecordingLauncher : IProcessLauncher
