@@ -37,7 +37,7 @@ public sealed class GameHostOptions
     /// <summary>The platform's local-notification manager for the reminders; null schedules none.</summary>
     public ILocalNotificationManager? Notifications { get; init; }
 
-    /// <summary>The answer the save-or-load choice gives while its pop-up is not built: "save", "load" or null.</summary>
+    /// <summary>The answer the save-or-load choice gives as soon as it opens (scripted runs): "save", "load" or null (the player taps).</summary>
     public string? CloudChoice { get; init; }
 
     /// <summary>The music and sound effect clips; null plays none.</summary>
