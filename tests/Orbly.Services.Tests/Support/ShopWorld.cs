@@ -42,7 +42,7 @@ internal sealed class ShopWorld : IDisposable
             Store = Services.Store,
             Ads = Services.Ads,
             Consent = Services.Consent,
-            Localization = Orbly.Engine.Localization.LocalizationTable.Load(Path.Combine(RepositoryRoot, "assets", "localization.tsv")),
+            Localization = Orbly.Engine.Localization.LocalizationTable.Load(RepositoryFiles.LocalizationTable),
         });
         if (gameWindows)
         {
@@ -57,9 +57,6 @@ internal sealed class ShopWorld : IDisposable
         }
         Run(90);
     }
-
-    /// <summary>The repository's root (the folder holding the solution), for the committed localisation table.</summary>
-    public static string RepositoryRoot { get; } = FindRoot();
 
     public string DataFolder { get; }
     public ManualClock Clock { get; }
@@ -107,15 +104,6 @@ internal sealed class ShopWorld : IDisposable
     {
         World.Dispose();
         _ownFolder?.Dispose();
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Orbly.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("no Orbly.slnx above " + AppContext.BaseDirectory);
     }
 
     private sealed class RecordingLauncher : IProcessLauncher
