@@ -11,9 +11,6 @@ namespace Orbly.Services.Tests.Support;
 /// </summary>
 internal sealed class ShopWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
-    public static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
-
     private readonly TempFolder? _ownFolder;
 
     public ShopWorld(string? dataFolder = null, bool? consent = true, ManualClock? clock = null, Orbly.Services.Store.StoreMode storeMode = default, Orbly.Services.Ads.AdsFailure adsFailure = default, MemoryPreferences? prefs = null, bool gameWindows = false)
@@ -24,7 +21,7 @@ internal sealed class ShopWorld : IDisposable
             dataFolder = _ownFolder.Path;
         }
         DataFolder = dataFolder;
-        Clock = clock ?? new ManualClock(Noon);
+        Clock = clock ?? new ManualClock(HeadlessGame.Start);
         World = new World(5);
         Prefs = prefs ?? new MemoryPreferences();
         Services = new DesktopServices(Clock, dataFolder, Path.Combine(dataFolder, "Pictures"), new RecordingLauncher());
@@ -76,7 +73,7 @@ internal sealed class ShopWorld : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Services.Drain();
-            World.Frame(Frame, Frame);
+            World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
         }
     }
 
