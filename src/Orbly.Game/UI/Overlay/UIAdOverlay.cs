@@ -86,6 +86,12 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         closed?.Invoke();
     }
 
+    /// <summary>The back key: the close button's action once that button shows, nothing before.</summary>
+    public void OnBackKey()
+    {
+        if (CloseButton.ActiveSelf) OnClick_Close();
+    }
+
     /// <summary>Where the close button is on the screen while it shows (for the headless bots).</summary>
     public bool TryGetClosePoint(out Vector2 _screen)
     {
