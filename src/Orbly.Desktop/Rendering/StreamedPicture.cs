@@ -12,6 +12,7 @@ public sealed class StreamedPicture : IDisposable
 {
     private const int BandRows = 128;
     private const int QueuedBands = 12;
+    private const int RowsAhead = 64;
 
     private readonly BlockingCollection<MipBand> _bands = new(QueuedBands);
     private readonly ConcurrentDictionary<int, ConcurrentBag<byte[]>> _spare = new();
@@ -65,13 +66,26 @@ public sealed class StreamedPicture : IDisposable
             using PngRowReader reader = PngRowReader.Open(path);
             var builder = new MipBandBuilder(reader.Width, reader.Height, BandRows, band => _bands.Add(band, _stop.Token), Buffer);
             _size.SetResult((reader.Width, reader.Height, builder.LevelCount));
-            var row = new byte[reader.Width * 4];
-            for (int y = 0; y < reader.Height; y++)
+            // Inflating the rows and building the levels take about as long each: a second worker reads
+            // the rows a little ahead while this one premultiplies them and builds the levels.
+            using var rows = new BlockingCollection<byte[]>(RowsAhead);
+            var freeRows = new ConcurrentBag<byte[]>();
+            Task reading = Task.Run(() => ReadRows(reader, rows, freeRows));
+            try
             {
-                reader.ReadRow(row);
-                PixelFormats.Premultiply(row, row);
-                builder.AddRow(row);
+                foreach (byte[] row in rows.GetConsumingEnumerable(_stop.Token))
+                {
+                    PixelFormats.Premultiply(row, row);
+                    builder.AddRow(row);
+                    freeRows.Add(row);
+                }
             }
+            finally
+            {
+                if (!rows.IsCompleted) _stop.Cancel();
+                WaitQuietly(reading);
+            }
+            reading.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -82,6 +96,35 @@ public sealed class StreamedPicture : IDisposable
         {
             _size.TrySetCanceled();
             _bands.CompleteAdding();
+        }
+    }
+
+    private void ReadRows(PngRowReader reader, BlockingCollection<byte[]> rows, ConcurrentBag<byte[]> freeRows)
+    {
+        try
+        {
+            for (int y = 0; y < reader.Height; y++)
+            {
+                byte[] row = freeRows.TryTake(out byte[]? spare) ? spare : new byte[reader.Width * 4];
+                reader.ReadRow(row);
+                rows.Add(row, _stop.Token);
+            }
+        }
+        finally
+        {
+            rows.CompleteAdding();
+        }
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The caller rethrows the failure when it matters.
         }
     }
 

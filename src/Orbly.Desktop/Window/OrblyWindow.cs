@@ -112,6 +112,9 @@ public sealed class OrblyWindow : Game
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
             Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
             Shop: _settings.Shop);
+        // The atlas decoder waits, a few bands ahead, for the texture to take them: upload before the game
+        // is built, so decoding goes on while the window starts instead of after.
+        UploadAtlasPixels();
         try
         {
             _run = GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
@@ -123,7 +126,7 @@ public sealed class OrblyWindow : Game
             Exit();
             return;
         }
-        LoadAtlasTexture(_run.World.Rendering.Atlas);
+        UseAtlasTexture(_run.World.Rendering.Atlas);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         _recording = InputRecording.Create(_settings.RecordPath, recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error);
@@ -225,13 +228,12 @@ public sealed class OrblyWindow : Game
         base.Dispose(disposing);
     }
 
-    private void LoadAtlasTexture(SpriteAtlas? atlas)
+    private void UploadAtlasPixels()
     {
-        if (atlas == null || _atlasPixels == null) return;
+        if (_atlasPixels == null) return;
         try
         {
             _atlasTexture = TextureLoader.Upload(GraphicsDevice, _atlasPixels);
-            _renderer!.SetAtlas(atlas, _atlasTexture);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
@@ -244,6 +246,19 @@ public sealed class OrblyWindow : Game
             _atlasPixels = null;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
+    }
+
+    /// <summary>The sprites' table comes with the game; without one the uploaded pixels are of no use.</summary>
+    private void UseAtlasTexture(SpriteAtlas? atlas)
+    {
+        if (_atlasTexture == null) return;
+        if (atlas != null)
+        {
+            _renderer!.SetAtlas(atlas, _atlasTexture);
+            return;
+        }
+        _atlasTexture.Dispose();
+        _atlasTexture = null;
     }
 
     private static bool SaveShot(RenderTarget2D target, string path)
