@@ -6,7 +6,7 @@ using Orbly.Engine.Input;
 /// Turns presses, drags and releases on the play area into play-field points and calls two
 /// replaceable handlers (aim/drop, or pick while a tap skill waits). Pointer events reach it when
 /// they hit no interface widget. The arrow keys aim and Space drops, as a second way to play, while no
-/// pop-up is shown.
+/// pop-up or full-window ad is shown.
 /// </summary>
 public class InputManager : Behaviour, IInputListener
 {
@@ -94,8 +94,8 @@ public class InputManager : Behaviour, IInputListener
         onInputMove(lastPos);
     }
 
-    /// <summary>A shown pop-up takes the keyboard from the play field, as its backdrop takes the touches.</summary>
-    private static bool IsPopUpShown() => UIManager.IsValid() && UIManager.instance.PopUpMgr.GetLastActivePopUp() != null;
+    /// <summary>A shown pop-up or full-window ad takes the keyboard from the play field, as its backdrop takes the touches.</summary>
+    private static bool IsPopUpShown() => UIManager.IsValid() && (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null || UIManager.instance.IsAdShowing);
 
     /// <summary>The play-field point under a screen position, through the play-field camera.</summary>
     private static Vector3 ToPlayField(Vector2 screen)

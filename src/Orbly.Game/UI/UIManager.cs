@@ -136,8 +136,17 @@ public class UIManager : MonoSingleton<UIManager>
         if (currentWidth != 0f && (currentWidth != screenWidth || _laidOutHeight != GameManager.Platform.ScreenHeight)) Init();
     }
 
+    /// <summary>True while a full-window ad is in front of everything: it takes the touches and keys.</summary>
+    public bool IsAdShowing => Alive(AdOverlay) && AdOverlay.IsShowing;
+
     private void OnBackKey()
     {
+        // A full-window ad is in front of every pop-up: the key is its own, never the pop-ups' under it.
+        if (IsAdShowing)
+        {
+            AdOverlay.OnBackKey();
+            return;
+        }
         UIPopUp? top = PopUpMgr.GetLastActivePopUp();
         if (top != null)
         {

@@ -125,6 +125,36 @@ public class PopUpTests
     }
 
     [Fact]
+    public void AFullWindowAdTakesTheKeysFromThePlayFieldAndThePopUpsUnderItAndTheBackKeyClosesItOnceItsCloseButtonShows()
+    {
+        using var play = InterfacePlay.Playing();
+        UIPopUpBox under = play.Box("a", "b", "c");
+        int drops = 0;
+        int closed = 0;
+        play.UI.inputMgr.onInputDrop = () => drops++;
+        UIAdOverlay ad = play.UI.AdOverlay;
+        ad.ShowInterstitial(2f, () => closed++);
+
+        play.Key(Key.Back);
+        Assert.True(under.Active);
+        under.Clear();
+        play.Key(Key.Space);
+        play.Key(Key.Back);
+        Assert.Equal((0, 0), (drops, closed));
+        Assert.True(ad.IsShowing);
+        Assert.Null(play.PopUps.GetLastActivePopUp());
+
+        play.RunSeconds(2.1f);
+        play.Key(Key.Back);
+        Assert.False(ad.IsShowing);
+        Assert.Equal(1, closed);
+        Assert.Null(play.PopUps.GetLastActivePopUp());
+
+        play.Key(Key.Space);
+        Assert.Equal(1, drops);
+    }
+
+    [Fact]
     public void BackKeyWithNothingShownAsksToExitAndOnlyExitQuits()
     {
         using var play = InterfacePlay.Playing();

@@ -49,6 +49,46 @@ public class GameDrawnWindowTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheGameIsSilentWhileAFullWindowAdShowsAndSoundsAgainAtItsClose(bool rewarded)
+    {
+        using var shop = new ShopWorld(gameWindows: true);
+        SoundManager sound = SoundManager.instance;
+        UIAdOverlay overlay = UIManager.instance.AdOverlay;
+        Assert.Equal(1f, sound.sound_BGM!.Audio.Volume);
+        if (rewarded) shop.Buy(EProduct.ad_gold_100);
+        else
+        {
+            AdvertisementManager.instance.RequestPopUpAD(null);
+            shop.Run(3);
+            AdvertisementManager.instance.RequestPopUpAD(null);
+            // The new game starts under the interstitial, as Play Again does.
+            GameManager.instance.OnEvent_RetryGame();
+        }
+        shop.Run(2);
+        Assert.True(overlay.IsShowing);
+
+        // Past the rewarded countdown (its reward paid) and the interstitial's close delay, the ad still showing.
+        var volumes = new List<float>();
+        for (int i = 0; i < 400; i++)
+        {
+            shop.Run(1);
+            volumes.Add(sound.sound_BGM!.Audio.Volume);
+            PlaySound? effect = sound.PlayUI(ESound_UI.Click);
+            volumes.Add(effect!.Audio.Volume);
+        }
+        Assert.True(overlay.IsShowing);
+        Assert.All(volumes, v => Assert.Equal(0f, v));
+        if (rewarded) Assert.Equal(100, shop.Profile.GetCurrency(ECurrency.Gold));
+
+        overlay.OnClick_Close();
+        shop.Run(3);
+        Assert.Equal(1f, sound.sound_BGM!.Audio.Volume);
+        Assert.Equal(1f, sound.PlayUI(ESound_UI.Click)!.Audio.Volume);
+    }
+
+    [Theory]
     [InlineData(true, EPurchaseResult.Purchased, 1000)]
     [InlineData(false, EPurchaseResult.PurchasingUnavailable, 0)]
     public void TheStoreQuestionBuysOnConfirmAndCancelsWhenClosedByTheBackKey(bool confirm, EPurchaseResult expected, long gold)

@@ -7,7 +7,7 @@ using Orbly.Engine.UI;
 /// The desktop's ad surfaces, drawn over the whole window: a rewarded ad that counts down and pays when
 /// it ran to its end (its close button ends it early, unpaid), an interstitial whose close button shows
 /// after a short delay, and the 320 × 50 banner strip at the bottom. The ads advertise the game's own
-/// gold packs and costumes. Timers run on real time, as ads do.
+/// gold packs and costumes. Timers run on real time, as ads do; the game is silent while one shows.
 /// </summary>
 public class UIAdOverlay : Behaviour, IAdOverlay
 {
@@ -80,10 +80,17 @@ public class UIAdOverlay : Behaviour, IAdOverlay
     {
         if (!IsShowing) return;
         FullWindow.SetActive(false);
+        Silence(false);
         Action? closed = _closed;
         _earned = null;
         _closed = null;
         closed?.Invoke();
+    }
+
+    /// <summary>The back key: the close button's action once that button shows, nothing before.</summary>
+    public void OnBackKey()
+    {
+        if (CloseButton.ActiveSelf) OnClick_Close();
     }
 
     /// <summary>Where the close button is on the screen while it shows (for the headless bots).</summary>
@@ -104,7 +111,18 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         Picture.Sprite = _sprite;
         Caption.SetLocalize(_captionKey);
         FullWindow.SetActive(true);
+        Silence(true);
         ShowSeconds();
+    }
+
+    /// <summary>
+    /// A full-window ad holds the sound while it shows, as a platform's ad does over a paused game: the
+    /// game's music and effects stay silent, whatever the game asks meanwhile (a reward paid before the
+    /// close, a new game started under an interstitial), and come back to the options at the close.
+    /// </summary>
+    private static void Silence(bool _on)
+    {
+        if (SoundManager.IsValid()) SoundManager.instance.SetMute(_on);
     }
 
     protected override void Update()
