@@ -98,6 +98,11 @@ public sealed class RenderSystem
                 else if (component is Camera camera) _allCameras.Add(camera);
             }
         }
+        // A list for every camera there is, enabled or not, so one that is switched on later (a picture
+        // of the board taken at a game's end) finds its list ready and the frame allocates nothing.
+        while (_pool.Count < _allCameras.Count) _pool.Add(new RenderList(_allCameras[_pool.Count]));
+        _cameras.EnsureCapacity(_allCameras.Count);
+        _lists.EnsureCapacity(_allCameras.Count);
     }
 
     // Insertion sort: few cameras, and it keeps creation order among equal depths.

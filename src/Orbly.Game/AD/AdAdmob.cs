@@ -33,6 +33,8 @@ public class AdAdmob : Behaviour
     private readonly Action<string> _onPopUpFailed;
     private readonly Action _onPopUpOpened;
     private readonly Action _onPopUpClosed;
+    private readonly Action<IRewardedAd?, string?> _onRewardedLoaded;
+    private readonly Action<IInterstitialAd?, string?> _onPopUpLoaded;
 
     public AdAdmob()
     {
@@ -42,6 +44,8 @@ public class AdAdmob : Behaviour
         _onPopUpFailed = PopUpHandleOnAdFullScreenContentFailed;
         _onPopUpOpened = PopUpHandleOnAdFullScreenContentOpened;
         _onPopUpClosed = PopUpHandleOnAdFullScreenContentClosed;
+        _onRewardedLoaded = OnRewardedLoaded;
+        _onPopUpLoaded = OnPopUpLoaded;
     }
 
     private static IAdsService? Ads => AdvertisementManager.Ads;
@@ -72,18 +76,20 @@ public class AdAdmob : Behaviour
             rewardedAd.Destroy();
             rewardedAd = null;
         }
-        Ads?.LoadRewarded(AOS_Rewarded, (ad, error) =>
+        Ads?.LoadRewarded(AOS_Rewarded, _onRewardedLoaded);
+    }
+
+    private void OnRewardedLoaded(IRewardedAd? ad, string? error)
+    {
+        if (ad == null || error != null)
         {
-            if (ad == null || error != null)
-            {
-                Log.Error("Rewarded ad failed to load an ad with error : " + error);
-                return;
-            }
-            Log.Info("Rewarded ad loaded with response : " + ad.ResponseInfo);
-            rewardedAd = ad;
-            ad.OnAdFullScreenContentClosed += _onRewardedClosed;
-            ad.OnAdFullScreenContentFailed += _onRewardedFailed;
-        });
+            Log.Error("Rewarded ad failed to load an ad with error : " + error);
+            return;
+        }
+        Log.Info("Rewarded ad loaded with response : " + ad.ResponseInfo);
+        rewardedAd = ad;
+        ad.OnAdFullScreenContentClosed += _onRewardedClosed;
+        ad.OnAdFullScreenContentFailed += _onRewardedFailed;
     }
 
     /// <summary>Shows the held rewarded ad; false (and a new load) when none can be shown now.</summary>
@@ -143,19 +149,21 @@ public class AdAdmob : Behaviour
             interstitialAd.Destroy();
             interstitialAd = null;
         }
-        Ads?.LoadInterstitial(AOS_PopUp, (ad, error) =>
+        Ads?.LoadInterstitial(AOS_PopUp, _onPopUpLoaded);
+    }
+
+    private void OnPopUpLoaded(IInterstitialAd? ad, string? error)
+    {
+        if (ad == null || error != null)
         {
-            if (ad == null || error != null)
-            {
-                Log.Error("interstitial ad failed to load an ad with error : " + error);
-                return;
-            }
-            Log.Info("Interstitial ad loaded with response : " + ad.ResponseInfo);
-            interstitialAd = ad;
-            ad.OnAdFullScreenContentFailed += _onPopUpFailed;
-            ad.OnAdFullScreenContentOpened += _onPopUpOpened;
-            ad.OnAdFullScreenContentClosed += _onPopUpClosed;
-        });
+            Log.Error("interstitial ad failed to load an ad with error : " + error);
+            return;
+        }
+        Log.Info("Interstitial ad loaded with response : " + ad.ResponseInfo);
+        interstitialAd = ad;
+        ad.OnAdFullScreenContentFailed += _onPopUpFailed;
+        ad.OnAdFullScreenContentOpened += _onPopUpOpened;
+        ad.OnAdFullScreenContentClosed += _onPopUpClosed;
     }
 
     /// <summary>Shows the held interstitial; false (and a new load) when none can be shown now.</summary>

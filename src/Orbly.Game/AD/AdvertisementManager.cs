@@ -48,7 +48,18 @@ public class AdvertisementManager : MonoSingleton<AdvertisementManager>
 
     private readonly Action<bool> _adResult;
 
-    public AdvertisementManager() => _adResult = ADResult;
+    private readonly StepRoutine _deliverNextFrame;
+    private RoutineHandle _delivery;
+    private bool _delivering;
+    private bool _deliverAgain;
+
+    public AdvertisementManager()
+    {
+        _adResult = ADResult;
+        _deliverNextFrame = new StepRoutine(WaitAFrame, DeliverStep);
+    }
+
+    private static Step WaitAFrame() => Step.After(null);
 
     public bool IsADShow
     {
@@ -119,11 +130,11 @@ public class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private IEnumerator checkADs()
     {
         m_Adshow = true;
-        if (Ads == null || !Ads.IsInternetReachable) StartRoutine(WaitADResult(false));
+        if (Ads == null || !Ads.IsInternetReachable) WaitADResult(false);
         else if (admob == null || !admob.RewardedAdShow(_adResult))
         {
             UI?.OpenPopUp(EPopUp.PopUpBox, Text("Notification"), Text("AD_Exhaustion_Explain"), Text("Confirm"));
-            StartRoutine(WaitADResult(false));
+            WaitADResult(false);
         }
         yield return null;
     }
@@ -135,21 +146,37 @@ public class AdvertisementManager : MonoSingleton<AdvertisementManager>
         m_Adshow = true;
         if (GameManager.instance.playerData.IsRemoveAd())
         {
-            StartRoutine(WaitADResult(true));
+            WaitADResult(true);
             return;
         }
-        if (admob == null || !admob.PopUpAdShow(_adResult)) StartRoutine(WaitADResult(false));
+        if (admob == null || !admob.PopUpAdShow(_adResult)) WaitADResult(false);
     }
 
-    public void ADResult(bool _bFinished) => StartRoutine(WaitADResult(_bFinished));
+    public void ADResult(bool _bFinished) => WaitADResult(_bFinished);
 
-    private IEnumerator WaitADResult(bool _finished)
+    /// <summary>
+    /// Notes the result and delivers it a frame later, through one routine made at start-up, so asking
+    /// for an ad allocates nothing. A result noted while a delivery already waits replaces the waiting
+    /// one, which then delivers it.
+    /// </summary>
+    private void WaitADResult(bool _finished)
     {
         SoundManager.instance.CheckVolume_BGM();
         SoundManager.instance.CheckVolume_SFX();
         _knownResult = _finished;
-        yield return null;
-        Deliver();
+        if (_delivering) _deliverAgain = true;
+        else if (!_delivery.IsRunning) _delivery = StartRoutine(_deliverNextFrame.Start());
+    }
+
+    /// <summary>Delivers; a result noted by the callback itself is delivered a frame later.</summary>
+    private Step DeliverStep()
+    {
+        _delivering = true;
+        try { Deliver(); }
+        finally { _delivering = false; }
+        if (!_deliverAgain) return Step.Done;
+        _deliverAgain = false;
+        return Step.Again(null);
     }
 
     private void Deliver()

@@ -43,7 +43,8 @@ public class BallManager : PoolManager
     private static List<Ball>[] CreateCensus()
     {
         var lists = new List<Ball>[Ball.EndID];
-        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Ball>(16);
+        // Room for every ball the pool holds, so a box full of one level never grows a list mid-game.
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Ball>(PrewarmCount);
         return lists;
     }
 

@@ -121,6 +121,8 @@ public static class PopUpTemplates
         share.ScoreLabel = scoreObj.AddComponent<UILabelFixedSize>();
         share.ScoreLabel.label = Label(scoreObj, 72f, Color.White, 2);
         share.ScoreLabel.FixedWidth = 500;
+        // The final score is drawn from cached digits, so a game's end builds no score text.
+        share.ScoreLabel.digits = Digits(scoreObj, 72f, 2, 500f);
 
         SceneObject shareButton = Child(window.Transform, "Share", -140f, -360f);
         Button(shareButton, "UI_Button", new Vector2(250f, 100f), 2, share.OnClick_ShareScreenshot, CancelColor, sliced: true);

@@ -17,12 +17,18 @@ public sealed class DesktopAds : IAdsService
     private readonly MainLoopQueue _queue;
     private readonly DesktopConsent? _consent;
     private readonly List<Action> _waitingForConsent = new();
+    private readonly Queue<Action<IRewardedAd?, string?>> _rewardedLoads = new(4);
+    private readonly Queue<Action<IInterstitialAd?, string?>> _interstitialLoads = new(4);
+    private readonly Action _answerRewardedLoad;
+    private readonly Action _answerInterstitialLoad;
     private int _served;
 
     public DesktopAds(MainLoopQueue _queue, DesktopConsent? _consent)
     {
         this._queue = _queue;
         this._consent = _consent;
+        _answerRewardedLoad = AnswerRewardedLoad;
+        _answerInterstitialLoad = AnswerInterstitialLoad;
         if (_consent != null) _consent.Answered += ReleaseWaitingLoads;
     }
 
@@ -55,11 +61,25 @@ public sealed class DesktopAds : IAdsService
 
     public bool DoNotSell { get; private set; }
 
-    public void LoadRewarded(string _adUnitId, Action<IRewardedAd?, string?> _loaded) =>
-        WhenConsented(() => _loaded(Failure == AdsFailure.None || Failure == AdsFailure.ShowFails ? new DesktopRewardedAd(this, ++_served) : null, LoadError()));
+    // Loads are answered in the order they were asked: the callers wait in these queues and one answer
+    // made at start-up serves each kind, so asking for an ad makes no closure.
+    public void LoadRewarded(string _adUnitId, Action<IRewardedAd?, string?> _loaded)
+    {
+        _rewardedLoads.Enqueue(_loaded);
+        WhenConsented(_answerRewardedLoad);
+    }
 
-    public void LoadInterstitial(string _adUnitId, Action<IInterstitialAd?, string?> _loaded) =>
-        WhenConsented(() => _loaded(Failure == AdsFailure.None || Failure == AdsFailure.ShowFails ? new DesktopInterstitialAd(this, ++_served) : null, LoadError()));
+    public void LoadInterstitial(string _adUnitId, Action<IInterstitialAd?, string?> _loaded)
+    {
+        _interstitialLoads.Enqueue(_loaded);
+        WhenConsented(_answerInterstitialLoad);
+    }
+
+    private bool Fills => Failure == AdsFailure.None || Failure == AdsFailure.ShowFails;
+
+    private void AnswerRewardedLoad() => _rewardedLoads.Dequeue()(Fills ? new DesktopRewardedAd(this, ++_served) : null, LoadError());
+
+    private void AnswerInterstitialLoad() => _interstitialLoads.Dequeue()(Fills ? new DesktopInterstitialAd(this, ++_served) : null, LoadError());
 
     public IBannerView CreateBanner(string _adUnitId, int _width, int _height) => new DesktopBannerView(this);
 

@@ -7,10 +7,11 @@ using Orbly.Engine.Preferences;
 namespace Orbly.Desktop.Tests.Sim;
 
 /// <summary>
-/// Whole seeded games played by the greedy bot, as the sim plays them: once the first half is over (the
-/// warm-up that the report's steady figure also leaves out), the world's frames allocate not one byte.
-/// Several seeds, with and without skills, so a first-time path that only some games reach (a denser
-/// pile, a busier merge chain, a goal's first toast, a game's first end) is caught too.
+/// Whole seeded games played by a bot, as the sim plays them: once the first half is over (the warm-up
+/// that the report's steady figure also leaves out), the world's frames allocate not one byte. Several
+/// seeds and both bots, with and without skills, so a first-time path that only some games reach (a
+/// denser pile, a busier merge chain, a goal's first toast, a game's end with its board picture, the
+/// try-again with its interstitial offer and the new game) is caught too.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
@@ -22,6 +23,8 @@ public class SteadyPlayAllocationTests
     [InlineData(11, BotNames.Greedy, true)]
     [InlineData(12, BotNames.Greedy, false)]
     [InlineData(21, BotNames.Greedy, false)]
+    [InlineData(11, BotNames.Random, false)]
+    [InlineData(12, BotNames.Random, false)]
     public void TheSecondHalfOfAGameAllocatesNothing(int seed, string bot, bool skills)
     {
         DataFolder data = DataFolder.CreateTemporary();
