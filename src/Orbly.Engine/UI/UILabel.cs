@@ -166,7 +166,7 @@ public sealed class UILabel : Widget
         _lineCount = TextRenderer.CountLines(_text);
         float size = _fontSize;
         float width = Measure(metrics, size, language);
-        if (_shrinkToFit && _maxWidth > 0f && width > _maxWidth) (size, width) = Shrink(metrics!, size, width, language);
+        if (_shrinkToFit && _maxWidth > 0f && width > _maxWidth) (size, width) = Shrink(metrics!, size, width, language, new MeasuredText(_text, default, default));
         _effectiveFontSize = size;
         _width = width;
         float lineHeight = metrics?.LineHeight(size, language) ?? 0f;
@@ -175,22 +175,49 @@ public sealed class UILabel : Widget
 
     // Secant steps on width(size) toward the box width: exact when width is linear in the size
     // (advances plus a fixed part such as side bearings), close otherwise.
-    private (float Size, float Width) Shrink(IFontMetrics metrics, float size0, float width0, string language)
+    private (float Size, float Width) Shrink(IFontMetrics metrics, float size0, float width0, string language, MeasuredText text)
     {
         float target = _maxWidth;
         float size1 = size0 * target / width0;
-        float width1 = Measure(metrics, size1, language);
+        float width1 = text.Width(metrics, size1, language);
         for (int pass = 0; pass < ShrinkPasses && width1 > target * (1f + FitTolerance); pass++)
         {
             float slope = (width1 - width0) / (size1 - size0);
             float next = slope > 0f ? size1 + (target - width1) / slope : size1 * target / width1;
             (size0, width0) = (size1, width1);
             size1 = MathF.Max(0f, next);
-            width1 = Measure(metrics, size1, language);
+            width1 = text.Width(metrics, size1, language);
         }
         return (size1, width1);
     }
 
+    /// <summary>
+    /// The <see cref="Width"/> the label would have with the text first + "\n" + second, measured in
+    /// place: choosing where to break a text builds no candidate strings.
+    /// </summary>
+    public float WidthOfTwoLines(ReadOnlySpan<char> first, ReadOnlySpan<char> second)
+    {
+        RenderSystem rendering = World.Active.Rendering;
+        IFontMetrics? metrics = rendering.FontMetrics;
+        if (metrics == null) return 0f;
+        string language = _fontLanguage ?? rendering.DefaultFontLanguage;
+        var text = new MeasuredText(null, first, second);
+        float width = text.Width(metrics, _fontSize, language);
+        if (_shrinkToFit && _maxWidth > 0f && width > _maxWidth) width = Shrink(metrics, _fontSize, width, language, text).Width;
+        return width;
+    }
+
     private float Measure(IFontMetrics? metrics, float size, string language) =>
         metrics == null || string.IsNullOrEmpty(_text) ? 0f : metrics.MeasureWidth(_text, size, language);
+
+    /// <summary>A whole text, or two lines given apart (the widest line is the text's width).</summary>
+    private readonly ref struct MeasuredText(string? whole, ReadOnlySpan<char> first, ReadOnlySpan<char> second)
+    {
+        private readonly ReadOnlySpan<char> _first = first;
+        private readonly ReadOnlySpan<char> _second = second;
+
+        public float Width(IFontMetrics metrics, float size, string language) =>
+            whole != null ? metrics.MeasureWidth(whole, size, language)
+                : MathF.Max(metrics.MeasureWidth(_first, size, language), metrics.MeasureWidth(_second, size, language));
+    }
 }

@@ -52,6 +52,7 @@ public sealed class PlayerDataInterface : IPlayerDataUI, IPurchaseUI
     {
         _texts?.SetLanguage(_language);
         Orbly.Engine.World.Active.Rendering.DefaultFontLanguage = _language;
+        if (GameManager.IsValid() && GameManager.instance.skillMgr is { skillExplain: { } explain }) explain.LayOutExplanations();
     }
 
     public void SetAppLanguage(string? _code) { }

@@ -25,6 +25,8 @@ public class SteadyPlayAllocationTests
     [InlineData(21, BotNames.Greedy, false)]
     [InlineData(11, BotNames.Random, false)]
     [InlineData(12, BotNames.Random, false)]
+    [InlineData(12, BotNames.Random, true)]
+    [InlineData(3, BotNames.Greedy, true)]
     public void TheSecondHalfOfAGameAllocatesNothing(int seed, string bot, bool skills)
     {
         DataFolder data = DataFolder.CreateTemporary();

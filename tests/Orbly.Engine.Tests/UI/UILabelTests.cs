@@ -29,6 +29,28 @@ public class UILabelTests
         Assert.Equal(new Vector2(boxWidth, lines * drawnSize * FixedAdvanceMetrics.LineSpacing), label.Size);
     }
 
+    // Two lines measured apart come out as wide as the label with both lines as its text.
+    [Theory]
+    [InlineData("abc", "abcdefghij", 0f, false, 0f)]
+    [InlineData("abcdefghijkl", "ab", 100f, true, 0f)]
+    [InlineData("abcdefgh", "abcdefghijklmn", 100f, true, 30f)]
+    [InlineData("", "abcd", 100f, true, 0f)]
+    public void TwoLinesMeasuredApartAreAsWideAsTheJoinedText(string first, string second, float maxWidth, bool shrink, float bearings)
+    {
+        using var ui = new UIScene();
+        ui.World.Rendering.FontMetrics = new FixedAdvanceMetrics(0.5f, bearings);
+        UILabel label = ui.AddWidget<UILabel>("label", Vector2.Zero, Vector2.Zero, depth: 0, hitTarget: false);
+        label.FontSize = 40f;
+        label.MaxWidth = maxWidth;
+        label.ShrinkToFit = shrink;
+        label.Text = "something else";
+
+        float apart = label.WidthOfTwoLines(first, second);
+        label.Text = first + "\n" + second;
+
+        Assert.Equal(label.Width, apart, 3);
+    }
+
     [Fact]
     public void ShrinkFitsWhenWidthIsNotProportionalToTheSize()
     {

@@ -31,6 +31,7 @@ public class UILabelFixedSize : Behaviour
     public UINumberLabel? digits;
 
     private long _number = long.MinValue;
+    private Dictionary<string, string>? _brokenTexts;
 
     public string text
     {
@@ -127,6 +128,11 @@ public class UILabelFixedSize : Behaviour
 
     private void BreakInTwo(string _value)
     {
+        if (_brokenTexts != null && _brokenTexts.TryGetValue(_value, out string? broken))
+        {
+            label.Text = broken;
+            return;
+        }
         int best = -1;
         float bestWidth = label.Width;
         bool bestPreferred = false;
@@ -135,8 +141,7 @@ public class UILabelFixedSize : Behaviour
             bool preferred = _value[i - 1] == ' ' || IsBreakMark(_value[i - 1]);
             if (!preferred && !(IsCjk(_value[i - 1]) && IsCjk(_value[i]))) continue;
             if (bestPreferred && !preferred) continue;
-            label.Text = string.Concat(_value.AsSpan(0, _value[i - 1] == ' ' ? i - 1 : i), "\n", _value.AsSpan(i));
-            float widest = label.Width;
+            float widest = label.WidthOfTwoLines(FirstLine(_value, i), _value.AsSpan(i));
             if (widest < bestWidth || (preferred && !bestPreferred))
             {
                 best = i;
@@ -144,8 +149,14 @@ public class UILabelFixedSize : Behaviour
                 bestPreferred = preferred;
             }
         }
-        label.Text = best < 0 ? _value : string.Concat(_value.AsSpan(0, _value[best - 1] == ' ' ? best - 1 : best), "\n", _value.AsSpan(best));
+        label.Text = best < 0 ? _value : string.Concat(FirstLine(_value, best), "\n", _value.AsSpan(best));
+        // A text shown again (a skill's explanation each time it opens) takes the lines made the first time.
+        _brokenTexts ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        _brokenTexts[_value] = label.Text;
     }
+
+    /// <summary>The text before a break at the index, less the space the break replaces.</summary>
+    private static ReadOnlySpan<char> FirstLine(string _value, int _at) => _value.AsSpan(0, _value[_at - 1] == ' ' ? _at - 1 : _at);
 
     private static bool IsBreakMark(char _c) => _c is '、' or '。' or '，' or '？' or '！' or '：';
 

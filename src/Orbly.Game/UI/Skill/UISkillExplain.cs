@@ -38,6 +38,22 @@ public class UISkillExplain : Behaviour
         OpenTween.PlayForward();
     }
 
+    /// <summary>
+    /// Lays out every skill's explanation in the current language (where each breaks into two lines),
+    /// so showing one during play builds no text; the shown explanation stays as it was.
+    /// </summary>
+    public void LayOutExplanations()
+    {
+        string shownKey = SkillExplain.localizeKey;
+        string shownText = SkillExplain.text;
+        for (int i = 0; i < ExplainKeys.Length; i++)
+        {
+            if (GameDefine.GetSkillCurrency((ESkill)i) != ECurrency.None) SkillExplain.SetLocalize(ExplainKeys[i]);
+        }
+        if (shownKey.Length > 0) SkillExplain.SetLocalize(shownKey);
+        else SkillExplain.text = shownText;
+    }
+
     public void Close() => SceneObject.SetActive(false);
 
     protected override void Update()
