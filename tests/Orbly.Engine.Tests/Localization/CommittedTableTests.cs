@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Orbly.Engine.Localization;
-using Orbly.Engine.Tests.Text;
 
 namespace Orbly.Engine.Tests.Localization;
 

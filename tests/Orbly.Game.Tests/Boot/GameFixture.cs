@@ -8,15 +8,10 @@ namespace Orbly.Game.Tests.Boot;
 /// A whole game running headless at 1/60 s frames, with an optional bot. Its world's log lines are
 /// collected from the start (<see cref="Log"/>), and a frame in which the game logged an error fails the
 /// test at once (the engine only logs a hook or routine that threw) unless errors are expected. The
-/// calendar clock stands at <see cref="Now"/>; the store is in memory unless one is made for the clock.
+/// calendar clock stands at <see cref="HeadlessGame.Start"/>; the store is in memory unless one is made for the clock.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
-
-    /// <summary>The UTC moment every game here starts at.</summary>
-    public static readonly DateTime Now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
-
     public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, HeadlessPlatform? platform = null,
         Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null, SoundClips? sounds = null,
         Func<ManualClock, IPreferences>? store = null, string? dataFolder = null)
@@ -25,7 +20,7 @@ internal sealed class GameFixture : IDisposable
         Log = new LogCapture(World);
         Platform = platform ?? new HeadlessPlatform();
         World.Rendering.SetScreenSize(Platform.ScreenWidth, Platform.ScreenHeight);
-        Clock = new ManualClock(Now);
+        Clock = new ManualClock(HeadlessGame.Start);
         Prefs = prefs ?? new MemoryPreferences();
         Store = store?.Invoke(Clock) ?? Prefs;
         Session = GameBootstrap.Start(World, new GameHostOptions
@@ -71,7 +66,7 @@ internal sealed class GameFixture : IDisposable
         {
             if (!BotPaused) Bot?.BeforeFrame(Input);
             Frames++;
-            World.Frame(Frame, Frame);
+            World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
             if (!ErrorsExpected) AssertNoError();
         }
     }

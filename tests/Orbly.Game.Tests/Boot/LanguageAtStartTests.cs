@@ -24,10 +24,10 @@ public class LanguageAtStartTests
         {
             Platform = new HeadlessPlatform { SystemLanguage = systemLanguage },
             Preferences = prefs,
-            Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+            Clock = new ManualClock(HeadlessGame.Start),
             Localization = table,
         });
-        for (int i = 0; i < 3; i++) world.Frame(GameFixture.Frame, GameFixture.Frame);
+        for (int i = 0; i < 3; i++) world.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
         var launch = new Launch(table.Language, world.Rendering.DefaultFontLanguage, global::PlayerData.UI!.GetText("Retry"), session.Game.playerData.GetGameOption());
         world.ApplicationQuit();
         return launch;

@@ -35,7 +35,7 @@ internal sealed class EffectPlay : IDisposable
 
     public void Run(int frames) => Fixture.Run(frames);
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / GameFixture.Frame));
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / HeadlessGame.Frame));
 
     public void RunUntil(Func<bool> condition, int maxFrames)
     {

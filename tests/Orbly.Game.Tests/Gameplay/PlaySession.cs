@@ -10,7 +10,7 @@ namespace Orbly.Game.Tests.Gameplay;
 /// </summary>
 internal sealed class PlaySession : IDisposable
 {
-    public const float Frame = GameFixture.Frame;
+    public const float Frame = HeadlessGame.Frame;
 
     public PlaySession(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, SoundClips? sounds = null)
     {

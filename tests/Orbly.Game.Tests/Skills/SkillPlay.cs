@@ -15,7 +15,7 @@ internal sealed class SkillPlay : IDisposable
     private SkillPlay(int seed, IBot? bot)
     {
         Fixture = new GameFixture(seed, bot);
-        global::PlayerData.UI = new PlayerDataInterface(UIManager.instance, LocalizationTable.Load(TablePath()), Fixture.Platform);
+        global::PlayerData.UI = new PlayerDataInterface(UIManager.instance, LocalizationTable.Load(RepositoryFiles.LocalizationTable), Fixture.Platform);
         Stats = SkillStats.Attach(Game.skillMgr);
     }
 
@@ -117,14 +117,5 @@ internal sealed class SkillPlay : IDisposable
         Fixture.Input.PressScreen(screen);
         Fixture.Input.ReleaseScreen(screen);
         Run(1);
-    }
-
-    private static string TablePath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Orbly.slnx"))) return Path.Combine(dir.FullName, "assets", "localization.tsv");
-        }
-        throw new DirectoryNotFoundException("no Orbly.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -6,17 +6,7 @@ namespace Orbly.Game.Tests.Sounds;
 /// <summary>The committed clips in assets/sounds: all there, the music a seamless loop of a minute or more, loudness matched, and what their generator makes today.</summary>
 public class CommittedSoundsTests
 {
-    private static string Folder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Orbly.slnx"))) return Path.Combine(dir.FullName, "assets", "sounds");
-            }
-            throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
-        }
-    }
+    private static string Folder => RepositoryFiles.Sounds;
 
     private static Signal AsSignal(AudioClip clip) => new(clip.Samples.Select(s => s / 32767f).ToArray());
 

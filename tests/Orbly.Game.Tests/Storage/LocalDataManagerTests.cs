@@ -1,5 +1,4 @@
 using Orbly.Engine;
-using Orbly.Game.Tests.Boot;
 
 namespace Orbly.Game.Tests.Storage;
 
@@ -173,6 +172,6 @@ public sealed class LocalDataManagerTests : IDisposable
 
     private void Run(int _frames)
     {
-        for (int i = 0; i < _frames; i++) _world.Frame(GameFixture.Frame, GameFixture.Frame);
+        for (int i = 0; i < _frames; i++) _world.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
     }
 }

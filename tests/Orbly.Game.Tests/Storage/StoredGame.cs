@@ -13,7 +13,7 @@ namespace Orbly.Game.Tests.Storage;
 internal sealed class StoredGame : IDisposable
 {
     /// <summary>The UTC moment every game here starts at; names of kept damaged files carry it.</summary>
-    public static readonly DateTime Now = GameFixture.Now;
+    public static readonly DateTime Now = HeadlessGame.Start;
 
     public const string NowStamp = "20261223T120000Z";
 

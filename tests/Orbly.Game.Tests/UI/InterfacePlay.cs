@@ -18,11 +18,9 @@ internal sealed class InterfacePlay : IDisposable
 
     public InterfacePlay(bool fonts = false, HeadlessPlatform? platform = null)
     {
-        _fonts = fonts ? FontLibrary.LoadDirectory(Path.Combine(RepositoryRoot, "assets", "fonts")) : null;
-        Fixture = new GameFixture(platform: platform, texts: LocalizationTable.Load(Path.Combine(RepositoryRoot, "assets", "localization.tsv")), fonts: _fonts);
+        _fonts = fonts ? FontLibrary.LoadDirectory(RepositoryFiles.Fonts) : null;
+        Fixture = new GameFixture(platform: platform, texts: LocalizationTable.Load(RepositoryFiles.LocalizationTable), fonts: _fonts);
     }
-
-    public static string RepositoryRoot { get; } = FindRoot();
 
     public GameFixture Fixture { get; }
     public UIManager UI => UIManager.instance;
@@ -72,14 +70,5 @@ internal sealed class InterfacePlay : IDisposable
     {
         Fixture.Dispose();
         _fonts?.Dispose();
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Orbly.slnx"))) return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("no Orbly.slnx above " + AppContext.BaseDirectory);
     }
 }

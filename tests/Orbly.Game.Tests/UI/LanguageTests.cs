@@ -70,7 +70,7 @@ public class LanguageTests
     [Fact]
     public void TheFixedTextsHaveGlyphsInEveryLanguagesChainAndTheBonusInItsOwnFace()
     {
-        using var library = FontLibrary.LoadDirectory(Path.Combine(InterfacePlay.RepositoryRoot, "assets", "fonts"));
+        using var library = FontLibrary.LoadDirectory(RepositoryFiles.Fonts);
         string[] fixedTexts = ["NEXT", "+", "0123456789,", "X 9", "10 Combo", "[] "];
         var missing = new List<string>();
         foreach (ELanguage language in Enum.GetValues<ELanguage>())

@@ -9,8 +9,6 @@ namespace Orbly.Services.Tests.Cloud;
 /// </summary>
 internal sealed class CloudDevice : IDisposable
 {
-    public const float Frame = 1f / 60f;
-
     public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1)
     {
         World = new World(seed);
@@ -19,7 +17,7 @@ internal sealed class CloudDevice : IDisposable
         {
             Platform = new HeadlessPlatform(),
             Preferences = Prefs,
-            Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+            Clock = new ManualClock(HeadlessGame.Start),
             Cloud = services,
         });
         Game.Firebase.SaveUI = UI;
@@ -41,7 +39,7 @@ internal sealed class CloudDevice : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return;
-            World.Frame(Frame, Frame);
+            World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
             Thread.Sleep(5);
         }
         Assert.Fail("the condition did not hold in time");
@@ -49,7 +47,7 @@ internal sealed class CloudDevice : IDisposable
 
     public void Run(int frames)
     {
-        for (int i = 0; i < frames; i++) World.Frame(Frame, Frame);
+        for (int i = 0; i < frames; i++) World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
     }
 
     /// <summary>The greedy bot plays for a while, so the board holds balls.</summary>
@@ -60,7 +58,7 @@ internal sealed class CloudDevice : IDisposable
         for (int i = 0; i < frames; i++)
         {
             bot.BeforeFrame(input);
-            World.Frame(Frame, Frame);
+            World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
         }
     }
 

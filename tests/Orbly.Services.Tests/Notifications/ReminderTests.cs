@@ -26,7 +26,7 @@ public sealed class ReminderTests : IDisposable
     private static void StartGame(DesktopReminders reminders, DateTime utcNow, string language)
     {
         using var world = new World(1);
-        LocalizationTable table = LocalizationTable.Load(Path.Combine(RepositoryRoot(), "assets", "localization.tsv"));
+        LocalizationTable table = LocalizationTable.Load(RepositoryFiles.LocalizationTable);
         GameSession session = GameBootstrap.Start(world, new GameHostOptions
         {
             // A new player's language is the system's.
@@ -38,13 +38,6 @@ public sealed class ReminderTests : IDisposable
         });
         for (int i = 0; i < 200 && session.Game.GameStep != EGameStep.InGame; i++) world.Frame(1f / 60f, 1f / 60f);
         Assert.Equal(EGameStep.InGame, session.Game.GameStep);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir.FullName, "Orbly.slnx"))) dir = dir.Parent!;
-        return dir.FullName;
     }
 
     [Fact]

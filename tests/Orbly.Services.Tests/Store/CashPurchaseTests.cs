@@ -22,7 +22,7 @@ public class CashPurchaseTests
         Assert.Equal([(nameof(EProduct.qev_remove_ad), PurchaseManager.FallbackPrice(5500))], shop.Window.Asked);
         Assert.Equal(new long[] { 0, 10, 10, 10, 10, 0, 5500 }, shop.Balances());
         PurchasedData record = Assert.Single(shop.Profile.purchased.list);
-        Assert.Equal((EProduct.qev_remove_ad, 1, ShopWorld.Noon.Ticks), (record.product, record.count, record.time));
+        Assert.Equal((EProduct.qev_remove_ad, 1, HeadlessGame.Start.Ticks), (record.product, record.count, record.time));
         Assert.False(shop.Overlay.BannerVisible);
         Assert.Equal(["PopUpLoading", "PopUpPurchased qev_remove_ad", "toast heavy +10", "toast pick +10", "toast all +10", "toast boom +10"], shop.UI.Shown);
         Assert.DoesNotContain(EPopUp.PopUpLoading, shop.UI.Open);

@@ -11,9 +11,6 @@ namespace Orbly.Services.Tests.Support;
 /// </summary>
 internal sealed class ShopWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
-    public static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
-
     private readonly TempFolder? _ownFolder;
 
     public ShopWorld(string? dataFolder = null, bool? consent = true, ManualClock? clock = null, Orbly.Services.Store.StoreMode storeMode = default, Orbly.Services.Ads.AdsFailure adsFailure = default, MemoryPreferences? prefs = null, bool gameWindows = false)
@@ -24,7 +21,7 @@ internal sealed class ShopWorld : IDisposable
             dataFolder = _ownFolder.Path;
         }
         DataFolder = dataFolder;
-        Clock = clock ?? new ManualClock(Noon);
+        Clock = clock ?? new ManualClock(HeadlessGame.Start);
         World = new World(5);
         Prefs = prefs ?? new MemoryPreferences();
         Services = new DesktopServices(Clock, dataFolder, Path.Combine(dataFolder, "Pictures"), new RecordingLauncher());
@@ -42,7 +39,7 @@ internal sealed class ShopWorld : IDisposable
             Store = Services.Store,
             Ads = Services.Ads,
             Consent = Services.Consent,
-            Localization = Orbly.Engine.Localization.LocalizationTable.Load(Path.Combine(RepositoryRoot, "assets", "localization.tsv")),
+            Localization = Orbly.Engine.Localization.LocalizationTable.Load(RepositoryFiles.LocalizationTable),
         });
         if (gameWindows)
         {
@@ -57,9 +54,6 @@ internal sealed class ShopWorld : IDisposable
         }
         Run(90);
     }
-
-    /// <summary>The repository's root (the folder holding the solution), for the committed localisation table.</summary>
-    public static string RepositoryRoot { get; } = FindRoot();
 
     public string DataFolder { get; }
     public ManualClock Clock { get; }
@@ -79,7 +73,7 @@ internal sealed class ShopWorld : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Services.Drain();
-            World.Frame(Frame, Frame);
+            World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
         }
     }
 
@@ -107,15 +101,6 @@ internal sealed class ShopWorld : IDisposable
     {
         World.Dispose();
         _ownFolder?.Dispose();
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Orbly.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("no Orbly.slnx above " + AppContext.BaseDirectory);
     }
 
     private sealed class RecordingLauncher : IProcessLauncher

@@ -1,11 +1,13 @@
-namespace Orbly.Engine.Tests.Text;
+namespace Orbly.Tests.Shared;
 
-/// <summary>The committed asset files, found from the test binaries by walking up to the solution folder.</summary>
+/// <summary>The committed files, found from the test binaries by walking up to the solution folder.</summary>
 internal static class RepositoryFiles
 {
     public static readonly string Root = FindRoot();
 
     public static string Fonts => Path.Combine(Root, "assets", "fonts");
+
+    public static string Sounds => Path.Combine(Root, "assets", "sounds");
 
     public static string LocalizationTable => Path.Combine(Root, "assets", "localization.tsv");
 
