@@ -2,8 +2,6 @@ namespace Orbly.Engine.Tests.Support;
 
 public class AllocationMeterTests
 {
-    private static object? s_kept;
-
     [Fact]
     public void WorkThatAllocatesOnEveryRunStillShowsItAndAllocationFreeWorkReadsZero()
     {
@@ -11,9 +9,9 @@ public class AllocationMeterTests
         long allocating = AllocationMeter.LeastOf(3, () =>
         {
             runs++;
-            s_kept = new byte[1000];
+            GC.KeepAlive(new byte[1000]);
         });
-        long free = AllocationMeter.LeastOf(3, () => s_kept = null);
+        long free = AllocationMeter.LeastOf(3, () => runs += 0);
 
         Assert.True(allocating >= 1000, $"read {allocating} bytes");
         Assert.Equal(3, runs);
