@@ -33,7 +33,7 @@ public class SteadyFrameAllocationTests
             play.Run(2 * 60);
             Burst(play, 12);
             play.Run(10);
-        });
+        }, between: () => play.Run(3 * 60));
 
         Assert.Equal(0, allocated);
         Assert.Equal(effects, play.Effects.Pools.Count);
