@@ -37,7 +37,7 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
         fields["flushes"] = session.Storage.Flushes;
         fields["saveBytes"] = session.SaveBytes;
         fields["pools"] = session.PoolSizes();
-        fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard } : null;
+        fields["start"] = stats.Start is { } start ? new Dictionary<string, object?> { ["score"] = start.Score, ["ballsOnBoard"] = start.BallsOnBoard, ["boardHash"] = start.BoardHash } : null;
         fields["soundsPlayed"] = session.SoundsPlayed();
         fields["boardHash"] = session.BoardHash();
         fields["language"] = session.Language;

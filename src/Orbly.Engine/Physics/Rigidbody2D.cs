@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using SolverBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -35,6 +36,9 @@ public sealed class Rigidbody2D : Component
     private AVector2 _frozenPosition;
     private float _solidExtent = float.PositiveInfinity;
     private bool _extentDirty;
+    private bool _settling;
+    private AVector2 _settlePosition;
+    private float _settleRadians;
 
     // The pose last exchanged with the transform, on both sides, to tell game moves from solver moves.
     private Vector2 _transformPosition;
@@ -149,6 +153,18 @@ public sealed class Rigidbody2D : Component
 
     public void WakeUp() => _body.Awake = true;
 
+    /// <summary>
+    /// For a body put back where it lay (a restored board): it takes part in the next step so the solver
+    /// finds what it touches, then, if it touches another solid shape, goes back to the pose it had before
+    /// that step and sleeps there with no speed, so a settled pile stands exactly where it was; its contacts
+    /// stay touching, and a body that lands on it wakes it as any sleeping body. A body that touches
+    /// nothing goes on as it was (it falls).
+    /// </summary>
+    public void Settle()
+    {
+        if (_type == RigidbodyType2D.Dynamic) _settling = true;
+    }
+
     /// <summary>Force: acts during the next physics step. Impulse: changes the velocity now.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
@@ -185,6 +201,7 @@ public sealed class Rigidbody2D : Component
     {
         _pendingForce = Vector2.Zero;
         _hasMoveTarget = false;
+        _settling = false;
         if (_body.Enabled) Leave();
     }
 
@@ -221,6 +238,11 @@ public sealed class Rigidbody2D : Component
             _body.LinearVelocity = ((_moveTarget - _body.Position.ToNumerics()) / dt).ToAether();
         }
         if ((_constraints & RigidbodyConstraints2D.FreezePosition) != 0) _frozenPosition = _body.Position;
+        if (_settling)
+        {
+            _settlePosition = _body.Position;
+            _settleRadians = _body.Rotation;
+        }
     }
 
     /// <summary>How many sub-steps this body needs so it moves at most half its smallest size per sub-step.</summary>
@@ -284,6 +306,7 @@ public sealed class Rigidbody2D : Component
             }
             if (_type != RigidbodyType2D.Static) _body.LinearVelocity = _velocityBeforeMove;
         }
+        if (_settling) FinishSettle();
         AVector2 position = _body.Position;
         float radians = _body.Rotation;
         if (position.X == _bodyPosition.X && position.Y == _bodyPosition.Y && radians == _bodyRadians) return;
@@ -292,6 +315,27 @@ public sealed class Rigidbody2D : Component
         _transformPosition = position.ToNumerics();
         _transformDegrees = radians * AetherVector.RadToDeg;
         TransformPose.Write(Transform, ref _transformPosition, ref _transformDegrees);
+    }
+
+    private void FinishSettle()
+    {
+        _settling = false;
+        if (_type != RigidbodyType2D.Dynamic || !TouchesSolid()) return;
+        _body.SetTransformIgnoreContacts(ref _settlePosition, _settleRadians);
+        _body.LinearVelocity = AVector2.Zero;
+        _body.AngularVelocity = 0f;
+        _body.Awake = false;
+    }
+
+    /// <summary>True when one of the body's contacts touches, neither side a trigger.</summary>
+    private bool TouchesSolid()
+    {
+        for (ContactEdge? e = _body.ContactList; e != null; e = e.Next)
+        {
+            Contact c = e.Contact;
+            if (c.IsTouching && !((Collider2D)c.FixtureA.Tag).IsTrigger && !((Collider2D)c.FixtureB.Tag).IsTrigger) return true;
+        }
+        return false;
     }
 
     private void Join()

@@ -257,6 +257,8 @@ public class BallManager : PoolManager
                 area += BoardEntry.Area(level);
                 Ball ball = GetBall();
                 ball.LoadBall(level, pos, new Vector3(0f, 0f, angle));
+                // A ball that lay on something sleeps there after the next step; one saved in flight falls on.
+                ball.regidBody2D.Settle();
                 AddBallInScreen(ball);
             }
         }

@@ -32,8 +32,8 @@ public sealed class GameStats
 
     public int GamesEnded => Scores.Count;
 
-    /// <summary>Score and balls on the board as loaded at launch; null until the load step ran.</summary>
-    public (long Score, int BallsOnBoard)? Start { get; private set; }
+    /// <summary>Score, balls on the board and the board's hash as loaded at launch; null until the load step ran.</summary>
+    public (long Score, int BallsOnBoard, string BoardHash)? Start { get; private set; }
 
     internal void Attach(GameManager gm, UIManager ui)
     {
@@ -54,7 +54,7 @@ public sealed class GameStats
 
     private void OnStep(GameManager gm, EGameStep step)
     {
-        if (step == EGameStep.InGame && Start == null) Start = (gm.scoreMgr.point, gm.BallMgr.CountBallsOnBoard());
+        if (step == EGameStep.InGame && Start == null) Start = (gm.scoreMgr.point, gm.BallMgr.CountBallsOnBoard(), BoardHasher.Hash(gm.BallMgr));
         if (!_visited[(int)step])
         {
             _visited[(int)step] = true;

@@ -28,7 +28,7 @@ public abstract class DropBot : IBot
             return;
         }
         // A bot agrees to the consent form and closes an ad once its close button shows.
-        if (UIManager.instance.Question.TryGetConfirmPoint(out Vector2 confirm) || UIManager.instance.AdOverlay.TryGetClosePoint(out confirm))
+        if (UIManager.instance.Question.TryGetConsentConfirmPoint(out Vector2 confirm) || UIManager.instance.AdOverlay.TryGetClosePoint(out confirm))
         {
             input.PressScreen(confirm);
             input.ReleaseScreen(confirm);
@@ -45,6 +45,8 @@ public abstract class DropBot : IBot
             }
             return;
         }
+        // Any other pop-up (a script's menu, its exit box) waits for its own answer: the finger stays off it.
+        if (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null) return;
         if (!input.CanAim || Wait(game)) return;
         float x = ChooseX(input, game);
         _pressed = new Vector2(x, AimHeight);

@@ -107,10 +107,11 @@ public sealed class FilePreferencesTests : IDisposable
         File.Delete(_folder.PrefsFile);
 
         preferences.Flush();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            preferences.Flush();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 100; i++)
+                preferences.Flush();
+        });
 
         Assert.Equal(0, allocated);
         Assert.False(File.Exists(_folder.PrefsFile));

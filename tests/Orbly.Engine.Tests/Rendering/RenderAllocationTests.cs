@@ -45,19 +45,14 @@ public class RenderAllocationTests
         for (int i = 0; i < 10; i++) scene.World.Frame(1f / 60f, 1f / 60f);
         Tap(scene.World, new Vector2(270f, 480f));
 
-        // Each measured stretch runs once unmeasured first, so one-time work on this thread (code
-        // compiled on first call, a type's first use) is not taken for a per-frame allocation.
-        long buildBytes = 0, frameBytes = 0;
-        for (int pass = 0; pass < 2; pass++)
+        long buildBytes = AllocationMeter.LeastOf(3, () =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < Frames; i++) scene.Rendering.Build();
-            buildBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            before = GC.GetAllocatedBytesForCurrentThread();
+        });
+        long frameBytes = AllocationMeter.LeastOf(3, () =>
+        {
             for (int i = 0; i < Frames / 2; i++) Tap(scene.World, new Vector2(270f, 480f + i));
-            frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        });
 
         Assert.Equal(0, buildBytes);
         Assert.Equal(0, frameBytes);

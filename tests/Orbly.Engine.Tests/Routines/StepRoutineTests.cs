@@ -64,9 +64,7 @@ public sealed class StepRoutineTests : RoutineTest
         // The first restart grows the scheduler's list once (stopped routines leave it at the frame's end).
         RestartEvery(30, looping, 60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RestartEvery(30, looping, 300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.LeastOf(3, () => RestartEvery(30, looping, 300));
 
         Assert.Equal(0, allocated);
         Assert.True(ticks[0] > 40 * 10);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Orbly.Game.Tests.Gameplay;
@@ -12,6 +13,22 @@ public class BoardSaveTests
     {
         s.Fixture.World.ApplicationPause(true);
         return JsonNode.Parse(prefs.GetString("GameData"))!.AsObject();
+    }
+
+    /// <summary>Drops a level-0 ball from 3 units over <paramref name="top"/> once it is awake; how deep the two pressed into each other.</summary>
+    private static float SinkOfABallDroppedOn(PlaySession s, Ball top)
+    {
+        Vector3 at = top.Transform.Position;
+        Ball dropped = s.Place(0, at.X + 0.2f, at.Y + 3f);
+        s.RunUntil(() => top.regidBody2D.IsAwake, 120);
+        float deepest = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            s.Run(1);
+            float gap = Vector3.Distance(dropped.Transform.Position, top.Transform.Position) - Ball.BallRadius[0] - Ball.BallRadius[top.ballID];
+            deepest = MathF.Min(deepest, gap);
+        }
+        return -deepest;
     }
 
     private static long Shown(PlaySession s) => long.Parse(s.Score.ScoreLabel.shownText, System.Globalization.CultureInfo.InvariantCulture);
@@ -166,6 +183,46 @@ public class BoardSaveTests
             Assert.Equal(new[] { 20 }, s.Bonuses);
             Assert.Equal(130, s.Score.point);
             Assert.Equal(3, s.Merges.Count);
+        }
+    }
+    [Fact]
+    public void ARestoredPileStandsExactlyWhereItWasSavedABallSavedInFlightFallsAndADroppedBallWakesThePile()
+    {
+        var prefs = new MemoryPreferences();
+        float sankInPlay;
+        using (PlaySession s = PlaySession.Playing(prefs: prefs))
+        {
+            // A pile on the left: two on the floor, one resting on them; the right side stays empty.
+            s.PlaceOnFloor(3, -4.1f);
+            s.PlaceOnFloor(5, -2.6f);
+            s.Place(2, -3.4f, -3.5f);
+            s.RunSeconds(4f);
+            Assert.All(s.BoardBalls(), b => Assert.True(b.Transform.Position.X + Ball.BallRadius[b.ballID] < 2f, "the pile spread to the right"));
+            PauseAndRead(s, prefs);
+            sankInPlay = SinkOfABallDroppedOn(s, s.BoardBalls().MaxBy(b => b.Transform.Position.Y)!);
+        }
+        JsonObject doc = JsonNode.Parse(prefs.GetString("GameData"))!.AsObject();
+        JsonArray balls = doc["balls"]!.AsArray();
+        var resting = balls.Select(e => ((int)e![0]!, (float)e[1]!, (float)e[2]!)).ToList();
+        balls.Add(new JsonArray(1, 3.5f, 2f, 0f)); // saved in flight, high over the empty side
+        prefs.SetString("GameData", doc.ToJsonString());
+
+        using (var s = new PlaySession(prefs: prefs))
+        {
+            s.Run(360);
+            List<Ball> board = s.BoardBalls();
+            Ball flown = board.Single(b => b.Transform.Position.X > 3f);
+            var standing = board.Where(b => b != flown).Select(b => (b.ballID, b.Transform.Position.X, b.Transform.Position.Y)).ToList();
+            Assert.Equal(resting.OrderBy(b => b.Item2), standing.OrderBy(b => b.Item2));
+            Assert.All(board.Where(b => b != flown), b => Assert.False(b.regidBody2D.IsAwake, "ball " + b.ballID + " awake"));
+            Assert.InRange(flown.Transform.Position.Y, BoardLayout.FloorY + Ball.BallRadius[1] - 0.02f, BoardLayout.FloorY + Ball.BallRadius[1] + 0.02f);
+
+            // A ball dropped on the sleeping pile wakes it, and it holds the ball up as a pile that fell asleep in play does.
+            Ball top = board.Where(b => b != flown).MaxBy(b => b.Transform.Position.Y)!;
+            Vector3 topAt = top.Transform.Position;
+            float sank = SinkOfABallDroppedOn(s, top);
+            Assert.True(sank < sankInPlay + 0.01f, "the dropped ball sank " + sank + " into the restored pile, " + sankInPlay + " in play");
+            Assert.NotEqual(topAt, top.Transform.Position);
         }
     }
 }

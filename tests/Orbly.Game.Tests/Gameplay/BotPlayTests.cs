@@ -33,6 +33,36 @@ public class BotPlayTests
         Assert.NotEqual(first.Hash, other.Hash);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABotKeepsItsFingerOffAPopUpItDidNotOpenAndNeverAnswersTheStoreWindow(bool storeWindow)
+    {
+        var bot = new GreedyBot();
+        using var s = new PlaySession(3, bot);
+        s.Run(600);
+        Assert.True(bot.Drops > 0, "the bot never dropped");
+        int drops = bot.Drops;
+        bool? answer = null;
+        UIPopUp? shown;
+        if (storeWindow)
+        {
+            UIManager.instance.Question.Ask(new StoreProduct(nameof(EProduct.qev_gold_1000), ProductType.Consumable), "1,100", a => answer = a);
+            shown = UIManager.instance.PopUpMgr.GetLastActivePopUp();
+        }
+        else shown = UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu);
+        Assert.NotNull(shown);
+
+        s.Run(600);
+
+        Assert.Equal(drops, bot.Drops);
+        Assert.True(shown!.Active);
+        Assert.Null(answer);
+        shown.ABB();
+        s.Run(300);
+        Assert.True(bot.Drops > drops, "the bot did not play on once the pop-up closed");
+    }
+
     [Fact]
     public void TheGreedyBotOutscoresTheRandomBotOverTheSameSeeds()
     {

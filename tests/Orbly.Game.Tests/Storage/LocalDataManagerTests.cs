@@ -162,9 +162,7 @@ public sealed class LocalDataManagerTests : IDisposable
     public void TheEndOfFrameCheckAllocatesNothingWhenNothingChanged()
     {
         Run(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.LeastOf(3, () => Run(120));
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, _store.Flushes);

@@ -132,15 +132,13 @@ public sealed class PauseAndQuitTests : IDisposable
         second.UntilPlaying();
 
         global::PlayerData again = second.Profile;
-        Assert.Equal((score, board.Count), second.Session.Stats.Start);
+        // The settled pile stands exactly where it was, through the load and well after it.
+        Assert.Equal(board, reloaded);
+        Assert.Equal((score, board.Count), (second.Session.Stats.Start!.Value.Score, second.Session.Stats.Start!.Value.BallsOnBoard));
         Assert.Equal(score, second.Game.scoreMgr.point);
-        Assert.Equal(board.Select(b => b.Level), reloaded.Select(b => b.Level));
-        for (int i = 0; i < board.Count; i++)
-        {
-            // One physics step has run since the board was put back.
-            Assert.InRange(reloaded[i].X - board[i].X, -0.01f, 0.01f);
-            Assert.InRange(reloaded[i].Y - board[i].Y, -0.01f, 0.01f);
-        }
+        second.Run(300);
+        Assert.Equal(board, Board(second.Game.BallMgr));
+        Assert.Equal(second.Session.Stats.Start!.Value.BoardHash, BoardHasher.Hash(second.Game.BallMgr));
         Assert.Equal((int)saved["line"]!["cur"]!, second.Game.Line.GetBallID());
         Assert.Equal((int)saved["line"]!["next"]!, second.Game.BallMgr.NextBall);
         Assert.Equal((1200L, 2L), (again.GetCurrency(ECurrency.Gold), again.GetCurrency(ECurrency.boom)));

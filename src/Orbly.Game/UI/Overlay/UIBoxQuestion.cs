@@ -9,28 +9,29 @@ public class UIBoxQuestion : Behaviour, IStoreConfirmation, IConsentPrompt
 {
     private UIPopUpBox? _box;
     private Action<bool>? _answer;
+    private bool _consent;
 
     public bool IsAsking => _answer != null;
 
     public void Ask(StoreProduct _product, string _priceText, Action<bool> _answer) =>
-        Open(Text("Shop"), ProductName(_product.id) + "\n" + _priceText, _answer);
+        Open(Text("Shop"), ProductName(_product.id) + "\n" + _priceText, _answer, false);
 
     /// <summary>The longest line of the consent text, in half-em units.</summary>
     public const int ConsentLineUnits = 40;
 
-    public void Ask(Action<bool> _answered) => Open(Text("Notification"), TextWrap.Wrap(Text("Consent_Explain"), ConsentLineUnits), _answered);
+    public void Ask(Action<bool> _answered) => Open(Text("Notification"), TextWrap.Wrap(Text("Consent_Explain"), ConsentLineUnits), _answered, true);
 
-    /// <summary>Where the box's Confirm button is on the screen while a question waits (for the headless bots).</summary>
-    public bool TryGetConfirmPoint(out System.Numerics.Vector2 _screen)
+    /// <summary>Where the consent form's Confirm button is on the screen while it waits (for the headless bots, which never answer the store).</summary>
+    public bool TryGetConsentConfirmPoint(out System.Numerics.Vector2 _screen)
     {
         _screen = default;
-        if (_answer == null || _box == null || !_box.SceneObject.ActiveSelf) return false;
+        if (!_consent || _answer == null || _box == null || !_box.SceneObject.ActiveSelf) return false;
         System.Numerics.Vector3 p = _box.btnRight.Transform.Position;
         _screen = UIManager.instance.Root.Camera!.WorldToScreen(new System.Numerics.Vector2(p.X, p.Y));
         return true;
     }
 
-    private void Open(string _title, string _message, Action<bool> _answer)
+    private void Open(string _title, string _message, Action<bool> _answer, bool _consent)
     {
         if (this._answer != null)
         {
@@ -45,6 +46,7 @@ public class UIBoxQuestion : Behaviour, IStoreConfirmation, IConsentPrompt
             return;
         }
         this._answer = _answer;
+        this._consent = _consent;
         _box.onEventResult = OnResult;
     }
 
