@@ -90,9 +90,18 @@ public sealed class OrblyWindow : Game
 
     protected override void LoadContent()
     {
-        // Opening the sound device here means a missing one is found at start, and the game runs silent.
-        if (AudioProbe.TryStart()) _audio = new MonoGameAudioOut();
         string assets = AssetPaths.Root;
+        // A recorded game runs on a calendar that starts now and moves 1/60 s per frame, like the replay's.
+        DateTime recordStart = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        IClock clock = _settings.Shot ? _fixedClock = _settings.Script?.Clock is { } scripted ? new ManualClock(scripted) : FixedFrameClock.Create()
+            : _settings.RecordPath != null ? _fixedClock = new ManualClock(recordStart)
+            : new SystemClock();
+        var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
+        // The atlas decoder waits, a few bands ahead, for the texture to take them, and the upload needs
+        // this thread (it owns the graphics device); the sound device and the game know nothing of the
+        // graphics device, so they start on a worker meanwhile and this thread takes the game over once
+        // both are done.
+        Task<GameRun> building = Task.Run(() => StartGame(clock, platform, assets));
         _fonts = new FontSystems(AssetPaths.Fonts(assets));
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _blit = new SpriteBatch(GraphicsDevice);
@@ -101,21 +110,6 @@ public sealed class OrblyWindow : Game
             _shotTarget = new RenderTarget2D(GraphicsDevice, _settings.Width, _settings.Height, false, SurfaceFormat.Color,
                 DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
-
-        // A recorded game runs on a calendar that starts now and moves 1/60 s per frame, like the replay's.
-        DateTime recordStart = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
-        IClock clock = _settings.Shot ? _fixedClock = _settings.Script?.Clock is { } scripted ? new ManualClock(scripted) : FixedFrameClock.Create()
-            : _settings.RecordPath != null ? _fixedClock = new ManualClock(recordStart)
-            : new SystemClock();
-        var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
-        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets,
-            _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
-            Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
-            Shop: _settings.Shop);
-        // The atlas decoder waits, a few bands ahead, for the texture to take them, and the upload needs
-        // this thread (it owns the graphics device); the game knows nothing of the device, so it is built
-        // on a worker meanwhile and this thread takes it over once both are done.
-        Task<GameRun> building = Task.Run(() => GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script));
         UploadAtlasPixels();
         try
         {
@@ -230,6 +224,17 @@ public sealed class OrblyWindow : Game
             _audio?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    private GameRun StartGame(IClock clock, WindowPlatform platform, string assets)
+    {
+        // Opening the sound device at start means a missing one is found at once, and the game runs silent.
+        if (AudioProbe.TryStart()) _audio = new MonoGameAudioOut();
+        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets,
+            _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
+            Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
+            Shop: _settings.Shop);
+        return GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
     }
 
     private void UploadAtlasPixels()
