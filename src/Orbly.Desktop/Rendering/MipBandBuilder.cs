@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Orbly.Desktop.Rendering;
 
 /// <summary>
@@ -37,6 +40,7 @@ public sealed class MipBandBuilder
     /// <summary>Adds the next row of level 0 (premultiplied RGBA, Width × 4 bytes).</summary>
     public void AddRow(ReadOnlySpan<byte> row) => Add(0, row);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add(int index, ReadOnlySpan<byte> row)
     {
         Level level = _levels[index];
@@ -74,14 +78,26 @@ public sealed class MipBandBuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Halve(ReadOnlySpan<byte> upper, ReadOnlySpan<byte> lower, int width, Span<byte> target)
     {
         int w = Math.Max(1, width / 2);
+        // Four equal pixels (a transparent or a solid area) average to themselves.
+        int pairs = width / 2;
         for (int x = 0; x < w; x++)
         {
             int a = Math.Min(2 * x, width - 1) * 4;
             int b = Math.Min(2 * x + 1, width - 1) * 4;
             int t = x * 4;
+            if (x < pairs)
+            {
+                ulong top = MemoryMarshal.Read<ulong>(upper[a..]);
+                if (top == MemoryMarshal.Read<ulong>(lower[a..]) && (uint)top == (uint)(top >> 32))
+                {
+                    MemoryMarshal.Write(target[t..], (uint)top);
+                    continue;
+                }
+            }
             for (int ch = 0; ch < 4; ch++)
                 target[t + ch] = (byte)((upper[a + ch] + upper[b + ch] + lower[a + ch] + lower[b + ch] + 2) >> 2);
         }

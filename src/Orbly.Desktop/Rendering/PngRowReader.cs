@@ -1,5 +1,9 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using StbImageSharp;
 
 namespace Orbly.Desktop.Rendering;
@@ -76,6 +80,7 @@ public sealed class PngRowReader : IDisposable
     }
 
     /// <summary>Fills <paramref name="rgba"/> (Width × 4 bytes) with the next row, top first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ReadRow(Span<byte> rgba)
     {
         if (_nextRow >= Height) throw new InvalidOperationException("every row has been read");
@@ -108,6 +113,7 @@ public sealed class PngRowReader : IDisposable
     public void Dispose() => _inflated?.Dispose();
 
     /// <summary>Undoes a row's PNG filter in place (<paramref name="prior"/> is the row above, unfiltered).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Unfilter(int filter, Span<byte> row, ReadOnlySpan<byte> prior, int bpp)
     {
         switch (filter)
@@ -115,28 +121,87 @@ public sealed class PngRowReader : IDisposable
             case 0:
                 return;
             case 1:
-                for (int i = bpp; i < row.Length; i++) row[i] += row[i - bpp];
+                if (bpp == 4) AddLeftPixels(row);
+                else for (int i = bpp; i < row.Length; i++) row[i] += row[i - bpp];
                 return;
             case 2:
-                for (int i = 0; i < row.Length; i++) row[i] += prior[i];
+                int at = 0;
+                for (; at + Vector<byte>.Count <= row.Length; at += Vector<byte>.Count)
+                    (new Vector<byte>(row[at..]) + new Vector<byte>(prior[at..])).CopyTo(row[at..]);
+                for (; at < row.Length; at++) row[at] += prior[at];
                 return;
             case 3:
                 for (int i = 0; i < bpp; i++) row[i] += (byte)(prior[i] >> 1);
                 for (int i = bpp; i < row.Length; i++) row[i] += (byte)((row[i - bpp] + prior[i]) >> 1);
                 return;
             case 4:
-                for (int i = 0; i < bpp; i++) row[i] += prior[i];
-                for (int i = bpp; i < row.Length; i++) row[i] += Paeth(row[i - bpp], prior[i], prior[i - bpp]);
+                UnfilterPaeth(row, prior, bpp);
                 return;
             default:
                 throw new InvalidDataException($"unknown PNG row filter {filter}");
         }
     }
 
+    /// <summary>The Sub filter of four-byte pixels: each pixel adds the one to its left, four bytes at once without carries between them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddLeftPixels(Span<byte> row)
+    {
+        Span<uint> pixels = MemoryMarshal.Cast<byte, uint>(row);
+        uint left = pixels[0];
+        for (int i = 1; i < pixels.Length; i++)
+        {
+            uint x = pixels[i];
+            left = ((x & 0x7F7F7F7Fu) + (left & 0x7F7F7F7Fu)) ^ ((x ^ left) & 0x80808080u);
+            pixels[i] = left;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void UnfilterPaeth(Span<byte> row, ReadOnlySpan<byte> prior, int bpp)
+    {
+        if (prior.Length < row.Length) throw new ArgumentException("the row above is shorter than the row", nameof(prior));
+        if (bpp == 4)
+        {
+            UnfilterPaethPixels(MemoryMarshal.Cast<byte, uint>(row), MemoryMarshal.Cast<byte, uint>(prior));
+            return;
+        }
+        for (int i = 0; i < bpp && i < row.Length; i++) row[i] += prior[i];
+        ref byte current = ref MemoryMarshal.GetReference(row);
+        ref byte above = ref MemoryMarshal.GetReference(prior);
+        for (int i = bpp; i < row.Length; i++)
+            Unsafe.Add(ref current, i) += Paeth(Unsafe.Add(ref current, i - bpp), Unsafe.Add(ref above, i), Unsafe.Add(ref above, i - bpp));
+    }
+
+    /// <summary>
+    /// The Paeth filter of four-byte pixels, the four channels of a pixel side by side in one vector: the
+    /// same choice as <see cref="Paeth"/> (left, then above, then upper left on ties), without a branch per byte.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void UnfilterPaethPixels(Span<uint> row, ReadOnlySpan<uint> prior)
+    {
+        Vector128<short> left = Vector128<short>.Zero, upperLeft = Vector128<short>.Zero;
+        Vector128<short> low = Vector128.Create((short)0xFF);
+        for (int x = 0; x < row.Length; x++)
+        {
+            Vector128<short> above = Channels(prior[x]);
+            Vector128<short> pa = Vector128.Abs(above - upperLeft);
+            Vector128<short> pb = Vector128.Abs(left - upperLeft);
+            Vector128<short> pc = Vector128.Abs(left + above - upperLeft - upperLeft);
+            Vector128<short> takeLeft = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
+            Vector128<short> takeAbove = Vector128.LessThanOrEqual(pb, pc);
+            Vector128<short> predictor = Vector128.ConditionalSelect(takeLeft, left, Vector128.ConditionalSelect(takeAbove, above, upperLeft));
+            Vector128<short> value = (Channels(row[x]) + predictor) & low;
+            row[x] = Vector128.Narrow(value.AsUInt16(), value.AsUInt16()).AsUInt32().ToScalar();
+            left = value;
+            upperLeft = above;
+        }
+    }
+
+    private static Vector128<short> Channels(uint pixel) => Vector128.WidenLower(Vector128.CreateScalar(pixel).AsByte()).AsInt16();
+
     private static byte Paeth(int a, int b, int c)
     {
-        int p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        int pa = Math.Abs(b - c), pb = Math.Abs(a - c), pc = Math.Abs(a + b - c - c);
         return (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
     }
 

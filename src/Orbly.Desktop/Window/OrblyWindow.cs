@@ -112,12 +112,14 @@ public sealed class OrblyWindow : Game
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
             Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
             Shop: _settings.Shop);
-        // The atlas decoder waits, a few bands ahead, for the texture to take them: upload before the game
-        // is built, so decoding goes on while the window starts instead of after.
+        // The atlas decoder waits, a few bands ahead, for the texture to take them, and the upload needs
+        // this thread (it owns the graphics device); the game knows nothing of the device, so it is built
+        // on a worker meanwhile and this thread takes it over once both are done.
+        Task<GameRun> building = Task.Run(() => GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script));
         UploadAtlasPixels();
         try
         {
-            _run = GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
+            _run = building.GetAwaiter().GetResult();
         }
         catch (Exception e)
         {
@@ -126,6 +128,8 @@ public sealed class OrblyWindow : Game
             Exit();
             return;
         }
+        // The static facades follow the world made active on each thread: this one runs the frames.
+        _run.World.MakeActive();
         UseAtlasTexture(_run.World.Rendering.Atlas);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;

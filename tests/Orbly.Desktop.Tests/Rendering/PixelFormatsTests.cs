@@ -22,6 +22,26 @@ public class PixelFormatsTests
         Assert.InRange(pre[2], b - tolerance, b + tolerance);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PremultiplyingARowOfTransparentOpaqueAndPartPixelsGivesTheFormulaForEach(bool inPlace)
+    {
+        // Runs of transparent pixels (colour left in some), opaque ones and every alpha in between, at odd and even places.
+        var random = new Random(5);
+        var straight = new byte[4 * 301];
+        random.NextBytes(straight);
+        for (int p = 0; p < 301; p++)
+        {
+            straight[p * 4 + 3] = (p % 7) switch { 0 or 1 or 2 => 0, 3 or 4 => 255, _ => (byte)random.Next(256) };
+            if (p % 7 < 2) straight[p * 4] = straight[p * 4 + 1] = straight[p * 4 + 2] = 0;
+        }
+        byte[] expected = straight.Select((c, i) => i % 4 == 3 ? c : (byte)((c * straight[i | 3] + 127) / 255)).ToArray();
+        byte[] target = inPlace ? (byte[])straight.Clone() : Enumerable.Repeat((byte)77, straight.Length).ToArray();
+        PixelFormats.Premultiply(inPlace ? target : straight, target);
+        Assert.Equal(expected, target);
+    }
+
     [Fact]
     public void TransparentPixelsBecomeTransparentBlack()
     {

@@ -13,6 +13,8 @@ public class StreamedPictureTests
     [InlineData(4, 7, 5)]
     [InlineData(3, 6, 4)]
     [InlineData(4, 1, 3)]
+    [InlineData(4, 45, 10)]
+    [InlineData(3, 45, 10)]
     public void RowsMatchAWholeDecodeForEveryRowFilter(int channels, int width, int height)
     {
         byte[] pixels = Noise(width * height * channels, seed: width * 31 + height);
