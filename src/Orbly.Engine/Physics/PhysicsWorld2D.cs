@@ -27,6 +27,8 @@ public sealed class PhysicsWorld2D
     private readonly PhysicsQueries _queries;
     private readonly List<Rigidbody2D> _bodies = new(128);
     private readonly List<Collider2D> _colliders = new(256);
+    private readonly List<Rigidbody2D> _stirred = new(128);
+    private readonly List<Rigidbody2D> _frozen = new(16);
     private SolverIterations _iterations;
     private Vector2 _gravity = new(0f, -9.81f);
     private int _maxSubSteps = 8;
@@ -191,12 +193,19 @@ public sealed class PhysicsWorld2D
         float h = dt / subSteps;
         for (int s = 0; s < subSteps; s++)
         {
-            for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyForces(_gravity);
+            // Before the first sub-step nothing has changed since the plan, so a quiet body's forces are
+            // a no-op; from the second on, a body the solver woke gets its forces as every other.
+            List<Rigidbody2D> forced = s == 0 ? _stirred : _bodies;
+            for (int i = 0; i < forced.Count; i++) forced[i].ApplyForces(_gravity);
             _solver.Step(h, ref _iterations);
-            for (int i = 0; i < _bodies.Count; i++) _bodies[i].HoldFrozenAxes();
+            for (int i = 0; i < _frozen.Count; i++) _frozen[i].HoldFrozenAxes();
         }
 
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].FinishStep();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody2D rb = _bodies[i];
+            if (!rb.StayedQuiet) rb.FinishStep();
+        }
         Contacts.Dispatch();
     }
 
@@ -223,10 +232,22 @@ public sealed class PhysicsWorld2D
 
     internal void Unregister(Collider2D collider) => _colliders.Remove(collider);
 
+    /// <summary>
+    /// Picks the sub-step count and sorts the bodies for this step: the stirred ones (not quiet, see
+    /// <see cref="Rigidbody2D.PlanQuiet"/>) and the ones holding frozen axes after every sub-step.
+    /// </summary>
     private int PlanSubSteps(float dt)
     {
+        _stirred.Clear();
+        _frozen.Clear();
         float demand = 1f;
-        for (int i = 0; i < _bodies.Count; i++) demand = MathF.Max(demand, _bodies[i].SubStepDemand(dt, _gravity));
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody2D rb = _bodies[i];
+            demand = MathF.Max(demand, rb.SubStepDemand(dt, _gravity));
+            if (!rb.PlanQuiet()) _stirred.Add(rb);
+            if (rb.HoldsFrozenAxes) _frozen.Add(rb);
+        }
         return Math.Min(_maxSubSteps, (int)MathF.Ceiling(demand));
     }
 }

@@ -39,6 +39,7 @@ public sealed class Rigidbody2D : Component
     private bool _settling;
     private AVector2 _settlePosition;
     private float _settleRadians;
+    private bool _plannedQuiet;
 
     // The pose last exchanged with the transform, on both sides, to tell game moves from solver moves.
     private Vector2 _transformPosition;
@@ -255,6 +256,26 @@ public sealed class Rigidbody2D : Component
         if (_type == RigidbodyType2D.Dynamic) v += (gravity * _gravityScale + _pendingForce / _mass) * dt;
         return v.Length() * dt / (0.5f * MathF.Max(_solidExtent, MinTunnelExtent));
     }
+
+    /// <summary>A dynamic body whose x or y is frozen: put back after every sub-step.</summary>
+    internal bool HoldsFrozenAxes => (_constraints & RigidbodyConstraints2D.FreezePosition) != 0 && _type == RigidbodyType2D.Dynamic;
+
+    /// <summary>
+    /// After the step's preparation: notes whether the body is quiet (asleep in the solver, no force
+    /// pending, no MovePosition, not settling, no frozen axis), so the first sub-step's forces do
+    /// nothing for it and the solver cannot move it unless it wakes it.
+    /// </summary>
+    internal bool PlanQuiet()
+    {
+        _plannedQuiet = !_body.Awake && _pendingForce == Vector2.Zero && !_hasMoveTarget && !_settling && !HoldsFrozenAxes;
+        return _plannedQuiet;
+    }
+
+    /// <summary>
+    /// Quiet at the plan and still asleep: the solver never woke it during the step (a body it wakes
+    /// stays awake for far longer than one step), so its pose is unchanged and it has nothing to finish.
+    /// </summary>
+    internal bool StayedQuiet => _plannedQuiet && !_body.Awake;
 
     /// <summary>Before each sub-step: scaled gravity and pending forces (the solver clears forces after each).</summary>
     internal void ApplyForces(Vector2 gravity)

@@ -127,4 +127,58 @@ public class RigidbodyTests
         Assert.Equal(1, world.Physics.AwakeBodyCount);
         Assert.Equal(1, world.Physics.BodyCount);
     }
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(60f)]
+    public void ASleepingBodyWokenDuringAStepWritesItsPoseEveryStepAndGetsItsForcesAtOnce(float strikerSpeed)
+    {
+        Vector2[] scaled = StrikeASleeper(strikerSpeed, worldGravity: 9.81f, sleeperGravityScale: 0.5f, out int wakeSubSteps);
+        Assert.True(scaled[^1].Y < -0.1f);
+        if (wakeSubSteps == 1) return;
+        // Woken between sub-steps: half gravity through the body's scale (a force the bridge applies
+        // before each sub-step) acts from the next sub-step on, as half gravity from the world (which
+        // the solver applies itself) does.
+        Vector2[] plain = StrikeASleeper(strikerSpeed, worldGravity: 0.5f * 9.81f, sleeperGravityScale: 1f, out _);
+        for (int frame = 0; frame < scaled.Length; frame++)
+        {
+            Assert.Equal(plain[frame].X, scaled[frame].X, 4);
+            Assert.Equal(plain[frame].Y, scaled[frame].Y, 4);
+        }
+    }
+
+    /// <summary>Velocities of a sleeping ball, frame by frame, after a ball is sent at it.</summary>
+    private static Vector2[] StrikeASleeper(float strikerSpeed, float worldGravity, float sleeperGravityScale, out int wakeSubSteps)
+    {
+        using var world = new World(1);
+        world.Physics.Gravity = new Vector2(0f, -worldGravity);
+        SceneObject sleeper = PhysicsScene.Ball("sleeper", Vector2.Zero);
+        var sleeperBody = sleeper.GetComponent<Rigidbody2D>()!;
+        sleeperBody.GravityScale = sleeperGravityScale;
+        PhysicsScene.Run(world, 1);
+        sleeperBody.Velocity = Vector2.Zero;
+        sleeperBody.Sleep();
+        Vector2 start = PhysicsScene.Position(sleeper);
+        // The fast striker needs sub-steps and reaches the sleeper between two of them.
+        SceneObject striker = PhysicsScene.Ball("striker", new Vector2(-1.01f - strikerSpeed * PhysicsScene.Dt * 0.5f, start.Y));
+        var strikerBody = striker.GetComponent<Rigidbody2D>()!;
+        strikerBody.GravityScale = 0f;
+        strikerBody.Velocity = new Vector2(strikerSpeed, 0f);
+
+        var velocities = new Vector2[20];
+        int maxSubSteps = 0;
+        wakeSubSteps = 0;
+        for (int frame = 0; frame < velocities.Length; frame++)
+        {
+            PhysicsScene.Run(world, 1);
+            maxSubSteps = Math.Max(maxSubSteps, world.Physics.LastSubSteps);
+            if (wakeSubSteps == 0 && sleeperBody.IsAwake) wakeSubSteps = world.Physics.LastSubSteps;
+            velocities[frame] = sleeperBody.Velocity;
+            // The pose is written back in every step the body moved, the one that woke it included.
+            Assert.Equal(sleeperBody.Body.Position.ToNumerics(), PhysicsScene.Position(sleeper));
+            Assert.Equal(sleeperBody.Body.Rotation * AetherVector.RadToDeg, sleeper.Transform.EulerZ);
+        }
+        Assert.Equal(strikerSpeed > 10f, maxSubSteps > 1);
+        Assert.True(PhysicsScene.Position(sleeper).X > start.X + 0.01f);
+        return velocities;
+    }
 }
