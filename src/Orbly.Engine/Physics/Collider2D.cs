@@ -16,7 +16,7 @@ namespace Orbly.Engine.Physics;
 /// when the collision matrix did); size, offset and material apply at once.
 /// Disabling the collider (or its object) removes its shapes and ends its contacts at once.
 /// </summary>
-public abstract class Collider2D : Behaviour, ITransformWatcher
+public abstract class Collider2D : Behaviour, ITransformWatcher, ISimulationMember
 {
     /// <summary>Solid shapes weigh by area so the centre of mass and inertia come out right.</summary>
     private const float SolidDensity = 1f;
@@ -38,6 +38,8 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
     private float _ownBodyDegrees;
     private bool _prepareQueued;
     private ITransformWatcher? _nextWatcher;
+    // Place in the world's registration order; 0 while out of the simulation.
+    private int _registrationOrder;
 
     private protected Collider2D()
     {
@@ -109,8 +111,11 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
 
     internal int QueryStamp { get; set; }
 
-    /// <summary>Place in the world's registration order; 0 while the collider is out of the simulation.</summary>
-    internal int RegistrationOrder { get; set; }
+    int ISimulationMember.RegistrationOrder
+    {
+        get => _registrationOrder;
+        set => _registrationOrder = value;
+    }
 
     ITransformWatcher? ITransformWatcher.NextWatcher
     {
@@ -170,7 +175,7 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
     internal void PrepareStep(LayerCollisionMatrix layers)
     {
         _prepareQueued = false;
-        if (RegistrationOrder == 0) return;
+        if (_registrationOrder == 0) return;
         int layer = SceneObject.Layer;
         if (layer != _appliedLayer || layers.Version != _appliedMatrixVersion) ApplyFilter(layers);
         Transform t = Transform;

@@ -229,29 +229,13 @@ public sealed class PhysicsWorld2D
 
     internal int NextColliderId() => ++_nextColliderId;
 
-    internal void Register(Rigidbody2D rb)
-    {
-        _bodies.Add(rb);
-        rb.RegistrationOrder = ++_registrations;
-    }
+    internal void Register(Rigidbody2D rb) => Enlist(_bodies, rb);
 
-    internal void Unregister(Rigidbody2D rb)
-    {
-        _bodies.Remove(rb);
-        rb.RegistrationOrder = 0;
-    }
+    internal void Unregister(Rigidbody2D rb) => Discharge(_bodies, rb);
 
-    internal void Register(Collider2D collider)
-    {
-        _colliders.Add(collider);
-        collider.RegistrationOrder = ++_registrations;
-    }
+    internal void Register(Collider2D collider) => Enlist(_colliders, collider);
 
-    internal void Unregister(Collider2D collider)
-    {
-        _colliders.Remove(collider);
-        collider.RegistrationOrder = 0;
-    }
+    internal void Unregister(Collider2D collider) => Discharge(_colliders, collider);
 
     /// <summary>The body is prepared before the next step (it asks once until then).</summary>
     internal void QueuePrepare(Rigidbody2D rb) => _bodiesToPrepare.Add(rb);
@@ -259,14 +243,23 @@ public sealed class PhysicsWorld2D
     /// <summary>The collider is prepared before the next step (it asks once until then).</summary>
     internal void QueuePrepare(Collider2D collider) => _collidersToPrepare.Add(collider);
 
-    private static readonly Comparison<Rigidbody2D> BodyOrder = static (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder);
-    private static readonly Comparison<Collider2D> ColliderOrder = static (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+    private void Enlist<T>(List<T> members, T member) where T : ISimulationMember
+    {
+        members.Add(member);
+        member.RegistrationOrder = ++_registrations;
+    }
+
+    private static void Discharge<T>(List<T> members, T member) where T : ISimulationMember
+    {
+        members.Remove(member);
+        member.RegistrationOrder = 0;
+    }
 
     /// <summary>The bodies that asked, in registration order; the ones with a frozen axis stay queued.</summary>
     private void PrepareBodies(float dt)
     {
         List<Rigidbody2D> queue = _bodiesToPrepare;
-        SortIfNeeded(queue, BodyOrder);
+        SortByRegistration(queue);
         int keep = 0;
         for (int i = 0; i < queue.Count; i++)
         {
@@ -288,18 +281,18 @@ public sealed class PhysicsWorld2D
         }
         else
         {
-            SortIfNeeded(queue, ColliderOrder);
+            SortByRegistration(queue);
             for (int i = 0; i < queue.Count; i++) queue[i].PrepareStep(Layers);
         }
         queue.Clear();
     }
 
-    private static void SortIfNeeded<T>(List<T> list, Comparison<T> order)
+    private static void SortByRegistration<T>(List<T> list) where T : ISimulationMember
     {
         for (int i = 1; i < list.Count; i++)
         {
-            if (order(list[i - 1], list[i]) <= 0) continue;
-            list.Sort(order);
+            if (list[i - 1].RegistrationOrder <= list[i].RegistrationOrder) continue;
+            list.Sort(static (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder));
             return;
         }
     }

@@ -17,7 +17,7 @@ namespace Orbly.Engine.Physics;
 /// A body is prepared for a step only when something asks for it (its transform was written, a
 /// MovePosition, a settle, a frozen axis), so a pile lying still costs nothing there.
 /// </summary>
-public sealed class Rigidbody2D : Component, ITransformWatcher
+public sealed class Rigidbody2D : Component, ITransformWatcher, ISimulationMember
 {
     /// <summary>Bodies are never smaller than this for the sub-step planning (keeps a growing speck from forcing sub-steps).</summary>
     private const float MinTunnelExtent = 0.1f;
@@ -44,6 +44,8 @@ public sealed class Rigidbody2D : Component, ITransformWatcher
     private bool _plannedQuiet;
     private bool _prepareQueued;
     private ITransformWatcher? _nextWatcher;
+    // Place in the world's registration order; 0 while out of the simulation.
+    private int _registrationOrder;
 
     // The pose last exchanged with the transform, on both sides, to tell game moves from solver moves.
     private Vector2 _transformPosition;
@@ -196,8 +198,11 @@ public sealed class Rigidbody2D : Component, ITransformWatcher
 
     internal Body Body => _body;
 
-    /// <summary>Place in the world's registration order; 0 while the body is out of the simulation.</summary>
-    internal int RegistrationOrder { get; set; }
+    int ISimulationMember.RegistrationOrder
+    {
+        get => _registrationOrder;
+        set => _registrationOrder = value;
+    }
 
     ITransformWatcher? ITransformWatcher.NextWatcher
     {
@@ -254,7 +259,7 @@ public sealed class Rigidbody2D : Component, ITransformWatcher
     internal bool PrepareStep(float dt)
     {
         _prepareQueued = false;
-        if (RegistrationOrder == 0) return false;
+        if (_registrationOrder == 0) return false;
         TransformPose.Read(Transform, out Vector2 position, out float degrees);
         if (position != _transformPosition || degrees != _transformDegrees) Teleport(position, degrees);
         if (_hasMoveTarget && _type != RigidbodyType2D.Static)
