@@ -16,7 +16,8 @@ namespace Orbly.Desktop.Rendering;
 /// of the screen target, or of the render target kept for its <see cref="RenderImage"/>. Sprites come
 /// from the premultiplied, mipmapped atlas page textures with trilinear filtering (a page is uploaded
 /// before the frame that first needs it); texts from FontStashSharp.
-/// Images drawn this frame are read back into <see cref="RenderImage.Pixels"/> at the end.
+/// Images drawn this frame are read back into <see cref="RenderImage.Pixels"/> at the end. The screen's
+/// unchanging backdrop is kept by a <see cref="ScreenBackdrop"/> and copied back instead of drawn again.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -33,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<RenderImage> _drawnImages = new(2);
     private readonly Dictionary<MeasureKey, float[]> _lineWidths = new();
     private readonly float[] _singleLine = new float[1];
+    private readonly ScreenBackdrop _backdrop = new();
+    private RenderTarget2D? _backdropTarget;
     private SpriteAtlas? _atlas;
     private ResidentPages<Texture2D>? _pages;
     private RenderTarget2D? _bound;
@@ -51,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _atlas = atlas;
         _pages = pages;
+        _backdrop.Forget();
     }
 
     /// <summary>
@@ -69,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
         {
             RenderList list = lists[i];
             RenderImage? image = list.Camera.TargetImage;
-            int w, h;
+            int w, h, from = 0;
             if (image != null)
             {
                 Bind(TargetFor(image));
@@ -84,12 +88,11 @@ public sealed class SceneRenderer : IDisposable
                 h = screenHeight;
                 if (!screenCleared)
                 {
-                    _device.Viewport = new Viewport(0, 0, w, h);
-                    _device.Clear(XColor.Black);
+                    from = StartScreen(list, screen, w, h);
                     screenCleared = true;
                 }
             }
-            DrawList(list, w, h);
+            DrawList(list, ListPlacement.Of(list.Camera, w, h), from, list.Count);
         }
         Bind(screen);
         _device.Viewport = new Viewport(0, 0, screenWidth, screenHeight);
@@ -103,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (UploadedImage upload in _uploads.Values) upload.Texture.Dispose();
         _imageTargets.Clear();
         _uploads.Clear();
+        _backdropTarget?.Dispose();
         _white.Dispose();
         _batch.Dispose();
     }
@@ -125,29 +129,61 @@ public sealed class SceneRenderer : IDisposable
         _pages.ReleaseIdle();
     }
 
-    private void DrawList(RenderList list, int targetWidth, int targetHeight)
+    /// <summary>
+    /// Readies the screen for its first list: the kept backdrop copied in when it still shows the list's
+    /// first items (kept anew when they have stayed the same since the last frame), else a black clear
+    /// (letterbox bars stay dark). Returns how many of the list's items the screen already shows.
+    /// </summary>
+    private int StartScreen(RenderList list, RenderTarget2D? screen, int width, int height)
     {
-        Camera camera = list.Camera;
-        EngineRect px = camera.GetPixelRect(targetWidth, targetHeight);
-        int x0 = Math.Clamp((int)MathF.Round(px.X), 0, targetWidth);
-        int y0 = Math.Clamp((int)MathF.Round(px.Y), 0, targetHeight);
-        int x1 = Math.Clamp((int)MathF.Round(px.XMax), 0, targetWidth);
-        int y1 = Math.Clamp((int)MathF.Round(px.YMax), 0, targetHeight);
-        if (x1 <= x0 || y1 <= y0) return;
+        ListPlacement placement = ListPlacement.Of(list.Camera, width, height);
+        ReadOnlySpan<RenderItem> items = list.Items;
+        int covered = placement.IsEmpty ? 0 : _backdrop.Covered(items, in placement);
+        if (covered == 0 && !placement.IsEmpty && (covered = _backdrop.Stable(items, in placement)) > 0)
+        {
+            if (_backdropTarget == null || _backdropTarget.Width != width || _backdropTarget.Height != height)
+            {
+                _backdropTarget?.Dispose();
+                _backdropTarget = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+            }
+            _backdrop.Keep(items[..covered], in placement);
+            Bind(_backdropTarget);
+            _device.Viewport = new Viewport(0, 0, width, height);
+            _device.Clear(XColor.Black);
+            DrawList(list, placement, 0, covered);
+            Bind(screen);
+        }
+        _backdrop.Remember(items, in placement);
+        _device.Viewport = new Viewport(0, 0, width, height);
+        if (covered == 0)
+        {
+            _device.Clear(XColor.Black);
+            return 0;
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, NoCulling);
+        _batch.Draw(_backdropTarget!, XVector2.Zero, XColor.White);
+        _batch.End();
+        return covered;
+    }
+
+    /// <summary>Draws the list's items from <paramref name="from"/> up to <paramref name="to"/>; the camera's clear goes with the first.</summary>
+    private void DrawList(RenderList list, in ListPlacement placement, int from, int to)
+    {
+        if (placement.IsEmpty) return;
+        int x0 = placement.X0, y0 = placement.Y0, x1 = placement.X1, y1 = placement.Y1;
         _device.Viewport = new Viewport(x0, y0, x1 - x0, y1 - y0);
 
-        bool wholeTarget = x0 == 0 && y0 == 0 && x1 == targetWidth && y1 == targetHeight;
-        if (camera.ClearColor is EngineColor clear && wholeTarget) _device.Clear(Premultiplied(clear));
-
-        // Batch coordinates are relative to the viewport's top-left corner.
-        Matrix3x2 worldToViewport = camera.GetWorldToScreenMatrix(targetWidth, targetHeight) * Matrix3x2.CreateTranslation(-x0, -y0);
+        bool wholeTarget = x0 == 0 && y0 == 0 && x1 == placement.TargetWidth && y1 == placement.TargetHeight;
+        EngineColor? clear = from == 0 ? placement.ClearColor : null;
+        if (clear is EngineColor whole && wholeTarget) _device.Clear(Premultiplied(whole));
+        Matrix3x2 worldToViewport = placement.WorldToViewport;
 
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, NoCulling);
-        if (camera.ClearColor is EngineColor fill && !wholeTarget)
+        if (clear is EngineColor fill && !wholeTarget)
             _batch.Draw(_white, new XRectangle(0, 0, x1 - x0, y1 - y0), Premultiplied(fill));
 
         ReadOnlySpan<RenderItem> items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = from; i < to; i++)
         {
             ref readonly RenderItem item = ref items[i];
             if (item.Color.A <= 0f && (item.Kind != RenderKind.Text || item.Effect == TextEffect.None)) continue;

@@ -31,6 +31,12 @@ internal sealed class ContactTracker
     private readonly World _world;
     private bool _dispatching;
     private int _step;
+    // Whether the next dispatch has anything to do: some pair began, ended, was detached, was heard or
+    // must be entered again, or the world's components changed since every unheard pair was last asked.
+    private bool _walkNeeded;
+    private int _quietVersion = -1;
+    // Whether some pair is over (exited or detached) and waits to go back to the pool.
+    private bool _recycleNeeded;
 
     public ContactTracker(World world) => _world = world;
 
@@ -51,6 +57,7 @@ internal sealed class ContactTracker
     /// <summary>Solver callback: a contact started touching. Never vetoes the contact.</summary>
     public bool Begin(Contact contact)
     {
+        _walkNeeded = true;
         var a = (Collider2D)contact.FixtureA.Tag;
         var b = (Collider2D)contact.FixtureB.Tag;
         long key = ContactPair.MakeKey(a, b);
@@ -74,6 +81,7 @@ internal sealed class ContactTracker
     /// <summary>Solver callback: a contact stopped touching or was destroyed (also outside a step).</summary>
     public void End(Contact contact)
     {
+        _walkNeeded = true;
         var a = (Collider2D)contact.FixtureA.Tag;
         var b = (Collider2D)contact.FixtureB.Tag;
         if (!_table.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? pair)) return;
@@ -101,6 +109,8 @@ internal sealed class ContactTracker
             if (!match) continue;
             _table.Remove(p.Key);
             p.Detached = true;
+            _walkNeeded = true;
+            _recycleNeeded = true;
             if (p.Entered) _exits.Add(p);
         }
     }
@@ -135,14 +145,23 @@ internal sealed class ContactTracker
             if (!OnLayers(p.A, layerMask) || !OnLayers(p.B, layerMask)) continue;
             p.Entered = false;
             p.Recapture();
+            _walkNeeded = true;
         }
     }
 
     private static bool OnLayers(Collider2D c, int layerMask) => (layerMask & (1 << c.SceneObject.Layer)) != 0;
 
-    /// <summary>Delivers this step's events, then recycles the pairs that are over.</summary>
+    /// <summary>
+    /// Delivers this step's events, then recycles the pairs that are over. When no pair began, ended or
+    /// was detached, none is heard and no component came since the last walk, every pair would be
+    /// passed over: the walk is skipped.
+    /// </summary>
     public void Dispatch()
     {
+        int startVersion = _world.ComponentSetVersion;
+        if (!_walkNeeded && startVersion == _quietVersion) return;
+        _walkNeeded = false;
+        bool heard = false;
         _dispatching = true;
         try
         {
@@ -160,11 +179,13 @@ internal sealed class ContactTracker
                     Phase phase = p.Entered ? Phase.Stay : Phase.Enter;
                     p.Entered = true;
                     Deliver(p, phase);
+                    heard |= p.Heard;
                 }
                 else
                 {
                     _table.Remove(p.Key);
                     p.Finished = true;
+                    _recycleNeeded = true;
                     if (!p.Entered)
                     {
                         p.Entered = true;
@@ -180,7 +201,10 @@ internal sealed class ContactTracker
         {
             _dispatching = false;
         }
-        Recycle();
+        // A heard pair hears Stay every step; handlers that added components leave pairs to ask again.
+        _quietVersion = startVersion;
+        if (heard || _world.ComponentSetVersion != startVersion) _walkNeeded = true;
+        if (_recycleNeeded) Recycle();
     }
 
     private void DeliverQueuedExits()
@@ -190,6 +214,7 @@ internal sealed class ContactTracker
         {
             ContactPair p = _exits[i];
             p.Finished = true;
+            _recycleNeeded = true;
             Deliver(p, Phase.Exit);
         }
         _exits.Clear();
@@ -197,6 +222,7 @@ internal sealed class ContactTracker
 
     private void Recycle()
     {
+        _recycleNeeded = false;
         int write = 0;
         for (int i = 0; i < _pairs.Count; i++)
         {
