@@ -12,6 +12,7 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private bool _activationPending;
+    private int _layer;
 
     public SceneObject(string name, Transform? parent = null)
     {
@@ -32,7 +33,16 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     /// <summary>Layer index 0..31, used by cameras and the physics collision matrix.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Transform.TellOwnWatchers();
+        }
+    }
 
     public bool ActiveSelf => _activeSelf;
 

@@ -15,6 +15,9 @@ public sealed class Transform
     private Matrix3x2 _world = Matrix3x2.Identity;
     private float _worldZ;
     private bool _dirty = true;
+    private ITransformWatcher? _firstWatcher;
+    // Watchers on this transform and on its descendants; a write walks down only where there are some.
+    private int _watchedBelow;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -103,9 +106,11 @@ public sealed class Transform
         Vector3 position = Position;
         float euler = EulerZ;
         Vector3 scale = LossyScale;
+        CountWatchersUp(-_watchedBelow);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        CountWatchersUp(_watchedBelow);
         if (worldPositionStays)
         {
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
@@ -127,18 +132,78 @@ public sealed class Transform
     internal void DetachFromParentForDestroy()
     {
         if (Parent == null) return;
+        CountWatchersUp(-_watchedBelow);
         Parent._children.Remove(this);
         Parent = null;
         MarkDirty();
+    }
+
+    /// <summary>From now on <paramref name="watcher"/> is told of every change of this transform's world pose, scale or parent and of its object's layer.</summary>
+    internal void Watch(ITransformWatcher watcher)
+    {
+        for (ITransformWatcher? w = _firstWatcher; w != null; w = w.NextWatcher)
+        {
+            if (w == watcher) return;
+        }
+        watcher.NextWatcher = _firstWatcher;
+        _firstWatcher = watcher;
+        _watchedBelow++;
+        CountWatchersUp(1);
+    }
+
+    internal void Unwatch(ITransformWatcher watcher)
+    {
+        if (_firstWatcher == watcher)
+        {
+            _firstWatcher = watcher.NextWatcher;
+        }
+        else
+        {
+            ITransformWatcher? w = _firstWatcher;
+            while (w != null && w.NextWatcher != watcher) w = w.NextWatcher;
+            if (w == null) return;
+            w.NextWatcher = watcher.NextWatcher;
+        }
+        watcher.NextWatcher = null;
+        _watchedBelow--;
+        CountWatchersUp(-1);
+    }
+
+    /// <summary>Tells this transform's own watchers (its object's layer changed).</summary>
+    internal void TellOwnWatchers()
+    {
+        for (ITransformWatcher? w = _firstWatcher; w != null; w = w.NextWatcher) w.OnTransformChanged();
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
     private void MarkDirty()
     {
+        MarkDirtyDown();
+        if (_watchedBelow > 0) TellWatchersDown();
+    }
+
+    private void MarkDirtyDown()
+    {
         if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyDown();
+    }
+
+    private void TellWatchersDown()
+    {
+        TellOwnWatchers();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            Transform child = _children[i];
+            if (child._watchedBelow > 0) child.TellWatchersDown();
+        }
+    }
+
+    private void CountWatchersUp(int delta)
+    {
+        if (delta == 0) return;
+        for (Transform? t = Parent; t != null; t = t.Parent) t._watchedBelow += delta;
     }
 
     private void Recompute()

@@ -12,10 +12,11 @@ namespace Orbly.Engine.Physics;
 /// ancestor; without one it gets a static body of its own that follows its transform. Sizes are in
 /// the object's local units and scale with its lossy scale; a collider on a child of the rigidbody's
 /// object also follows its local position and rotation under that parent. Layer, scale and local pose
-/// are picked up before each step; size, offset and material apply at once.
+/// are picked up before the next step (only by the colliders whose transform or layer changed, or all
+/// when the collision matrix did); size, offset and material apply at once.
 /// Disabling the collider (or its object) removes its shapes and ends its contacts at once.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, ITransformWatcher, ISimulationMember
 {
     /// <summary>Solid shapes weigh by area so the centre of mass and inertia come out right.</summary>
     private const float SolidDensity = 1f;
@@ -35,6 +36,10 @@ public abstract class Collider2D : Behaviour
     private float _builtLocalEulerZ;
     private Vector2 _ownBodyPosition;
     private float _ownBodyDegrees;
+    private bool _prepareQueued;
+    private ITransformWatcher? _nextWatcher;
+    // Place in the world's registration order; 0 while out of the simulation.
+    private int _registrationOrder;
 
     private protected Collider2D()
     {
@@ -106,6 +111,20 @@ public abstract class Collider2D : Behaviour
 
     internal int QueryStamp { get; set; }
 
+    int ISimulationMember.RegistrationOrder
+    {
+        get => _registrationOrder;
+        set => _registrationOrder = value;
+    }
+
+    ITransformWatcher? ITransformWatcher.NextWatcher
+    {
+        get => _nextWatcher;
+        set => _nextWatcher = value;
+    }
+
+    void ITransformWatcher.OnTransformChanged() => QueuePrepare();
+
     /// <summary>Which handlers the event dispatch will find for this collider (a field: it is updated in place).</summary>
     internal HandlerPresence Handlers;
 
@@ -155,6 +174,8 @@ public abstract class Collider2D : Behaviour
     /// <summary>Applies layer, scale and local pose changes made since the last step.</summary>
     internal void PrepareStep(LayerCollisionMatrix layers)
     {
+        _prepareQueued = false;
+        if (_registrationOrder == 0) return;
         int layer = SceneObject.Layer;
         if (layer != _appliedLayer || layers.Version != _appliedMatrixVersion) ApplyFilter(layers);
         Transform t = Transform;
@@ -208,6 +229,8 @@ public abstract class Collider2D : Behaviour
         ApplyFilter(_physics.Layers);
         ApplyMaterial();
         _physics.Register(this);
+        Transform.Watch(this);
+        QueuePrepare();
         rb?.OnColliderAttached(this);
     }
 
@@ -224,6 +247,7 @@ public abstract class Collider2D : Behaviour
         if (host == _ownBody) host.Enabled = false;
         HostBody = null;
         _physics.Unregister(this);
+        Transform.Unwatch(this);
         AttachedRigidbody?.OnColliderDetached(this);
         _physics.Contacts.DeliverDetachedExits();
     }
@@ -297,6 +321,16 @@ public abstract class Collider2D : Behaviour
         _ownBodyPosition = position;
         _ownBodyDegrees = degrees;
         MoveOwnBody();
+    }
+
+    /// <summary>Drops a queued prepare (all colliders are being prepared anyway).</summary>
+    internal void ForgetPrepare() => _prepareQueued = false;
+
+    private void QueuePrepare()
+    {
+        if (_prepareQueued) return;
+        _prepareQueued = true;
+        _physics.QueuePrepare(this);
     }
 
     private void MoveOwnBody() => SolverBody.Teleport(_ownBody!, _ownBodyPosition, _ownBodyDegrees);

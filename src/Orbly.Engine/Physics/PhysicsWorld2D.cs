@@ -9,7 +9,8 @@ namespace Orbly.Engine.Physics;
 /// The physics of one world, over the Aether.Physics2D solver. Each fixed step (called by
 /// <see cref="World.Frame"/>):
 ///   1. rigidbodies pick up transforms moved by game code (teleport) and MovePosition targets;
-///      colliders pick up layer, matrix, scale and local pose changes;
+///      colliders pick up layer, matrix, scale and local pose changes; only the ones that asked for it
+///      (their transforms tell them of every write), in the order they joined the simulation;
 ///   2. the step is split into sub-steps so that no body moves more than half its smallest size per
 ///      sub-step (a small fast ball cannot pass through a thin edge; continuous collision stays off,
 ///      it allocates every step); forces, scaled gravity and frozen axes are applied around each;
@@ -29,6 +30,10 @@ public sealed class PhysicsWorld2D
     private readonly List<Collider2D> _colliders = new(256);
     private readonly List<Rigidbody2D> _stirred = new(128);
     private readonly List<Rigidbody2D> _frozen = new(16);
+    private readonly List<Rigidbody2D> _bodiesToPrepare = new(128);
+    private readonly List<Collider2D> _collidersToPrepare = new(256);
+    private int _registrations;
+    private int _preparedMatrixVersion = -1;
     private SolverIterations _iterations;
     private Vector2 _gravity = new(0f, -9.81f);
     private int _maxSubSteps = 8;
@@ -185,8 +190,8 @@ public sealed class PhysicsWorld2D
     internal void Step(float dt)
     {
         Contacts.BeginStep();
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PrepareStep(dt);
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].PrepareStep(Layers);
+        PrepareBodies(dt);
+        PrepareColliders();
 
         int subSteps = PlanSubSteps(dt);
         LastSubSteps = subSteps;
@@ -224,13 +229,73 @@ public sealed class PhysicsWorld2D
 
     internal int NextColliderId() => ++_nextColliderId;
 
-    internal void Register(Rigidbody2D rb) => _bodies.Add(rb);
+    internal void Register(Rigidbody2D rb) => Enlist(_bodies, rb);
 
-    internal void Unregister(Rigidbody2D rb) => _bodies.Remove(rb);
+    internal void Unregister(Rigidbody2D rb) => Discharge(_bodies, rb);
 
-    internal void Register(Collider2D collider) => _colliders.Add(collider);
+    internal void Register(Collider2D collider) => Enlist(_colliders, collider);
 
-    internal void Unregister(Collider2D collider) => _colliders.Remove(collider);
+    internal void Unregister(Collider2D collider) => Discharge(_colliders, collider);
+
+    /// <summary>The body is prepared before the next step (it asks once until then).</summary>
+    internal void QueuePrepare(Rigidbody2D rb) => _bodiesToPrepare.Add(rb);
+
+    /// <summary>The collider is prepared before the next step (it asks once until then).</summary>
+    internal void QueuePrepare(Collider2D collider) => _collidersToPrepare.Add(collider);
+
+    private void Enlist<T>(List<T> members, T member) where T : ISimulationMember
+    {
+        members.Add(member);
+        member.RegistrationOrder = ++_registrations;
+    }
+
+    private static void Discharge<T>(List<T> members, T member) where T : ISimulationMember
+    {
+        members.Remove(member);
+        member.RegistrationOrder = 0;
+    }
+
+    /// <summary>The bodies that asked, in registration order; the ones with a frozen axis stay queued.</summary>
+    private void PrepareBodies(float dt)
+    {
+        List<Rigidbody2D> queue = _bodiesToPrepare;
+        SortByRegistration(queue);
+        int keep = 0;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            Rigidbody2D rb = queue[i];
+            if (rb.PrepareStep(dt)) queue[keep++] = rb;
+        }
+        queue.RemoveRange(keep, queue.Count - keep);
+    }
+
+    /// <summary>The colliders that asked, in registration order; all of them after a collision matrix change.</summary>
+    private void PrepareColliders()
+    {
+        List<Collider2D> queue = _collidersToPrepare;
+        if (Layers.Version != _preparedMatrixVersion)
+        {
+            _preparedMatrixVersion = Layers.Version;
+            for (int i = 0; i < queue.Count; i++) queue[i].ForgetPrepare();
+            for (int i = 0; i < _colliders.Count; i++) _colliders[i].PrepareStep(Layers);
+        }
+        else
+        {
+            SortByRegistration(queue);
+            for (int i = 0; i < queue.Count; i++) queue[i].PrepareStep(Layers);
+        }
+        queue.Clear();
+    }
+
+    private static void SortByRegistration<T>(List<T> list) where T : ISimulationMember
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].RegistrationOrder <= list[i].RegistrationOrder) continue;
+            list.Sort(static (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder));
+            return;
+        }
+    }
 
     /// <summary>
     /// Picks the sub-step count and sorts the bodies for this step: the stirred ones (not quiet, see

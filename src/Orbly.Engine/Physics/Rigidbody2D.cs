@@ -14,8 +14,10 @@ namespace Orbly.Engine.Physics;
 /// the simulation (exits fire at once) and keeps its velocity for when it comes back.
 /// Mass is set, not derived from the shapes; the shapes give only the centre of mass and the inertia,
 /// which is scaled to the mass. Angles and angular velocity are in degrees.
+/// A body is prepared for a step only when something asks for it (its transform was written, a
+/// MovePosition, a settle, a frozen axis), so a pile lying still costs nothing there.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, ITransformWatcher, ISimulationMember
 {
     /// <summary>Bodies are never smaller than this for the sub-step planning (keeps a growing speck from forcing sub-steps).</summary>
     private const float MinTunnelExtent = 0.1f;
@@ -40,6 +42,10 @@ public sealed class Rigidbody2D : Component
     private AVector2 _settlePosition;
     private float _settleRadians;
     private bool _plannedQuiet;
+    private bool _prepareQueued;
+    private ITransformWatcher? _nextWatcher;
+    // Place in the world's registration order; 0 while out of the simulation.
+    private int _registrationOrder;
 
     // The pose last exchanged with the transform, on both sides, to tell game moves from solver moves.
     private Vector2 _transformPosition;
@@ -117,6 +123,7 @@ public sealed class Rigidbody2D : Component
             _body.FixedRotation = (value & RigidbodyConstraints2D.FreezeRotation) != 0;
             RefreshMass();
             if (_type != RigidbodyType2D.Static) _body.Awake = true;
+            QueuePrepare();
         }
     }
 
@@ -163,7 +170,9 @@ public sealed class Rigidbody2D : Component
     /// </summary>
     public void Settle()
     {
-        if (_type == RigidbodyType2D.Dynamic) _settling = true;
+        if (_type != RigidbodyType2D.Dynamic) return;
+        _settling = true;
+        QueuePrepare();
     }
 
     /// <summary>Force: acts during the next physics step. Impulse: changes the velocity now.</summary>
@@ -184,9 +193,24 @@ public sealed class Rigidbody2D : Component
     {
         _moveTarget = position;
         _hasMoveTarget = true;
+        QueuePrepare();
     }
 
     internal Body Body => _body;
+
+    int ISimulationMember.RegistrationOrder
+    {
+        get => _registrationOrder;
+        set => _registrationOrder = value;
+    }
+
+    ITransformWatcher? ITransformWatcher.NextWatcher
+    {
+        get => _nextWatcher;
+        set => _nextWatcher = value;
+    }
+
+    void ITransformWatcher.OnTransformChanged() => QueuePrepare();
 
     protected internal override void OnEnable()
     {
@@ -228,9 +252,14 @@ public sealed class Rigidbody2D : Component
         if (_type != RigidbodyType2D.Static) _body.Awake = true;
     }
 
-    /// <summary>Before a step: teleport after a game move, start a MovePosition, remember frozen axes.</summary>
-    internal void PrepareStep(float dt)
+    /// <summary>
+    /// Before a step, for a body that asked for it: teleport after a game move, start a MovePosition,
+    /// remember frozen axes. Returns whether it must be prepared again next step (a frozen axis).
+    /// </summary>
+    internal bool PrepareStep(float dt)
     {
+        _prepareQueued = false;
+        if (_registrationOrder == 0) return false;
         TransformPose.Read(Transform, out Vector2 position, out float degrees);
         if (position != _transformPosition || degrees != _transformDegrees) Teleport(position, degrees);
         if (_hasMoveTarget && _type != RigidbodyType2D.Static)
@@ -244,6 +273,8 @@ public sealed class Rigidbody2D : Component
             _settlePosition = _body.Position;
             _settleRadians = _body.Rotation;
         }
+        _prepareQueued = (_constraints & RigidbodyConstraints2D.FreezePosition) != 0;
+        return _prepareQueued;
     }
 
     /// <summary>How many sub-steps this body needs so it moves at most half its smallest size per sub-step.</summary>
@@ -365,6 +396,8 @@ public sealed class Rigidbody2D : Component
         Teleport(position, degrees);
         _body.Enabled = true;
         _physics.Register(this);
+        Transform.Watch(this);
+        QueuePrepare();
     }
 
     private void Leave()
@@ -372,7 +405,15 @@ public sealed class Rigidbody2D : Component
         _physics.Contacts.Detach(null, _body);
         _body.Enabled = false;
         _physics.Unregister(this);
+        Transform.Unwatch(this);
         _physics.Contacts.DeliverDetachedExits();
+    }
+
+    private void QueuePrepare()
+    {
+        if (_prepareQueued) return;
+        _prepareQueued = true;
+        _physics.QueuePrepare(this);
     }
 
     private void Teleport(Vector2 position, float degrees)
