@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Orbly.Tools.ArtGen;
 
-/// <summary>Writes the packed atlas as a straight-alpha PNG and its sprite table as JSON.</summary>
+/// <summary>Writes each packed atlas page as a straight-alpha PNG and the sprite table of all pages as JSON.</summary>
 public static class AtlasWriter
 {
     public static RgbaImage Compose(AtlasLayout layout)
@@ -26,31 +26,41 @@ public static class AtlasWriter
         data.SaveTo(file);
     }
 
-    public static void WriteJson(AtlasLayout layout, string path)
+    public static void WriteJson(IReadOnlyList<AtlasLayout> pages, string path)
     {
         using var file = File.Create(path);
         using var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
-        json.WriteNumber("width", layout.Width);
-        json.WriteNumber("height", layout.Height);
-        json.WriteStartObject("sprites");
-        foreach (var placement in layout.Placements.OrderBy(p => p.Art.Name, StringComparer.Ordinal))
+        json.WriteStartArray("pages");
+        foreach (var page in pages)
         {
-            json.WriteStartObject(placement.Art.Name);
+            json.WriteStartObject();
+            json.WriteString("file", page.FileName);
+            json.WriteNumber("width", page.Width);
+            json.WriteNumber("height", page.Height);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteStartObject("sprites");
+        var placed = pages.SelectMany((page, index) => page.Placements.Select(p => (Index: index, Placement: p)));
+        foreach (var (index, placement) in placed.OrderBy(p => p.Placement.Art.Name, StringComparer.Ordinal))
+        {
+            var art = placement.Art;
+            json.WriteStartObject(art.Name);
+            json.WriteNumber("page", index);
             json.WriteNumber("x", placement.X);
             json.WriteNumber("y", placement.Y);
-            json.WriteNumber("w", placement.Art.Image.Width);
-            json.WriteNumber("h", placement.Art.Image.Height);
+            json.WriteNumber("w", art.Image.Width);
+            json.WriteNumber("h", art.Image.Height);
             json.WriteNumber("pivotX", 0.5);
             json.WriteNumber("pivotY", 0.5);
-            if (placement.Art.Border is { } border)
+            if (art.Border is { } border)
             {
-                json.WriteStartArray("border");
-                foreach (int side in border)
-                {
-                    json.WriteNumberValue(side);
-                }
-                json.WriteEndArray();
+                WriteNumbers(json, "border", border);
+            }
+            if (art.Frame is { } frame)
+            {
+                WriteNumbers(json, "frame", [frame.Left, frame.Top, frame.Width, frame.Height]);
             }
             json.WriteEndObject();
         }
@@ -58,6 +68,16 @@ public static class AtlasWriter
         json.WriteEndObject();
         json.Flush();
         file.WriteByte((byte)'\n');
+    }
+
+    private static void WriteNumbers(Utf8JsonWriter json, string name, int[] numbers)
+    {
+        json.WriteStartArray(name);
+        foreach (int number in numbers)
+        {
+            json.WriteNumberValue(number);
+        }
+        json.WriteEndArray();
     }
 
     /// <summary>Copies a sprite into place; an extruded sprite also repeats its edge pixels over its padding.</summary>

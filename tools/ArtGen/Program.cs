@@ -1,7 +1,7 @@
 using Orbly.Tools.ArtGen;
 
-// Draws every sprite of the game, packs them into one atlas and writes atlas.png and atlas.json
-// into the given folder; with --sheet FILE it also writes a contact sheet of all sprites.
+// Draws every sprite of the game, packs them into atlas pages and writes one atlas-<page>.png per page
+// and atlas.json into the given folder; with --sheet FILE it also writes a contact sheet of all sprites.
 // Usage: dotnet run --project tools/ArtGen -- assets/art [--sheet docs/art-sheet.png]
 
 string? outputFolder = null;
@@ -29,13 +29,22 @@ if (outputFolder is null)
 }
 
 var sprites = ArtCatalog.Build();
-var layout = AtlasPacker.Pack(sprites);
+var pages = AtlasPacker.PackPages(sprites);
 Directory.CreateDirectory(outputFolder);
-string pngPath = Path.Combine(outputFolder, "atlas.png");
+// Pages of an earlier run that this one does not write again would be left over.
+foreach (string stale in Directory.EnumerateFiles(outputFolder, "atlas*.png"))
+{
+    File.Delete(stale);
+}
+foreach (var page in pages)
+{
+    string pngPath = Path.Combine(outputFolder, page.FileName);
+    AtlasWriter.WritePng(AtlasWriter.Compose(page), pngPath);
+    Console.WriteLine($"{page.Placements.Count} sprites -> {pngPath} ({page.Width}x{page.Height}, {new FileInfo(pngPath).Length} bytes)");
+}
 string jsonPath = Path.Combine(outputFolder, "atlas.json");
-AtlasWriter.WritePng(AtlasWriter.Compose(layout), pngPath);
-AtlasWriter.WriteJson(layout, jsonPath);
-Console.WriteLine($"{sprites.Count} sprites -> {pngPath} ({layout.Width}x{layout.Height}, {new FileInfo(pngPath).Length} bytes), {jsonPath}");
+AtlasWriter.WriteJson(pages, jsonPath);
+Console.WriteLine($"{sprites.Count} sprites on {pages.Count} pages -> {jsonPath}");
 
 if (sheetPath is not null)
 {

@@ -23,9 +23,8 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     internal SoundEffect EffectOf(AudioClip clip)
     {
         if (_effects.TryGetValue(clip, out SoundEffect? effect)) return effect;
-        var bytes = new byte[clip.Samples.Length * 2];
-        Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
-        effect = new SoundEffect(bytes, clip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
+        // The clip's own bytes: the sound library copies them into its buffer, so no copy is made here.
+        effect = new SoundEffect(clip.Pcm, clip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
         _effects[clip] = effect;
         return effect;
     }

@@ -5,9 +5,10 @@ public static class AssetPaths
 {
     public static string Root => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public static string AtlasJson(string root) => Path.Combine(root, "art", "atlas.json");
+    public static string AtlasJson(string root) => Path.Combine(Art(root), "atlas.json");
 
-    public static string AtlasImage(string root) => Path.Combine(root, "art", "atlas.png");
+    /// <summary>The folder of the atlas table and its page images.</summary>
+    public static string Art(string root) => Path.Combine(root, "art");
 
     public static string Fonts(string root) => Path.Combine(root, "fonts");
 

@@ -14,6 +14,12 @@ public sealed class FontSystems : IDisposable
 {
     private const string DefaultLanguage = "English";
 
+    /// <summary>
+    /// Side of each glyph texture (1 MB): a screen's texts at the sizes they are drawn fit one such page,
+    /// and a font system adds another when it fills.
+    /// </summary>
+    private const int GlyphPageSize = 512;
+
     private readonly string _folder;
     private readonly Dictionary<string, byte[]?> _faceBytes = new(StringComparer.Ordinal);
     private readonly Dictionary<IReadOnlyList<string>, FontSystem?> _byChain = new(ReferenceEqualityComparer.Instance);
@@ -50,7 +56,7 @@ public sealed class FontSystems : IDisposable
         {
             byte[]? bytes = FaceBytes(chain[i]);
             if (bytes == null) continue;
-            system ??= new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+            system ??= new FontSystem(new FontSystemSettings { TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize, PremultiplyAlpha = true });
             system.AddFont(bytes);
         }
         if (system == null) Log.Error($"no font face of [{string.Join(", ", chain)}] could be loaded from {_folder}; those texts are not drawn");

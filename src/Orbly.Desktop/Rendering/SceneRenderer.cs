@@ -1,6 +1,5 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
-using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Rendering;
 using EngineColor = Orbly.Engine.Color;
 using EngineRect = Orbly.Engine.Rect;
@@ -15,7 +14,8 @@ namespace Orbly.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's render lists: one SpriteBatch pass per camera into the camera's pixel rectangle
 /// of the screen target, or of the render target kept for its <see cref="RenderImage"/>. Sprites come
-/// from the premultiplied, mipmapped atlas texture with trilinear filtering; texts from FontStashSharp.
+/// from the premultiplied, mipmapped atlas page textures with trilinear filtering (a page is uploaded
+/// before the frame that first needs it); texts from FontStashSharp.
 /// Images drawn this frame are read back into <see cref="RenderImage.Pixels"/> at the end. The screen's
 /// unchanging backdrop is kept by a <see cref="ScreenBackdrop"/> and copied back instead of drawn again.
 /// </summary>
@@ -37,7 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ScreenBackdrop _backdrop = new();
     private RenderTarget2D? _backdropTarget;
     private SpriteAtlas? _atlas;
-    private Texture2D? _atlasTexture;
+    private ResidentPages<Texture2D>? _pages;
     private RenderTarget2D? _bound;
 
     public SceneRenderer(GraphicsDevice device, FontSystems fonts)
@@ -49,13 +49,11 @@ public sealed class SceneRenderer : IDisposable
         _white.SetData(new[] { XColor.White });
     }
 
-    /// <summary>Sets the atlas the sprite ids refer to and its premultiplied texture.</summary>
-    public void SetAtlas(SpriteAtlas atlas, Texture2D texture)
+    /// <summary>Sets the atlas the sprite ids refer to and the textures of its pages.</summary>
+    public void SetAtlas(SpriteAtlas atlas, ResidentPages<Texture2D> pages)
     {
-        if (texture.Width != atlas.Width || texture.Height != atlas.Height)
-            Log.Warn($"atlas texture is {texture.Width}x{texture.Height} but its JSON says {atlas.Width}x{atlas.Height}");
         _atlas = atlas;
-        _atlasTexture = texture;
+        _pages = pages;
         _backdrop.Forget();
     }
 
@@ -66,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(IReadOnlyList<RenderList> lists, RenderTarget2D? screen, int screenWidth, int screenHeight)
     {
         _drawnImages.Clear();
+        NeedPages(lists);
         // Re-binding a target can discard what it holds, so each target is bound only when it changes.
         _device.SetRenderTarget(screen);
         _bound = screen;
@@ -110,6 +109,24 @@ public sealed class SceneRenderer : IDisposable
         _backdropTarget?.Dispose();
         _white.Dispose();
         _batch.Dispose();
+    }
+
+    /// <summary>Uploads, before any drawing, the pages this frame's sprites are on, and lets go of pages left unused.</summary>
+    private void NeedPages(IReadOnlyList<RenderList> lists)
+    {
+        if (_atlas == null || _pages == null) return;
+        _pages.BeginFrame();
+        for (int i = 0; i < lists.Count; i++)
+        {
+            ReadOnlySpan<RenderItem> items = lists[i].Items;
+            for (int j = 0; j < items.Length; j++)
+            {
+                int id = items[j].SpriteId;
+                if (id >= 0 && id < _atlas.Count && items[j].Kind is RenderKind.Sprite or RenderKind.Filled or RenderKind.Sliced)
+                    _pages.Need(_atlas.PageOf(id));
+            }
+        }
+        _pages.ReleaseIdle();
     }
 
     /// <summary>
@@ -195,35 +212,29 @@ public sealed class SceneRenderer : IDisposable
         _bound = target;
     }
 
-    private bool TryGetSprite(int id, out SpriteInfo info)
+    private bool TryGetSprite(int id, out SpriteInfo info, out Texture2D texture)
     {
-        if (_atlas == null || _atlasTexture == null || id < 0 || id >= _atlas.Count)
+        if (_atlas == null || _pages == null || id < 0 || id >= _atlas.Count)
         {
             info = default;
+            texture = null!;
             return false;
         }
         info = _atlas.Get(id);
-        return info.Width > 0 && info.Height > 0;
+        texture = _pages.Held(info.Page)!;
+        return texture != null && info.Width > 0 && info.Height > 0;
     }
 
     private void DrawSprite(in RenderItem item, in Matrix3x2 localToScreen, float fill)
     {
-        if (!TryGetSprite(item.SpriteId, out SpriteInfo info)) return;
-        EngineRect local = item.LocalRect;
-        int texels = info.Width;
-        if (fill < 1f)
-        {
-            // Whole texels only (SpriteBatch source rectangles are integers); the geometry follows them.
-            texels = (int)MathF.Round(info.Width * fill);
-            if (texels <= 0) return;
-            local = local with { Width = local.Width * texels / info.Width };
-        }
-        DrawPatch(_atlasTexture!, new XRectangle(info.X, info.Y, texels, info.Height), local, in localToScreen, Premultiplied(item.Color));
+        if (!TryGetSprite(item.SpriteId, out SpriteInfo info, out Texture2D texture)) return;
+        if (!SpritePatch.For(in info, item.LocalRect, fill, out XRectangle source, out EngineRect place)) return;
+        DrawPatch(texture, source, place, in localToScreen, Premultiplied(item.Color));
     }
 
     private void DrawSliced(in RenderItem item, in Matrix3x2 localToScreen)
     {
-        if (!TryGetSprite(item.SpriteId, out SpriteInfo info)) return;
+        if (!TryGetSprite(item.SpriteId, out SpriteInfo info, out Texture2D texture)) return;
         SpriteBorder px = info.Border;
         SpriteBorder local = item.Border;
         if (px.IsZero || local.IsZero)
@@ -254,7 +265,7 @@ public sealed class SceneRenderer : IDisposable
                 int sw = srcX[col + 1] - srcX[col];
                 float lw = locX[col + 1] - locX[col];
                 if (sw <= 0 || lw <= 0f) continue;
-                DrawPatch(_atlasTexture!, new XRectangle(srcX[col], srcY[row], sw, sh), new EngineRect(locX[col], locY[row + 1], lw, lh), in localToScreen, color);
+                DrawPatch(texture, new XRectangle(srcX[col], srcY[row], sw, sh), new EngineRect(locX[col], locY[row + 1], lw, lh), in localToScreen, color);
             }
         }
     }

@@ -10,8 +10,8 @@ namespace Orbly.Desktop.Rendering;
 /// </summary>
 public sealed class StreamedPicture : IDisposable
 {
-    private const int BandRows = 128;
-    private const int QueuedBands = 12;
+    private const int BandRows = 32;
+    private const int QueuedBands = 3;
     private const int RowsAhead = 64;
 
     private readonly BlockingCollection<MipBand> _bands = new(QueuedBands);

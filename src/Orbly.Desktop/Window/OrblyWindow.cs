@@ -31,11 +31,12 @@ public sealed class OrblyWindow : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly QuitSignals _signals = new();
     private readonly ShotTimings? _timings;
-    private StreamedPicture? _atlasPixels;
+    private AtlasPageStream? _firstPage;
     private SdlPointer? _pointer;
     private FontSystems? _fonts;
     private SceneRenderer? _renderer;
-    private Texture2D? _atlasTexture;
+    private Texture2D? _firstPageTexture;
+    private ResidentPages<Texture2D>? _atlasPages;
     private SpriteBatch? _blit;
     private RenderTarget2D? _shotTarget;
     private MonoGameAudioOut? _audio;
@@ -47,11 +48,11 @@ public sealed class OrblyWindow : Game
     private bool _drewFirstFrame;
     private bool _quitLogged;
 
-    /// <param name="atlasPixels">The atlas image being decoded on a worker thread, or null when there is none.</param>
-    public OrblyWindow(WindowSettings settings, StreamedPicture? atlasPixels)
+    /// <param name="firstPage">The atlas's first page being decoded on a worker thread, or null when there is none.</param>
+    public OrblyWindow(WindowSettings settings, AtlasPageStream? firstPage)
     {
         _settings = settings;
-        _atlasPixels = atlasPixels;
+        _firstPage = firstPage;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = settings.Width,
@@ -97,7 +98,7 @@ public sealed class OrblyWindow : Game
             : _settings.RecordPath != null ? _fixedClock = new ManualClock(recordStart)
             : new SystemClock();
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
-        // The atlas decoder waits, a few bands ahead, for the texture to take them, and the upload needs
+        // The first atlas page's decoder waits, a few bands ahead, for the texture to take them, and the upload needs
         // this thread (it owns the graphics device); the sound device and the game know nothing of the
         // graphics device, so they start on a worker meanwhile and this thread takes the game over once
         // both are done.
@@ -110,7 +111,7 @@ public sealed class OrblyWindow : Game
             _shotTarget = new RenderTarget2D(GraphicsDevice, _settings.Width, _settings.Height, false, SurfaceFormat.Color,
                 DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
-        UploadAtlasPixels();
+        UploadFirstPage();
         try
         {
             _run = building.GetAwaiter().GetResult();
@@ -122,9 +123,12 @@ public sealed class OrblyWindow : Game
             Exit();
             return;
         }
+        // What building the game and decoding the page left behind goes, and its memory back to the system,
+        // before the frames begin: the process then holds only what the game keeps.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // The static facades follow the world made active on each thread: this one runs the frames.
         _run.World.MakeActive();
-        UseAtlasTexture(_run.World.Rendering.Atlas);
+        UseAtlas(_run.World.Rendering.Atlas, assets);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         _recording = InputRecording.Create(_settings.RecordPath, recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error);
@@ -218,7 +222,8 @@ public sealed class OrblyWindow : Game
             _pointer?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
-            _atlasTexture?.Dispose();
+            _atlasPages?.Dispose();
+            _firstPageTexture?.Dispose();
             _shotTarget?.Dispose();
             _blit?.Dispose();
             _audio?.Dispose();
@@ -237,37 +242,38 @@ public sealed class OrblyWindow : Game
         return GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
     }
 
-    private void UploadAtlasPixels()
+    private void UploadFirstPage()
     {
-        if (_atlasPixels == null) return;
+        if (_firstPage == null) return;
         try
         {
-            _atlasTexture = TextureLoader.Upload(GraphicsDevice, _atlasPixels);
+            _firstPageTexture = TextureLoader.Checked(TextureLoader.Upload(GraphicsDevice, _firstPage.Pixels), _firstPage.Page);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (TextureLoader.IsUnreadable(e))
         {
-            Log.Error($"the atlas image is unreadable: {e.Message}; sprites are not drawn");
+            Log.Error($"the atlas page {_firstPage.Page.File} is unreadable: {e.Message}; its sprites are not drawn");
         }
         finally
         {
             // The GPU holds the pixels now; the band buffers can go.
-            _atlasPixels.Dispose();
-            _atlasPixels = null;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            _firstPage.Pixels.Dispose();
         }
     }
 
-    /// <summary>The sprites' table comes with the game; without one the uploaded pixels are of no use.</summary>
-    private void UseAtlasTexture(SpriteAtlas? atlas)
+    /// <summary>The sprites' table comes with the game; the other pages are uploaded when a frame first needs them.</summary>
+    private void UseAtlas(SpriteAtlas? atlas, string assets)
     {
-        if (_atlasTexture == null) return;
-        if (atlas != null)
+        Texture2D? first = _firstPageTexture;
+        _firstPageTexture = null;
+        if (atlas == null)
         {
-            _renderer!.SetAtlas(atlas, _atlasTexture);
+            first?.Dispose();
             return;
         }
-        _atlasTexture.Dispose();
-        _atlasTexture = null;
+        string folder = AssetPaths.Art(assets);
+        _atlasPages = new ResidentPages<Texture2D>(atlas.Pages, page => TextureLoader.LoadPage(GraphicsDevice, folder, page));
+        if (first != null) _atlasPages.Adopt(_firstPage!.Page.File, first);
+        _renderer!.SetAtlas(atlas, _atlasPages);
     }
 
     private static bool SaveShot(RenderTarget2D target, string path)

@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework.Graphics;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Rendering;
+using System.Text.Json;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Rendering;
 
 namespace Orbly.Desktop.Window;
 
@@ -11,14 +13,13 @@ public static class WindowRunner
     public static int Run(WindowSettings settings)
     {
         if (AudioDevice.SilenceIfNoDevice()) Log.Info("no sound device found; using OpenAL's null driver");
-        // Decoding the atlas takes longer than opening the window and building the game, so it starts first;
-        // its bands wait (a few at a time) until the window takes them.
-        string atlasImage = AssetPaths.AtlasImage(AssetPaths.Root);
-        using StreamedPicture? atlasPixels = File.Exists(atlasImage) ? StreamedPicture.Start(atlasImage) : null;
+        // The first atlas page (the sprites every screen shows) is decoded while the window opens and the
+        // game is built; its bands wait (a few at a time) until the window takes them.
+        using StreamedPicture? firstPage = StartFirstPage(out AtlasPage page);
         OrblyWindow window;
         try
         {
-            window = new OrblyWindow(settings, atlasPixels);
+            window = new OrblyWindow(settings, firstPage == null ? null : new AtlasPageStream(page, firstPage));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -53,5 +54,21 @@ public static class WindowRunner
             return 1;
         }
         return window.ExitCode;
+    }
+
+    /// <summary>Starts decoding the atlas's first page; null when the atlas table or the page is missing or unreadable (the game reports that).</summary>
+    private static StreamedPicture? StartFirstPage(out AtlasPage page)
+    {
+        page = default;
+        try
+        {
+            page = SpriteAtlas.Load(AssetPaths.AtlasJson(AssetPaths.Root)).Pages[0];
+            string path = Path.Combine(AssetPaths.Art(AssetPaths.Root), page.File);
+            return File.Exists(path) ? StreamedPicture.Start(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            return null;
+        }
     }
 }

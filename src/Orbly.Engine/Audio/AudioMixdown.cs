@@ -58,7 +58,7 @@ public static class AudioMixdown
         v.SegmentStart = end;
         AudioClip? clip = v.Clip;
         if (clip == null || v.Volume <= 0f || clip.Samples.Length == 0) return;
-        short[] data = clip.Samples;
+        ReadOnlySpan<short> data = clip.Samples;
         double step = (double)clip.SampleRate / sampleRate;
         for (long i = from; i < end; i++)
         {

@@ -44,20 +44,19 @@ public static class WavFile
                 {
                     if (channels == 0) throw new InvalidDataException($"{name}: data before the format chunk");
                     int frames = (int)(size / (uint)(2 * channels));
-                    var samples = new short[frames];
                     byte[] bytes = reader.ReadBytes(frames * 2 * channels);
                     if (bytes.Length < frames * 2 * channels) throw new InvalidDataException($"{name}: data chunk cut short");
+                    if (channels == 1) return AudioClip.FromPcm(name, rate, bytes);
+                    var mono = new byte[frames * 2];
                     for (int i = 0; i < frames; i++)
                     {
-                        int left = (short)(bytes[i * 2 * channels] | bytes[i * 2 * channels + 1] << 8);
-                        if (channels == 2)
-                        {
-                            int right = (short)(bytes[i * 4 + 2] | bytes[i * 4 + 3] << 8);
-                            left = (left + right) / 2;
-                        }
-                        samples[i] = (short)left;
+                        int left = (short)(bytes[i * 4] | bytes[i * 4 + 1] << 8);
+                        int right = (short)(bytes[i * 4 + 2] | bytes[i * 4 + 3] << 8);
+                        int both = (left + right) / 2;
+                        mono[i * 2] = (byte)both;
+                        mono[i * 2 + 1] = (byte)(both >> 8);
                     }
-                    return new AudioClip(name, rate, samples);
+                    return AudioClip.FromPcm(name, rate, mono);
                 }
                 else
                 {

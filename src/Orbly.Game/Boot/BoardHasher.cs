@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Security.Cryptography;
 
 /// <summary>
 /// A SHA-256 over the board as a set: every ball in use as its level and the exact bits of its position,
@@ -8,7 +7,10 @@ using System.Security.Cryptography;
 /// </summary>
 public static class BoardHasher
 {
-    public static string Hash(BallManager balls)
+    public static string Hash(BallManager balls) => Snapshot(balls).Hash;
+
+    /// <summary>The board as it is now, hashed only when the hash is asked for.</summary>
+    public static BoardSnapshot Snapshot(BallManager balls)
     {
         var entries = new List<(int Level, float X, float Y)>(balls.Pools.Count);
         for (int i = 0; i < balls.Pools.Count; i++)
@@ -18,15 +20,6 @@ public static class BoardHasher
             entries.Add((b.GetID(), p.X, p.Y));
         }
         entries.Sort(static (l, r) => l.Level != r.Level ? l.Level.CompareTo(r.Level) : l.X != r.X ? l.X.CompareTo(r.X) : l.Y.CompareTo(r.Y));
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Span<byte> buffer = stackalloc byte[12];
-        foreach ((int level, float x, float y) in entries)
-        {
-            BitConverter.TryWriteBytes(buffer[..4], level);
-            BitConverter.TryWriteBytes(buffer[4..8], x);
-            BitConverter.TryWriteBytes(buffer[8..12], y);
-            sha.AppendData(buffer);
-        }
-        return Convert.ToHexString(sha.GetHashAndReset()).ToLowerInvariant();
+        return new BoardSnapshot(entries);
     }
 }

@@ -32,8 +32,8 @@ public sealed class GameStats
 
     public int GamesEnded => Scores.Count;
 
-    /// <summary>Score, balls on the board and the board's hash as loaded at launch; null until the load step ran.</summary>
-    public (long Score, int BallsOnBoard, string BoardHash)? Start { get; private set; }
+    /// <summary>Score, balls on the board and the board as loaded at launch; null until the load step ran.</summary>
+    public GameStart? Start { get; private set; }
 
     internal void Attach(GameManager gm, UIManager ui)
     {
@@ -54,7 +54,7 @@ public sealed class GameStats
 
     private void OnStep(GameManager gm, EGameStep step)
     {
-        if (step == EGameStep.InGame && Start == null) Start = (gm.scoreMgr.point, gm.BallMgr.CountBallsOnBoard(), BoardHasher.Hash(gm.BallMgr));
+        if (step == EGameStep.InGame && Start == null) Start = new GameStart(gm.scoreMgr.point, gm.BallMgr.CountBallsOnBoard(), BoardHasher.Snapshot(gm.BallMgr));
         if (!_visited[(int)step])
         {
             _visited[(int)step] = true;

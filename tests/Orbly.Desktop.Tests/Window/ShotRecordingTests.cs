@@ -28,7 +28,7 @@ public class ShotRecordingTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
         AudioClip recording = WavFile.Read(wav, "run");
         Assert.Equal(4.0f, recording.Length, 3);
-        int loudest = recording.Samples.Max(s => Math.Abs((int)s));
+        int loudest = recording.Samples.ToArray().Max(s => Math.Abs((int)s));
         if (music || effects) Assert.True(loudest > 3000, $"the recording is nearly silent (peak {loudest})");
         else Assert.Equal(0, loudest);
         Assert.True(loudest < short.MaxValue, "the recording clips");

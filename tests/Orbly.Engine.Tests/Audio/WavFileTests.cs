@@ -43,7 +43,7 @@ public class WavFileTests
         WavFile.Write(stream, samples, 22050);
         stream.Position = 0;
         AudioClip clip = WavFile.Read(stream, "round");
-        Assert.Equal(samples, clip.Samples);
+        Assert.Equal(samples, clip.Samples.ToArray());
         Assert.Equal(22050, clip.SampleRate);
         Assert.Equal(6f / 22050, clip.Length, 6);
     }
@@ -53,7 +53,7 @@ public class WavFileTests
     {
         byte[] data = [0x10, 0x00, 0x30, 0x00, 0xF0, 0xFF, 0x10, 0x00];
         AudioClip clip = WavFile.Read(new MemoryStream(Wav(1, 2, 16, data, extraChunk: true)), "stereo");
-        Assert.Equal([(short)0x20, (short)0], clip.Samples);
+        Assert.Equal([(short)0x20, (short)0], clip.Samples.ToArray());
     }
 
     [Theory]

@@ -8,7 +8,7 @@ public class CommittedSoundsTests
 {
     private static string Folder => RepositoryFiles.Sounds;
 
-    private static Signal AsSignal(AudioClip clip) => new(clip.Samples.Select(s => s / 32767f).ToArray());
+    private static Signal AsSignal(AudioClip clip) => new(clip.Samples.ToArray().Select(s => s / 32767f).ToArray());
 
     [Fact]
     public void EveryClipLoadsBelowFullScaleAtAMatchedLoudness()
@@ -29,7 +29,7 @@ public class CommittedSoundsTests
     {
         AudioClip music = WavFile.Read(Path.Combine(Folder, "Main.wav"), "Main");
         Assert.True(music.Length >= 60f, $"the music is {music.Length:0.0} s");
-        short[] x = music.Samples;
+        short[] x = music.Samples.ToArray();
         var steps = new int[x.Length - 1];
         for (int i = 0; i < steps.Length; i++) steps[i] = Math.Abs(x[i + 1] - x[i]);
         Array.Sort(steps);

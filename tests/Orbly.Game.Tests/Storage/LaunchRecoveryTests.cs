@@ -48,7 +48,7 @@ public sealed class LaunchRecoveryTests : IDisposable
 
         global::PlayerData profile = game.Profile;
         Assert.Equal(damage.GoldKept ? Gold : 0, profile.GetCurrency(ECurrency.Gold));
-        (long scoreLoaded, int ballsLoaded, _) = game.Session.Stats.Start!.Value;
+        (long scoreLoaded, int ballsLoaded, _) = game.Session.Stats.Start!;
         if (damage.BoardKept) Assert.InRange(ballsLoaded, balls - 1, balls);
         else Assert.Equal(0, ballsLoaded);
         Assert.Equal(damage.ScoreKept ? score : 0, scoreLoaded);
@@ -107,7 +107,8 @@ public sealed class LaunchRecoveryTests : IDisposable
 
         Assert.Equal(0, game.Profile.GetCurrency(ECurrency.Gold));
         // The hash of an empty board is the SHA-256 of nothing.
-        Assert.Equal((0L, 0, "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855"), game.Session.Stats.Start);
+        GameStart start = game.Session.Stats.Start!;
+        Assert.Equal((0L, 0, "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855"), (start.Score, start.BallsOnBoard, start.BoardHash));
         Assert.Equal(ELanguage.English, game.Profile.GetLanguage());
         string aside = "prefs.json.damaged-" + StoredGame.NowStamp;
         Assert.Equal(new[] { aside }, _folder.Files("prefs.json.damaged-*"));
@@ -184,7 +185,7 @@ public sealed class LaunchRecoveryTests : IDisposable
         using var game = new StoredGame(_folder, seed: 8).UntilPlaying();
 
         Assert.Equal(hostile.GoldKept ? Gold : 0, game.Profile.GetCurrency(ECurrency.Gold));
-        int loaded = game.Session.Stats.Start!.Value.BallsOnBoard;
+        int loaded = game.Session.Stats.Start!.BallsOnBoard;
         if (hostile.Balls is int exact) Assert.Equal(exact, loaded);
         else Assert.InRange(loaded, balls - 1, balls);
         Assert.Equal(3, game.Profile.GetMissions().Count);

@@ -134,11 +134,11 @@ public sealed class PauseAndQuitTests : IDisposable
         global::PlayerData again = second.Profile;
         // The settled pile stands exactly where it was, through the load and well after it.
         Assert.Equal(board, reloaded);
-        Assert.Equal((score, board.Count), (second.Session.Stats.Start!.Value.Score, second.Session.Stats.Start!.Value.BallsOnBoard));
+        Assert.Equal((score, board.Count), (second.Session.Stats.Start!.Score, second.Session.Stats.Start!.BallsOnBoard));
         Assert.Equal(score, second.Game.scoreMgr.point);
         second.Run(300);
         Assert.Equal(board, Board(second.Game.BallMgr));
-        Assert.Equal(second.Session.Stats.Start!.Value.BoardHash, BoardHasher.Hash(second.Game.BallMgr));
+        Assert.Equal(second.Session.Stats.Start!.BoardHash, BoardHasher.Hash(second.Game.BallMgr));
         Assert.Equal((int)saved["line"]!["cur"]!, second.Game.Line.GetBallID());
         Assert.Equal((int)saved["line"]!["next"]!, second.Game.BallMgr.NextBall);
         Assert.Equal((1200L, 2L), (again.GetCurrency(ECurrency.Gold), again.GetCurrency(ECurrency.boom)));
