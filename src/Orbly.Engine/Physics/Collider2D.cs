@@ -123,7 +123,12 @@ public abstract class Collider2D : Behaviour, ITransformWatcher, ISimulationMemb
         set => _nextWatcher = value;
     }
 
-    void ITransformWatcher.OnTransformChanged() => QueuePrepare();
+    void ITransformWatcher.OnTransformChanged()
+    {
+        // Its rigidbody moving as a whole leaves the shapes' scale, layer and place on the body as they are.
+        if (AttachedRigidbody is { WritingPose: true }) return;
+        QueuePrepare();
+    }
 
     /// <summary>Which handlers the event dispatch will find for this collider (a field: it is updated in place).</summary>
     internal HandlerPresence Handlers;

@@ -210,7 +210,13 @@ public sealed class Rigidbody2D : Component, ITransformWatcher, ISimulationMembe
         set => _nextWatcher = value;
     }
 
-    void ITransformWatcher.OnTransformChanged() => QueuePrepare();
+    /// <summary>While the body writes its solver pose to its transform.</summary>
+    internal bool WritingPose { get; private set; }
+
+    void ITransformWatcher.OnTransformChanged()
+    {
+        if (!WritingPose) QueuePrepare();
+    }
 
     protected internal override void OnEnable()
     {
@@ -366,7 +372,10 @@ public sealed class Rigidbody2D : Component, ITransformWatcher, ISimulationMembe
         _bodyRadians = radians;
         _transformPosition = position.ToNumerics();
         _transformDegrees = radians * AetherVector.RadToDeg;
+        // The body's own write changes nothing it or its colliders pick up (see OnTransformChanged).
+        WritingPose = true;
         TransformPose.Write(Transform, ref _transformPosition, ref _transformDegrees);
+        WritingPose = false;
     }
 
     private void FinishSettle()
