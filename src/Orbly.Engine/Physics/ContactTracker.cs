@@ -31,8 +31,8 @@ internal sealed class ContactTracker
     private readonly World _world;
     private bool _dispatching;
     private int _step;
-    // Whether the next dispatch has anything to do: some pair began, ended, was detached, was heard or
-    // must be entered again, or the world's components changed since every unheard pair was last asked.
+    // Whether the next dispatch must walk the pairs: some pair began, ended, was heard or must be
+    // entered again, or the world's components changed since every unheard pair was last asked.
     private bool _walkNeeded;
     private int _quietVersion = -1;
     // Whether some pair is over (exited or detached) and waits to go back to the pool.
@@ -109,7 +109,6 @@ internal sealed class ContactTracker
             if (!match) continue;
             _table.Remove(p.Key);
             p.Detached = true;
-            _walkNeeded = true;
             _recycleNeeded = true;
             if (p.Entered) _exits.Add(p);
         }
@@ -152,14 +151,19 @@ internal sealed class ContactTracker
     private static bool OnLayers(Collider2D c, int layerMask) => (layerMask & (1 << c.SceneObject.Layer)) != 0;
 
     /// <summary>
-    /// Delivers this step's events, then recycles the pairs that are over. When no pair began, ended or
-    /// was detached, none is heard and no component came since the last walk, every pair would be
-    /// passed over: the walk is skipped.
+    /// Delivers this step's events, then recycles the pairs that are over. When no pair began or ended,
+    /// none is heard and no component came since the last walk, every pair would be passed over: the
+    /// walk is skipped.
     /// </summary>
     public void Dispatch()
     {
-        int startVersion = _world.ComponentSetVersion;
-        if (!_walkNeeded && startVersion == _quietVersion) return;
+        int version = _world.ComponentSetVersion;
+        if (_walkNeeded || version != _quietVersion) Walk(version);
+        if (_recycleNeeded) Recycle();
+    }
+
+    private void Walk(int startVersion)
+    {
         _walkNeeded = false;
         bool heard = false;
         _dispatching = true;
@@ -201,10 +205,9 @@ internal sealed class ContactTracker
         {
             _dispatching = false;
         }
-        // A heard pair hears Stay every step; handlers that added components leave pairs to ask again.
+        // A heard pair hears Stay every step; components added by handlers make the next step walk.
         _quietVersion = startVersion;
-        if (heard || _world.ComponentSetVersion != startVersion) _walkNeeded = true;
-        if (_recycleNeeded) Recycle();
+        if (heard) _walkNeeded = true;
     }
 
     private void DeliverQueuedExits()

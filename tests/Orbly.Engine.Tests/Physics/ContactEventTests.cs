@@ -92,6 +92,26 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void PairsNobodyHearsStillBeginAndEndSoALaterHandlerHearsOnlyWhatHappensAfterIt()
+    {
+        using var world = new World(1);
+        SceneObject floor = PhysicsScene.Floor(0f);
+        SceneObject ball = PhysicsScene.Ball("ball", new Vector2(0f, 3f));
+        PhysicsScene.Run(world, 150);
+        Assert.Equal(1, world.Physics.TouchingPairCount);
+
+        ball.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        PhysicsScene.Run(world, 1);
+        Assert.Equal(0, world.Physics.TouchingPairCount);
+
+        var floorLog = floor.AddComponent<ContactRecorder>();
+        PhysicsScene.Run(world, 150);
+
+        Assert.Equal("CollisionEnter,CollisionStay*", floorLog.Kinds);
+        Assert.Equal(1, world.Physics.TouchingPairCount);
+    }
+
+    [Fact]
     public void AHandlerAddedToTheOtherSideOfAnUnheardSleepingPairHearsItsStaysAtOnce()
     {
         using var world = new World(1);
