@@ -21,7 +21,13 @@ public class NextBall : Component
         SceneObject.SetActive(true);
     }
 
-    public void Refresh(int nextID) => spriteBall.Sprite = GameManager.instance.CostumeMgr.GetBallSprite(nextID);
+    /// <summary>After a costume change: the ball and its face from the costume now worn (the old costume's face would stay on the new ball).</summary>
+    public void Refresh(int nextID)
+    {
+        CostumeManager costumes = GameManager.instance.CostumeMgr;
+        spriteBall.Sprite = costumes.GetBallSprite(nextID);
+        spriteFace.Sprite = costumes.GetFaceSprite(nextID, EFace.Normal);
+    }
 
     public void Close() => SceneObject.SetActive(false);
 

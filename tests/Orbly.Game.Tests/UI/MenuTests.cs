@@ -83,6 +83,10 @@ public class MenuTests
         UICostumeCell first = MenuPlay.Find<UICostumeCell>(menu, "Window/Pages/Costume/Normal");
         Assert.Equal(global::PlayerData.UI.GetText("Use"), first.BtnLabel.text);
         Assert.StartsWith("Skin2_", play.Fixture.Game.CostumeMgr.GetBallSprite(0));
+        // The next-ball preview changes at once too, its face with its ball.
+        NextBall preview = play.Fixture.Game.BallMgr.NextBallObj;
+        Assert.StartsWith("Skin2_Ball_", preview.spriteBall.Sprite);
+        Assert.StartsWith("Skin2_Face_", preview.spriteFace.Sprite);
     }
 
     [Fact]
