@@ -309,8 +309,10 @@ public sealed class PhysicsWorld2D
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody2D rb = _bodies[i];
+            // A quiet body sleeps (it demands no sub-step) and holds no frozen axis.
+            if (rb.PlanQuiet()) continue;
             demand = MathF.Max(demand, rb.SubStepDemand(dt, _gravity));
-            if (!rb.PlanQuiet()) _stirred.Add(rb);
+            _stirred.Add(rb);
             if (rb.HoldsFrozenAxes) _frozen.Add(rb);
         }
         return Math.Min(_maxSubSteps, (int)MathF.Ceiling(demand));
