@@ -11,8 +11,17 @@ public class BallManager : PoolManager
 {
     public static readonly int ExtendBallCount = 5;
 
-    /// <summary>Balls made at start-up: more than the fullest boards hold, so a run never copies the template mid-game.</summary>
-    public const int PrewarmCount = 64;
+    /// <summary>
+    /// Balls made at start-up: more than the fullest boards reach (at most 69 balls were in use at once in
+    /// 72 bot games of 36 000 frames, the random bot's dense piles), so a run never copies the template mid-game.
+    /// </summary>
+    public const int PoolSize = 96;
+
+    /// <summary>
+    /// The pile the physics warms up with. It stays at 64: a bigger warm-up changes the order in which the
+    /// solver hands out its internal slots, and with it how every game plays.
+    /// </summary>
+    public const int WarmUpPile = 64;
 
     public NextBall NextBallObj = null!;
     public BallDisplay BallDisplayObj = null!;
@@ -44,7 +53,7 @@ public class BallManager : PoolManager
     {
         var lists = new List<Ball>[Ball.EndID];
         // Room for every ball the pool holds, so a box full of one level never grows a list mid-game.
-        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Ball>(PrewarmCount);
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Ball>(PoolSize);
         return lists;
     }
 
@@ -72,8 +81,8 @@ public class BallManager : PoolManager
 
     public void Clear() => ClearObjects();
 
-    /// <summary>Makes the start-up balls, free and hidden (see <see cref="PrewarmCount"/>).</summary>
-    public void Prewarm() => Prewarm(PrewarmCount);
+    /// <summary>Makes the start-up balls, free and hidden (see <see cref="PoolSize"/>).</summary>
+    public void Prewarm() => Prewarm(PoolSize);
 
     public int GetRandomBall() => CountBall < ExtendBallCount ? GameRandom.Range(0, 3) : GameRandom.Range(0, 5);
 

@@ -15,10 +15,10 @@ public static class BoardEntry
 
     /// <summary>
     /// The most balls a saved board can hold: the balls made at start-up, already more than the fullest
-    /// boards hold, so loading never grows the pool. It also keeps a damaged board of balls piled on one
-    /// spot quick to sort out (64 on one spot settle in well under a second; 200 take many seconds).
+    /// boards hold, so every board the game saves loads whole and loading never grows the pool. It also
+    /// keeps a damaged board of balls piled on one spot quick to sort out (200 on one spot take many seconds).
     /// </summary>
-    public const int MaxBalls = BallManager.PrewarmCount;
+    public const int MaxBalls = BallManager.PoolSize;
 
     /// <summary>
     /// The most ball area a saved board can hold: the inside of the box, from the floor to the lid. Balls

@@ -17,7 +17,7 @@ public static class GameBootstrap
         GameLayers.Configure(world.Physics.Layers);
         world.Physics.Gravity = new System.Numerics.Vector2(0f, -9.81f);
         // The solver's buffers are grown to a full box of the smallest balls before the first game.
-        world.Physics.WarmUp(BallManager.PrewarmCount, Ball.BallRadius[0], GameLayers.Ball);
+        world.Physics.WarmUp(BallManager.WarmUpPile, Ball.BallRadius[0], GameLayers.Ball);
 
         LocalDataManager storage = LocalDataManager.instance;
         storage.Store = options.Preferences;

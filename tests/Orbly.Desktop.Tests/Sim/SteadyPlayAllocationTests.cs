@@ -10,7 +10,7 @@ namespace Orbly.Desktop.Tests.Sim;
 /// Whole seeded games played by a bot, as the sim plays them: once the first half is over (the warm-up
 /// that the report's steady figure also leaves out), the world's frames allocate not one byte. Several
 /// seeds and both bots, with and without skills, so a first-time path that only some games reach (a
-/// denser pile, a busier merge chain, a goal's first toast, a game's end with its board picture, the
+/// denser pile (the random bot's seed 9 has more than 64 balls in use at once), a busier merge chain, a goal's first toast, a game's end with its board picture, the
 /// try-again with its interstitial offer and the new game) is caught too.
 /// </summary>
 public class SteadyPlayAllocationTests
@@ -26,6 +26,7 @@ public class SteadyPlayAllocationTests
     [InlineData(11, BotNames.Random, false)]
     [InlineData(12, BotNames.Random, false)]
     [InlineData(12, BotNames.Random, true)]
+    [InlineData(9, BotNames.Random, false)]
     [InlineData(3, BotNames.Greedy, true)]
     public void TheSecondHalfOfAGameAllocatesNothing(int seed, string bot, bool skills)
     {

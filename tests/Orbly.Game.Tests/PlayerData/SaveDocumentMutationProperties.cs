@@ -123,12 +123,12 @@ public class SaveDocumentMutationProperties
         return _text.Replace(LonePlaceholder, "\\udc00");
     }
 
-    /// <summary>65 to 5000 balls of the smallest levels, some on one spot.</summary>
+    /// <summary>More balls than a board holds, up to 5000, of the smallest levels, some on one spot.</summary>
     private static JsonArray BigBoard(uint _seed)
     {
         var random = new Random((int)_seed);
         var balls = new JsonArray();
-        int count = random.Next(65, 5001);
+        int count = random.Next(BoardEntry.MaxBalls + 1, 5001);
         for (int i = 0; i < count; i++)
         {
             bool spot = random.Next(2) == 0;
