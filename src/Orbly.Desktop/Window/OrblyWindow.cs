@@ -251,7 +251,7 @@ public sealed class OrblyWindow : Game
         }
         catch (Exception e) when (TextureLoader.IsUnreadable(e))
         {
-            Log.Error($"the atlas page {_firstPage.Page.File} is unreadable: {e.Message}; its sprites are not drawn");
+            // Left to the atlas pages: they read the page again when a frame first needs it and report it then, once.
         }
         finally
         {
