@@ -31,6 +31,7 @@ public sealed class OrblyWindow : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly QuitSignals _signals = new();
     private readonly ShotTimings? _timings;
+    private readonly Task<AtlasPageStream?> _firstPageStarting;
     private AtlasPageStream? _firstPage;
     private SdlPointer? _pointer;
     private FontSystems? _fonts;
@@ -40,7 +41,9 @@ public sealed class OrblyWindow : Game
     private SpriteBatch? _blit;
     private RenderTarget2D? _shotTarget;
     private MonoGameAudioOut? _audio;
-    private ManualClock? _fixedClock;
+    private readonly ManualClock? _fixedClock;
+    private readonly DateTime _recordStart;
+    private readonly Task<GameRun> _building;
     private GameRun? _run;
     private int _frames;
     private InputRecording? _recording;
@@ -48,11 +51,11 @@ public sealed class OrblyWindow : Game
     private bool _drewFirstFrame;
     private bool _quitLogged;
 
-    /// <param name="firstPage">The atlas's first page being decoded on a worker thread, or null when there is none.</param>
-    public OrblyWindow(WindowSettings settings, AtlasPageStream? firstPage)
+    /// <param name="firstPage">The atlas's first page being found and decoded on worker threads (null when there is none).</param>
+    public OrblyWindow(WindowSettings settings, Task<AtlasPageStream?> firstPage)
     {
         _settings = settings;
-        _firstPage = firstPage;
+        _firstPageStarting = firstPage;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = settings.Width,
@@ -75,6 +78,17 @@ public sealed class OrblyWindow : Game
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => EndGame();
         if (settings.Shot) _timings = new ShotTimings(settings.ShotFrame);
+
+        // A recorded game runs on a calendar that starts now and moves 1/60 s per frame, like the replay's.
+        _recordStart = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        IClock clock = settings.Shot ? _fixedClock = settings.Script?.Clock is { } scripted ? new ManualClock(scripted) : FixedFrameClock.Create()
+            : settings.RecordPath != null ? _fixedClock = new ManualClock(_recordStart)
+            : new SystemClock();
+        var platform = new WindowPlatform(this, _graphics, pacesFrames: !settings.Shot, language: settings.Shot ? "English" : null);
+        // The sound device and the game know nothing of the graphics device: they start on a worker now,
+        // while the window makes its graphics device and uploads the first atlas page, and the window's
+        // thread takes the game over in LoadContent once both are done.
+        _building = Task.Run(() => StartGame(clock, platform, AssetPaths.Root));
     }
 
     /// <summary>0 on success; 1 when the game could not start or the shot could not be saved.</summary>
@@ -92,17 +106,8 @@ public sealed class OrblyWindow : Game
     protected override void LoadContent()
     {
         string assets = AssetPaths.Root;
-        // A recorded game runs on a calendar that starts now and moves 1/60 s per frame, like the replay's.
-        DateTime recordStart = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
-        IClock clock = _settings.Shot ? _fixedClock = _settings.Script?.Clock is { } scripted ? new ManualClock(scripted) : FixedFrameClock.Create()
-            : _settings.RecordPath != null ? _fixedClock = new ManualClock(recordStart)
-            : new SystemClock();
-        var platform = new WindowPlatform(this, _graphics, pacesFrames: !_settings.Shot, language: _settings.Shot ? "English" : null);
-        // The first atlas page's decoder waits, a few bands ahead, for the texture to take them, and the upload needs
-        // this thread (it owns the graphics device); the sound device and the game know nothing of the
-        // graphics device, so they start on a worker meanwhile and this thread takes the game over once
-        // both are done.
-        Task<GameRun> building = Task.Run(() => StartGame(clock, platform, assets));
+        // The first atlas page's decoder waits, a few bands ahead, for the texture to take them, and the
+        // upload needs this thread (it owns the graphics device); the game is being built meanwhile.
         _fonts = new FontSystems(AssetPaths.Fonts(assets));
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _blit = new SpriteBatch(GraphicsDevice);
@@ -114,7 +119,7 @@ public sealed class OrblyWindow : Game
         UploadFirstPage();
         try
         {
-            _run = building.GetAwaiter().GetResult();
+            _run = _building.GetAwaiter().GetResult();
         }
         catch (Exception e)
         {
@@ -131,7 +136,7 @@ public sealed class OrblyWindow : Game
         UseAtlas(_run.World.Rendering.Atlas, assets);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        _recording = InputRecording.Create(_settings.RecordPath, recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error);
+        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error);
         if (_recording == null)
         {
             Console.Error.WriteLine($"orbly: {error}");
@@ -217,6 +222,7 @@ public sealed class OrblyWindow : Game
         {
             EndGame();
             _run?.Dispose();
+            DropUntakenGame();
             _recording?.Dispose();
             _signals.Dispose();
             _pointer?.Dispose();
@@ -244,6 +250,7 @@ public sealed class OrblyWindow : Game
 
     private void UploadFirstPage()
     {
+        _firstPage = _firstPageStarting.GetAwaiter().GetResult();
         if (_firstPage == null) return;
         try
         {
@@ -319,6 +326,23 @@ public sealed class OrblyWindow : Game
     }
 
     /// <summary>Ends the game once (quit handlers, save) and closes a recording with the frame count and board.</summary>
+    /// <summary>
+    /// A window that never took its game over (the graphics device could not be made, or the game failed
+    /// to start, which LoadContent reported) still waits for the build and lets the game go unplayed.
+    /// </summary>
+    private void DropUntakenGame()
+    {
+        if (_run != null) return;
+        try
+        {
+            _building.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Info($"the game built for a window that did not open is dropped ({e.GetType().Name})");
+        }
+    }
+
     private void EndGame()
     {
         if (_run == null) return;

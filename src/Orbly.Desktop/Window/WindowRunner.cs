@@ -13,13 +13,26 @@ public static class WindowRunner
     public static int Run(WindowSettings settings)
     {
         if (AudioDevice.SilenceIfNoDevice()) Log.Info("no sound device found; using OpenAL's null driver");
-        // The first atlas page (the sprites every screen shows) is decoded while the window opens and the
-        // game is built; its bands wait (a few at a time) until the window takes them.
-        using StreamedPicture? firstPage = StartFirstPage(out AtlasPage page);
+        // The first atlas page (the sprites every screen shows) is found and decoded on a worker while the
+        // window opens and the game is built; its bands wait (a few at a time) until the window takes them.
+        Task<AtlasPageStream?> firstPage = Task.Run(StartFirstPage);
+        try
+        {
+            return Open(settings, firstPage);
+        }
+        finally
+        {
+            // The decoder stops whether or not the window took the page.
+            firstPage.GetAwaiter().GetResult()?.Pixels.Dispose();
+        }
+    }
+
+    private static int Open(WindowSettings settings, Task<AtlasPageStream?> firstPage)
+    {
         OrblyWindow window;
         try
         {
-            window = new OrblyWindow(settings, firstPage == null ? null : new AtlasPageStream(page, firstPage));
+            window = new OrblyWindow(settings, firstPage);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -57,14 +70,13 @@ public static class WindowRunner
     }
 
     /// <summary>Starts decoding the atlas's first page; null when the atlas table or the page is missing or unreadable (the game reports that).</summary>
-    private static StreamedPicture? StartFirstPage(out AtlasPage page)
+    private static AtlasPageStream? StartFirstPage()
     {
-        page = default;
         try
         {
-            page = SpriteAtlas.Load(AssetPaths.AtlasJson(AssetPaths.Root)).Pages[0];
+            AtlasPage page = SpriteAtlas.Load(AssetPaths.AtlasJson(AssetPaths.Root)).Pages[0];
             string path = Path.Combine(AssetPaths.Art(AssetPaths.Root), page.File);
-            return File.Exists(path) ? StreamedPicture.Start(path) : null;
+            return File.Exists(path) ? new AtlasPageStream(page, StreamedPicture.Start(path)) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
