@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Npgsql;
 
 namespace Orbly.Cloud.Tests;
 
@@ -31,6 +32,24 @@ public sealed class PostgresCluster : IDisposable
     public int Port { get; }
 
     public string ConnectionString { get; }
+
+    /// <summary>Runs one statement on the database <paramref name="database"/> (the default one when null) with positional parameters; answers the first value.</summary>
+    public object? Sql(string sql, string? database = null, params object[] values)
+    {
+        using var connection = new NpgsqlConnection(database == null ? ConnectionString : ConnectionString.Replace("Database=postgres", "Database=" + database));
+        connection.Open();
+        using var command = new NpgsqlCommand(sql, connection);
+        foreach (object v in values) command.Parameters.Add(new NpgsqlParameter { Value = v });
+        return command.ExecuteScalar();
+    }
+
+    /// <summary>A new empty database in the cluster; answers its connection string.</summary>
+    public string NewDatabase()
+    {
+        string name = "db_" + Guid.NewGuid().ToString("N");
+        Sql($"CREATE DATABASE {name}");
+        return ConnectionString.Replace("Database=postgres", "Database=" + name);
+    }
 
     public void Dispose()
     {
