@@ -46,10 +46,10 @@ public sealed class CloudServer : IAsyncDisposable
     /// another copy of that one (the same secrets and trusted issuer), as copies behind one database are.
     /// </summary>
     public static async Task<CloudServer> StartAsync(string connection, string folder, CloudServer? deployment = null, TimeSpan? tokenLifetime = null,
-        bool devIssuer = true, TimeSpan? messageWait = null, Dictionary<string, string?>? more = null)
+        bool devIssuer = true, TimeSpan? messageWait = null, Dictionary<string, string?>? more = null, LogCapture? logs = null)
     {
         TestIssuer issuer = deployment?.Issuer ?? new TestIssuer(folder);
-        var logs = new LogCapture();
+        logs ??= new LogCapture();
         string secret = deployment?.TokenSecret ?? Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
         var settings = new Dictionary<string, string?>
         {
@@ -75,7 +75,7 @@ public sealed class CloudServer : IAsyncDisposable
             builder.WebHost.UseUrls("http://127.0.0.1:0");
             builder.Logging.ClearProviders();
             builder.Logging.SetMinimumLevel(LogLevel.Trace);
-            builder.Logging.AddProvider(logs);
+            builder.Logging.AddProvider(logs!);
         });
         await app.StartAsync();
         return new CloudServer(app, secret, settings["Cloud:DevIssuer:Secret"]!, issuer, logs, ownsIssuer: deployment == null);

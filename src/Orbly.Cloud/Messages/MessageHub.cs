@@ -77,7 +77,7 @@ public sealed class MessageHub(NpgsqlDataSource source, DatabaseHealth health) :
             }
             catch (Exception e) when (DatabaseHealth.IsOutage(e))
             {
-                health.Lost(e);
+                health.Lost(e, source);
                 try { await Task.Delay(Retry, stop); }
                 catch (OperationCanceledException) { return; }
             }

@@ -18,8 +18,8 @@ public sealed class DatabaseCheck(NpgsqlDataSource source, DatabaseHealth health
         }
         catch (Exception e) when (DatabaseHealth.IsOutage(e) || (e is OperationCanceledException && !cancel.IsCancellationRequested))
         {
-            if (e is not OperationCanceledException) health.Lost(e);
-            return HealthCheckResult.Unhealthy("the database cannot be reached");
+            if (e is not OperationCanceledException) health.Lost(e, source);
+            return HealthCheckResult.Unhealthy("the database does not answer");
         }
     }
 }

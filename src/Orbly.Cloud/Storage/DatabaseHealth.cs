@@ -25,9 +25,13 @@ public sealed class DatabaseHealth(ILogger<DatabaseHealth> log)
         _ => false,
     };
 
-    /// <summary>A request or the listener met an outage.</summary>
-    public void Lost(Exception e)
+    /// <summary>
+    /// A request or the listener met an outage. The pool's idle connections are let go: they were cut
+    /// with it, and one taken after the database is back would start a second outage.
+    /// </summary>
+    public void Lost(Exception e, NpgsqlDataSource source)
     {
+        source.Clear();
         Interlocked.Increment(ref _refused);
         lock (_gate)
         {

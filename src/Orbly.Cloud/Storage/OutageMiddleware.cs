@@ -1,3 +1,4 @@
+using Npgsql;
 using static Orbly.Cloud.Api.ApiModels;
 
 namespace Orbly.Cloud.Storage;
@@ -6,7 +7,7 @@ namespace Orbly.Cloud.Storage;
 /// Answers 503 (with Retry-After) to a request that failed because the database cannot be reached,
 /// and tells <see cref="DatabaseHealth"/>, which logs the outage once instead of a stack trace per request.
 /// </summary>
-public sealed class OutageMiddleware(RequestDelegate next, DatabaseHealth health)
+public sealed class OutageMiddleware(RequestDelegate next, DatabaseHealth health, NpgsqlDataSource source)
 {
     public async Task InvokeAsync(HttpContext http)
     {
@@ -16,7 +17,7 @@ public sealed class OutageMiddleware(RequestDelegate next, DatabaseHealth health
         }
         catch (Exception e) when (DatabaseHealth.IsOutage(e) && !http.Response.HasStarted)
         {
-            health.Lost(e);
+            health.Lost(e, source);
             http.Response.Clear();
             http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             http.Response.Headers.RetryAfter = "5";
