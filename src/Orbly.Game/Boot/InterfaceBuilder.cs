@@ -83,7 +83,6 @@ public static class InterfaceBuilder
         SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - 56f);
         score.ComboBonusLabel = bonusObj.AddComponent<UILabelFixedSize>();
         score.ComboBonusLabel.label = Label(bonusObj, 36f, new Color(1f, 0.9f, 0.45f), 10);
-        score.ComboBonusLabel.label.FontLanguage = Orbly.Engine.Text.FontChoice.SimplifiedChinese;
         score.ComboBonusLabel.FixedWidth = 330;
         score.BonusTween = bonusObj.AddComponent<TweenAlpha>();
         score.BonusTween.From = 1f;
