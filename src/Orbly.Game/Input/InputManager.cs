@@ -5,7 +5,8 @@ using Orbly.Engine.Input;
 /// <summary>
 /// Turns presses, drags and releases on the play area into play-field points and calls two
 /// replaceable handlers (aim/drop, or pick while a tap skill waits). Pointer events reach it when
-/// they hit no interface widget. The arrow keys aim and Space drops, as a second way to play, while no
+/// they hit no interface widget (the bars above and below the field catch theirs); a press while the
+/// application is in the background is not heard. The arrow keys aim and Space drops, as a second way to play, while no
 /// pop-up or full-window ad is shown.
 /// </summary>
 public class InputManager : Behaviour, IInputListener
@@ -50,6 +51,7 @@ public class InputManager : Behaviour, IInputListener
 
     public void OnPointer(in PointerEvent e)
     {
+        if (e.Phase == PointerPhase.Down && !World.Active.Input.HasFocus) return;
         _touch = e.ScreenPosition;
         _hasTouch = e.Phase != PointerPhase.Up;
         switch (e.Phase)
