@@ -9,11 +9,12 @@ namespace Orbly.Engine;
 /// <summary>
 /// Everything of one running game: its scene objects, clock, random source, routines, physics,
 /// input queue, render list and the values of its <see cref="WorldSlot{T}"/> keys. The host calls <see cref="Frame"/> once per frame. Frame order:
+///   0. the play clock decides, from what the last frame left, whether this frame holds the play
+///      (see <see cref="PlayClock"/>);
 ///   1. pending Start calls (components woken since the last frame);
 ///   2. input events queued by the host are dispatched (pointer, keys, back key); a change of focus
 ///      tells every component the application paused or resumed (<see cref="ApplicationPause"/>);
-///   3. the play clock decides whether this frame holds the play (see <see cref="PlayClock"/>);
-///      fixed physics steps of 1/60 s accumulated from play time, at most 3 per frame; contact and
+///   3. fixed physics steps of 1/60 s accumulated from play time, at most 3 per frame; contact and
 ///      trigger callbacks are dispatched after each step, never inside the solver;
 ///   4. pending Start calls again (components made by input or contacts), then Update;
 ///   5. routines;
@@ -124,6 +125,8 @@ public sealed class World : IDisposable
     {
         s_active = this;
         Clock.BeginFrame(deltaTime, unscaledDeltaTime);
+        PlayClock.Advance(Clock.DeltaTime);
+        bool held = PlayClock.Held;
 
         _phase = FramePhase.Start;
         RunPendingStarts();
@@ -133,8 +136,6 @@ public sealed class World : IDisposable
         if (Input.FocusChanged) ApplicationPause(!Input.HasFocus);
 
         _phase = FramePhase.Physics;
-        PlayClock.Advance(Clock.DeltaTime);
-        bool held = PlayClock.Held;
         _fixedAccumulator += PlayClock.DeltaTime;
         int steps = 0;
         while (_fixedAccumulator + 1e-9 >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)

@@ -3,8 +3,9 @@ using Orbly.Engine.Diagnostics;
 namespace Orbly.Engine;
 
 /// <summary>
-/// The clock of the play itself, which can be held while the rest of the game runs on. Each frame,
-/// after the input is dispatched, it asks <see cref="HoldWhen"/> whether to stand still; while held,
+/// The clock of the play itself, which can be held while the rest of the game runs on. Each frame
+/// begins by asking <see cref="HoldWhen"/> whether to stand still (so a pop-up opened in one frame holds
+/// from the next, and unheld play time is game time to the bit); while held,
 /// physics takes no step, and the objects that follow it (<see cref="SceneObject.FollowsPlayClock"/>
 /// on them or an object above) get no Update or LateUpdate and their routines neither resume nor
 /// count time. Everything else (interface, tweens, timers of pop-ups) keeps the game clock.

@@ -183,8 +183,6 @@ public static class InterfaceBuilder
         frame.Type = UISpriteType.Sliced;
         frame.Size = new Vector2(580f, 150f);
         frame.Color = new Color(0.36f, 0.27f, 0.62f, 0.94f);
-        // A press on the banner is the banner's, not an aim at the field under it.
-        frame.IsHitTarget = true;
         UISkillExplain banner = bannerObj.AddComponent<UISkillExplain>();
 
         banner.OpenTween = PopOpen(bannerObj, 0.6f);
