@@ -64,6 +64,15 @@ public class GameManager : MonoSingleton<GameManager>
         _onBallDrop = OnBallDrop;
         _gameClear = new StepRoutine(FinishEveryBall, ShowFinishFaces, RecordScoreAndOfferShare);
         _init = new StepRoutine(ClearForANewGame);
+        _recordScore = RecordScore;
+    }
+
+    private readonly Action _recordScore;
+
+    private void RecordScore()
+    {
+        playerData.AddPlayScore(scoreMgr.point);
+        playerData.AddMisstion(EEvent.gameclear, 1);
     }
 
     /// <summary>Raised when the game step changes (the headless runner records the steps visited).</summary>
@@ -259,8 +268,8 @@ public class GameManager : MonoSingleton<GameManager>
 
     private Step RecordScoreAndOfferShare()
     {
-        playerData.AddPlayScore(scoreMgr.point);
-        playerData.AddMisstion(EEvent.gameclear, 1);
+        // The final score is a gain: written to the disk before the share pop-up offers it.
+        playerData.Gain(_recordScore);
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpShare);
         GameStep = EGameStep.Wait;
         return Step.Done;
