@@ -1,5 +1,5 @@
-using System.Globalization;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 using Orbly.Engine.Platform;
 
 namespace Orbly.Engine.Preferences;
@@ -23,7 +23,8 @@ public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "prefs.json";
 
-    private const string DamagedTimeFormat = "yyyyMMdd'T'HHmmss'Z'";
+    /// <summary>16 MiB: a full store with a board of every ball the box can hold is a few tens of kilobytes.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
 
     private readonly IClock _clock;
     private Dictionary<string, string> _values = new(StringComparer.Ordinal);
@@ -124,7 +125,7 @@ public sealed class FilePreferences : IPreferences
                 _values = loaded;
                 return;
             }
-            damage = "Preferences: " + FilePath + " cannot be read: " + problem + "; " + MoveDamagedFileAside();
+            damage = "Preferences: " + FilePath + " cannot be read: " + problem + "; " + CheckedFile.SetAside(FilePath, _clock.UtcNow);
         }
 
         string? source = RecoverFromCopies();
@@ -181,26 +182,12 @@ public sealed class FilePreferences : IPreferences
 
     private static Dictionary<string, string>? TryLoad(string path, out string problem)
     {
-        byte[]? bytes = StoreFile.TryRead(path, out problem);
-        return bytes == null ? null : PreferencesJson.TryParse(bytes, out problem);
-    }
-
-    /// <summary>Renames the damaged file, bytes untouched, and says where it went.</summary>
-    private string MoveDamagedFileAside()
-    {
-        string stamp = _clock.UtcNow.ToString(DamagedTimeFormat, CultureInfo.InvariantCulture);
-        string target = FilePath + ".damaged-" + stamp;
-        for (int n = 1; Path.Exists(target); n++)
-            target = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
+        byte[]? bytes = CheckedFile.TryRead(path, MaxBytes, out string? refused);
+        if (bytes == null)
         {
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath, target);
-            else File.Move(FilePath, target);
-            return "moved it aside to " + target;
+            problem = refused ?? "it is gone";
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "could not move it aside (" + e.Message + "), it will be replaced at the next save";
-        }
+        return PreferencesJson.TryParse(bytes, out problem);
     }
 }
