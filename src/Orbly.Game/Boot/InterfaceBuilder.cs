@@ -26,6 +26,18 @@ public static class InterfaceBuilder
     /// <summary>Where toasts appear; older ones rise from here.</summary>
     public const float ToastY = 260f;
 
+    /// <summary>Interface units per play-field unit inside the scaled holder (the field's camera shows 20 units of the 1280).</summary>
+    public const float UnitsPerFieldUnit = UIRoot.DesignHeight / BoardLayout.ViewHeight;
+
+    /// <summary>
+    /// The lower edge of the top bar's strip (menu buttons, gold, next ball and score, also when a notch
+    /// moves the bar down): presses above it are the interface's.
+    /// </summary>
+    public const float TopBarBottom = TopBarY - 80f;
+
+    /// <summary>The floor's lower edge: presses below it (ball counter row, skill bar) are the interface's.</summary>
+    public const float FieldBottom = (BoardLayout.FloorY - BoardLayout.FloorThickness) * UnitsPerFieldUnit;
+
     public static UIManager Build(GameManager gm)
     {
         UIRoot root = UIRoot.Create("UIRoot", GameLayers.UI, 10);
@@ -42,6 +54,9 @@ public static class InterfaceBuilder
         ui.ScaleObjects = new[] { scaled };
         SceneObject topBar = Child(scaled.Transform, "TopBar", 0f, 0f);
         ui.Notch = topBar.AddComponent<UINotchOffset>();
+        // Only a press that starts on the play field aims and drops: the bars above and below it take theirs.
+        PressCatcher(scaled.Transform, "TopStrip", TopBarBottom, TopBarBottom + UIRoot.DesignHeight);
+        PressCatcher(scaled.Transform, "BottomBar", FieldBottom - UIRoot.DesignHeight, FieldBottom);
         ui.menu = BuildMenu(topBar.Transform);
         BuildGold(topBar.Transform);
         BuildScore(scaled.Transform, gm.scoreMgr);
@@ -63,6 +78,15 @@ public static class InterfaceBuilder
         ui.Logo = BuildLogo(root.Transform);
         ui.Init();
         return ui;
+    }
+
+    /// <summary>An invisible strip, as wide as any window, that takes the presses between <paramref name="bottom"/> and <paramref name="top"/>, behind the buttons on it.</summary>
+    private static void PressCatcher(Transform parent, string name, float bottom, float top)
+    {
+        Widget strip = Child(parent, name, 0f, (bottom + top) / 2f).AddComponent<Widget>();
+        strip.Size = new Vector2(UIRoot.DesignHeight * 4f, top - bottom);
+        strip.Depth = -100;
+        strip.IsHitTarget = true;
     }
 
     private static void BuildScore(Transform parent, ScoreManager score)
