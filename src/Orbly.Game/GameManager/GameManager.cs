@@ -72,6 +72,9 @@ public class GameManager : MonoSingleton<GameManager>
         Platform.TargetFrameRate = 60;
         Platform.NeverSleep = true;
         playerData.Load();
+        scoreMgr.LoadBest(LocalDataManager.instance);
+        CostumeMgr.Aid.Load(LocalDataManager.instance);
+        CostumeMgr.Aid.Changed += BallMgr.RefreshBalls;
         UIManager.instance.ShowLogo(1f);
         StartRoutine(ProcessGame());
     }
@@ -202,6 +205,7 @@ public class GameManager : MonoSingleton<GameManager>
         BallMgr.Load();
         CostumeMgr.wallObject.Init();
         ui.menu.SceneObject.SetActive(true);
+        ui.Hint.ShowOnFirstGame(playerData, BallMgr.CountBallsOnBoard(), LocalDataManager.instance);
         GameStep = EGameStep.InGame;
         inGameStep = EInGameStep.Ready;
         Orbly.Engine.Diagnostics.Log.Info("play started");
@@ -242,6 +246,7 @@ public class GameManager : MonoSingleton<GameManager>
     private Step RecordScoreAndOfferShare()
     {
         playerData.AddPlayScore(scoreMgr.point);
+        scoreMgr.RecordFinalScore(scoreMgr.point);
         playerData.AddMisstion(EEvent.gameclear, 1);
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpShare);
         GameStep = EGameStep.Wait;

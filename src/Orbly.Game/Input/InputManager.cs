@@ -94,8 +94,9 @@ public class InputManager : Behaviour, IInputListener
         onInputMove(lastPos);
     }
 
-    /// <summary>A shown pop-up or full-window ad takes the keyboard from the play field, as its backdrop takes the touches.</summary>
-    private static bool IsPopUpShown() => UIManager.IsValid() && (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null || UIManager.instance.IsAdShowing);
+    /// <summary>A shown pop-up, full-window ad or the first game's hint takes the keyboard from the play field, as its backdrop takes the touches.</summary>
+    private static bool IsPopUpShown() => UIManager.IsValid()
+        && (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null || UIManager.instance.IsAdShowing || UIManager.instance.IsHintShowing);
 
     /// <summary>The play-field point under a screen position, through the play-field camera.</summary>
     private static Vector3 ToPlayField(Vector2 screen)

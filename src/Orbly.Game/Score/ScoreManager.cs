@@ -25,7 +25,14 @@ public class ScoreManager : Behaviour
     public UILabelFixedSize ScoreLabel = null!;
     public UILabelFixedSize ComboBonusLabel = null!;
     public TweenAlpha BonusTween = null!;
+    /// <summary>The end window's new-record marker: shown when the game just ended beat the best, hidden by each new game.</summary>
     public SceneObject NewRecodeObj = null!;
+
+    /// <summary>The HUD's best score, under the score.</summary>
+    public UILabelFixedSize BestLabel = null!;
+
+    /// <summary>The best final score, kept beside the profile.</summary>
+    public readonly BestScore Best = new();
     public TweenScale ScoreTween = null!;
     public int combo;
     public long point;
@@ -45,6 +52,29 @@ public class ScoreManager : Behaviour
         comboTime = 0f;
         point = 0;
         drowPoint = 0;
+    }
+
+    /// <summary>Reads the kept best and shows it under the score.</summary>
+    public void LoadBest(LocalDataManager _storage)
+    {
+        Best.Changed -= ShowBest;
+        Best.Changed += ShowBest;
+        Best.Load(_storage);
+        ShowBest();
+    }
+
+    private void ShowBest() => BestLabel.SetNumber(Best.Score);
+
+    /// <summary>
+    /// The game ended with <paramref name="_finalScore"/>: a score above 0 that beats the best becomes the
+    /// best (stored for the same flush as the final score), shows the end window's marker and plays the fanfare.
+    /// </summary>
+    public bool RecordFinalScore(long _finalScore)
+    {
+        bool record = Best.Record(_finalScore, GameDefine.UTCTime());
+        NewRecodeObj.SetActive(record);
+        if (record) SoundManager.instance.PlayUI(ESound_UI.TaDa);
+        return record;
     }
 
     public void AddUpgradePoint(int _ballID)
