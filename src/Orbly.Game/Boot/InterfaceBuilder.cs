@@ -107,7 +107,6 @@ public static class InterfaceBuilder
         SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - 56f);
         score.ComboBonusLabel = bonusObj.AddComponent<UILabelFixedSize>();
         score.ComboBonusLabel.label = Label(bonusObj, 36f, new Color(1f, 0.9f, 0.45f), 10);
-        score.ComboBonusLabel.label.FontLanguage = Orbly.Engine.Text.FontChoice.SimplifiedChinese;
         score.ComboBonusLabel.FixedWidth = 330;
         score.BonusTween = bonusObj.AddComponent<TweenAlpha>();
         score.BonusTween.From = 1f;
@@ -139,13 +138,7 @@ public static class InterfaceBuilder
             ESkill skill = order[i];
             float x = (i - (order.Length - 1) / 2f) * spacing;
             SceneObject buttonObj = Child(barObj.Transform, skill.ToString(), x - 22f, 0f);
-            UISprite backing = buttonObj.AddComponent<UISprite>();
-            backing.Sprite = "UI_Button_Round";
-            backing.Size = new Vector2(62f);
-            backing.Depth = 10;
-            UIButton button = buttonObj.AddComponent<UIButton>();
-            button.Target = backing;
-            button.Click += () => skills.OnEvent_SkillClick(skill);
+            Button(buttonObj, "UI_Button_Round", new Vector2(62f), 10, () => skills.OnEvent_SkillClick(skill));
 
             SceneObject iconObj = Child(buttonObj.Transform, "Icon", 0f, 1f);
             UISprite icon = iconObj.AddComponent<UISprite>();
@@ -208,13 +201,7 @@ public static class InterfaceBuilder
         banner.SkillExplain.MaxLines = 2;
 
         SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 255f, 42f);
-        UISprite closeFace = closeObj.AddComponent<UISprite>();
-        closeFace.Sprite = "Icon_Close";
-        closeFace.Size = new Vector2(52f);
-        closeFace.Depth = 3;
-        UIButton close = closeObj.AddComponent<UIButton>();
-        close.Target = closeFace;
-        close.Click += skills.OnEvent_SkillCancel;
+        Button(closeObj, "Icon_Close", new Vector2(52f), 3, skills.OnEvent_SkillCancel);
         banner.CancelButton = closeObj;
 
         bannerObj.SetActive(false);

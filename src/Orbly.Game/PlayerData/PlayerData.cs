@@ -76,6 +76,19 @@ public class PlayerData
         credited.Load(Storage?.GetCreditedTransactions() ?? string.Empty);
         IReadOnlyList<string> problems = Array.Empty<string>();
         string text = Storage?.GetGameData() ?? string.Empty;
+        if (text.Length > 0 && !IsSoundDocument(text))
+        {
+            // The next save must not turn the sound backup into a second damaged copy; when the backup
+            // holds a sound document, the game starts from it instead of from what the damaged one keeps.
+            Storage!.KeepBackup();
+            string backup = Storage.GetBackupGameData();
+            if (backup.Length > 0 && IsSoundDocument(backup))
+            {
+                Storage.KeepDamagedGameData(text);
+                Log.Warn("save document damaged; started from the sound copy in the backup");
+                text = backup;
+            }
+        }
         if (text.Length > 0)
         {
             SaveDocumentReader reader = ApplyDocument(text);
@@ -111,6 +124,25 @@ public class PlayerData
     {
         var reader = new SaveDocumentReader();
         JsonObject document = SaveDocumentParser.Parse(_text, reader);
+        LoadRecords(document, reader);
+        Board?.LoadBoard(document, reader);
+        UI?.RefreshAllCurrency();
+        return reader;
+    }
+
+    /// <summary>
+    /// True when the text is a whole save document whose records all read soundly, checked on a profile of
+    /// its own (the board's members are checked when the document is applied).
+    /// </summary>
+    public static bool IsSoundDocument(string _text)
+    {
+        var reader = new SaveDocumentReader();
+        new PlayerData().LoadRecords(SaveDocumentParser.Parse(_text, reader), reader);
+        return !reader.IsDamaged;
+    }
+
+    private void LoadRecords(JsonObject document, SaveDocumentReader reader)
+    {
         history.Load(document, reader);
         purchased.Load(document, reader);
         daily.Load(document, reader);
@@ -118,9 +150,6 @@ public class PlayerData
         currency.Load(document, reader);
         costume.Load(document, reader);
         achievement.Load(document, reader);
-        Board?.LoadBoard(document, reader);
-        UI?.RefreshAllCurrency();
-        return reader;
     }
 
     /// <summary>
