@@ -69,8 +69,11 @@ public class BestScoreTests
             s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 120);
             Assert.False(prefs.IsDirty, "the record waits for a later flush");
             Assert.Equal("{\"score\":1234,\"date\":\"2026-07-09T08:30:15Z\"}", prefs.GetString(BestScore.PrefsKey));
-            // The save document and the option record carry no trace of it.
-            Assert.DoesNotContain("1234", prefs.GetString(nameof(LocalDataManager.Key.GameData)));
+            // The save document carries no trace of it (its own total of scores is its history's).
+            string document = prefs.GetString(nameof(LocalDataManager.Key.GameData));
+            Assert.Contains("\"score\": 1234", document, StringComparison.Ordinal);
+            Assert.DoesNotContain("2026-07-09", document, StringComparison.Ordinal);
+            Assert.DoesNotContain("best", document, StringComparison.OrdinalIgnoreCase);
         }
 
         using PlaySession next = PlaySession.Playing(prefs: prefs);
