@@ -80,7 +80,6 @@ public static class PopUpTemplates
         SceneObject bg = Child(root.Transform, "BG", 0f, 0f);
         loading.BG = Sprite(bg, "UI_White", new Vector2(800f, 1400f), 0, Backdrop);
         loading.BG.IsHitTarget = true;
-        loading.sound = ESound_UI.None;
         for (int i = 0; i < 3; i++)
         {
             SceneObject dot = Child(root.Transform, "Dot" + i, (i - 1) * 60f, 0f);

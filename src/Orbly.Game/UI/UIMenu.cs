@@ -23,16 +23,24 @@ public class UIMenu : Component
     /// <summary>Opens the menu on its shop tab.</summary>
     public void OnClick_RemveADs() => UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu, 1);
 
-    /// <summary>The daily gift: one item of a skill drawn at random, counted as today's gift, shown with the purchased pop-up and a toast.</summary>
+    /// <summary>
+    /// The daily gift: one item of a skill drawn at random, counted as today's gift and written to the
+    /// disk, then shown with the purchased pop-up and a toast.
+    /// </summary>
     public void OnClick_GiftBox()
     {
         GiftBox.SetActive(false);
         PlayerData profile = GameManager.instance.playerData;
-        profile.GetDailyCount(EDailyCount.gift)?.Add();
         EProduct product = GiftProducts[GameRandom.Range(0, 4)];
-        UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpPurchased, product);
         ECurrency item = GameDefine.GetSkillProductCurrency(product);
-        profile.AddCurrency(item, 1);
-        UIManager.instance.NotiMgr.CreateNoti(item, 1);
+        profile.Gain(() =>
+        {
+            profile.GetDailyCount(EDailyCount.gift)?.Add();
+            profile.AddCurrency(item, 1);
+        }, _ =>
+        {
+            UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpPurchased, product);
+            UIManager.instance.NotiMgr.CreateNoti(item, 1);
+        });
     }
 }

@@ -78,12 +78,13 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     public void ClearLoadedData() { }
 
-    /// <summary>Writes the store to disk now.</summary>
-    public void Flush()
+    /// <summary>Writes the store to disk now; false when the disk refused (the store then keeps its values and stays changed).</summary>
+    public bool Flush()
     {
         Store.Flush();
         isChanged = false;
         Flushes++;
+        return !Store.IsDirty;
     }
 
     /// <summary>Flushes performed so far (for the headless report).</summary>
@@ -91,6 +92,8 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     protected override void LateUpdate()
     {
+        // Gains that came while the save document could not be written are credited and written now.
+        if (_profileRead && GameManager.IsValid()) GameManager.instance.playerData.RunWaitingGains();
         if (isChanged) Flush();
     }
 
@@ -130,6 +133,20 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
     string IPlayerDataStorage.GetGameData() => Get(Key.GameData);
 
     void IPlayerDataStorage.SetGameData(string _data) => Set(Key.GameData, _data);
+
+    string IPlayerDataStorage.GetBackupGameData() => Store.GetBackupString(nameof(Key.GameData)) ?? string.Empty;
+
+    void IPlayerDataStorage.KeepBackup() => Store.KeepBackup();
+
+    string IPlayerDataStorage.GetCreditedTransactions() => Store.GetString(CreditedTransactions.Key, "");
+
+    void IPlayerDataStorage.SetCreditedTransactions(string _data)
+    {
+        Store.SetString(CreditedTransactions.Key, _data);
+        isChanged = true;
+    }
+
+    bool IPlayerDataStorage.Flush() => Flush();
 
     /// <summary>Keeps the original text of a damaged document aside as GameData.damaged-&lt;UTC time&gt;.json.</summary>
     void IPlayerDataStorage.KeepDamagedGameData(string _text)
