@@ -18,6 +18,9 @@ public sealed class MainLoopQueue
     /// <summary>Handlers waiting for the next frame.</summary>
     public int Count => _pending.Count;
 
+    /// <summary>Handlers run so far, over the queue's life.</summary>
+    public long Ran { get; private set; }
+
     /// <summary>Requests handed to <see cref="Deliver"/> that have not answered yet.</summary>
     public int Outstanding => Volatile.Read(ref _outstanding);
 
@@ -56,6 +59,7 @@ public sealed class MainLoopQueue
             try { handler(); }
             catch (Exception e) { Log.Error($"main loop: a service answer failed: {e.GetType().Name}: {e.Message}"); }
         }
+        Ran += ran;
         return ran;
     }
 
