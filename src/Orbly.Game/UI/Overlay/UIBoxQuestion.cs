@@ -45,6 +45,8 @@ public class UIBoxQuestion : Behaviour, IStoreConfirmation, IConsentPrompt
             _answer(false);
             return;
         }
+        // A question is answered with its buttons (the back key counts as Cancel): no ✕, no backdrop click.
+        _box.SetClosable(false);
         this._answer = _answer;
         this._consent = _consent;
         _box.onEventResult = OnResult;
