@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>

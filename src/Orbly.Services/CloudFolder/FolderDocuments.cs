@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 using Orbly.Services.SignIn;
 
 namespace Orbly.Services.CloudFolder;
@@ -9,28 +11,56 @@ namespace Orbly.Services.CloudFolder;
 /// versions counts as version 1), written whole and atomically. The folder may be one the player syncs
 /// between machines. A read records the version in the device's session; a write first compares the
 /// file's version with it, under a lock file beside the document, and refuses with
-/// <see cref="CloudConflictException"/> when another device wrote meanwhile. A document that cannot be
-/// read or parsed fails the read (it is never taken for a missing one, which would let an upload
-/// overwrite it).
+/// <see cref="CloudConflictException"/> when another device wrote meanwhile. A document is read through
+/// <see cref="CheckedFile"/>: a FIFO, a device or an oversized file is refused at once and moved aside.
+/// A document that does not parse fails the read (it is never taken for a missing one, which would let
+/// an upload overwrite it) and a copy of it is kept aside.
 /// </summary>
 public sealed class FolderDocuments(string root, SessionFile? session = null, TimeSpan? latency = null) : ICloudDocuments
 {
     private const string VersionMember = "version";
     private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
+    private readonly HashSet<string> _damageSeen = new(StringComparer.Ordinal);
+
+    /// <summary>16 MiB, like the preferences: a document holds one save document.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
 
     public Task<CloudSnapshot> GetAsync(string collection, string id, CancellationToken cancel) => Task.Run(async () =>
     {
         string path = PathOf(collection, id);
         if (latency is { } wait) await Task.Delay(wait, cancel);
-        if (!File.Exists(path))
+        byte[]? bytes = CheckedFile.TryRead(path, MaxBytes, out string? problem);
+        if (bytes == null && problem == null)
         {
             Record(id, 0);
             return CloudSnapshot.Missing(id);
         }
-        (Dictionary<string, string> fields, long version) = Parse(await File.ReadAllTextAsync(path, cancel), $"{collection}/{id}");
-        Record(id, version);
-        return new CloudSnapshot(true, id, fields);
+        if (bytes != null)
+        {
+            try
+            {
+                (Dictionary<string, string> fields, long version) = Parse(bytes);
+                Record(id, version);
+                return new CloudSnapshot(true, id, fields);
+            }
+            catch (Exception e) when (CheckedFile.IsParseError(e))
+            {
+                problem = "it is damaged (" + e.Message + ")";
+            }
+        }
+        // A FIFO, a device or an oversized file is no document and goes aside. A document that does not parse
+        // stays in place, failing every read, until the player chooses to replace it; a copy of it is kept
+        // aside once.
+        if (bytes == null) Log.Warn($"cloud document {collection}/{id} cannot be read: {problem}; {CheckedFile.SetAside(path, DateTime.UtcNow)}");
+        else if (FirstSightOfDamage(path, bytes)) Log.Warn($"cloud document {collection}/{id} cannot be read: {problem}; {CheckedFile.CopyAside(path, bytes, DateTime.UtcNow)}");
+        throw new InvalidDataException($"cloud document {collection}/{id} is damaged: {problem}");
     }, cancel);
+
+    private bool FirstSightOfDamage(string path, byte[] bytes)
+    {
+        string seen = path + "\n" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes));
+        lock (_damageSeen) return _damageSeen.Add(seen);
+    }
 
     public Task SetAsync(string collection, string id, IReadOnlyDictionary<string, string> fields, CancellationToken cancel)
     {
@@ -59,29 +89,29 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
         }, cancel);
     }
 
-    private static (Dictionary<string, string> Fields, long Version) Parse(string text, string name)
+    /// <summary>The string fields and the version; throws a parse error for anything else.</summary>
+    private static (Dictionary<string, string> Fields, long Version) Parse(byte[] bytes)
     {
         var fields = new Dictionary<string, string>();
         long version = 1;
-        try
+        using JsonDocument document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not an object");
+        foreach (JsonProperty p in document.RootElement.EnumerateObject())
         {
-            using JsonDocument document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"cloud document {name} is not an object");
-            foreach (JsonProperty p in document.RootElement.EnumerateObject())
-            {
-                if (p.Name == VersionMember && p.Value.TryGetInt64(out long v) && v > 0) version = v;
-                else if (p.Value.ValueKind == JsonValueKind.String) fields[p.Name] = p.Value.GetString()!;
-                else throw new InvalidDataException($"cloud document {name} has a field \"{p.Name}\" that is not text");
-            }
+            if (p.Name == VersionMember && p.Value.TryGetInt64(out long v) && v > 0) version = v;
+            else if (p.Value.ValueKind == JsonValueKind.String) fields[p.Name] = p.Value.GetString()!;
+            else throw new InvalidDataException($"its field \"{p.Name}\" is not text");
         }
-        catch (JsonException e) { throw new InvalidDataException($"cloud document {name} is damaged: {e.Message}"); }
         return (fields, version);
     }
 
+    /// <summary>The stored document's version, or null when it cannot be read.</summary>
     private static long? StoredVersion(string path)
     {
-        try { return Parse(File.ReadAllText(path), path).Version; }
-        catch (InvalidDataException) { return null; }
+        byte[]? bytes = CheckedFile.TryRead(path, MaxBytes, out _);
+        if (bytes == null) return null;
+        try { return Parse(bytes).Version; }
+        catch (Exception e) when (CheckedFile.IsParseError(e)) { return null; }
     }
 
     private long SeenVersion(string id) => session?.Read() is { } s && s.UserId == id ? s.Version : 0;

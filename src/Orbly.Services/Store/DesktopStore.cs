@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 
@@ -9,7 +10,10 @@ namespace Orbly.Services.Store;
 /// asks the game's confirmation window (product, price, Buy / Cancel) and answers on the main loop as
 /// the platform store would: a delivery with a receipt, a user cancel, a declined payment, or (in
 /// <see cref="StoreMode.Pending"/>) a delivery without a receipt that stays open. Every purchase is kept
-/// in the ledger, and a restore delivers again the restorable products found there.
+/// in the ledger, open until the game answers that it is done (at once, or later through
+/// <see cref="ConfirmPendingPurchase"/>); as a platform store does with an interrupted delivery, every
+/// transaction still open is delivered again, with its receipt, when the store starts normally. A restore
+/// delivers again the restorable products found there.
 /// </summary>
 public sealed class DesktopStore : IStoreService, IStoreController, IExtensionProvider
 {
@@ -72,8 +76,26 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
                 });
             }
             _listener.OnInitialized(this, this);
+            if (Mode == StoreMode.Normal) DeliverOpenTransactions();
         });
     }
+
+    /// <summary>Delivers again, with receipts, the transactions an earlier run left open.</summary>
+    private void DeliverOpenTransactions()
+    {
+        foreach (StoreTransaction t in _ledger.Transactions.ToArray())
+        {
+            if (t.Complete) continue;
+            StoreProduct? product = WithID(t.Product);
+            if (product == null) continue;
+            product.transactionID = t.Id;
+            product.receipt = Receipt(t.Product, t.Id);
+            Log.Info("delivering again " + t.Product + " (" + t.Id + "), left open by an earlier run");
+            Deliver(new StorePurchaseEvent(product, false), t.Id);
+        }
+    }
+
+    public void ConfirmPendingPurchase(string _transactionID) => _ledger.MarkComplete(_transactionID);
 
     public StoreProduct? WithID(string _id)
     {
@@ -115,7 +137,9 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
             listener.OnPurchaseFailed(_product, PurchaseFailureReason.PaymentDeclined);
             return;
         }
-        string transaction = "desktop-" + (++_nextTransaction).ToString(CultureInfo.InvariantCulture);
+        // The time makes the identifier unique also when the ledger was lost: the game remembers the
+        // identifiers it credited and would take a reused one for a delivery it already paid.
+        string transaction = "desktop-" + _clock.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture) + "-" + (++_nextTransaction).ToString(CultureInfo.InvariantCulture);
         _product.transactionID = transaction;
         _product.receipt = Mode == StoreMode.Pending ? null : Receipt(_product.id, transaction);
         _ledger.Add(new StoreTransaction(transaction, _product.id, _clock.UtcNow.Ticks, false));

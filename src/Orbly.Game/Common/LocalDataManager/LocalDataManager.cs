@@ -38,6 +38,20 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
         if (_eKey == Key.GameData) LastGameDataBytes = System.Text.Encoding.UTF8.GetByteCount(_data);
     }
 
+    /// <summary>
+    /// A device setting kept under a key of its own beside the profile's (best score, aids, hints): never
+    /// part of the save document or the option record, and never removed with them.
+    /// </summary>
+    public string GetExtra(string _key) => Store.GetString(_key, "");
+
+    /// <summary>Stores a device setting for the flush at the end of this frame (or an earlier explicit one).</summary>
+    public void SetExtra(string _key, string _value)
+    {
+        if (Store.HasKey(_key) && Store.GetString(_key) == _value) return;
+        Store.SetString(_key, _value);
+        isChanged = true;
+    }
+
     /// <summary>UTF-8 size of the save document last stored (for the headless report).</summary>
     public int? LastGameDataBytes { get; private set; }
 
@@ -78,12 +92,13 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     public void ClearLoadedData() { }
 
-    /// <summary>Writes the store to disk now.</summary>
-    public void Flush()
+    /// <summary>Writes the store to disk now; false when the disk refused (the store then keeps its values and stays changed).</summary>
+    public bool Flush()
     {
         Store.Flush();
         isChanged = false;
         Flushes++;
+        return !Store.IsDirty;
     }
 
     /// <summary>Flushes performed so far (for the headless report).</summary>
@@ -91,6 +106,8 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     protected override void LateUpdate()
     {
+        // Gains that came while the save document could not be written are credited and written now.
+        if (_profileRead && GameManager.IsValid()) GameManager.instance.playerData.RunWaitingGains();
         if (isChanged) Flush();
     }
 
@@ -130,6 +147,20 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
     string IPlayerDataStorage.GetGameData() => Get(Key.GameData);
 
     void IPlayerDataStorage.SetGameData(string _data) => Set(Key.GameData, _data);
+
+    string IPlayerDataStorage.GetBackupGameData() => Store.GetBackupString(nameof(Key.GameData)) ?? string.Empty;
+
+    void IPlayerDataStorage.KeepBackup() => Store.KeepBackup();
+
+    string IPlayerDataStorage.GetCreditedTransactions() => Store.GetString(CreditedTransactions.Key, "");
+
+    void IPlayerDataStorage.SetCreditedTransactions(string _data)
+    {
+        Store.SetString(CreditedTransactions.Key, _data);
+        isChanged = true;
+    }
+
+    bool IPlayerDataStorage.Flush() => Flush();
 
     /// <summary>Keeps the original text of a damaged document aside as GameData.damaged-&lt;UTC time&gt;.json.</summary>
     void IPlayerDataStorage.KeepDamagedGameData(string _text)

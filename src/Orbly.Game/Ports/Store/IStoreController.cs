@@ -9,4 +9,7 @@ public interface IStoreController
 
     /// <summary>Starts buying a listed product; the outcome arrives as a delivery or a failure.</summary>
     void InitiatePurchase(StoreProduct _product);
+
+    /// <summary>Closes a transaction the game answered <c>Pending</c> and has since credited and written.</summary>
+    void ConfirmPendingPurchase(string _transactionID);
 }

@@ -19,4 +19,20 @@ public interface IPlayerDataStorage
     /// since the next save replaces it with what could be read.
     /// </summary>
     void KeepDamagedGameData(string _text);
+
+    /// <summary>The save document's text in the previous good copy of the storage, or an empty string.</summary>
+    string GetBackupGameData() => string.Empty;
+
+    /// <summary>The stored document is damaged: the next write must not push the previous good copy out with it.</summary>
+    void KeepBackup()
+    {
+    }
+
+    /// <summary>The stored list of credited store transactions (<see cref="CreditedTransactions"/>), or an empty string.</summary>
+    string GetCreditedTransactions();
+
+    void SetCreditedTransactions(string _data);
+
+    /// <summary>Writes everything stored so far to the disk now; false when the disk refused it.</summary>
+    bool Flush();
 }
