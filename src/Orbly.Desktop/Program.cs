@@ -80,7 +80,9 @@ public static class Program
                 _ => WindowRunner.Run(new WindowSettings(
                     options.Command == HostCommand.Shot, options.Width, options.Height, options.Seed,
                     new BotRequest(options.Command == HostCommand.Shot ? options.Bot : BotNames.None, options.Skills),
-                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath, ShopSwitches.From(options))),
+                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath, ShopSwitches.From(options),
+                    // The window offers the first game's hint, except to a recording, which sim replays without it.
+                    Hint: options.Command == HostCommand.Shot ? options.Hint : options.RecordPath == null)),
             };
         }
         data.RemoveIfTemporary();

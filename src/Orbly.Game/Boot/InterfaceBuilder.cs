@@ -17,6 +17,13 @@ public static class InterfaceBuilder
 {
     public const float ScoreY = 535f;
 
+    /// <summary>The best score's row, under the score; the chain bonus shows under that row.</summary>
+    public const float BestBelowScore = 46f;
+
+    public const float BonusBelowScore = 84f;
+
+    private static readonly Color BestColor = new(1f, 0.93f, 0.62f);
+
     /// <summary>The row of the menu buttons and the gold display, at the top of the screen.</summary>
     public const float TopBarY = 604f;
 
@@ -24,7 +31,7 @@ public static class InterfaceBuilder
     public const float SkillBarY = -609f;
 
     /// <summary>Where toasts appear; older ones rise from here.</summary>
-    public const float ToastY = 260f;
+    public const float ToastY = 20f;
 
     /// <summary>Interface units per play-field unit inside the scaled holder (the field's camera shows 20 units of the 1280).</summary>
     public const float UnitsPerFieldUnit = UIRoot.DesignHeight / BoardLayout.ViewHeight;
@@ -104,10 +111,9 @@ public static class InterfaceBuilder
         score.ScoreTween.Curve = TweenCurve.EaseOut;
         score.ScoreTween.Enabled = false;
 
-        SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - 56f);
+        SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - BonusBelowScore);
         score.ComboBonusLabel = bonusObj.AddComponent<UILabelFixedSize>();
         score.ComboBonusLabel.label = Label(bonusObj, 36f, new Color(1f, 0.9f, 0.45f), 10);
-        score.ComboBonusLabel.label.FontLanguage = Orbly.Engine.Text.FontChoice.SimplifiedChinese;
         score.ComboBonusLabel.FixedWidth = 330;
         score.BonusTween = bonusObj.AddComponent<TweenAlpha>();
         score.BonusTween.From = 1f;
@@ -116,9 +122,14 @@ public static class InterfaceBuilder
         score.BonusTween.Duration = 0.6f;
         score.BonusTween.Enabled = false;
 
-        SceneObject record = Child(parent, "NewRecord", -110f, ScoreY + 45f);
-        score.NewRecodeObj = record;
-        record.SetActive(false);
+        // "Best" and the best final score, in a row under the score: the word ends, the number starts, at the score's middle.
+        SceneObject best = Child(parent, "Best", -110f, ScoreY - BestBelowScore);
+        UILabelFixedSize bestTitle = FixedLabel(best.Transform, "Title", -8f, 0f, 26f, BestColor, 10, 150, "Best");
+        bestTitle.label.Alignment = TextAlign.Right;
+        bestTitle.label.Pivot = new Vector2(1f, 0.5f);
+        score.BestLabel = FixedLabel(best.Transform, "Number", 8f, 0f, 26f, BestColor, 10, 150);
+        score.BestLabel.label.Alignment = TextAlign.Left;
+        score.BestLabel.label.Pivot = new Vector2(0f, 0.5f);
 
         SceneObject next = Child(parent, "NextLabel", 237f, TopBarY + 6f);
         UILabel nextLabel = Label(next, 26f, Color.White, 10);
@@ -139,13 +150,7 @@ public static class InterfaceBuilder
             ESkill skill = order[i];
             float x = (i - (order.Length - 1) / 2f) * spacing;
             SceneObject buttonObj = Child(barObj.Transform, skill.ToString(), x - 22f, 0f);
-            UISprite backing = buttonObj.AddComponent<UISprite>();
-            backing.Sprite = "UI_Button_Round";
-            backing.Size = new Vector2(62f);
-            backing.Depth = 10;
-            UIButton button = buttonObj.AddComponent<UIButton>();
-            button.Target = backing;
-            button.Click += () => skills.OnEvent_SkillClick(skill);
+            Button(buttonObj, "UI_Button_Round", new Vector2(62f), 10, () => skills.OnEvent_SkillClick(skill));
 
             SceneObject iconObj = Child(buttonObj.Transform, "Icon", 0f, 1f);
             UISprite icon = iconObj.AddComponent<UISprite>();
@@ -208,13 +213,7 @@ public static class InterfaceBuilder
         banner.SkillExplain.MaxLines = 2;
 
         SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 255f, 42f);
-        UISprite closeFace = closeObj.AddComponent<UISprite>();
-        closeFace.Sprite = "Icon_Close";
-        closeFace.Size = new Vector2(52f);
-        closeFace.Depth = 3;
-        UIButton close = closeObj.AddComponent<UIButton>();
-        close.Target = closeFace;
-        close.Click += skills.OnEvent_SkillCancel;
+        Button(closeObj, "Icon_Close", new Vector2(52f), 3, skills.OnEvent_SkillCancel);
         banner.CancelButton = closeObj;
 
         bannerObj.SetActive(false);

@@ -46,7 +46,7 @@ public static class MenuTemplates
 
     private static SceneObject BuildMenu()
     {
-        SceneObject window = Frame("PopUpMenu", new Vector2(590f, 1100f), out UIPopUpMenu menu);
+        SceneObject window = Frame("PopUpMenu", new Vector2(590f, 1100f), out UIPopUpMenu menu, closeRaise: 70f);
         SceneObject tabsObj = Child(window.Transform, "Tabs", 0f, 500f);
         menu.tabMgr = tabsObj.AddComponent<UITabManager>();
         SceneObject pagesObj = Child(window.Transform, "Pages", 0f, 0f);
@@ -113,7 +113,11 @@ public static class MenuTemplates
         RowLabel(policy.Transform, "PrivacyPolicy");
         Row(t, "CloudSave", -140f, page.OnClick_Save, out SceneObject save);
         RowLabel(save.Transform, "CloudSave");
-        Row(t, "Restore", -250f, page.OnClick_Restore, out SceneObject restore);
+        Row(t, "ColorBlindAid", -250f, page.OnClick_ColorBlindAid, out SceneObject aid);
+        Sprite(Child(aid.Transform, "Box", -190f, 0f), "UI_Panel", new Vector2(56f), 2, sliced: true);
+        page.colorBlind = Sprite(Child(aid.Transform, "Tick", -190f, 0f), "Icon_Check", new Vector2(52f), 3, UIWidgets.OutlineColor);
+        RowLabel(aid.Transform, "ColorBlindAid");
+        Row(t, "Restore", -360f, page.OnClick_Restore, out SceneObject restore);
         RowLabel(restore.Transform, "RestorePurchase");
         page.RestoreObj = restore;
         return page;
@@ -257,8 +261,6 @@ public static class MenuTemplates
     {
         SceneObject window = Frame("PopUpPurchased", new Vector2(420f, 420f), out UIPopUpPurchased purchased);
         purchased.img = Sprite(Child(window.Transform, "Picture", 0f, 20f), "Shop_Item_4", new Vector2(160f), 2);
-        SceneObject close = Child(window.Transform, "Close", 170f, 170f);
-        Button(close, "Icon_Close", new Vector2(56f), 3, purchased.OnClick_Close);
         return purchased.SceneObject;
     }
 

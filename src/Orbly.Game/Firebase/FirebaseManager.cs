@@ -5,8 +5,8 @@ using Orbly.Engine.Diagnostics;
 /// <summary>
 /// Starts the cloud services with the game and runs the cloud save. Owns sign-in (<see cref="auth"/>),
 /// the cloud document (<see cref="storage"/>) and push messages (<see cref="msg"/>). Every service
-/// answer arrives on another thread and is queued; <see cref="Update"/> runs the queue once per frame,
-/// so the game never waits for the network or the disk.
+/// answer arrives on another thread and is queued on the world's main-loop queue, which the world runs
+/// at the start of every frame, so the game never waits for the network or the disk.
 /// Save flow: a device that has synchronised with the signed-in account uploads at once; otherwise
 /// the account's cloud copy is read first, and when there is one the player chooses between uploading
 /// this device's progress and downloading the cloud copy.
@@ -30,7 +30,8 @@ public class FirebaseManager : Behaviour
     /// <summary>The pop-ups and toasts of the save flow.</summary>
     public ICloudSaveUI? SaveUI { get; set; }
 
-    public MainLoopQueue MainLoop { get; } = new();
+    /// <summary>The world's main-loop queue the service answers are delivered on.</summary>
+    public MainLoopQueue MainLoop { get; } = World.Active.MainLoop;
 
     public CloudStats Stats { get; } = new();
 
@@ -76,7 +77,6 @@ public class FirebaseManager : Behaviour
 
     protected override void Update()
     {
-        MainLoop.Drain();
         if (Started) auth.appleLogin.Update();
     }
 

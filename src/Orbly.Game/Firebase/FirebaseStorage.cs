@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>

@@ -24,7 +24,7 @@ internal sealed class ShopWorld : IDisposable
         Clock = clock ?? new ManualClock(HeadlessGame.Start);
         World = new World(5);
         Prefs = prefs ?? new MemoryPreferences();
-        Services = new DesktopServices(Clock, dataFolder, Path.Combine(dataFolder, "Pictures"), new RecordingLauncher());
+        Services = new DesktopServices(World.MainLoop, Clock, dataFolder, Path.Combine(dataFolder, "Pictures"), new RecordingLauncher());
         Prompt = new ScriptedPrompt(consent);
         Services.Consent.Prompt = Prompt;
         Services.Ads.Overlay = Overlay;
@@ -72,7 +72,6 @@ internal sealed class ShopWorld : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Services.Drain();
             World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
         }
     }
