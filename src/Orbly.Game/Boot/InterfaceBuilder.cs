@@ -31,7 +31,7 @@ public static class InterfaceBuilder
     public const float SkillBarY = -609f;
 
     /// <summary>Where toasts appear; older ones rise from here.</summary>
-    public const float ToastY = 260f;
+    public const float ToastY = 20f;
 
     /// <summary>Interface units per play-field unit inside the scaled holder (the field's camera shows 20 units of the 1280).</summary>
     public const float UnitsPerFieldUnit = UIRoot.DesignHeight / BoardLayout.ViewHeight;
