@@ -108,6 +108,11 @@ public sealed class OrblyWindow : Game
     {
         base.Initialize();
         _pointer = new SdlPointer();
+        DisplayLoss.Watch(() =>
+        {
+            EndGame();
+            return true;
+        });
     }
 
     protected override void LoadContent()
