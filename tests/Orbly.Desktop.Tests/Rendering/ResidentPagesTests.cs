@@ -1,6 +1,5 @@
 using Orbly.Desktop.Rendering;
 using Orbly.Engine.Rendering;
-using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Rendering;
 

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Orbly.Desktop.Rendering;
-using Orbly.Desktop.Tests.Support;
 using StbImageSharp;
 
 namespace Orbly.Desktop.Tests.Rendering;

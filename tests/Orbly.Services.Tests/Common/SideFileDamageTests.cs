@@ -8,7 +8,6 @@ using Orbly.Services.Messaging;
 using Orbly.Services.Notifications;
 using Orbly.Services.SignIn;
 using Orbly.Services.Store;
-using Orbly.Services.Tests.Support;
 
 namespace Orbly.Services.Tests.Common;
 
