@@ -50,6 +50,7 @@ public static class GameLauncher
                 Cloud = cloud,
                 CloudChoice = cloudRequest.Choice,
                 Notifications = services.Reminders,
+                ShowHint = services.Hint,
             });
         }
         catch

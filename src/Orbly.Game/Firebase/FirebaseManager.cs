@@ -9,7 +9,8 @@ using Orbly.Engine.Diagnostics;
 /// at the start of every frame, so the game never waits for the network or the disk.
 /// Save flow: a device that has synchronised with the signed-in account uploads at once; otherwise
 /// the account's cloud copy is read first, and when there is one the player chooses between uploading
-/// this device's progress and downloading the cloud copy.
+/// this device's progress and downloading the cloud copy. An upload the cloud refuses because another
+/// device saved meanwhile makes this device unsynchronised again: it reads and asks.
 /// </summary>
 public class FirebaseManager : Behaviour
 {
@@ -154,6 +155,16 @@ public class FirebaseManager : Behaviour
         bool? written = null;
         storage.SaveData(ok => written = ok);
         while (written == null) yield return null;
+        if (written == false && storage.WriteConflicted())
+        {
+            // Another device saved since this one last read or wrote: this device counts as not
+            // synchronised again, and the flow starts over by reading the cloud copy and asking.
+            profile.localOption.uuid = "";
+            profile.Save();
+            End();
+            TrySaveGameData();
+            yield break;
+        }
         if (written == true)
         {
             profile.localOption.uuid = userId;

@@ -19,6 +19,7 @@ public class FirebaseStorage
     private JsonObject jData = new();
     private bool wait;
     private bool _readFailed;
+    private bool _writeConflicted;
 
     public FirebaseStorage(FirebaseManager _owner) => this._owner = _owner;
 
@@ -32,6 +33,9 @@ public class FirebaseStorage
 
     /// <summary>The last read did not complete: nothing is known about the cloud copy.</summary>
     public bool ReadFailed() => _readFailed;
+
+    /// <summary>The last write was refused because the cloud copy changed since this device last read or wrote it.</summary>
+    public bool WriteConflicted() => _writeConflicted;
 
     public void CheckData()
     {
@@ -82,9 +86,12 @@ public class FirebaseStorage
             return;
         }
         var fields = new Dictionary<string, string> { [DataField] = GameManager.instance.playerData.GetSaveText() };
+        _writeConflicted = false;
         _owner.MainLoop.Deliver(firestore.SetAsync(Collection, userId, fields, CancellationToken.None), _owner.Services!.Timeout, t =>
         {
+            _writeConflicted = t.Exception?.InnerException is CloudConflictException;
             if (t.IsCompletedSuccessfully) Log.Info("Added data");
+            else if (_writeConflicted) Log.Warn("FirebaseStorage write refused: " + MainLoopQueue.ErrorText(t));
             else Log.Error("FirebaseStorage write failed: " + (t.IsCanceled ? "canceled" : MainLoopQueue.ErrorText(t)));
             _done?.Invoke(t.IsCompletedSuccessfully);
         });

@@ -11,6 +11,7 @@ internal sealed class CloudDevice : IDisposable
 {
     public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1)
     {
+        Services = services;
         World = new World(seed);
         Prefs = prefs ?? new MemoryPreferences();
         Session = GameBootstrap.Start(World, new GameHostOptions
@@ -25,6 +26,7 @@ internal sealed class CloudDevice : IDisposable
         RunUntil(() => Game.GameStep == EGameStep.InGame && Cloud.Started);
     }
 
+    public CloudServices Services { get; }
     public World World { get; }
     public MemoryPreferences Prefs { get; }
     public GameSession Session { get; }

@@ -1,6 +1,8 @@
 /// <summary>
-/// The cloud document store: one document per account in a collection, read whole and written whole
-/// (the later whole document wins). Calls run off the main loop; a failure faults the task.
+/// The cloud document store: one document per account in a collection, read whole and written whole.
+/// A write replaces only the version this device last read or wrote (none: only a missing document);
+/// when the document has moved on since, the write faults with <see cref="CloudConflictException"/>.
+/// Calls run off the main loop; a failure faults the task.
 /// </summary>
 public interface ICloudDocuments
 {
