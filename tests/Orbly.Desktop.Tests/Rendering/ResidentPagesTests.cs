@@ -1,5 +1,6 @@
 using Orbly.Desktop.Rendering;
 using Orbly.Engine.Rendering;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Rendering;
 
