@@ -37,6 +37,12 @@ public class FirebaseManager : Behaviour
     /// <summary>The cloud services answered their start-up check and are ready.</summary>
     public bool Started { get; private set; }
 
+    /// <summary>
+    /// Requests of the cloud services started and not yet answered onto the main loop (the queue's and
+    /// the native Apple sign-in's); a host that replays runs frame by frame waits for them.
+    /// </summary>
+    public bool AnswersOutstanding => MainLoop.Outstanding > 0 || (Services?.Apple.Outstanding ?? 0) > 0;
+
     /// <summary>A save flow is running.</summary>
     public bool Saving { get; private set; }
 
