@@ -24,7 +24,7 @@ public sealed class DesktopServices
         var ledger = new StoreLedger(_dataFolder == null ? null : Path.Combine(_dataFolder, LedgerFileName), _clock.UtcNow);
         IReadOnlyList<PurchaseData> catalogue = PurchaseManager.BuildCatalogue();
         Store = new DesktopStore(Queue, ledger, _clock, id => ListPrice(catalogue, id), id => id == nameof(EProduct.qev_remove_ad));
-        Share = new DesktopShareSheet(Queue, _picturesFolder);
+        Share = new DesktopShareSheet(Queue, _picturesFolder, () => _clock.UtcNow);
         Browser = new SystemBrowser(_launcher);
     }
 

@@ -35,6 +35,10 @@ internal static class HostileEntry
         }
     }
 
+    /// <summary>The permission bits of a file (POSIX systems only).</summary>
+    public static UnixFileMode ModeOf(string _path) =>
+        OperatingSystem.IsWindows() ? throw new PlatformNotSupportedException() : File.GetUnixFileMode(_path);
+
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string _path, uint _mode);
 }

@@ -9,7 +9,8 @@ namespace Orbly.Desktop.Script;
 /// <summary>
 /// A JSON Lines script of input events at frame numbers: {"frame": N, ACTION: VALUE} with ACTION one of
 /// "key", "keyDown", "keyUp" (a key name as MonoGame spells it: "Escape", "Space", "Left", "Right", "Up",
-/// "Down", "Enter"), "press", "move", "release" ([x, y] in window pixels) or "tap" (a widget path). A
+/// "Down", "Enter"), "press", "move", "release" ([x, y] in window pixels), "tap" (a widget path) or
+/// "focus" (true or false: the window gains or loses the focus). A
 /// recording also holds a first line {"frame": 0, "clock": ISO-8601 UTC, "size": [w, h]} that replay
 /// starts from, and a last line {"frame": N, "boardHash": "…"} that says how it ended (read, not played).
 /// Blank lines are skipped; anything else is refused with its line number.
@@ -110,6 +111,10 @@ public sealed class InputScript
                     case "press": e = PointEvent(frame, ScriptAction.Press, p.Value, out problem); break;
                     case "move": e = PointEvent(frame, ScriptAction.Move, p.Value, out problem); break;
                     case "release": e = PointEvent(frame, ScriptAction.Release, p.Value, out problem); break;
+                    case "focus":
+                        if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) problem = "\"focus\" needs true or false";
+                        else e = new ScriptEvent(frame, ScriptAction.Focus, Focused: p.Value.GetBoolean());
+                        break;
                     case "tap":
                         if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString())) problem = "\"tap\" needs a widget path";
                         else e = new ScriptEvent(frame, ScriptAction.Tap, Path: p.Value.GetString());
@@ -143,7 +148,7 @@ public sealed class InputScript
             }
             if (parsed is ScriptEvent one) events.Add(one);
             else if (!root.TryGetProperty("clock", out _) && !root.TryGetProperty("size", out _) && !root.TryGetProperty("boardHash", out _))
-                return "has no event (key, keyDown, keyUp, press, move, release or tap)";
+                return "has no event (key, keyDown, keyUp, press, move, release, tap or focus)";
             return null;
         }
     }

@@ -14,9 +14,12 @@ public enum ScriptAction
     Move,
     Release,
 
+    /// <summary>The window gains (<see cref="ScriptEvent.Focused"/> true) or loses the focus.</summary>
+    Focus,
+
     /// <summary>Press at the centre of the widget at <see cref="ScriptEvent.Path"/>, release in the next frame.</summary>
     Tap,
 }
 
 /// <summary>One timed input event of a script: at frame <see cref="Frame"/> (0 is the first frame run).</summary>
-public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key Key = Key.None, Vector2 Point = default, string? Path = null);
+public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key Key = Key.None, Vector2 Point = default, string? Path = null, bool Focused = true);

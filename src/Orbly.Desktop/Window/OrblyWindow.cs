@@ -354,11 +354,15 @@ public sealed class OrblyWindow : Game
         _recording = null;
     }
 
+    /// <summary>
+    /// Focus changes go into the game's input, so the play waits while the window is in the background
+    /// and a recording carries them to the frame they happened in.
+    /// </summary>
     private void SetPaused(bool paused)
     {
         // A shot is a fixed recording: focus changes of its window must not change the game.
-        if (_settings.Shot || _recording != null || _run == null || paused == _paused) return;
+        if (_settings.Shot || _run == null || paused == _paused) return;
         _paused = paused;
-        _run.World.ApplicationPause(paused);
+        _run.World.Input.QueueFocus(!paused);
     }
 }

@@ -9,9 +9,12 @@ namespace Orbly.Engine;
 /// <summary>
 /// Everything of one running game: its scene objects, clock, random source, routines, physics,
 /// input queue, render list and the values of its <see cref="WorldSlot{T}"/> keys. The host calls <see cref="Frame"/> once per frame. Frame order:
+///   0. the play clock decides, from what the last frame left, whether this frame holds the play
+///      (see <see cref="PlayClock"/>);
 ///   1. pending Start calls (components woken since the last frame);
-///   2. input events queued by the host are dispatched (pointer, keys, back key);
-///   3. fixed physics steps of 1/60 s accumulated from game time, at most 3 per frame; contact and
+///   2. input events queued by the host are dispatched (pointer, keys, back key); a change of focus
+///      tells every component the application paused or resumed (<see cref="ApplicationPause"/>);
+///   3. fixed physics steps of 1/60 s accumulated from play time, at most 3 per frame; contact and
 ///      trigger callbacks are dispatched after each step, never inside the solver;
 ///   4. pending Start calls again (components made by input or contacts), then Update;
 ///   5. routines;
@@ -48,6 +51,7 @@ public sealed class World : IDisposable
     {
         s_active = this;
         Clock = new FrameClock();
+        PlayClock = new PlayClock();
         Random = new RandomSource(seed);
         CosmeticRandom = new RandomSource(seed ^ 0x5EED5EED);
         Routines = new RoutineScheduler(this);
@@ -69,6 +73,9 @@ public sealed class World : IDisposable
     internal List<ILogSink> LogSinks => _logSinks;
 
     public FrameClock Clock { get; }
+
+    /// <summary>The clock of the play field: game time that stands still while the play is held.</summary>
+    public PlayClock PlayClock { get; }
 
     public RandomSource Random { get; }
 
@@ -118,15 +125,18 @@ public sealed class World : IDisposable
     {
         s_active = this;
         Clock.BeginFrame(deltaTime, unscaledDeltaTime);
+        PlayClock.Advance(Clock.DeltaTime);
+        bool held = PlayClock.Held;
 
         _phase = FramePhase.Start;
         RunPendingStarts();
 
         _phase = FramePhase.Input;
         Input.Dispatch();
+        if (Input.FocusChanged) ApplicationPause(!Input.HasFocus);
 
         _phase = FramePhase.Physics;
-        _fixedAccumulator += Clock.DeltaTime;
+        _fixedAccumulator += PlayClock.DeltaTime;
         int steps = 0;
         while (_fixedAccumulator + 1e-9 >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
@@ -144,7 +154,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             Component c = _updaters[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.Started || !c.IsActiveAndEnabled || (held && c.SceneObject.OnPlayClock)) continue;
             try { c.Update(); }
             catch (Exception e) { Fail(c, "Update", e); }
         }
@@ -157,7 +167,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             Component c = _lateUpdaters[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.Started || !c.IsActiveAndEnabled || (held && c.SceneObject.OnPlayClock)) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Fail(c, "LateUpdate", e); }
         }

@@ -107,10 +107,7 @@ public static class CheckedFile
     /// </summary>
     public static string SetAside(string path, DateTime utcNow)
     {
-        string stamp = utcNow.ToString(DamagedTimeFormat, CultureInfo.InvariantCulture);
-        string target = path + ".damaged-" + stamp;
-        for (int n = 1; Path.Exists(target) || IsLink(target); n++)
-            target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string target = FreeDamagedName(path, utcNow);
         try
         {
             if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, target);
@@ -125,6 +122,36 @@ public static class CheckedFile
         {
             return "could not move it aside (" + e.Message + ")";
         }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a damaged file's <paramref name="bytes"/> (as read) under the name <see cref="SetAside"/>
+    /// would give it, leaving the file itself where it is: for a file another party owns, such as a shared
+    /// cloud document that only the player's choice may replace. Says where the copy went.
+    /// </summary>
+    public static string CopyAside(string path, byte[] bytes, DateTime utcNow)
+    {
+        string target = FreeDamagedName(path, utcNow);
+        try
+        {
+            using var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            copy.Write(bytes);
+            copy.Flush(flushToDisk: true);
+            return "kept a copy as " + target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "could not keep a copy (" + e.Message + ")";
+        }
+    }
+
+    private static string FreeDamagedName(string path, DateTime utcNow)
+    {
+        string stamp = utcNow.ToString(DamagedTimeFormat, CultureInfo.InvariantCulture);
+        string target = path + ".damaged-" + stamp;
+        for (int n = 1; Path.Exists(target) || IsLink(target); n++)
+            target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return target;
     }
 
     private static bool IsLink(string path)

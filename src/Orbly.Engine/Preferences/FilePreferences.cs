@@ -16,6 +16,9 @@ namespace Orbly.Engine.Preferences;
 /// the newest complete copy among the backup and a leftover temporary file is loaded and written back as
 /// "prefs.json"; with none, the store starts empty. Each of these steps is logged.
 ///
+/// When the values hold damage the game found (<see cref="KeepBackup"/>), the next flush replaces "prefs.json"
+/// without making it the backup, so the previous good copy stays.
+///
 /// A folder that cannot be written keeps the values in memory; the failure is logged once until a flush
 /// succeeds again.
 /// </summary>
@@ -29,6 +32,7 @@ public sealed class FilePreferences : IPreferences
     private readonly IClock _clock;
     private Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _writeFailureLogged;
+    private bool _keepBackup;
 
     public FilePreferences(string folder, IClock clock)
     {
@@ -80,7 +84,7 @@ public sealed class FilePreferences : IPreferences
         {
             Directory.CreateDirectory(Folder);
             WriteTempFile();
-            if (File.Exists(FilePath))
+            if (File.Exists(FilePath) && !_keepBackup)
                 File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else
                 File.Move(TempPath, FilePath, overwrite: true);
@@ -96,12 +100,18 @@ public sealed class FilePreferences : IPreferences
             return;
         }
         IsDirty = false;
+        _keepBackup = false;
         if (_writeFailureLogged)
         {
             Log.Info("Preferences: " + FilePath + " written again.");
             _writeFailureLogged = false;
         }
     }
+
+    public string? GetBackupString(string key) =>
+        File.Exists(BackupPath) && TryLoad(BackupPath, out _) is { } backup && backup.TryGetValue(key, out string? value) ? value : null;
+
+    public void KeepBackup() => _keepBackup = true;
 
     private void WriteTempFile()
     {

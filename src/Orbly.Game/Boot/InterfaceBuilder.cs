@@ -26,6 +26,18 @@ public static class InterfaceBuilder
     /// <summary>Where toasts appear; older ones rise from here.</summary>
     public const float ToastY = 260f;
 
+    /// <summary>Interface units per play-field unit inside the scaled holder (the field's camera shows 20 units of the 1280).</summary>
+    public const float UnitsPerFieldUnit = UIRoot.DesignHeight / BoardLayout.ViewHeight;
+
+    /// <summary>
+    /// The lower edge of the top bar's strip (menu buttons, gold, next ball and score, also when a notch
+    /// moves the bar down): presses above it are the interface's.
+    /// </summary>
+    public const float TopBarBottom = TopBarY - 80f;
+
+    /// <summary>The floor's lower edge: presses below it (ball counter row, skill bar) are the interface's.</summary>
+    public const float FieldBottom = (BoardLayout.FloorY - BoardLayout.FloorThickness) * UnitsPerFieldUnit;
+
     public static UIManager Build(GameManager gm)
     {
         UIRoot root = UIRoot.Create("UIRoot", GameLayers.UI, 10);
@@ -42,6 +54,9 @@ public static class InterfaceBuilder
         ui.ScaleObjects = new[] { scaled };
         SceneObject topBar = Child(scaled.Transform, "TopBar", 0f, 0f);
         ui.Notch = topBar.AddComponent<UINotchOffset>();
+        // Only a press that starts on the play field aims and drops: the bars above and below it take theirs.
+        PressCatcher(scaled.Transform, "TopStrip", TopBarBottom, TopBarBottom + UIRoot.DesignHeight);
+        PressCatcher(scaled.Transform, "BottomBar", FieldBottom - UIRoot.DesignHeight, FieldBottom);
         ui.menu = BuildMenu(topBar.Transform);
         BuildGold(topBar.Transform);
         BuildScore(scaled.Transform, gm.scoreMgr);
@@ -65,6 +80,15 @@ public static class InterfaceBuilder
         return ui;
     }
 
+    /// <summary>An invisible strip, as wide as any window, that takes the presses between <paramref name="bottom"/> and <paramref name="top"/>, behind the buttons on it.</summary>
+    private static void PressCatcher(Transform parent, string name, float bottom, float top)
+    {
+        Widget strip = Child(parent, name, 0f, (bottom + top) / 2f).AddComponent<Widget>();
+        strip.Size = new Vector2(UIRoot.DesignHeight * 4f, top - bottom);
+        strip.Depth = -100;
+        strip.IsHitTarget = true;
+    }
+
     private static void BuildScore(Transform parent, ScoreManager score)
     {
         SceneObject scoreObj = Child(parent, "Score", -110f, ScoreY);
@@ -83,7 +107,6 @@ public static class InterfaceBuilder
         SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - 56f);
         score.ComboBonusLabel = bonusObj.AddComponent<UILabelFixedSize>();
         score.ComboBonusLabel.label = Label(bonusObj, 36f, new Color(1f, 0.9f, 0.45f), 10);
-        score.ComboBonusLabel.label.FontLanguage = Orbly.Engine.Text.FontChoice.SimplifiedChinese;
         score.ComboBonusLabel.FixedWidth = 330;
         score.BonusTween = bonusObj.AddComponent<TweenAlpha>();
         score.BonusTween.From = 1f;
@@ -115,13 +138,7 @@ public static class InterfaceBuilder
             ESkill skill = order[i];
             float x = (i - (order.Length - 1) / 2f) * spacing;
             SceneObject buttonObj = Child(barObj.Transform, skill.ToString(), x - 22f, 0f);
-            UISprite backing = buttonObj.AddComponent<UISprite>();
-            backing.Sprite = "UI_Button_Round";
-            backing.Size = new Vector2(62f);
-            backing.Depth = 10;
-            UIButton button = buttonObj.AddComponent<UIButton>();
-            button.Target = backing;
-            button.Click += () => skills.OnEvent_SkillClick(skill);
+            Button(buttonObj, "UI_Button_Round", new Vector2(62f), 10, () => skills.OnEvent_SkillClick(skill));
 
             SceneObject iconObj = Child(buttonObj.Transform, "Icon", 0f, 1f);
             UISprite icon = iconObj.AddComponent<UISprite>();
@@ -184,13 +201,7 @@ public static class InterfaceBuilder
         banner.SkillExplain.MaxLines = 2;
 
         SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 255f, 42f);
-        UISprite closeFace = closeObj.AddComponent<UISprite>();
-        closeFace.Sprite = "Icon_Close";
-        closeFace.Size = new Vector2(52f);
-        closeFace.Depth = 3;
-        UIButton close = closeObj.AddComponent<UIButton>();
-        close.Target = closeFace;
-        close.Click += skills.OnEvent_SkillCancel;
+        Button(closeObj, "Icon_Close", new Vector2(52f), 3, skills.OnEvent_SkillCancel);
         banner.CancelButton = closeObj;
 
         bannerObj.SetActive(false);

@@ -46,7 +46,7 @@ public static class MenuTemplates
 
     private static SceneObject BuildMenu()
     {
-        SceneObject window = Frame("PopUpMenu", new Vector2(590f, 1100f), out UIPopUpMenu menu);
+        SceneObject window = Frame("PopUpMenu", new Vector2(590f, 1100f), out UIPopUpMenu menu, closeRaise: 70f);
         SceneObject tabsObj = Child(window.Transform, "Tabs", 0f, 500f);
         menu.tabMgr = tabsObj.AddComponent<UITabManager>();
         SceneObject pagesObj = Child(window.Transform, "Pages", 0f, 0f);
@@ -257,8 +257,6 @@ public static class MenuTemplates
     {
         SceneObject window = Frame("PopUpPurchased", new Vector2(420f, 420f), out UIPopUpPurchased purchased);
         purchased.img = Sprite(Child(window.Transform, "Picture", 0f, 20f), "Shop_Item_4", new Vector2(160f), 2);
-        SceneObject close = Child(window.Transform, "Close", 170f, 170f);
-        Button(close, "Icon_Close", new Vector2(56f), 3, purchased.OnClick_Close);
         return purchased.SceneObject;
     }
 

@@ -7,7 +7,9 @@ using Orbly.Engine.Tweens;
 /// <summary>
 /// The play field as the scene editor would hold it: camera, background, walls, top line, drop line,
 /// next-ball preview, counter row and the gameplay managers under the game manager's object, so that
-/// the board scale applies to all of them.
+/// the board scale applies to all of them. The game manager's object and the skill manager follow the
+/// play clock, so the whole play field waits while the play is held; the cloud services sit apart,
+/// on the game clock, since their flows run under pop-ups.
 /// </summary>
 public static class PlayFieldBuilder
 {
@@ -20,7 +22,7 @@ public static class PlayFieldBuilder
         camera.ClearColor = new Color(0.08f, 0.07f, 0.12f);
         camera.Depth = 0;
 
-        var root = new SceneObject("GameManager");
+        var root = new SceneObject("GameManager") { FollowsPlayClock = true };
         GameManager gm = root.AddComponent<GameManager>();
         gm.ScreenshotCam = camera;
 
@@ -40,7 +42,7 @@ public static class PlayFieldBuilder
         gm.BallMgr.BallDisplayObj = BuildCounterRow(root.Transform);
 
         gm.scoreMgr = new SceneObject("ScoreManager", root.Transform).AddComponent<ScoreManager>();
-        gm.skillMgr = new SceneObject("SkillManager").AddComponent<SkillManager>();
+        gm.skillMgr = new SceneObject("SkillManager") { FollowsPlayClock = true }.AddComponent<SkillManager>();
         EffectTemplates.RegisterParticleEffects();
         gm.EffectMgr = new SceneObject("EffectManager", root.Transform).AddComponent<EffectManager>();
         gm.EffectMgr.Prewarm();
@@ -48,7 +50,7 @@ public static class PlayFieldBuilder
         gm.FontEffectMgr = new SceneObject("FontEffectManager", root.Transform).AddComponent<FontEffectManager>();
         gm.FontEffectMgr.Prefab = EffectTemplates.RegisterFloatingText();
         gm.FontEffectMgr.Prewarm();
-        gm.Firebase = new SceneObject("Firebase", root.Transform).AddComponent<FirebaseManager>();
+        gm.Firebase = new SceneObject("Firebase").AddComponent<FirebaseManager>();
         return gm;
     }
 

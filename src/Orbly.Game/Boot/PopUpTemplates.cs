@@ -20,6 +20,9 @@ public static class PopUpTemplates
     public static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
     public static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
     public static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
+    private static readonly Color CloseTint = new(0.55f, 0.45f, 0.98f);
+    private const float CloseSize = 64f;
+    private const float CloseInset = 42f;
     private static readonly TweenKeyframes ToastFade = new((0f, 1f), (0.8f, 1f), (1f, 0f));
 
     public static void Register()
@@ -31,8 +34,12 @@ public static class PopUpTemplates
 
     public static Template RegisterToast() => Resources.Register(ToastPath, BuildToast);
 
-    /// <summary>The pop-up's object with its panel, backdrop and the window that pops open; the window is returned.</summary>
-    public static SceneObject Frame<T>(string name, Vector2 windowSize, out T popup) where T : UIPopUp, new()
+    /// <summary>
+    /// The pop-up's object with its panel, backdrop, the window that pops open and its ✕ (inside the
+    /// window's top-right corner, or raised by <paramref name="closeRaise"/> units where the window's own
+    /// top row needs the corner); the window is returned.
+    /// </summary>
+    public static SceneObject Frame<T>(string name, Vector2 windowSize, out T popup, float closeRaise = 0f) where T : UIPopUp, new()
     {
         var root = new SceneObject(name);
         popup = root.AddComponent<T>();
@@ -40,11 +47,15 @@ public static class PopUpTemplates
         SceneObject bg = Child(root.Transform, "BG", 0f, 0f);
         popup.BG = Sprite(bg, "UI_White", new Vector2(800f, 1400f), 0, Backdrop);
         popup.BG.IsHitTarget = true;
+        bg.AddComponent<UIPopUpBackdrop>().popUp = popup;
 
         SceneObject window = Child(root.Transform, "Window", 0f, 20f);
         UISprite face = Sprite(window, "UI_Panel", windowSize, 1, WindowColor, sliced: true);
         face.IsHitTarget = true;
         popup.StartTween = PopOpen(window, 0.7f, realTime: true);
+        popup.CloseButton = Child(window.Transform, "Close", windowSize.X / 2f - CloseInset, windowSize.Y / 2f - CloseInset + closeRaise);
+        Button(popup.CloseButton, "UI_Button_Round", new Vector2(CloseSize), 20, popup.OnClick_Close, Color.White);
+        Sprite(Child(popup.CloseButton.Transform, "Icon", 0f, 0f), "Icon_Close", new Vector2(CloseSize * 0.62f), 21, CloseTint);
         return window;
     }
 
@@ -80,7 +91,6 @@ public static class PopUpTemplates
         SceneObject bg = Child(root.Transform, "BG", 0f, 0f);
         loading.BG = Sprite(bg, "UI_White", new Vector2(800f, 1400f), 0, Backdrop);
         loading.BG.IsHitTarget = true;
-        loading.sound = ESound_UI.None;
         for (int i = 0; i < 3; i++)
         {
             SceneObject dot = Child(root.Transform, "Dot" + i, (i - 1) * 60f, 0f);
@@ -99,6 +109,7 @@ public static class PopUpTemplates
     private static SceneObject BuildShare()
     {
         SceneObject window = Frame("PopUpShare", new Vector2(600f, 900f), out UIPopUpShare share);
+        share.closable = false;
         share.Title = FixedLabel(window.Transform, "Title", 0f, 390f, 54f, TitleColor, 2, 540, "GameOver");
 
         SceneObject picture = Child(window.Transform, "BoardPicture", 0f, 90f);

@@ -53,9 +53,11 @@ public class GameManager : MonoSingleton<GameManager>
     private readonly Action _onBallDrop;
     private readonly StepRoutine _gameClear;
     private readonly StepRoutine _init;
+    private readonly Func<bool> _holdsPlay;
 
     public GameManager()
     {
+        _holdsPlay = HoldsPlay;
         // Handlers and the game-over and new-game sequences are made once, so neither a turn nor a
         // game over allocates.
         _onBallMoveToDrop = OnBallMoveToDrop;
@@ -80,6 +82,7 @@ public class GameManager : MonoSingleton<GameManager>
     {
         Platform.TargetFrameRate = 60;
         Platform.NeverSleep = true;
+        World.Active.PlayClock.HoldWhen = _holdsPlay;
         playerData.Load();
         UIManager.instance.ShowLogo(1f);
         StartRoutine(ProcessGame());
@@ -104,6 +107,21 @@ public class GameManager : MonoSingleton<GameManager>
     public float BoardScale => Transform.LocalScale.X;
 
     public void ChangeGameStep(EGameStep _gameStep) => GameStep = _gameStep;
+
+    /// <summary>
+    /// True while the play must wait for the player: during play, while a pop-up other than the end
+    /// window or a full-window ad is shown, or while the application is in the background. Only the play
+    /// field's clock stops (physics, drop cycle, top line, combo, merges, skills, floating texts); the
+    /// interface runs on, so pop-up timers, toasts and ad countdowns keep counting.
+    /// </summary>
+    public bool HoldsPlay()
+    {
+        if (GameStep != EGameStep.InGame) return false;
+        if (!World.Active.Input.HasFocus) return true;
+        if (!UIManager.IsValid()) return false;
+        UIManager ui = UIManager.instance;
+        return ui.IsAdShowing || ui.PopUpMgr.IsAnyShownExcept(EPopUp.PopUpShare);
+    }
 
     private void ChangeInGameStep(EInGameStep _step) => inGameStep = _step;
 

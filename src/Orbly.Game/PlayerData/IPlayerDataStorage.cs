@@ -26,6 +26,14 @@ public interface IPlayerDataStorage
     /// </summary>
     void KeepDamagedCloudCopy(string _account, string _text);
 
+    /// <summary>The save document's text in the previous good copy of the storage, or an empty string.</summary>
+    string GetBackupGameData() => string.Empty;
+
+    /// <summary>The stored document is damaged: the next write must not push the previous good copy out with it.</summary>
+    void KeepBackup()
+    {
+    }
+
     /// <summary>The stored list of credited store transactions (<see cref="CreditedTransactions"/>), or an empty string.</summary>
     string GetCreditedTransactions();
 

@@ -76,6 +76,19 @@ public class PlayerData
         credited.Load(Storage?.GetCreditedTransactions() ?? string.Empty);
         IReadOnlyList<string> problems = Array.Empty<string>();
         string text = Storage?.GetGameData() ?? string.Empty;
+        if (text.Length > 0 && !IsSoundDocument(text))
+        {
+            // The next save must not turn the sound backup into a second damaged copy; when the backup
+            // holds a sound document, the game starts from it instead of from what the damaged one keeps.
+            Storage!.KeepBackup();
+            string backup = Storage.GetBackupGameData();
+            if (backup.Length > 0 && IsSoundDocument(backup))
+            {
+                Storage.KeepDamagedGameData(text);
+                Log.Warn("save document damaged; started from the sound copy in the backup");
+                text = backup;
+            }
+        }
         if (text.Length > 0)
         {
             SaveDocumentReader reader = ApplyDocument(text);
@@ -116,6 +129,12 @@ public class PlayerData
         UI?.RefreshAllCurrency();
         return reader;
     }
+
+    /// <summary>
+    /// True when the text is a whole save document whose records all read soundly, checked on a profile of
+    /// its own (the board's members are checked when the document is applied).
+    /// </summary>
+    public static bool IsSoundDocument(string _text) => !new PlayerData().CheckDocument(_text).IsDamaged;
 
     /// <summary>
     /// Checks a save document from elsewhere (a downloaded cloud copy) by the rules a stored one is read

@@ -8,9 +8,10 @@ namespace Orbly.Services.Messaging;
 /// </summary>
 public static class MessageFile
 {
-    public static CloudMessage Parse(string text)
+    /// <summary>The message in <paramref name="bytes"/> (UTF-8 JSON); a parse error of <see cref="Orbly.Engine.Files.CheckedFile.IsParseError"/>'s kinds when it is none.</summary>
+    public static CloudMessage Parse(byte[] bytes)
     {
-        using JsonDocument document = JsonDocument.Parse(text);
+        using JsonDocument document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("a message is a JSON object");
         string from = root.TryGetProperty("from", out JsonElement f) && f.ValueKind == JsonValueKind.String ? f.GetString()! : "unknown";

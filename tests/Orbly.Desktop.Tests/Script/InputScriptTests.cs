@@ -21,6 +21,8 @@ public class InputScriptTests
             """{"frame": 400, "tap": "Scaled/TopBar/Menu/Option"}""",
             """{"frame": 401, "keyDown": "Left"}""",
             """{"frame": 420, "keyUp": "Left"}""",
+            """{"frame": 450, "focus": false}""",
+            """{"frame": 460, "focus": true}""",
             """{"frame": 500, "boardHash": "abc"}""",
         ];
 
@@ -37,6 +39,8 @@ public class InputScriptTests
                 new ScriptEvent(400, ScriptAction.Tap, Path: "Scaled/TopBar/Menu/Option"),
                 new ScriptEvent(401, ScriptAction.KeyDown, Key.Left),
                 new ScriptEvent(420, ScriptAction.KeyUp, Key.Left),
+                new ScriptEvent(450, ScriptAction.Focus, Focused: false),
+                new ScriptEvent(460, ScriptAction.Focus, Focused: true),
             },
             script.Events);
         Assert.Equal(new DateTime(2026, 12, 24, 23, 0, 0, DateTimeKind.Utc), script.Clock);
@@ -61,6 +65,7 @@ public class InputScriptTests
     [InlineData("{\"frame\": 5}", "has no event")]
     [InlineData("{\"frame\": 5, \"click\": [1, 2]}", "unknown field \"click\"")]
     [InlineData("{\"frame\": 0, \"clock\": \"yesterday\"}", "ISO-8601")]
+    [InlineData("{\"frame\": 5, \"focus\": \"no\"}", "true or false")]
     public void AMalformedLineIsRefusedWithItsNumberAndReason(string bad, string reason)
     {
         InputScript? script = InputScript.Parse(["{\"frame\": 1, \"key\": \"Space\"}", bad], out string? error);
@@ -105,5 +110,37 @@ public class InputScriptTests
         Assert.Equal(["PopUpBox", "PopUpBox"], root.GetProperty("popUps").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(0, root.GetProperty("openPopUps").GetArrayLength());
         Assert.True(File.Exists(temp.File("data/prefs.json")), "the quit saved the game");
+    }
+
+    /// <summary>
+    /// A board piled over the top line ends its game 5 s into play; the menu open for 25 s, or the window
+    /// in the background as long, holds it, and the game ends only after the return.
+    /// </summary>
+    [Theory]
+    [InlineData("{\"frame\": 30, \"tap\": \"Scaled/TopBar/Menu/Option\"}", "{\"frame\": 1530, \"key\": \"Escape\"}")]
+    [InlineData("{\"frame\": 30, \"focus\": false}", "{\"frame\": 1530, \"focus\": true}")]
+    public void APileOverTheLineOutlastsAMenuOrABackgroundOf25SecondsAndEndsAfterTheReturn(string leave, string back)
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("away.jsonl");
+        File.WriteAllLines(file, [leave, back]);
+        int GamesEndedBy(int frames)
+        {
+            string data = temp.File("data" + frames);
+            CopyFolder(Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "tests", "fixtures", "full-board"), data);
+            OrblyProcess.Result result = OrblyProcess.Run(["sim", "--seed", "5", "--frames", frames.ToString(), "--bot", "none", "--input", file, "--data-dir", data]);
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            using System.Text.Json.JsonDocument report = System.Text.Json.JsonDocument.Parse(result.Stdout);
+            return report.RootElement.GetProperty("gamesEnded").GetInt32();
+        }
+
+        Assert.Equal(0, GamesEndedBy(1520));
+        Assert.Equal(1, GamesEndedBy(2100));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
     }
 }

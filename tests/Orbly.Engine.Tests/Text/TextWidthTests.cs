@@ -70,10 +70,11 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
     public void TheFallbackChainReachesEveryScript()
     {
         const string Thai = "แบบไทย";
-        const string Combo = "连击奖励";
+        // A language name of the language list, drawn from the Simplified Chinese face in every chain.
+        const string Name = "日本語";
 
         Assert.Equal(Library.MeasureWidth(Thai, 24, "Thai"), Library.MeasureWidth(Thai, 24, "Korean"));
-        Assert.Equal(Library.MeasureWidth(Combo, 24, FontChoice.SimplifiedChinese), Library.MeasureWidth(Combo, 24, "German"));
+        Assert.Equal(Library.MeasureWidth(Name, 24, FontChoice.SimplifiedChinese), Library.MeasureWidth(Name, 24, "German"));
         Assert.True(Library.MeasureWidth(Thai, 24, "German") > Library.MeasureWidth(new string(' ', Thai.Length), 24, "German"));
     }
 
@@ -87,7 +88,7 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
     [Fact]
     public void MeasuringAllocatesNothingOnceTheLanguageWasMeasured()
     {
-        string text = fonts.Table.Get("Skill_All_Explain", "Korean") + " AV 连击 แบบไทย";
+        string text = fonts.Table.Get("Skill_All_Explain", "Korean") + " AV 日本語 แบบไทย";
         Library.MeasureWidth(text, 24, "Korean");
 
         long allocated = AllocationMeter.LeastOf(3, () =>

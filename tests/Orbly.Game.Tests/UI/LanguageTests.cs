@@ -67,8 +67,30 @@ public class LanguageTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData(ELanguage.English, "Combo bonus +30")]
+    [InlineData(ELanguage.Thai, "โบนัสคอมโบ +30")]
+    [InlineData(ELanguage.Russian, "Бонус за комбо +30")]
+    [InlineData(ELanguage.ChineseTraditional, "連擊獎勵 +30")]
+    public void TheComboBonusIsInThePlayersLanguageAndFollowsALanguageChange(ELanguage language, string expected)
+    {
+        using var play = InterfacePlay.Playing();
+        ScoreManager score = play.Fixture.Game.scoreMgr;
+        score.combo = 4;
+        score.AddComboPoint();
+        Assert.Equal("Combo bonus +30", score.ComboBonusLabel.text);
+
+        play.Profile.localOption.language = language;
+        global::PlayerData.UI!.SetLanguage(language.ToString());
+        score.combo = 4;
+        score.AddComboPoint();
+
+        Assert.Equal(expected, score.ComboBonusLabel.text);
+        Assert.Null(score.ComboBonusLabel.label.FontLanguage);
+    }
+
     [Fact]
-    public void TheFixedTextsHaveGlyphsInEveryLanguagesChainAndTheBonusInItsOwnFace()
+    public void TheFixedTextsHaveGlyphsInEveryLanguagesChain()
     {
         using var library = FontLibrary.LoadDirectory(RepositoryFiles.Fonts);
         string[] fixedTexts = ["NEXT", "+", "0123456789,", "X 9", "10 Combo", "[] "];
@@ -78,13 +100,6 @@ public class LanguageTests
             if (language == ELanguage.None) continue;
             foreach (string text in fixedTexts) Missing(library, language.ToString(), text, missing);
         }
-        Missing(library, FontChoice.SimplifiedChinese, string.Format(CultureInfo.InvariantCulture, ScoreManager.ComboBonusFormat, 1234567890), missing);
-        string bonusFace = FontChoice.FontFor(FontChoice.SimplifiedChinese);
-        foreach (char c in "连击奖励")
-        {
-            if (!library.Face(bonusFace)!.HasGlyph(c)) missing.Add($"{c} not in {bonusFace}");
-        }
-
         Assert.Empty(missing);
     }
 

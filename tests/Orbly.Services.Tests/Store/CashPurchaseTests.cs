@@ -156,4 +156,21 @@ public class CashPurchaseTests
         shop.Run(2);
         Assert.Equal("<SoldOut>", shop.Shop.GetPriceString(EProduct.qev_remove_ad));
     }
+
+    [Theory]
+    [InlineData("English", "Test purchase: no money is charged")]
+    [InlineData("Korean", "테스트 구매: 실제로 돈이 청구되지 않아요")]
+    public void TheStoreWindowSaysInThePlayersLanguageThatNoMoneyIsCharged(string language, string note)
+    {
+        using var shop = new ShopWorld(gameWindows: true);
+        global::PlayerData.UI!.SetLanguage(language);
+
+        shop.Buy(EProduct.qev_gold_1000);
+        shop.Run(2);
+
+        var box = Assert.IsType<UIPopUpBox>(UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpBox));
+        // The box may break a long line where a space was.
+        Assert.EndsWith(" " + note, box.contents.text.Replace('\n', ' '), StringComparison.Ordinal);
+        Assert.Contains(PurchaseManager.FallbackPrice(1100), box.contents.text, StringComparison.Ordinal);
+    }
 }

@@ -134,6 +134,10 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     void IPlayerDataStorage.SetGameData(string _data) => Set(Key.GameData, _data);
 
+    string IPlayerDataStorage.GetBackupGameData() => Store.GetBackupString(nameof(Key.GameData)) ?? string.Empty;
+
+    void IPlayerDataStorage.KeepBackup() => Store.KeepBackup();
+
     string IPlayerDataStorage.GetCreditedTransactions() => Store.GetString(CreditedTransactions.Key, "");
 
     void IPlayerDataStorage.SetCreditedTransactions(string _data)

@@ -63,6 +63,18 @@ public class UIPopUpManager : Behaviour
         return top;
     }
 
+    /// <summary>True when a pop-up of any kind but <paramref name="_kind"/> is shown.</summary>
+    public bool IsAnyShownExcept(EPopUp _kind)
+    {
+        string name = KindNames[(int)_kind];
+        for (int i = 0; i < Pools.Count; i++)
+        {
+            UIPopUp p = Pools[i];
+            if (p.active && p.SceneObject.Name != name) return true;
+        }
+        return false;
+    }
+
     /// <summary>The depth for a pop-up being opened: 4 above the highest shown one, at least 1004.</summary>
     public int GetDepth()
     {
