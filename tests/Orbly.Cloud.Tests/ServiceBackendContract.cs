@@ -48,7 +48,11 @@ public sealed class ServiceBackendContract : CloudBackendContract
 
     protected override ICloudDocuments DocumentsFor(CloudServices device) => device.Documents;
 
-    protected override void DamageDocument(string userId) => Sql("UPDATE documents SET document = '{\"data\": tru' WHERE account_id = $1", userId);
+    /// <summary>The service stores whole documents of fields; what it may hold damaged is the save document inside (a negative balance).</summary>
+    protected override void DamageDocument(string userId) =>
+        Sql("UPDATE documents SET document = '{\"data\":\"{\\\"currency\\\":[[\\\"Gold\\\",-1,0]]}\"}' WHERE account_id = $1", userId);
+
+    protected override string DamageMark => "[\"Gold\",-1,0]";
 
     protected override string RawOf(CloudServices device, string userId) => (string)Sql("SELECT document FROM documents WHERE account_id = $1", userId)!;
 

@@ -8,8 +8,9 @@ namespace Orbly.Services.CloudFolder;
 /// Cloud documents in a folder: each document is the file &lt;collection&gt;/&lt;id&gt;.json holding one JSON
 /// object of string fields, written whole and atomically. The folder may be one the player syncs
 /// between machines. A document is read through <see cref="CheckedFile"/>: a FIFO, a device or an oversized
-/// file is refused at once and moved aside. A document that does not parse fails the read (it is never
-/// taken for a missing one, which would let an upload overwrite it) and a copy of it is kept aside.
+/// file is refused at once and moved aside. A document that does not parse reads as unreadable (never as
+/// a missing one, which would let an upload overwrite it unasked) and a copy of it is kept aside; the
+/// game then offers to replace it with this device's progress.
 /// </summary>
 public sealed class FolderDocuments(string root, TimeSpan? latency = null) : ICloudDocuments
 {
@@ -43,7 +44,7 @@ public sealed class FolderDocuments(string root, TimeSpan? latency = null) : ICl
         // aside once.
         if (bytes == null) Log.Warn($"cloud document {collection}/{id} cannot be read: {problem}; {CheckedFile.SetAside(path, DateTime.UtcNow)}");
         else if (FirstSightOfDamage(path, bytes)) Log.Warn($"cloud document {collection}/{id} cannot be read: {problem}; {CheckedFile.CopyAside(path, bytes, DateTime.UtcNow)}");
-        throw new InvalidDataException($"cloud document {collection}/{id} is damaged: {problem}");
+        return CloudSnapshot.Damaged(id, bytes == null ? string.Empty : System.Text.Encoding.UTF8.GetString(bytes));
     }, cancel);
 
     private bool FirstSightOfDamage(string path, byte[] bytes)

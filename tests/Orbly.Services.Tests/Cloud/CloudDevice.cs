@@ -9,16 +9,26 @@ namespace Orbly.Services.Tests.Cloud;
 /// </summary>
 internal sealed class CloudDevice : IDisposable
 {
-    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1)
+    /// <param name="shop">The desktop store and ads (with a scripted banner and a consent that agrees), drained each frame; none without.</param>
+    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1, DesktopServices? shop = null)
     {
         World = new World(seed);
         Prefs = prefs ?? new MemoryPreferences();
+        Shop = shop;
+        if (shop != null)
+        {
+            shop.Consent.Prompt = new Support.ScriptedPrompt(true);
+            shop.Ads.Overlay = Banner;
+        }
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
             Platform = new HeadlessPlatform(),
             Preferences = Prefs,
             Clock = new ManualClock(HeadlessGame.Start),
             Cloud = services,
+            Store = shop?.Store,
+            Ads = shop?.Ads,
+            Consent = shop?.Consent,
         });
         Game.Firebase.SaveUI = UI;
         // Past the logo and into play, with the cloud services started.
@@ -26,6 +36,8 @@ internal sealed class CloudDevice : IDisposable
     }
 
     public World World { get; }
+    public DesktopServices? Shop { get; }
+    public Support.ScriptedOverlay Banner { get; } = new();
     public MemoryPreferences Prefs { get; }
     public GameSession Session { get; }
     public RecordingSaveUI UI { get; } = new();
@@ -39,6 +51,7 @@ internal sealed class CloudDevice : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return;
+            Shop?.Drain();
             World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
             Thread.Sleep(5);
         }
@@ -58,6 +71,7 @@ internal sealed class CloudDevice : IDisposable
         for (int i = 0; i < frames; i++)
         {
             bot.BeforeFrame(input);
+            Shop?.Drain();
             World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
         }
     }

@@ -158,9 +158,9 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     private void KeepAside(string _baseName, string _text, string _what, string _kept)
     {
-        if (DataFolder == null)
+        if (DataFolder == null || _text.Length == 0)
         {
-            Log.Warn(_what + "; no data folder to keep it in");
+            Log.Warn(_what + (DataFolder == null ? "; no data folder to keep it in" : "; nothing of it could be read to keep"));
             return;
         }
         string name = _baseName + ".damaged-" + UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + ".json";
