@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Engine.Platform;
 using Orbly.Services.Ads;
 using Orbly.Services.Browser;
@@ -8,17 +9,17 @@ using Orbly.Services.Store;
 namespace Orbly.Services;
 
 /// <summary>
-/// The platform services of the desktop, made together over one main-loop queue that the host drains
-/// at the start of each frame. Files (consent answer, store ledger) live in the data folder when it is
+/// The platform services of the desktop, made together over the world's main-loop queue, which the
+/// world runs at the start of each frame. Files (consent answer, store ledger) live in the data folder when it is
 /// writable, else the services remember for the run only.
 /// </summary>
 public sealed class DesktopServices
 {
     public const string LedgerFileName = "store-ledger.json";
 
-    public DesktopServices(IClock _clock, string? _dataFolder, string _picturesFolder, IProcessLauncher _launcher)
+    public DesktopServices(MainLoopQueue _queue, IClock _clock, string? _dataFolder, string _picturesFolder, IProcessLauncher _launcher)
     {
-        Queue = new MainLoopQueue();
+        Queue = _queue;
         Consent = new DesktopConsent(Queue, _clock, _dataFolder);
         Ads = new DesktopAds(Queue, Consent);
         var ledger = new StoreLedger(_dataFolder == null ? null : Path.Combine(_dataFolder, LedgerFileName), _clock.UtcNow);
@@ -39,9 +40,6 @@ public sealed class DesktopServices
     public DesktopShareSheet Share { get; }
 
     public SystemBrowser Browser { get; }
-
-    /// <summary>Hands the queued answers to the game; the host calls it at the start of every frame.</summary>
-    public void Drain() => Queue.Drain();
 
     private static long ListPrice(IReadOnlyList<PurchaseData> _catalogue, string _id)
     {

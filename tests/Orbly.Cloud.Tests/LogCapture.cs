@@ -10,6 +10,9 @@ public sealed class LogCapture : ILoggerProvider
 
     public string Text => string.Join("\n", _lines);
 
+    /// <summary>How many lines hold <paramref name="text"/>.</summary>
+    public int Count(string text) => _lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
     public ILogger CreateLogger(string categoryName) => new Logger(categoryName, _lines);
 
     public void Dispose() { }

@@ -26,7 +26,7 @@ public static class GameLauncher
         ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath));
-        var platformServices = new DesktopServices(services.Clock, services.Data.Writable ? services.Data.Path : null,
+        var platformServices = new DesktopServices(world.MainLoop, services.Clock, services.Data.Writable ? services.Data.Path : null,
             PicturesFolder.Resolve(Environment.GetEnvironmentVariable), new SystemProcessLauncher());
         services.Shop?.ApplyTo(platformServices);
         CloudRequest cloudRequest = services.Cloud ?? CloudRequest.Default;
@@ -50,6 +50,7 @@ public static class GameLauncher
                 Cloud = cloud,
                 CloudChoice = cloudRequest.Choice,
                 Notifications = services.Reminders,
+                ShowHint = services.Hint,
             });
         }
         catch
@@ -67,7 +68,7 @@ public static class GameLauncher
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
         if (cloudRequest.SignIn != null) player = new CloudSignInScript(player, session.Game, cloudRequest.SignIn);
         if (script != null) player = new ScriptPlayer(script, world, player);
-        return new LaunchedGame(player, new SessionReport(session, platformServices, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase, platformServices);
+        return new LaunchedGame(player, new SessionReport(session, platformServices, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase);
     }
 
     private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)

@@ -40,10 +40,9 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Before a frame: the platform services' answers reach the game, then the bot queues its input.</summary>
+    /// <summary>Before a frame: the bot queues its input (the services' answers are run by the frame itself, first).</summary>
     public void BeforeFrame(int frameIndex)
     {
-        Game.Services?.Drain();
         Game.Bot?.BeforeFrame(frameIndex);
     }
 

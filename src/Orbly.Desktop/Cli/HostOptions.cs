@@ -19,6 +19,9 @@ public sealed record HostOptions
     /// <summary>The bot may use skills.</summary>
     public bool Skills { get; init; }
 
+    /// <summary>sim and shot: offer the first game's hint, as the window's first launch does (--hint).</summary>
+    public bool Hint { get; init; }
+
     /// <summary>Data folder given with --data-dir; null uses the default (play) or a fresh temporary folder (sim, shot).</summary>
     public string? DataDir { get; init; }
 

@@ -1,5 +1,6 @@
 using FontStashSharp;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 using Orbly.Engine.Text;
 
 namespace Orbly.Desktop.Rendering;
@@ -69,7 +70,7 @@ public sealed class FontSystems : IDisposable
         string path = Path.Combine(_folder, fileName);
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = CheckedFile.ReadAsset(path, FontFace.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

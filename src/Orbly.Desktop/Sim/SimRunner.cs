@@ -27,7 +27,7 @@ public static class SimRunner
         ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
         var platform = new HeadlessPlatform(options.Width, options.Height);
         var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, Cloud: CloudRequest.From(options),
-            Shop: ShopSwitches.From(options));
+            Shop: ShopSwitches.From(options), Hint: options.Hint);
 
         var micros = new FrameCostHistogram();
         int steadyFrom = options.Frames / 2;

@@ -20,12 +20,14 @@ public static class KeyMapping
         Keys.Down => Key.Down,
         Keys.Space => Key.Space,
         Keys.Enter => Key.Enter,
-        _ => Key.None,
+        Keys.None => Key.None,
+        _ => Key.Other,
     };
 
     /// <summary>The game key of a MonoGame key name ("Escape", "Space", ...); None for any other name.</summary>
     public static Key FromName(string name) =>
-        name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: false, out Keys key) && Array.IndexOf(Heard, key) >= 0
+        name == nameof(Key.Other) ? Key.Other
+        : name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: false, out Keys key) && Array.IndexOf(Heard, key) >= 0
             ? ToGameKey(key)
             : Key.None;
 

@@ -244,7 +244,7 @@ public sealed class OrblyWindow : Game
         var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets,
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
             Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
-            Shop: _settings.Shop);
+            Shop: _settings.Shop, Hint: _settings.Hint);
         return GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
     }
 

@@ -22,4 +22,5 @@ public sealed record WindowSettings(
     InputScript? Script = null,
     string? RecordPath = null,
     string? AudioOutPath = null,
-    ShopSwitches? Shop = null);
+    ShopSwitches? Shop = null,
+    bool Hint = false);

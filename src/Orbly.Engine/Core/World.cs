@@ -8,20 +8,21 @@ namespace Orbly.Engine;
 
 /// <summary>
 /// Everything of one running game: its scene objects, clock, random source, routines, physics,
-/// input queue, render list and the values of its <see cref="WorldSlot{T}"/> keys. The host calls <see cref="Frame"/> once per frame. Frame order:
+/// input queue, main-loop queue, render list and the values of its <see cref="WorldSlot{T}"/> keys. The host calls <see cref="Frame"/> once per frame. Frame order:
 ///   0. the play clock decides, from what the last frame left, whether this frame holds the play
 ///      (see <see cref="PlayClock"/>);
-///   1. pending Start calls (components woken since the last frame);
-///   2. input events queued by the host are dispatched (pointer, keys, back key); a change of focus
+///   1. the platform services' answers queued on <see cref="MainLoop"/> are run;
+///   2. pending Start calls (components woken since the last frame);
+///   3. input events queued by the host are dispatched (pointer, keys, back key); a change of focus
 ///      tells every component the application paused or resumed (<see cref="ApplicationPause"/>);
-///   3. fixed physics steps of 1/60 s accumulated from play time, at most 3 per frame; contact and
+///   4. fixed physics steps of 1/60 s accumulated from play time, at most 3 per frame; contact and
 ///      trigger callbacks are dispatched after each step, never inside the solver;
-///   4. pending Start calls again (components made by input or contacts), then Update;
-///   5. routines;
-///   6. LateUpdate;
-///   7. the render list is built;
-///   8. end-of-frame routines;
-///   9. deferred destroys.
+///   5. pending Start calls again (components made by input or contacts), then Update;
+///   6. routines;
+///   7. LateUpdate;
+///   8. the render list is built;
+///   9. end-of-frame routines;
+///  10. deferred destroys.
 /// Update and LateUpdate are called only on components whose type overrides them (see ComponentHooks).
 /// An exception thrown by any hook is logged with the object's name; the frame goes on.
 /// </summary>
@@ -89,6 +90,9 @@ public sealed class World : IDisposable
 
     public InputQueue Input { get; }
 
+    /// <summary>The platform services' answers, run at the start of every frame.</summary>
+    public MainLoopQueue MainLoop { get; } = new();
+
     public PhysicsWorld2D Physics { get; }
 
     public RenderSystem Rendering { get; }
@@ -127,6 +131,9 @@ public sealed class World : IDisposable
         Clock.BeginFrame(deltaTime, unscaledDeltaTime);
         PlayClock.Advance(Clock.DeltaTime);
         bool held = PlayClock.Held;
+
+        _phase = FramePhase.MainLoop;
+        MainLoop.Drain();
 
         _phase = FramePhase.Start;
         RunPendingStarts();

@@ -40,17 +40,21 @@ public static class CheckedFile
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+            // A pipe has no length: there the limit is checked on what arrives, as for a file that grows meanwhile.
+            bool tooLarge = stream.CanSeek && stream.Length > maxBytes;
             var buffer = new MemoryStream();
             byte[] chunk = new byte[ChunkBytes];
-            int read;
-            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            while (!tooLarge)
             {
-                if (buffer.Length + read > maxBytes)
-                {
-                    problem = "it is larger than " + SizeText(maxBytes);
-                    return null;
-                }
+                int read = stream.Read(chunk, 0, chunk.Length);
+                if (read == 0) break;
+                tooLarge = buffer.Length + read > maxBytes;
                 buffer.Write(chunk, 0, read);
+            }
+            if (tooLarge)
+            {
+                problem = "it is larger than " + SizeText(maxBytes);
+                return null;
             }
             problem = null;
             return buffer.ToArray();
@@ -65,6 +69,31 @@ public static class CheckedFile
             problem = "reading failed (" + e.Message + ")";
             return null;
         }
+    }
+
+    /// <summary>
+    /// A committed asset's bytes, read by the same rules; an asset is never moved. Throws an
+    /// <see cref="IOException"/> naming the file when it is missing, no regular file, too large or unreadable.
+    /// </summary>
+    public static byte[] ReadAsset(string path, int maxBytes)
+    {
+        byte[]? bytes = TryRead(path, maxBytes, out string? problem);
+        if (bytes != null) return bytes;
+        if (problem == null) throw new FileNotFoundException("the asset " + path + " is missing", path);
+        throw new IOException("the asset " + path + " cannot be read: " + problem);
+    }
+
+    /// <summary>
+    /// Opens a committed asset for streaming (a large picture): a regular file of at most
+    /// <paramref name="maxBytes"/>, else an <see cref="IOException"/> naming the file.
+    /// </summary>
+    public static FileStream OpenAsset(string path, long maxBytes)
+    {
+        if (FileKind.NonRegular(path) is { } kind) throw new IOException("the asset " + path + " is " + kind + ", not a regular file");
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length <= maxBytes) return stream;
+        stream.Dispose();
+        throw new IOException("the asset " + path + " is larger than " + SizeText(maxBytes));
     }
 
     /// <summary>
@@ -188,7 +217,7 @@ public static class CheckedFile
         return false;
     }
 
-    private static string SizeText(int bytes) =>
+    private static string SizeText(long bytes) =>
         bytes >= 1024 * 1024 && bytes % (1024 * 1024) == 0
             ? (bytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MiB"
             : (bytes / 1024).ToString(CultureInfo.InvariantCulture) + " KiB";

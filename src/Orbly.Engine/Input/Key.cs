@@ -11,4 +11,7 @@ public enum Key
     Down,
     Space,
     Enter,
+
+    /// <summary>Any other key: it has no meaning of its own, but counts where any key will do.</summary>
+    Other,
 }

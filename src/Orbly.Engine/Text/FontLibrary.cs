@@ -1,4 +1,5 @@
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 
 namespace Orbly.Engine.Text;
 
@@ -21,7 +22,7 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
             string path = Path.Combine(directory, name);
             try
             {
-                library.Add(new FontFace(name, File.ReadAllBytes(path)));
+                library.Add(new FontFace(name, CheckedFile.ReadAsset(path, FontFace.MaxBytes)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {

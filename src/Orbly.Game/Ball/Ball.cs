@@ -23,6 +23,9 @@ public class Ball : Pool, ICollisionHandler2D
 
     public SpriteRenderer imgRenderer = null!;
     public SpriteRenderer faceRenderer = null!;
+
+    /// <summary>The colour-blind aid's level mark; empty while the aid is off.</summary>
+    public TextRenderer markRenderer = null!;
     public CircleCollider2D circleCollider = null!;
     public Rigidbody2D regidBody2D = null!;
     public TweenPosition FearLoopTween = null!;
@@ -77,6 +80,7 @@ public class Ball : Pool, ICollisionHandler2D
         imgRenderer.Size = size;
         faceRenderer.Size = size;
         imgRenderer.Sprite = GameManager.instance.CostumeMgr.GetBallSprite(_id);
+        ShowLevelMark();
         SetHeavySkill(false);
         base.Init();
     }
@@ -84,7 +88,14 @@ public class Ball : Pool, ICollisionHandler2D
     public void Refresh()
     {
         imgRenderer.Sprite = GameManager.instance.CostumeMgr.GetBallSprite(ballID);
+        ShowLevelMark();
         ChangeFace(EFace.Normal);
+    }
+
+    private void ShowLevelMark()
+    {
+        markRenderer.Text = GameManager.instance.CostumeMgr.GetLevelMark(ballID);
+        ColorBlindAid.Place(markRenderer, BallRadius[ballID]);
     }
 
     public void ChangeFace(EFace _face) => faceRenderer.Sprite = GameManager.instance.CostumeMgr.GetFaceSprite(ballID, _face);
@@ -93,6 +104,7 @@ public class Ball : Pool, ICollisionHandler2D
     {
         imgRenderer.SortingOrder = _order;
         faceRenderer.SortingOrder = _order;
+        markRenderer.SortingOrder = _order;
     }
 
     public void Freeze(bool _on)
@@ -106,6 +118,7 @@ public class Ball : Pool, ICollisionHandler2D
         regidBody2D.Mass = _on ? HeavyMass : DefaultMass;
         imgRenderer.Enabled = !_on;
         faceRenderer.Enabled = !_on;
+        markRenderer.Enabled = !_on;
         HeavyObj.SetActive(_on);
         circleCollider.Radius = _on ? BallRadius[0] : BallRadius[ballID];
     }

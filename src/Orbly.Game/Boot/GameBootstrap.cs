@@ -32,8 +32,12 @@ public static class GameBootstrap
         UIManager ui = InterfaceBuilder.Build(gm);
         ui.AdOverlay = OverlayBuilder.BuildAds(ui.Root);
         ui.Question = OverlayBuilder.BuildQuestion(ui.Root);
+        ui.Hint = OverlayBuilder.BuildHint(ui.Root);
+        ui.Hint.Offered = options.ShowHint;
         // The end window holds the board picture's image: it is made now, so that a game's end allocates nothing.
-        ui.PopUpMgr.GetPopUp(nameof(EPopUp.PopUpShare))?.Clear();
+        UIPopUp? share = ui.PopUpMgr.GetPopUp(nameof(EPopUp.PopUpShare));
+        share?.Clear();
+        if (share is UIPopUpShare endWindow) gm.scoreMgr.NewRecodeObj = endWindow.NewRecord;
         gm.playerData.Storage = storage;
         gm.playerData.Board = new BoardDocument(gm);
         var uiPort = new PlayerDataInterface(ui, options.Localization, options.Platform);

@@ -40,6 +40,9 @@ public sealed class GameHostOptions
     /// <summary>The answer the save-or-load choice gives as soon as it opens (scripted runs): "save", "load" or null (the player taps).</summary>
     public string? CloudChoice { get; init; }
 
+    /// <summary>The first game's hint may show (the window's first launch; sim and shot only when asked).</summary>
+    public bool ShowHint { get; init; }
+
     /// <summary>The music and sound effect clips; null plays none.</summary>
     public SoundClips? Sounds { get; init; }
 }

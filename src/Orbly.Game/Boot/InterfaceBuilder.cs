@@ -17,6 +17,13 @@ public static class InterfaceBuilder
 {
     public const float ScoreY = 535f;
 
+    /// <summary>The best score's row, under the score; the chain bonus shows under that row.</summary>
+    public const float BestBelowScore = 46f;
+
+    public const float BonusBelowScore = 84f;
+
+    private static readonly Color BestColor = new(1f, 0.93f, 0.62f);
+
     /// <summary>The row of the menu buttons and the gold display, at the top of the screen.</summary>
     public const float TopBarY = 604f;
 
@@ -24,7 +31,7 @@ public static class InterfaceBuilder
     public const float SkillBarY = -609f;
 
     /// <summary>Where toasts appear; older ones rise from here.</summary>
-    public const float ToastY = 260f;
+    public const float ToastY = 20f;
 
     /// <summary>Interface units per play-field unit inside the scaled holder (the field's camera shows 20 units of the 1280).</summary>
     public const float UnitsPerFieldUnit = UIRoot.DesignHeight / BoardLayout.ViewHeight;
@@ -104,7 +111,7 @@ public static class InterfaceBuilder
         score.ScoreTween.Curve = TweenCurve.EaseOut;
         score.ScoreTween.Enabled = false;
 
-        SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - 56f);
+        SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - BonusBelowScore);
         score.ComboBonusLabel = bonusObj.AddComponent<UILabelFixedSize>();
         score.ComboBonusLabel.label = Label(bonusObj, 36f, new Color(1f, 0.9f, 0.45f), 10);
         score.ComboBonusLabel.FixedWidth = 330;
@@ -115,9 +122,14 @@ public static class InterfaceBuilder
         score.BonusTween.Duration = 0.6f;
         score.BonusTween.Enabled = false;
 
-        SceneObject record = Child(parent, "NewRecord", -110f, ScoreY + 45f);
-        score.NewRecodeObj = record;
-        record.SetActive(false);
+        // "Best" and the best final score, in a row under the score: the word ends, the number starts, at the score's middle.
+        SceneObject best = Child(parent, "Best", -110f, ScoreY - BestBelowScore);
+        UILabelFixedSize bestTitle = FixedLabel(best.Transform, "Title", -8f, 0f, 26f, BestColor, 10, 150, "Best");
+        bestTitle.label.Alignment = TextAlign.Right;
+        bestTitle.label.Pivot = new Vector2(1f, 0.5f);
+        score.BestLabel = FixedLabel(best.Transform, "Number", 8f, 0f, 26f, BestColor, 10, 150);
+        score.BestLabel.label.Alignment = TextAlign.Left;
+        score.BestLabel.label.Pivot = new Vector2(0f, 0.5f);
 
         SceneObject next = Child(parent, "NextLabel", 237f, TopBarY + 6f);
         UILabel nextLabel = Label(next, 26f, Color.White, 10);

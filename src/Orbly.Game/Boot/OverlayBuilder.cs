@@ -7,11 +7,16 @@ using static UIWidgets;
 /// <summary>
 /// The surfaces a desktop platform service asks the game to draw: the ad overlay (full-window rewarded
 /// and interstitial house ads, the banner strip) above everything else, and the yes-or-no question in
-/// the message box (store confirmation, consent form).
+/// the message box (store confirmation, consent form); and the first game's hint over the field.
 /// </summary>
 public static class OverlayBuilder
 {
     public const int OverlayDepth = 4000;
+
+    /// <summary>Above the pop-ups and toasts, under the ads.</summary>
+    public const int HintDepth = 3500;
+
+    private static readonly Color HintDim = new(0.05f, 0.03f, 0.12f, 0.55f);
 
     private static readonly Color Backdrop = new(0.12f, 0.07f, 0.24f, 0.96f);
     private static readonly Color BannerColor = new(0.99f, 0.9f, 0.55f);
@@ -48,6 +53,29 @@ public static class OverlayBuilder
         overlay.Banner = banner;
         banner.SetActive(false);
         return overlay;
+    }
+
+    /// <summary>The first game's hint: a dimmed window that a click anywhere puts away, with the three steps in a panel.</summary>
+    public static UIFirstGameHint BuildHint(UIRoot root)
+    {
+        SceneObject holder = Child(root.Transform, "FirstGameHint", 0f, 0f);
+        holder.AddComponent<UIPanel>().Depth = HintDepth;
+        SceneObject panel = Child(holder.Transform, "Panel", 0f, 0f);
+        Sprite(panel, "UI_White", new Vector2(UIRoot.DesignHeight * 4f, UIRoot.DesignHeight + 4f), 0, HintDim).IsHitTarget = true;
+        UIFirstGameHint hint = panel.AddComponent<UIFirstGameHint>();
+        Sprite(Child(panel.Transform, "Card", 0f, 40f), "UI_Panel", new Vector2(540f, 440f), 1, Backdrop, sliced: true);
+        FixedLabel(panel.Transform, "Title", 0f, 200f, 48f, new Color(1f, 0.9f, 0.45f), 2, 480, "HintTitle");
+        string[] steps = { "HintAim", "HintDrop", "HintMerge" };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            UILabelFixedSize step = FixedLabel(panel.Transform, steps[i], -230f, 110f - i * 80f, 36f, Color.White, 2, 460, steps[i]);
+            step.label.Alignment = TextAlign.Left;
+            step.label.Pivot = new Vector2(0f, 0.5f);
+        }
+        FixedLabel(panel.Transform, "Skip", 0f, -130f, 26f, new Color(0.8f, 0.78f, 0.95f), 2, 480, "HintSkip");
+        hint.Panel = panel;
+        panel.SetActive(false);
+        return hint;
     }
 
     public static UIBoxQuestion BuildQuestion(UIRoot root) =>

@@ -170,6 +170,8 @@ public static class PlayFieldBuilder
         preview.spriteFace = face.AddComponent<SpriteRenderer>();
         preview.spriteFace.Size = new Vector2(0.9f);
         preview.spriteFace.SortingOrder = 6;
+        preview.spriteMark = ColorBlindAid.AddMark(new SceneObject("Mark", pic.Transform));
+        preview.spriteMark.SortingOrder = 6;
         return preview;
     }
 
@@ -199,6 +201,9 @@ public static class PlayFieldBuilder
             obj.tween.Duration = 0.25f;
             obj.tween.Curve = TweenCurve.EaseOut;
             obj.tween.Enabled = false;
+            obj.mark = ColorBlindAid.AddMark(new SceneObject("Mark", icon.Transform));
+            obj.mark.SortingOrder = 6;
+            ColorBlindAid.Place(obj.mark, BoardLayout.CounterIcon / 2f);
             var label = new SceneObject("Text", cell.Transform);
             label.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
             obj.textMesh = label.AddComponent<TextRenderer>();

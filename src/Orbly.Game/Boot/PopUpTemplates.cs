@@ -135,6 +135,19 @@ public static class PopUpTemplates
         // The final score is drawn from cached digits, so a game's end builds no score text.
         share.ScoreLabel.digits = Digits(scoreObj, 72f, 2, 500f);
 
+        // The new-record marker beside the final score, pulsing while it shows.
+        SceneObject record = Child(window.Transform, "NewRecord", 0f, -300f);
+        Sprite(record, "UI_White", new Vector2(300f, 44f), 3, new Color(0.93f, 0.27f, 0.42f));
+        FixedLabel(record.Transform, "Text", 0f, 0f, 32f, Color.White, 4, 280, "NewRecord");
+        TweenScale pulse = record.AddComponent<TweenScale>();
+        pulse.From = new Vector3(1f);
+        pulse.To = new Vector3(1.08f);
+        pulse.Duration = 0.5f;
+        pulse.Style = TweenStyle.PingPong;
+        pulse.UseRealTime = true;
+        share.NewRecord = record;
+        record.SetActive(false);
+
         SceneObject shareButton = Child(window.Transform, "Share", -140f, -360f);
         Button(shareButton, "UI_Button", new Vector2(250f, 100f), 2, share.OnClick_ShareScreenshot, CancelColor, sliced: true);
         share.ShareText = FixedLabel(shareButton.Transform, "Text", 0f, 0f, 42f, Color.White, 3, 220, "Share");

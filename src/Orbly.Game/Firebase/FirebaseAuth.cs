@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>Google sign-in: the Google step (account choice and identity token), then the cloud sign-in with its credential.</summary>

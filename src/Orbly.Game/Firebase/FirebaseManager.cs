@@ -5,13 +5,14 @@ using Orbly.Engine.Diagnostics;
 /// <summary>
 /// Starts the cloud services with the game and runs the cloud save. Owns sign-in (<see cref="auth"/>),
 /// the cloud document (<see cref="storage"/>) and push messages (<see cref="msg"/>). Every service
-/// answer arrives on another thread and is queued; <see cref="Update"/> runs the queue once per frame,
-/// so the game never waits for the network or the disk.
+/// answer arrives on another thread and is queued on the world's main-loop queue, which the world runs
+/// at the start of every frame, so the game never waits for the network or the disk.
 /// Save flow: a device that has synchronised with the signed-in account uploads at once; otherwise
 /// the account's cloud copy is read first, and when there is one the player chooses between uploading
-/// this device's progress and downloading the cloud copy. A cloud copy that cannot be read is never
-/// taken: the choice says so and offers only keeping this device's progress, which then replaces the
-/// copy once the copy was kept aside on this device.
+/// this device's progress and downloading the cloud copy. An upload the cloud refuses because another
+/// device saved meanwhile makes this device unsynchronised again: it reads and asks. A cloud copy that
+/// cannot be read is never taken: the choice says so and offers only keeping this device's progress,
+/// which then replaces the copy once the copy was kept aside on this device.
 /// </summary>
 public class FirebaseManager : Behaviour
 {
@@ -32,7 +33,8 @@ public class FirebaseManager : Behaviour
     /// <summary>The pop-ups and toasts of the save flow.</summary>
     public ICloudSaveUI? SaveUI { get; set; }
 
-    public MainLoopQueue MainLoop { get; } = new();
+    /// <summary>The world's main-loop queue the service answers are delivered on.</summary>
+    public MainLoopQueue MainLoop { get; } = World.Active.MainLoop;
 
     public CloudStats Stats { get; } = new();
 
@@ -84,7 +86,6 @@ public class FirebaseManager : Behaviour
 
     protected override void Update()
     {
-        MainLoop.Drain();
         if (Started) auth.appleLogin.Update();
     }
 
@@ -169,6 +170,16 @@ public class FirebaseManager : Behaviour
         bool? written = null;
         storage.SaveData(ok => written = ok);
         while (written == null) yield return null;
+        if (written == false && storage.WriteConflicted())
+        {
+            // Another device saved since this one last read or wrote: this device counts as not
+            // synchronised again, and the flow starts over by reading the cloud copy and asking.
+            profile.localOption.uuid = "";
+            profile.Save();
+            End();
+            TrySaveGameData();
+            yield break;
+        }
         if (written == true)
         {
             profile.localOption.uuid = userId;

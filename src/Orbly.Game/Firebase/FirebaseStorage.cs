@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>
@@ -22,6 +23,7 @@ public class FirebaseStorage
     private bool _readFailed;
     private bool _unreadable;
     private string _damagedText = string.Empty;
+    private bool _writeConflicted;
 
     public FirebaseStorage(FirebaseManager _owner) => this._owner = _owner;
 
@@ -41,6 +43,8 @@ public class FirebaseStorage
 
     /// <summary>What could be read of the unreadable copy, to keep aside.</summary>
     public string GetDamagedText() => _damagedText;
+    /// <summary>The last write was refused because the cloud copy changed since this device last read or wrote it.</summary>
+    public bool WriteConflicted() => _writeConflicted;
 
     public void CheckData()
     {
@@ -89,9 +93,12 @@ public class FirebaseStorage
             return;
         }
         var fields = new Dictionary<string, string> { [DataField] = GameManager.instance.playerData.GetSaveText() };
+        _writeConflicted = false;
         _owner.MainLoop.Deliver(firestore.SetAsync(Collection, userId, fields, CancellationToken.None), _owner.Services!.Timeout, t =>
         {
+            _writeConflicted = t.Exception?.InnerException is CloudConflictException;
             if (t.IsCompletedSuccessfully) Log.Info("Added data");
+            else if (_writeConflicted) Log.Warn("FirebaseStorage write refused: " + MainLoopQueue.ErrorText(t));
             else Log.Error("FirebaseStorage write failed: " + (t.IsCanceled ? "canceled" : MainLoopQueue.ErrorText(t)));
             _done?.Invoke(t.IsCompletedSuccessfully);
         });

@@ -69,9 +69,13 @@ public class GameManager : MonoSingleton<GameManager>
 
     private readonly Action _recordScore;
 
+    /// <summary>The game just ended beat the best (set with its final score, shown with its end window).</summary>
+    private bool _newRecord;
+
     private void RecordScore()
     {
         playerData.AddPlayScore(scoreMgr.point);
+        _newRecord = scoreMgr.RecordBest(scoreMgr.point);
         playerData.AddMisstion(EEvent.gameclear, 1);
     }
 
@@ -84,6 +88,9 @@ public class GameManager : MonoSingleton<GameManager>
         Platform.NeverSleep = true;
         World.Active.PlayClock.HoldWhen = _holdsPlay;
         playerData.Load();
+        scoreMgr.LoadBest(LocalDataManager.instance);
+        CostumeMgr.Aid.Load(LocalDataManager.instance);
+        CostumeMgr.Aid.Changed += BallMgr.RefreshBalls;
         UIManager.instance.ShowLogo(1f);
         StartRoutine(ProcessGame());
     }
@@ -229,6 +236,7 @@ public class GameManager : MonoSingleton<GameManager>
         BallMgr.Load();
         CostumeMgr.wallObject.Init();
         ui.menu.SceneObject.SetActive(true);
+        ui.Hint.ShowOnFirstGame(playerData, BallMgr.CountBallsOnBoard(), LocalDataManager.instance);
         GameStep = EGameStep.InGame;
         inGameStep = EInGameStep.Ready;
         Orbly.Engine.Diagnostics.Log.Info("play started");
@@ -268,8 +276,9 @@ public class GameManager : MonoSingleton<GameManager>
 
     private Step RecordScoreAndOfferShare()
     {
-        // The final score is a gain: written to the disk before the share pop-up offers it.
+        // The final score is a gain: written to the disk, with a new best, before the share pop-up offers it.
         playerData.Gain(_recordScore);
+        scoreMgr.ShowNewRecord(_newRecord);
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpShare);
         GameStep = EGameStep.Wait;
         return Step.Done;

@@ -97,12 +97,13 @@ public class InputManager : Behaviour, IInputListener
     }
 
     /// <summary>
-    /// A shown pop-up or full-window ad takes the keyboard from the play field, as its backdrop takes the
-    /// touches; in the background the field hears nothing.
+    /// A shown pop-up, full-window ad or the first game's hint takes the keyboard from the play field, as
+    /// its backdrop takes the touches; in the background the field hears nothing.
     /// </summary>
     private static bool IsPopUpShown() =>
         !World.Active.Input.HasFocus
-        || (UIManager.IsValid() && (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null || UIManager.instance.IsAdShowing));
+        || (UIManager.IsValid() && (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null || UIManager.instance.IsAdShowing
+            || UIManager.instance.IsHintShowing));
 
     /// <summary>The play-field point under a screen position, through the play-field camera.</summary>
     private static Vector3 ToPlayField(Vector2 screen)

@@ -28,7 +28,14 @@ public class ScoreManager : Behaviour
     public UILabelFixedSize ScoreLabel = null!;
     public UILabelFixedSize ComboBonusLabel = null!;
     public TweenAlpha BonusTween = null!;
+    /// <summary>The end window's new-record marker: shown when the game just ended beat the best, hidden by each new game.</summary>
     public SceneObject NewRecodeObj = null!;
+
+    /// <summary>The HUD's best score, under the score.</summary>
+    public UILabelFixedSize BestLabel = null!;
+
+    /// <summary>The best final score, kept beside the profile.</summary>
+    public readonly BestScore Best = new();
     public TweenScale ScoreTween = null!;
     public int combo;
     public long point;
@@ -48,6 +55,30 @@ public class ScoreManager : Behaviour
         comboTime = 0f;
         point = 0;
         drowPoint = 0;
+    }
+
+    /// <summary>Reads the kept best and shows it under the score.</summary>
+    public void LoadBest(LocalDataManager _storage)
+    {
+        Best.Changed -= ShowBest;
+        Best.Changed += ShowBest;
+        Best.Load(_storage);
+        ShowBest();
+    }
+
+    private void ShowBest() => BestLabel.SetNumber(Best.Score);
+
+    /// <summary>
+    /// The game ended with <paramref name="_finalScore"/>: a score above 0 that beats the best becomes the
+    /// best, stored for the same flush as the final score; true for a new record.
+    /// </summary>
+    public bool RecordBest(long _finalScore) => Best.Record(_finalScore, GameDefine.UTCTime());
+
+    /// <summary>Once the final score is on disk: a new record shows the end window's marker and plays the fanfare.</summary>
+    public void ShowNewRecord(bool _record)
+    {
+        NewRecodeObj.SetActive(_record);
+        if (_record) SoundManager.instance.PlayUI(ESound_UI.TaDa);
     }
 
     public void AddUpgradePoint(int _ballID)

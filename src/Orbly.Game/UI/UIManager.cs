@@ -33,6 +33,9 @@ public class UIManager : MonoSingleton<UIManager>
 
     /// <summary>The yes-or-no question of the desktop's store and consent form.</summary>
     public UIBoxQuestion Question = null!;
+
+    /// <summary>How to play, over the field at the first game.</summary>
+    public UIFirstGameHint Hint = null!;
     public UICurrencyEvent currentEvent = new();
     public SceneObject[] ScaleObjects = Array.Empty<SceneObject>();
     public bool OffsetChange;
@@ -121,6 +124,7 @@ public class UIManager : MonoSingleton<UIManager>
     protected override void LateUpdate()
     {
         if (World.Active.Input.WentDown(Key.Back)) OnBackKey();
+        if (Alive(Hint) && Hint.Pending) Hint.ShowWhenClear(PopUpMgr.GetLastActivePopUp() != null || IsAdShowing);
         if (GameManager.IsValid())
         {
             BallManager balls = GameManager.instance.BallMgr;
@@ -139,12 +143,20 @@ public class UIManager : MonoSingleton<UIManager>
     /// <summary>True while a full-window ad is in front of everything: it takes the touches and keys.</summary>
     public bool IsAdShowing => Alive(AdOverlay) && AdOverlay.IsShowing;
 
+    /// <summary>True while the first game's hint shows: it takes the touches and keys until put away.</summary>
+    public bool IsHintShowing => Alive(Hint) && Hint.IsShowing;
+
     private void OnBackKey()
     {
         // A full-window ad is in front of every pop-up: the key is its own, never the pop-ups' under it.
         if (IsAdShowing)
         {
             AdOverlay.OnBackKey();
+            return;
+        }
+        if (IsHintShowing)
+        {
+            Hint.Dismiss();
             return;
         }
         UIPopUp? top = PopUpMgr.GetLastActivePopUp();

@@ -2,9 +2,11 @@ using Orbly.Engine;
 
 /// <summary>
 /// The main menu bar: the option button with its notification dot, the daily gift button and the
-/// remove-ads button.
+/// remove-ads button. The dot shows exactly while a mission or achievement reward can be claimed: it
+/// follows the profile every frame, so a claim, a new day's missions or a downloaded copy of the
+/// profile moves it as surely as a completion does.
 /// </summary>
-public class UIMenu : Component
+public class UIMenu : Behaviour
 {
     /// <summary>The gift's products by the drawn number 0 to 3.</summary>
     private static readonly EProduct[] GiftProducts = { EProduct.item_heavy, EProduct.item_pick, EProduct.item_all, EProduct.item_boom };
@@ -13,11 +15,17 @@ public class UIMenu : Component
     public SceneObject GiftBox = null!;
     public SceneObject RemoveAd = null!;
 
-    /// <summary>Opens the menu on its first tab and hides the dot.</summary>
-    public void OnClick_Option()
+    /// <summary>Opens the menu on its first tab.</summary>
+    public void OnClick_Option() => UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu);
+
+    /// <summary>Whether the profile holds a reward that can be claimed now.</summary>
+    public static bool HasClaimableReward(PlayerData _profile) => _profile.HasMissionReward() || _profile.HasAchievementReward();
+
+    protected override void LateUpdate()
     {
-        UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu);
-        OptionDot.SetActive(false);
+        if (!GameManager.IsValid()) return;
+        bool due = HasClaimableReward(GameManager.instance.playerData);
+        if (OptionDot.ActiveSelf != due) OptionDot.SetActive(due);
     }
 
     /// <summary>Opens the menu on its shop tab.</summary>

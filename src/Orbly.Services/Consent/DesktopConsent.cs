@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Orbly.Engine;
 using Orbly.Engine.Platform;
 using Orbly.Services.Common;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 

@@ -18,12 +18,13 @@ public class CommandLineTests
     [Fact]
     public void SimTakesEveryOptionInEitherForm()
     {
-        HostOptions options = Parse("sim", "--seed", "-7", "--frames=600", "--bot", "random", "--skills", "--data-dir", "/tmp/d", "--report=r.json");
+        HostOptions options = Parse("sim", "--seed", "-7", "--frames=600", "--bot", "random", "--skills", "--hint", "--data-dir", "/tmp/d", "--report=r.json");
         Assert.Equal(HostCommand.Sim, options.Command);
         Assert.Equal(-7, options.Seed);
         Assert.Equal(600, options.Frames);
         Assert.Equal("random", options.Bot);
         Assert.True(options.Skills);
+        Assert.True(options.Hint);
         Assert.Equal("/tmp/d", options.DataDir);
         Assert.Equal("r.json", options.ReportPath);
         Assert.False(options.NeedsDisplay);
@@ -85,6 +86,8 @@ public class CommandLineTests
     [InlineData("--size needs WxH (1..8192 each), got '540'", "shot", "--frames", "1", "--out", "a.png", "--size", "540")]
     [InlineData("--size needs WxH (1..8192 each), got '0x960'", "--size", "0x960")]
     [InlineData("--skills takes no value", "sim", "--frames", "1", "--skills=yes")]
+    [InlineData("--hint takes no value", "shot", "--frames", "1", "--out", "a.png", "--hint=1")]
+    [InlineData("unknown option '--hint' for the window", "--hint")]
     [InlineData("unexpected argument '-'", "sim", "-")]
     [InlineData("--frames is given twice", "sim", "--frames", "3", "--frames", "4")]
     [InlineData("--data-dir is given twice", "--data-dir", "a", "--data-dir=b")]

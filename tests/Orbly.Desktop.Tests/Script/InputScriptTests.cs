@@ -66,6 +66,14 @@ public class InputScriptTests
     [InlineData("{\"frame\": 5, \"click\": [1, 2]}", "unknown field \"click\"")]
     [InlineData("{\"frame\": 0, \"clock\": \"yesterday\"}", "ISO-8601")]
     [InlineData("{\"frame\": 5, \"focus\": \"no\"}", "true or false")]
+    [InlineData("{\"frame\": \"10\", \"key\": \"Escape\"}", "needs \"frame\"")]
+    [InlineData("{\"frame\": 5, \"tap\": \"\\ud800\"}", "not valid text")]
+    [InlineData("{\"frame\": 5, \"\\ud800\": 1}", "not valid text")]
+    [InlineData("{\"frame\": 0, \"clock\": \"9999-12-31T23:59:59Z\"}", "\"clock\" needs a time from")]
+    [InlineData("{\"frame\": 0, \"clock\": \"0001-01-01T00:00:00Z\"}", "\"clock\" needs a time from")]
+    [InlineData("{\"frame\": 5, \"press\": [1e30, 5]}", "[x, y]")]
+    [InlineData("{\"frame\": 0, \"size\": [100000, 5]}", "whole pixels")]
+    [InlineData("{\"frame\": 5, \"frame\": 6, \"key\": \"Escape\"}", "not JSON")]
     public void AMalformedLineIsRefusedWithItsNumberAndReason(string bad, string reason)
     {
         InputScript? script = InputScript.Parse(["{\"frame\": 1, \"key\": \"Space\"}", bad], out string? error);
@@ -87,6 +95,41 @@ public class InputScriptTests
         Assert.Equal(2, result.ExitCode);
         Assert.Contains($"{file} line 2: ", result.Stderr);
         Assert.Contains("usage:", result.Stderr);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    [InlineData("oversized")]
+    [InlineData("missing")]
+    [InlineData("not UTF-8")]
+    public void AScriptPathThatIsNoReadableFileIsAUsageErrorAtOnce(string kind)
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("script.jsonl");
+        if (kind == "missing") { }
+        else if (kind == "not UTF-8") File.WriteAllBytes(file, [0x7B, 0xC3, 0x28, 0x7D]);
+        else Orbly.Tests.Shared.HostileEntry.Make(file, kind);
+
+        OrblyProcess.Result result = OrblyProcess.Run(["sim", "--frames", "30", "--bot", "none", "--input", file], timeoutSeconds: 60);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"cannot read the input script {file}", result.Stderr);
+    }
+
+    [Fact]
+    public void AScriptFromAShellPipeIsPlayedAndABadOneThroughAPipeIsRefused()
+    {
+        string dll = OrblyProcess.Dll;
+        OrblyProcess.Result good = OrblyProcess.Run([], wrapper: ["bash", "-c",
+            $"exec dotnet '{dll}' sim --frames 30 --bot none --input <(printf '%s\\n' '{{\"frame\": 10, \"key\": \"Space\"}}')"]);
+        OrblyProcess.Result bad = OrblyProcess.Run([], wrapper: ["bash", "-c",
+            $"exec dotnet '{dll}' sim --frames 30 --bot none --input <(printf '%s\\n' '{{\"frame\": \"10\", \"key\": \"Space\"}}')"]);
+
+        Assert.True(good.ExitCode == 0, good.Stderr);
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Contains("line 1: needs \"frame\"", bad.Stderr);
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public class AdPurchaseTests
         List<EPurchaseResult> results = shop.Buy(EProduct.item_boom_ad);
         shop.Run(2);
         shop.Overlay.WatchToEnd();
-        shop.Services.Drain();
+        shop.World.MainLoop.Drain();
         shop.Quit();
         shop.Run(5);
 

@@ -145,6 +145,41 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
+    public void TwoSynchronisedDevicesBothSaveAndTheSecondIsAskedInsteadOfOverwriting()
+    {
+        using var a = new CloudDevice(NewDevice(), seed: 3);
+        using var b = new CloudDevice(NewDevice(), seed: 4);
+        Assert.True(a.SignIn("google"));
+        a.Save();
+        Assert.True(b.SignIn("google"));
+        b.Save("load");
+        string user = a.Cloud.auth.GetUserID();
+        Assert.Equal((user, user), (a.Profile.localOption.uuid, b.Profile.localOption.uuid));
+
+        a.Profile.AddCurrency(ECurrency.Gold, 1111);
+        a.Save();
+        Assert.Equal(0, a.UI.ChoicesOpened);
+        string aProgress = CloudData(a.Services, user)!;
+        b.Profile.AddCurrency(ECurrency.Gold, 2222);
+
+        // The second device's copy is older than the cloud's: it is asked, as a device that never synchronised.
+        b.Save(choice: null);
+        Assert.Equal(2, b.UI.ChoicesOpened);
+        Assert.Equal(aProgress, CloudData(a.Services, user));
+        Assert.Equal("", b.Profile.localOption.uuid);
+        Assert.Empty(b.UI.Toasts);
+
+        // Asked again, it may still choose its own progress; then the first device is the one behind.
+        b.Save("save");
+        Assert.Equal(3, b.UI.ChoicesOpened);
+        Assert.Contains("2222", CloudData(b.Services, user));
+        a.Save("load");
+        Assert.Equal(1, a.UI.ChoicesOpened);
+        a.RunUntil(() => a.Game.GameStep == EGameStep.InGame);
+        Assert.Equal(Gold(b), Gold(a));
+    }
+
+    [Fact]
     public void AnUnreadableCloudCopyIsNeverTakenAndOnlyThisDevicesProgressCanReplaceIt()
     {
         CloudServices first = NewDevice();
@@ -209,7 +244,7 @@ public abstract class CloudBackendContract : IDisposable
             user = d.Cloud.auth.GetUserID();
         }
         using (var d = new CloudDevice(b)) d.SignIn("google");
-        string bigA = new('a', 200_000), bigB = new('b', 200_000);
+        string bigA = "{\"a\":\"" + new string('a', 200_000) + "\"}", bigB = "{\"b\":\"" + new string('b', 200_000) + "\"}";
         ICloudDocuments docsA = DocumentsFor(a), docsB = DocumentsFor(b);
 
         var writers = new List<Task>();
@@ -220,7 +255,11 @@ public abstract class CloudBackendContract : IDisposable
             string seen = await docsA.GetAsync("users", user, CancellationToken.None) is { Exists: true } s ? s.Fields["data"] : bigA;
             Assert.True(seen == bigA || seen == bigB, "a reader saw a torn document");
         }
-        await Task.WhenAll(writers);
+        // Writers that raced one another are refused as conflicts, never half-written; some got through.
+        Task all = Task.WhenAll(writers);
+        await all.ContinueWith(_ => { }, TaskScheduler.Default);
+        Assert.All(writers.Where(w => !w.IsCompletedSuccessfully), w => Assert.IsType<CloudConflictException>(w.Exception!.InnerException));
+        Assert.Contains(writers, w => w.IsCompletedSuccessfully);
         string final = CloudData(a, user)!;
         Assert.True(final == bigA || final == bigB);
     }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Orbly.Services.Tests.Cloud;
@@ -42,10 +41,12 @@ public sealed class CloudCopyCheckTests : IDisposable
             first.Save();
         }
         string path = Path.Combine(Root, "cloud", "users", user + ".json");
-        JsonObject copy = JsonNode.Parse(JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!["data"])!.AsObject();
+        JsonObject stored = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        JsonObject copy = JsonNode.Parse((string)stored["data"]!)!.AsObject();
         if (damage == "BALL") copy["balls"]!.AsArray().Add(new JsonArray(99, 0.0, 0.0, 0.0));
         else copy["currency"] = JsonNode.Parse("[" + damage + "]");
-        File.WriteAllText(path, JsonSerializer.Serialize(new Dictionary<string, string> { ["data"] = copy.ToJsonString() }));
+        stored["data"] = copy.ToJsonString();
+        File.WriteAllText(path, stored.ToJsonString());
 
         using var second = new CloudDevice(Device("b"), seed: 3);
         second.Profile.AddCurrency(ECurrency.Gold, 555);

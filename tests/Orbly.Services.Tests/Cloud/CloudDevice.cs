@@ -9,17 +9,20 @@ namespace Orbly.Services.Tests.Cloud;
 /// </summary>
 internal sealed class CloudDevice : IDisposable
 {
-    /// <param name="shop">The desktop store and ads (with a scripted banner and a consent that agrees), drained each frame; none without.</param>
-    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1, DesktopServices? shop = null)
+    /// <param name="shopFolder">Where the desktop store keeps its ledger; with it the device has the desktop store and ads (a scripted banner, a consent that agrees).</param>
+    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1, string? shopFolder = null)
     {
+        Services = services;
         World = new World(seed);
         Prefs = prefs ?? new MemoryPreferences();
-        Shop = shop;
-        if (shop != null)
+        DesktopServices? shop = null;
+        if (shopFolder != null)
         {
+            shop = new DesktopServices(World.MainLoop, new ManualClock(HeadlessGame.Start), shopFolder, shopFolder, new Support.NoLauncher());
             shop.Consent.Prompt = new Support.ScriptedPrompt(true);
             shop.Ads.Overlay = Banner;
         }
+        Shop = shop;
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
             Platform = new HeadlessPlatform(),
@@ -35,6 +38,7 @@ internal sealed class CloudDevice : IDisposable
         RunUntil(() => Game.GameStep == EGameStep.InGame && Cloud.Started);
     }
 
+    public CloudServices Services { get; }
     public World World { get; }
     public DesktopServices? Shop { get; }
     public Support.ScriptedOverlay Banner { get; } = new();
@@ -51,7 +55,6 @@ internal sealed class CloudDevice : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return;
-            Shop?.Drain();
             World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
             Thread.Sleep(5);
         }
@@ -71,7 +74,6 @@ internal sealed class CloudDevice : IDisposable
         for (int i = 0; i < frames; i++)
         {
             bot.BeforeFrame(input);
-            Shop?.Drain();
             World.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
         }
     }

@@ -28,7 +28,7 @@ public sealed class FolderBackendContract : CloudBackendContract
         return Made(new CloudServices
         {
             Auth = new SlowAuth(normal.Auth, TimeSpan.FromSeconds(3)),
-            Documents = new FolderDocuments(CloudDir, TimeSpan.FromSeconds(3)),
+            Documents = new FolderDocuments(CloudDir, latency: TimeSpan.FromSeconds(3)),
             Messaging = normal.Messaging,
             Google = normal.Google,
             Apple = normal.Apple,

@@ -87,7 +87,7 @@ public sealed class SaveFlowPopUpTests : IDisposable
     public void AnUnreadableCopySaysSoAndOffersOnlyKeepingThisDevicesProgress()
     {
         FirstDeviceSaves(_ => { });
-        string document = Directory.GetFiles(Path.Combine(Root, "cloud", "users")).Single();
+        string document = Directory.GetFiles(Path.Combine(Root, "cloud", "users"), "*.json").Single();
         File.WriteAllText(document, "{\"data\":\"{\\\"currency\\\":[[\\\"Gold\\\",1e30,0]]}\"}");
         using var second = new CloudDevice(Device("b"));
         second.Cloud.SaveUI = new CloudSaveInterface();
@@ -117,7 +117,7 @@ public sealed class SaveFlowPopUpTests : IDisposable
             profile.GetDailyCount(EDailyCount.gift)!.Add();
         });
         string data = Directory.CreateDirectory(Path.Combine(Root, "b-shop")).FullName;
-        using var second = new CloudDevice(Device("b"), shop: new DesktopServices(new Orbly.Engine.Platform.ManualClock(HeadlessGame.Start), data, data, new NoLauncher()));
+        using var second = new CloudDevice(Device("b"), shopFolder: data);
         second.RunUntil(() => second.Banner.BannerVisible);
         UIMenu menu = UIManager.instance.menu;
         Assert.True(menu.GiftBox.ActiveSelf);
@@ -140,10 +140,9 @@ public sealed class SaveFlowPopUpTests : IDisposable
     {
         FirstDeviceSaves(profile => profile.AddCurrency(ECurrency.Gold, 321));
         string data = Directory.CreateDirectory(Path.Combine(Root, "b-shop")).FullName;
-        var shop = new DesktopServices(new Orbly.Engine.Platform.ManualClock(HeadlessGame.Start), data, data, new NoLauncher());
         var window = new ScriptedConfirmation();
-        shop.Store.Confirmation = window;
-        using var second = new CloudDevice(Device("b"), shop: shop);
+        using var second = new CloudDevice(Device("b"), shopFolder: data);
+        second.Shop!.Store.Confirmation = window;
         second.RunUntil(() => second.Banner.BannerVisible);
         PurchaseManager.instance.BuyProduct(EProduct.qev_remove_ad, null);
         second.RunUntil(() => window.IsOpen);
@@ -162,14 +161,5 @@ public sealed class SaveFlowPopUpTests : IDisposable
         Assert.Equal(0, second.Profile.GetCurrency(ECurrency.pick));
         Assert.False(second.Banner.BannerVisible);
         Assert.Single(window.Asked);
-    }
-
-    private sealed class NoLauncher : Orbly.Services.Browser.IProcessLauncher
-    {
-        public bool TryStart(string _program, IReadOnlyList<string> _arguments, out string? _error)
-        {
-            _error = null;
-            return true;
-        }
     }
 }

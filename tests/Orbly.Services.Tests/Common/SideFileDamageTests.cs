@@ -1,4 +1,5 @@
 using System.Text;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Services.CloudFolder;

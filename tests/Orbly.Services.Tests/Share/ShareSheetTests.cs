@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Services.Share;
 using Orbly.Services.Tests.Support;
 using StbImageSharp;

@@ -38,6 +38,20 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
         if (_eKey == Key.GameData) LastGameDataBytes = System.Text.Encoding.UTF8.GetByteCount(_data);
     }
 
+    /// <summary>
+    /// A device setting kept under a key of its own beside the profile's (best score, aids, hints): never
+    /// part of the save document or the option record, and never removed with them.
+    /// </summary>
+    public string GetExtra(string _key) => Store.GetString(_key, "");
+
+    /// <summary>Stores a device setting for the flush at the end of this frame (or an earlier explicit one).</summary>
+    public void SetExtra(string _key, string _value)
+    {
+        if (Store.HasKey(_key) && Store.GetString(_key) == _value) return;
+        Store.SetString(_key, _value);
+        isChanged = true;
+    }
+
     /// <summary>UTF-8 size of the save document last stored (for the headless report).</summary>
     public int? LastGameDataBytes { get; private set; }
 

@@ -2,18 +2,24 @@ using Orbly.Engine;
 using Orbly.Engine.UI;
 
 /// <summary>
-/// The option page: music and effects switches, the language list, the privacy policy, the cloud save
+/// The option page: music and effects switches, the colour-blind aid, the language list, the privacy policy, the cloud save
 /// and the purchase restore (hidden: nothing shows it).
 /// </summary>
 public class UIContents_Option : UIContents
 {
-    /// <summary>The privacy-policy pages, settings of the build: one for Korean, one for every other language.</summary>
-    public string PolicyKorean = "https://orbly.example/privacy/ko";
-    public string PolicyOther = "https://orbly.example/privacy/en";
+    /// <summary>
+    /// The privacy-policy pages, settings of the build: one for Korean, one for every other language. The
+    /// build ships them (docs/privacy) in the install's "privacy" folder; the platform opens them from there.
+    /// </summary>
+    public string PolicyKorean = "privacy/ko.html";
+    public string PolicyOther = "privacy/en.html";
 
     public UISprite bgm = null!;
     public UISprite sfx = null!;
     public UILabel language = null!;
+
+    /// <summary>The colour-blind aid's tick, shown while the aid is on.</summary>
+    public UISprite colorBlind = null!;
     public SceneObject RestoreObj = null!;
 
     protected override string TitleKey => "Option";
@@ -30,6 +36,7 @@ public class UIContents_Option : UIContents
         LocalOption option = GameManager.instance.playerData.localOption;
         bgm.SceneObject.SetActive(!option.bgm);
         sfx.Sprite = option.sfx ? "icon_sound_on" : "icon_sound_off";
+        colorBlind.SceneObject.SetActive(GameManager.instance.CostumeMgr.Aid.On);
         language.Text = LanguageName(option.language);
         // Every name is drawn in its own language's face (Thai and Cyrillic in theirs).
         language.FontLanguage = option.language.ToString();
@@ -49,6 +56,14 @@ public class UIContents_Option : UIContents
         option.sfx = !option.sfx;
         sfx.Sprite = option.sfx ? "icon_sound_on" : "icon_sound_off";
         SoundManager.instance.CheckVolume_SFX();
+    }
+
+    /// <summary>Turns the colour-blind aid's level marks on or off; the board, the counter row and the preview follow at once.</summary>
+    public void OnClick_ColorBlindAid()
+    {
+        ColorBlindAid aid = GameManager.instance.CostumeMgr.Aid;
+        aid.Set(!aid.On);
+        colorBlind.SceneObject.SetActive(aid.On);
     }
 
     public void OnClick_Language() =>

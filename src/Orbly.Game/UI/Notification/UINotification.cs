@@ -6,7 +6,8 @@ using Orbly.Engine.UI;
 
 /// <summary>
 /// One toast: a strip across the screen with a message, or a currency icon, a plus sign and an amount.
-/// It pops and fades by its two tweens and returns to its pool when the fade ends.
+/// It pops and fades by its two tweens and returns to its pool when the fade ends. Held (under a
+/// full-window ad), both tweens stand still, delays included, and go on from there when let go.
 /// </summary>
 public class UINotification : Pool
 {
@@ -25,6 +26,32 @@ public class UINotification : Pool
     public UISprite Bg = null!;
     public int CellHeight = 50;
     public Vector3 smallSize = new(0.7f, 0.7f, 0f);
+
+    private bool _held;
+    private bool _alphaWasPlaying;
+    private bool _scaleWasPlaying;
+
+    public bool IsHeld => _held;
+
+    /// <summary>Stops both tweens where they are.</summary>
+    public void Hold()
+    {
+        if (_held) return;
+        _held = true;
+        _alphaWasPlaying = tweenAlpah.Enabled;
+        _scaleWasPlaying = tweenScale.Enabled;
+        tweenAlpah.Enabled = false;
+        tweenScale.Enabled = false;
+    }
+
+    /// <summary>Lets the tweens that were playing go on from where they stood.</summary>
+    public void Release()
+    {
+        if (!_held) return;
+        _held = false;
+        tweenAlpah.Enabled = _alphaWasPlaying;
+        tweenScale.Enabled = _scaleWasPlaying;
+    }
 
     /// <summary>A message toast, normal (50 high) or small (35 high).</summary>
     public void Init(string _strNoti, bool _smallSize)
@@ -85,6 +112,7 @@ public class UINotification : Pool
 
     private void Show(string _text)
     {
+        _held = false;
         tweenAlpah.ResetToBeginning();
         tweenScale.ResetToBeginning();
         NotiLabel.text = _text;

@@ -40,6 +40,9 @@ public class UIPopUpShare : UIPopUp
     public UILabelFixedSize RetryText = null!;
     public UILabelFixedSize ShareText = null!;
     public UIBasicButton RetryButton = null!;
+
+    /// <summary>The new-record marker (the score manager's <c>NewRecodeObj</c>).</summary>
+    public SceneObject NewRecord = null!;
     public RenderImage? rtShare;
 
     /// <summary>The share camera's size in UI units before the interface scale.</summary>

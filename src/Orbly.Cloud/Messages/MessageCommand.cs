@@ -1,8 +1,9 @@
 using System.Text.Json;
+using Microsoft.Extensions.Logging.Abstractions;
 using Npgsql;
 using Orbly.Cloud.Storage;
 
-namespace Orbly.Cloud;
+namespace Orbly.Cloud.Messages;
 
 /// <summary>
 /// The operator's command that sends a push message to an account:
@@ -39,9 +40,9 @@ public static class MessageCommand
         string? connection = configuration.GetConnectionString("Cloud");
         if (string.IsNullOrEmpty(connection)) return Usage("the setting ConnectionStrings:Cloud is missing");
         await using NpgsqlDataSource source = NpgsqlDataSource.Create(connection);
-        var db = new CloudDatabase(source);
-        await db.EnsureSchemaAsync(CancellationToken.None);
-        long id = await db.AddMessageAsync(user, from, body, JsonSerializer.Serialize(data), CancellationToken.None);
+        try { await Schema.EnsureAsync(source, NullLogger.Instance, TimeSpan.FromSeconds(10), CancellationToken.None); }
+        catch (InvalidOperationException e) { return Usage(e.Message); }
+        long id = await new CloudDatabase(source).AddMessageAsync(user, from, body, JsonSerializer.Serialize(data), CancellationToken.None);
         Console.WriteLine($"message {id} queued for {user}");
         return 0;
     }

@@ -15,6 +15,12 @@ public sealed class CloudServices
 
     public required IAppleSignIn Apple { get; init; }
 
+    /// <summary>
+    /// Where the backend hands out the raw nonce of an Apple sign-in (a service does, so it can accept each
+    /// nonce once); null: the game makes its own.
+    /// </summary>
+    public Func<CancellationToken, Task<string>>? AppleNonce { get; init; }
+
     /// <summary>Checks that the backend can be used (its folder or server); false leaves the services unstarted.</summary>
     public Func<CancellationToken, Task<bool>> CheckDependencies { get; init; } = _ => Task.FromResult(true);
 
