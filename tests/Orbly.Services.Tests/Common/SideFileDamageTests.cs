@@ -8,7 +8,6 @@ using Orbly.Services.Messaging;
 using Orbly.Services.Notifications;
 using Orbly.Services.SignIn;
 using Orbly.Services.Store;
-using Orbly.Services.Tests.Support;
 
 namespace Orbly.Services.Tests.Common;
 
@@ -95,7 +94,7 @@ public sealed class SideFileDamageTests : IDisposable
             ["duplicate key"] = "{\"data\":{},\"data\":{}}",
             ["body a number"] = "{\"notification\":{\"body\":5}}",
         }),
-        ["cloud document"] = new("cloud/users/" + Account + ".json", t => t.DocumentFailsItsReads(), new()
+        ["cloud document"] = new("cloud/users/" + Account + ".json", t => t.DocumentReadsUnreadable(), new()
         {
             ["field a number"] = "{\"data\":5}",
             ["lone surrogate"] = "{\"data\":\"\\ud800\"}",
@@ -207,13 +206,14 @@ public sealed class SideFileDamageTests : IDisposable
     /// A damaged document fails every read until it is replaced (a sound copy is never applied, and no upload
     /// takes its absence for granted); one that is no document at all is gone after the first read.
     /// </summary>
-    private bool DocumentFailsItsReads()
+    /// <summary>Every read while the damage is in place says the document is unreadable (never missing, never fields).</summary>
+    private bool DocumentReadsUnreadable()
     {
         var documents = new FolderDocuments(Cloud);
         for (int read = 0; read < 2; read++)
         {
-            AggregateException failed = Assert.Throws<AggregateException>(() => documents.GetAsync("users", Account, CancellationToken.None).Wait());
-            Assert.IsType<InvalidDataException>(failed.InnerException);
+            CloudSnapshot snapshot = documents.GetAsync("users", Account, CancellationToken.None).Result;
+            Assert.True(snapshot.Exists && snapshot.Unreadable && snapshot.Fields.Count == 0);
             if (!File.Exists(PathOf("cloud/users/" + Account + ".json"))) return !documents.GetAsync("users", Account, CancellationToken.None).Result.Exists;
         }
         return true;
