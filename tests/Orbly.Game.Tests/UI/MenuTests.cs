@@ -174,4 +174,22 @@ public class MenuTests
         play.RunSeconds(0.2f);
         Assert.False(shown.active);
     }
+
+    [Theory]
+    [InlineData(ELanguage.Korean, "privacy/ko.html", "ko")]
+    [InlineData(ELanguage.English, "privacy/en.html", "en")]
+    [InlineData(ELanguage.Japanese, "privacy/en.html", "en")]
+    public void ThePrivacyPolicyRowOpensTheShippedKoreanPageInKoreanAndTheEnglishOneInEveryOtherLanguage(ELanguage language, string page, string pageLanguage)
+    {
+        var platform = new Orbly.Engine.Platform.HeadlessPlatform(540, 960);
+        using var play = InterfacePlay.Playing(platform: platform);
+        play.Profile.localOption.language = language;
+        UIPopUpMenu menu = play.OpenMenu();
+
+        play.TapPath(menu, "Window/Pages/Option/Policy");
+
+        Assert.Equal([page], platform.OpenedUrls);
+        string shipped = Path.Combine(RepositoryFiles.Root, "docs", page);
+        Assert.Contains($"<html lang=\"{pageLanguage}\">", File.ReadAllText(shipped), StringComparison.Ordinal);
+    }
 }

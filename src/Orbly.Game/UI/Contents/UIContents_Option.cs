@@ -7,9 +7,12 @@ using Orbly.Engine.UI;
 /// </summary>
 public class UIContents_Option : UIContents
 {
-    /// <summary>The privacy-policy pages, settings of the build: one for Korean, one for every other language.</summary>
-    public string PolicyKorean = "https://orbly.example/privacy/ko";
-    public string PolicyOther = "https://orbly.example/privacy/en";
+    /// <summary>
+    /// The privacy-policy pages, settings of the build: one for Korean, one for every other language. The
+    /// build ships them (docs/privacy) in the install's "privacy" folder; the platform opens them from there.
+    /// </summary>
+    public string PolicyKorean = "privacy/ko.html";
+    public string PolicyOther = "privacy/en.html";
 
     public UISprite bgm = null!;
     public UISprite sfx = null!;
