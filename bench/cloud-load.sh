@@ -9,7 +9,8 @@
 # connection per wrk thread, the connections spread over the two copies. Each round measures every
 # (operation, concurrency) on both sides, one right after the other, the side that goes first taking
 # turns. It prints each run, then the medians over the rounds: requests/s, p50 and p99 latency, CPU
-# time of the two server copies per request, and the service/bare ratios.
+# time of the two server copies per request, and the service/bare ratios. Last, how soon a push message
+# reaches a long poll waiting on the second copy when it is added with the service's SQL.
 # The database runs with fsync and synchronous_commit off, so its disk does not blur the comparison.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -161,3 +162,30 @@ print(f"{op:<4} {c:<4} {s[0]:10.0f} {b[0]:10.0f} {s[0]/b[0]:6.2f} {s[1]:9.0f} {b
       + ("" if ok else "  below target") + (f"  ({errors} failed requests)" if errors else ""))
 PY
 done; done
+
+# Push messages: a long poll waits on the second copy; the message is added (and announced) with the
+# service's own statement through psql. The arrival lies between the end and the start of psql's run.
+read -r _ s2 <<<"${ports[service]}"
+read -r user token <"$dir/accounts"
+after=0 lows=() highs=()
+for i in $(seq 1 10); do
+  ( curl -s -H "Authorization: Bearer $token" "http://127.0.0.1:$s2/v1/users/$user/messages?after=$after" >"$dir/poll.out"
+    date +%s%N >"$dir/poll.end" ) &
+  poller=$!
+  sleep 0.5
+  t0="$(date +%s%N)"
+  psql_on service "WITH added AS (INSERT INTO messages (account_id, sender, body, data) VALUES ('$user', 'bench', 'message $i', '{}') RETURNING id)
+    SELECT id, pg_notify('orbly_messages', '$user') FROM added"
+  t1="$(date +%s%N)"
+  wait "$poller"
+  t2="$(cat "$dir/poll.end")"
+  after="$(jq '.[-1].id' "$dir/poll.out")"
+  lows+=("$(( (t2 - t1) / 1000 ))") highs+=("$(( (t2 - t0) / 1000 ))")
+done
+python3 - "${lows[*]}" "${highs[*]}" <<'PY'
+import statistics, sys
+lo = [max(0, int(x)) / 1000 for x in sys.argv[1].split()]
+hi = [int(x) / 1000 for x in sys.argv[2].split()]
+print(f"\npush message, sent through the database, received by a poll on the second copy: "
+      f"median {statistics.median(lo):.1f}-{statistics.median(hi):.1f} ms, worst {max(lo):.1f}-{max(hi):.1f} ms (10 messages)")
+PY
