@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Load test of the cloud service against a bare minimal API on the same schema and SQL.
 #
-#   bench/cloud-load.sh [--duration SECONDS] [--rounds N] [--concurrency "1 16 64"] [--size BYTES]
+#   bench/cloud-load.sh [--duration SECONDS] [--rounds N] [--concurrency "1 16 64"] [--size BYTES] [--server-gc]
 #
 # Starts a temporary PostgreSQL cluster (one database for each side), two copies of the service on one
 # database and two copies of the bare API (bench/Orbly.CloudBare) on the other, signs in one account
@@ -12,17 +12,21 @@
 # time of the two server copies per request, and the service/bare ratios. Last, how soon a push message
 # reaches a long poll waiting on the second copy when it is added with the service's SQL.
 # The database runs with fsync and synchronous_commit off, so its disk does not blur the comparison.
+# Both sides run the workstation garbage collector unless --server-gc is given: on a machine busy with
+# other work, the server collector's threads spin at every collection and that noise drowns the
+# difference being measured.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
-duration=5 rounds=3 concurrency="1 16 64" size=20000
+duration=5 rounds=3 concurrency="1 16 64" size=20000 server_gc=0
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --duration) duration="$2"; shift 2 ;;
     --rounds) rounds="$2"; shift 2 ;;
     --concurrency) concurrency="$2"; shift 2 ;;
     --size) size="$2"; shift 2 ;;
-    *) echo "usage: bench/cloud-load.sh [--duration S] [--rounds N] [--concurrency \"1 16 64\"] [--size BYTES]" >&2; exit 2 ;;
+    --server-gc) server_gc=1; shift ;;
+    *) echo "usage: bench/cloud-load.sh [--duration S] [--rounds N] [--concurrency \"1 16 64\"] [--size BYTES] [--server-gc]" >&2; exit 2 ;;
   esac
 done
 command -v wrk >/dev/null || { echo "cloud-load: wrk is not installed" >&2; exit 1; }
@@ -58,6 +62,7 @@ psql_on postgres "CREATE DATABASE bare"
 conn() { echo "Host=127.0.0.1;Port=$pgport;Username=orbly;Database=$1;Maximum Pool Size=90"; }
 
 secret="$(head -c 32 /dev/urandom | base64)" devsecret="$(head -c 32 /dev/urandom | base64)"
+export DOTNET_gcServer="$server_gc"
 start() { # side port
   local side="$1" port="$2"
   if [[ "$side" == service ]]; then
