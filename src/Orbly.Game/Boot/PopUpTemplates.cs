@@ -191,6 +191,7 @@ public static class PopUpTemplates
         toast.NotiLabel = toast.labelObj.AddComponent<UILabelFixedSize>();
         toast.NotiLabel.label = Label(toast.labelObj, 28f, Color.White, 2);
         toast.NotiLabel.FixedWidth = 540;
+        toast.NotiLabel.MaxLines = 2;
 
         toast.iconObj = Child(root.Transform, "Icon", UINotification.AmountX - 52f, 0f);
         toast.Icon = Sprite(toast.iconObj, "", new Vector2(UINotification.IconDefaultWidth), 1);
