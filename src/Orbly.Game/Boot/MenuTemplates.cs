@@ -66,7 +66,8 @@ public static class MenuTemplates
             tab.Mgr = menu.tabMgr;
             Button(tabObj, "UI_Button", new Vector2(136f, 74f), 2, tab.OnClick, CancelColor, sliced: true);
             tab.bg = tabObj.GetComponent<UISprite>()!;
-            FixedLabel(tabObj.Transform, "Label", 0f, 0f, 28f, Color.White, 5, 124, TabKeys[i]);
+            // A margin inside the tab, so a long name ("Einstellungen") never touches its edges.
+            FixedLabel(tabObj.Transform, "Label", 0f, 0f, 28f, Color.White, 5, 112, TabKeys[i]);
             menu.tabMgr.Tabs[i] = tab;
         }
         menu.MissionDot = Child(tabsObj.Transform.GetChild(3), "Dot", 58f, 30f);
@@ -98,11 +99,11 @@ public static class MenuTemplates
         Row(t, "Music", 300f, page.OnClick_BGM, out SceneObject music);
         Sprite(Child(music.Transform, "Icon", -190f, 0f), "Icon_Music", new Vector2(64f), 2);
         page.bgm = Sprite(Child(music.Transform, "Off", -190f, 0f), "Icon_Off", new Vector2(64f), 3);
-        RowLabel(music.Transform, "Music");
+        SwitchLabels(music.Transform, "Music", out page.bgmState);
 
         Row(t, "Sound", 190f, page.OnClick_SFX, out SceneObject sound);
         page.sfx = Sprite(Child(sound.Transform, "Icon", -190f, 0f), "icon_sound_on", new Vector2(64f), 2);
-        RowLabel(sound.Transform, "Sound");
+        SwitchLabels(sound.Transform, "Sound", out page.sfxState);
 
         Row(t, "Language", 80f, page.OnClick_Language, out SceneObject language);
         FixedLabel(language.Transform, "Label", -110f, 0f, 32f, DarkText, 2, 200, "Language").label.Effect = TextEffect.None;
@@ -121,6 +122,14 @@ public static class MenuTemplates
         RowLabel(restore.Transform, "RestorePurchase");
         page.RestoreObj = restore;
         return page;
+    }
+
+    /// <summary>A switch row's name and, at its right end, the word of its state ("On" or "Off").</summary>
+    private static void SwitchLabels(Transform row, string key, out UILabelFixedSize state)
+    {
+        FixedLabel(row, "Label", -10f, 0f, 34f, DarkText, 2, 290, key).label.Effect = TextEffect.None;
+        state = FixedLabel(row, "State", 195f, 0f, 30f, DarkText, 2, 96);
+        state.label.Effect = TextEffect.None;
     }
 
     private static void RowLabel(Transform row, string key) =>
@@ -182,7 +191,9 @@ public static class MenuTemplates
             Sprite(Child(obj.Transform, "Icon", -size.X / 2f + 20f, 0f), icon, new Vector2(30f), 3);
             labelX = 14f;
         }
-        buy.txtPrice = FixedLabel(obj.Transform, "Price", labelX, 0f, 26f, Color.White, 3, (int)size.X - 44);
+        // Dark on the banana button (white on it would read at 1.3:1).
+        buy.txtPrice = FixedLabel(obj.Transform, "Price", labelX, 0f, 26f, DarkText, 3, (int)size.X - 44);
+        buy.txtPrice.label.Effect = TextEffect.None;
         return buy;
     }
 
@@ -201,7 +212,8 @@ public static class MenuTemplates
             Button(button, "UI_Button", new Vector2(210f, 84f), 2, cell.OnClick_Btn, GameDefine.ColorBanana, sliced: true);
             cell.BtnBG = button.GetComponent<UISprite>()!;
             cell.BtnCurrency = Sprite(Child(button.Transform, "Gold", -60f, 0f), "Shop_Item_3", new Vector2(40f), 3);
-            cell.BtnLabel = FixedLabel(button.Transform, "Label", 0f, 0f, 32f, Color.White, 3, 150);
+            cell.BtnLabel = FixedLabel(button.Transform, "Label", 0f, 0f, 32f, DarkText, 3, 150);
+            cell.BtnLabel.label.Effect = TextEffect.None;
             page.list.Add(cell);
         }
         return page;

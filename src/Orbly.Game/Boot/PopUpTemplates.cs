@@ -18,7 +18,8 @@ public static class PopUpTemplates
     private static readonly Color Backdrop = new(0.05f, 0.03f, 0.1f, 0.62f);
     public static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
     public static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
-    public static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
+    // Deep enough that the white captions stand out by more than 4.5:1.
+    public static readonly Color ButtonColor = new(0.44f, 0.34f, 0.86f);
     public static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
     private static readonly Color CloseTint = new(0.55f, 0.45f, 0.98f);
     private const float CloseSize = 64f;
