@@ -53,8 +53,11 @@ public sealed class ServiceBackendContract : CloudBackendContract
 
     protected override ICloudDocuments DocumentsFor(CloudServices device) => device.Documents;
 
-    // A json column keeps only JSON: the damage is JSON that is no save document.
-    protected override void DamageDocument(string userId) => _db.Sql("UPDATE documents SET document = '[\"damaged\"]' WHERE account_id = $1", null, userId);
+    /// <summary>The service keeps the save document in a json column; what it may hold damaged is JSON that breaks the document's rules (a negative balance).</summary>
+    protected override void DamageDocument(string userId) =>
+        _db.Sql("UPDATE documents SET document = '{\"currency\":[[\"Gold\",-1,0]]}' WHERE account_id = $1", null, userId);
+
+    protected override string DamageMark => "[\"Gold\",-1,0]";
 
     protected override string RawOf(CloudServices device, string userId) => (string)_db.Sql("SELECT document::text FROM documents WHERE account_id = $1", null, userId)!;
 

@@ -25,7 +25,7 @@ public static class GameLauncher
     {
         ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
-        FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath));
+        FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath), GameFonts.Chain);
         var platformServices = new DesktopServices(world.MainLoop, services.Clock, services.Data.Writable ? services.Data.Path : null,
             PicturesFolder.Resolve(Environment.GetEnvironmentVariable), new SystemProcessLauncher());
         services.Shop?.ApplyTo(platformServices);

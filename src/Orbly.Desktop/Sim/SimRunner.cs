@@ -39,9 +39,10 @@ public static class SimRunner
         {
             for (int i = 0; i < options.Frames && !platform.QuitRequested && !signals.Requested; i++)
             {
-                // A run that signs in (scripted or by taps) waits for the cloud's answers, so they arrive at the same frame on
-                // every run (the game itself never waits for them).
-                if ((options.SignIn != null || options.InputPath != null) && run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
+                // The run waits for every service answer it started (both sign-in providers, the cloud
+                // documents; the store's and the ads' answers are queued on this thread), so each arrives
+                // at the same frame on every run (the game itself never waits for them).
+                if (run.Game.Cloud is { AnswersOutstanding: true } cloud) SpinWait.SpinUntil(() => !cloud.AnswersOutstanding, CloudAnswerLimit);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();

@@ -3,10 +3,13 @@ using Orbly.Engine.Input;
 
 namespace Orbly.Desktop.Window;
 
-/// <summary>Which keyboard keys the game hears: Esc is the back key, arrows and Space aim and drop.</summary>
+/// <summary>
+/// Which keyboard keys the game hears: Esc is the back key, arrows and Space aim and drop, Tab (with
+/// Shift: backwards) moves the keyboard focus and Enter presses the focused button.
+/// </summary>
 public static class KeyMapping
 {
-    private static readonly Keys[] Heard = [Keys.Escape, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.Space, Keys.Enter];
+    private static readonly Keys[] Heard = [Keys.Escape, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.Space, Keys.Enter, Keys.Tab, Keys.LeftShift, Keys.RightShift];
 
     /// <summary>The MonoGame names of the keys the game hears.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Heard, k => k.ToString());
@@ -20,6 +23,8 @@ public static class KeyMapping
         Keys.Down => Key.Down,
         Keys.Space => Key.Space,
         Keys.Enter => Key.Enter,
+        Keys.Tab => Key.Tab,
+        Keys.LeftShift or Keys.RightShift => Key.Shift,
         Keys.None => Key.None,
         _ => Key.Other,
     };

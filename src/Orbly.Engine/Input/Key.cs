@@ -11,6 +11,10 @@ public enum Key
     Down,
     Space,
     Enter,
+    Tab,
+
+    /// <summary>Either shift key (held with Tab, the focus goes back).</summary>
+    Shift,
 
     /// <summary>Any other key: it has no meaning of its own, but counts where any key will do.</summary>
     Other,

@@ -240,9 +240,10 @@ public class BallManager : PoolManager
     /// <summary>
     /// Puts the saved board back. Entries that are not a valid ball are skipped and reported, and so are all
     /// entries past what the box holds (<see cref="BoardEntry.MaxBalls"/> balls, <see cref="BoardEntry.MaxBallArea"/>
-    /// of ball area).
+    /// of ball area). With <paramref name="_apply"/> false the board is only checked: the reader hears of
+    /// every fault and nothing on the board changes.
     /// </summary>
-    public void Load(JsonObject _document, SaveDocumentReader? _reader = null)
+    public void Load(JsonObject _document, SaveDocumentReader? _reader = null, bool _apply = true)
     {
         if (_document["balls"] is JsonArray balls)
         {
@@ -264,6 +265,7 @@ public class BallManager : PoolManager
                 }
                 loaded++;
                 area += BoardEntry.Area(level);
+                if (!_apply) continue;
                 Ball ball = GetBall();
                 ball.LoadBall(level, pos, new Vector3(0f, 0f, angle));
                 // A ball that lay on something sleeps there after the next step; one saved in flight falls on.
@@ -277,10 +279,13 @@ public class BallManager : PoolManager
         }
         if (_document["line"] is JsonObject line)
         {
-            if (BoardEntry.TryReadLevel(line["next"], out int next)) NextBall = next;
-            else _reader?.Report("line.next", "not a level 0..10");
-            if (BoardEntry.TryReadLevel(line["cur"], out int cur)) GameManager.instance.Line.LoadBall(cur);
-            else _reader?.Report("line.cur", "not a level 0..10");
+            bool hasNext = BoardEntry.TryReadLevel(line["next"], out int next);
+            if (!hasNext) _reader?.Report("line.next", "not a level 0..10");
+            bool hasCur = BoardEntry.TryReadLevel(line["cur"], out int cur);
+            if (!hasCur) _reader?.Report("line.cur", "not a level 0..10");
+            if (!_apply) return;
+            if (hasNext) NextBall = next;
+            if (hasCur) GameManager.instance.Line.LoadBall(cur);
             NextBallObj.Init(NextBall);
         }
         else if (_document["line"] != null)

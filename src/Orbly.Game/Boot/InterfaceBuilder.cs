@@ -67,8 +67,11 @@ public static class InterfaceBuilder
         ui.menu = BuildMenu(topBar.Transform);
         BuildGold(topBar.Transform);
         BuildScore(scaled.Transform, gm.scoreMgr);
-        BuildSkillBar(scaled.Transform, gm.skillMgr);
+        UISkillBar skillBar = BuildSkillBar(scaled.Transform, gm.skillMgr);
         gm.skillMgr.skillExplain = BuildSkillExplain(scaled.Transform, gm.skillMgr);
+        // The keyboard's focus: Tab over the top bar, the skill buttons and the skill banner, or over the top pop-up.
+        KeyboardFocus focus = root.SceneObject.AddComponent<KeyboardFocus>();
+        focus.Scope = new UIFocusScope { HudRoots = new[] { ui.menu.Transform, skillBar.Transform, gm.skillMgr.skillExplain.Transform } };
 
         PopUpTemplates.Register();
         MenuTemplates.Register();
@@ -137,7 +140,7 @@ public static class InterfaceBuilder
     }
 
     /// <summary>Four round buttons (heavy, pick, all, boom), each with its item count to the right and a cancel mark.</summary>
-    private static void BuildSkillBar(Transform parent, SkillManager skills)
+    private static UISkillBar BuildSkillBar(Transform parent, SkillManager skills)
     {
         SceneObject barObj = Child(parent, "SkillBar", 0f, SkillBarY);
         UISkillBar bar = barObj.AddComponent<UISkillBar>();
@@ -175,6 +178,7 @@ public static class InterfaceBuilder
             mark.SetActive(false);
             bar.CancelMarks[i] = mark;
         }
+        return bar;
     }
 
     /// <summary>The banner near the top naming the running skill: panel, icon, name, explanation and a cancel button.</summary>

@@ -10,7 +10,9 @@ using Orbly.Engine.Diagnostics;
 /// Save flow: a device that has synchronised with the signed-in account uploads at once; otherwise
 /// the account's cloud copy is read first, and when there is one the player chooses between uploading
 /// this device's progress and downloading the cloud copy. An upload the cloud refuses because another
-/// device saved meanwhile makes this device unsynchronised again: it reads and asks.
+/// device saved meanwhile makes this device unsynchronised again: it reads and asks. A cloud copy that
+/// cannot be read is never taken: the choice says so and offers only keeping this device's progress,
+/// which then replaces the copy once the copy was kept aside on this device.
 /// </summary>
 public class FirebaseManager : Behaviour
 {
@@ -38,6 +40,12 @@ public class FirebaseManager : Behaviour
 
     /// <summary>The cloud services answered their start-up check and are ready.</summary>
     public bool Started { get; private set; }
+
+    /// <summary>
+    /// Requests of the cloud services started and not yet answered onto the main loop (the queue's and
+    /// the native Apple sign-in's); a host that replays runs frame by frame waits for them.
+    /// </summary>
+    public bool AnswersOutstanding => MainLoop.Outstanding > 0 || (Services?.Apple.Outstanding ?? 0) > 0;
 
     /// <summary>A save flow is running.</summary>
     public bool Saving { get; private set; }
@@ -118,16 +126,20 @@ public class FirebaseManager : Behaviour
                 End();
                 yield break;
             }
-            if (storage.HasData())
+            bool unreadable = storage.IsUnreadable();
+            if (unreadable || storage.HasData())
             {
-                ISaveLoadChoice? choice = SaveUI?.OpenSaveLoad();
+                ISaveLoadChoice? choice = SaveUI?.OpenSaveLoad(unreadable);
                 while (choice != null && choice.IsOpen) yield return null;
-                if (choice == null || (!choice.save && !choice.load))
+                if (choice == null || (!choice.save && !(choice.load && !unreadable)))
                 {
+                    // Dismissed: nothing is written, but the sign-in it came from has happened.
+                    SaveUI?.CloseAuth();
                     End();
                     yield break;
                 }
                 download = !choice.save;
+                if (unreadable) profile.Storage?.KeepDamagedCloudCopy(userId, storage.GetDamagedText());
             }
         }
 
@@ -142,6 +154,9 @@ public class FirebaseManager : Behaviour
             GameManager.instance.Line.Clear();
             yield return null;
             profile.Load();
+            // A remove-ads this device bought stays owned, whatever the copy says: the store's own
+            // record of it is delivered again (credited once already, so it only restores ownership).
+            if (!profile.IsRemoveAd()) PurchaseManager.instance.RestorePurchases();
             SaveUI?.CloseMenu();
             GameManager.instance.GameStep = EGameStep.Load;
             Stats.Downloads++;

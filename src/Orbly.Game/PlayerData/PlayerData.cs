@@ -134,22 +134,31 @@ public class PlayerData
     /// True when the text is a whole save document whose records all read soundly, checked on a profile of
     /// its own (the board's members are checked when the document is applied).
     /// </summary>
-    public static bool IsSoundDocument(string _text)
+    public static bool IsSoundDocument(string _text) => !new PlayerData().CheckDocument(_text).IsDamaged;
+
+    /// <summary>
+    /// Checks a save document from elsewhere (a downloaded cloud copy) by the rules a stored one is read
+    /// with, changing nothing: the records are read into a scratch profile, the board is only checked.
+    /// The reader lists every fault; a copy with any is not to be taken.
+    /// </summary>
+    public SaveDocumentReader CheckDocument(string _text)
     {
         var reader = new SaveDocumentReader();
-        new PlayerData().LoadRecords(SaveDocumentParser.Parse(_text, reader), reader);
-        return !reader.IsDamaged;
+        JsonObject document = SaveDocumentParser.Parse(_text, reader);
+        new PlayerData().LoadRecords(document, reader);
+        Board?.CheckBoard(document, reader);
+        return reader;
     }
 
-    private void LoadRecords(JsonObject document, SaveDocumentReader reader)
+    private void LoadRecords(JsonObject _document, SaveDocumentReader _reader)
     {
-        history.Load(document, reader);
-        purchased.Load(document, reader);
-        daily.Load(document, reader);
-        mission.Load(document, reader);
-        currency.Load(document, reader);
-        costume.Load(document, reader);
-        achievement.Load(document, reader);
+        history.Load(_document, _reader);
+        purchased.Load(_document, _reader);
+        daily.Load(_document, _reader);
+        mission.Load(_document, _reader);
+        currency.Load(_document, _reader);
+        costume.Load(_document, _reader);
+        achievement.Load(_document, _reader);
     }
 
     /// <summary>

@@ -13,12 +13,16 @@ namespace Orbly.Services.CloudFolder;
 /// file's version with it, under a lock file beside the document, and refuses with
 /// <see cref="CloudConflictException"/> when another device wrote meanwhile. A document is read through
 /// <see cref="CheckedFile"/>: a FIFO, a device or an oversized file is refused at once and moved aside.
-/// A document that does not parse fails the read (it is never taken for a missing one, which would let
-/// an upload overwrite it) and a copy of it is kept aside.
+/// A document that does not parse reads as unreadable (never as a missing one, which would let an upload
+/// overwrite it unasked) and a copy of it is kept aside; the game then offers to replace it with this
+/// device's progress.
 /// </summary>
 public sealed class FolderDocuments(string root, SessionFile? session = null, TimeSpan? latency = null) : ICloudDocuments
 {
     private const string VersionMember = "version";
+
+    /// <summary>The version a device records after reading the document damaged: any readable version differs from it.</summary>
+    private const long SeenDamaged = -1;
     private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
     private readonly HashSet<string> _damageSeen = new(StringComparer.Ordinal);
 
@@ -53,7 +57,8 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
         // aside once.
         if (bytes == null) Log.Warn($"cloud document {collection}/{id} cannot be read: {problem}; {CheckedFile.SetAside(path, DateTime.UtcNow)}");
         else if (FirstSightOfDamage(path, bytes)) Log.Warn($"cloud document {collection}/{id} cannot be read: {problem}; {CheckedFile.CopyAside(path, bytes, DateTime.UtcNow)}");
-        throw new InvalidDataException($"cloud document {collection}/{id} is damaged: {problem}");
+        Record(id, SeenDamaged);
+        return CloudSnapshot.Damaged(id, bytes == null ? string.Empty : System.Text.Encoding.UTF8.GetString(bytes));
     }, cancel);
 
     private bool FirstSightOfDamage(string path, byte[] bytes)
@@ -76,16 +81,20 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
                 if (File.Exists(path))
                 {
                     long? stored = StoredVersion(path);
-                    // A damaged file has no version to compare: a device that has synchronised replaces it.
+                    // A damaged file has no version to compare: a device that has synchronised, or one that
+                    // saw it damaged and chose to replace it, replaces it while it is still damaged.
                     if (seen == 0 || (stored != null && stored != seen))
                         throw new CloudConflictException($"cloud document {collection}/{id} has changed since this device last read or wrote it");
+                    // The damaged entry it replaces is kept, as it was, beside the new document.
+                    if (stored == null) Log.Warn($"cloud document {collection}/{id} is damaged and replaced; {CheckedFile.SetAside(path, DateTime.UtcNow)}");
                 }
                 var document = new Dictionary<string, object>(fields.Count + 1);
                 foreach ((string name, string value) in fields) document[name] = value;
-                document[VersionMember] = seen + 1;
+                long next = Math.Max(seen, 0) + 1;
+                document[VersionMember] = next;
                 AtomicFile.Write(path, JsonSerializer.Serialize(document));
+                Record(id, next);
             }
-            Record(id, seen + 1);
         }, cancel);
     }
 
@@ -94,7 +103,7 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
     {
         var fields = new Dictionary<string, string>();
         long version = 1;
-        using JsonDocument document = JsonDocument.Parse(bytes);
+        using JsonDocument document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not an object");
         foreach (JsonProperty p in document.RootElement.EnumerateObject())
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbly.Desktop.Script;
 using Orbly.Desktop.Tests.Support;
 using Orbly.Engine.Input;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Script;
 
@@ -185,5 +186,26 @@ public class InputScriptTests
     {
         Directory.CreateDirectory(to);
         foreach (string f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+    }
+
+    [Fact]
+    public void KeysAloneTakeANewPlayerThroughConsentMenuLanguageAGoldPurchaseAndExit()
+    {
+        using var temp = new TempFolder();
+        string script = Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "docs", "scripts", "keys-only.jsonl");
+        Assert.DoesNotContain("\"tap\"", File.ReadAllText(script));
+
+        OrblyProcess.Result result = OrblyProcess.Run(["sim", "--seed", "5", "--frames", "1200", "--bot", "none", "--input", script, "--data-dir", temp.File("data")]);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using System.Text.Json.JsonDocument report = System.Text.Json.JsonDocument.Parse(result.Stdout);
+        System.Text.Json.JsonElement root = report.RootElement;
+        Assert.True(root.GetProperty("frames").GetInt32() < 1200, "the Exit of the exit box ended the run");
+        Assert.Equal(["PopUpBox", "PopUpMenu", "PopUpLanguage", "PopUpLoading", "PopUpBox", "PopUpPurchased", "PopUpBox"],
+            root.GetProperty("popUps").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal("Korean", root.GetProperty("language").GetString());
+        System.Text.Json.JsonElement purchase = Assert.Single(root.GetProperty("purchases").EnumerateArray());
+        Assert.Equal(("qev_gold_1000", "Purchased"), (purchase.GetProperty("product").GetString(), purchase.GetProperty("result").GetString()));
+        Assert.Equal(1000, root.GetProperty("currencies").GetProperty("Gold").GetInt64());
     }
 }

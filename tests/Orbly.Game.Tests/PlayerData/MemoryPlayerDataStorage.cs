@@ -30,6 +30,8 @@ public sealed class MemoryPlayerDataStorage : IPlayerDataStorage
 
     public void KeepDamagedGameData(string _text) => Damaged.Add(_text);
 
+    public void KeepDamagedCloudCopy(string _account, string _text) => Damaged.Add(_account + ":" + _text);
+
     public string CreditedTransactions = string.Empty;
     public int Flushes;
 

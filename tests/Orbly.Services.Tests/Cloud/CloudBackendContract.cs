@@ -180,7 +180,7 @@ public abstract class CloudBackendContract : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableCloudCopyFailsTheSaveAndIsNeverOverwritten()
+    public void AnUnreadableCloudCopyIsNeverTakenAndOnlyThisDevicesProgressCanReplaceIt()
     {
         CloudServices first = NewDevice();
         string user = FirstDeviceSaves(first);
@@ -189,16 +189,35 @@ public abstract class CloudBackendContract : IDisposable
         string damaged = RawOf(second, user);
 
         using var b = new CloudDevice(second);
+        string kept = Directory.CreateTempSubdirectory("orbly-kept-").FullName;
+        LocalDataManager.instance.DataFolder = kept;
         b.SignIn("google");
-        b.Save("save");
+        b.Profile.AddCurrency(ECurrency.Gold, 555);
 
-        Assert.Equal(["CloudFailed"], b.UI.Toasts);
-        Assert.False(b.UI.LoadingShown);
-        Assert.Equal(0, b.UI.ChoicesOpened);
+        // Dismissed, or "load" (which the unreadable choice does not offer): nothing is written or taken.
+        b.Save(choice: null);
+        b.Save("load");
+        Assert.Equal([true, true], b.UI.ChoicesUnreadable);
+        Assert.Equal(2, b.UI.AuthClosed);
+        Assert.Empty(b.UI.Toasts);
         Assert.Equal("", b.Profile.localOption.uuid);
-        Assert.Equal(1, b.Cloud.Stats.Failures);
+        Assert.Equal(555, Gold(b));
         Assert.Equal(damaged, RawOf(second, user));
+        Assert.Empty(Directory.GetFiles(kept));
+
+        // Keeping this device's progress: the damaged copy is kept aside here, then replaced.
+        b.Save("save");
+        Assert.Equal(["SaveComplete"], b.UI.Toasts);
+        Assert.Equal(user, b.Profile.localOption.uuid);
+        Assert.Contains("555", CloudData(second, user));
+        string copy = Assert.Single(Directory.GetFiles(kept));
+        Assert.Matches("^cloud-" + user + "\\.damaged-\\d{8}T\\d{6}Z\\.json$", Path.GetFileName(copy));
+        Assert.Contains(DamageMark, File.ReadAllText(copy));
+        Directory.Delete(kept, recursive: true);
     }
+
+    /// <summary>A text that every damaged document of <see cref="DamageDocument"/> holds.</summary>
+    protected abstract string DamageMark { get; }
 
     [Fact]
     public void ABackendThatDoesNotAnswerInTimeFailsSignInAndKeepsTheGameRunning()

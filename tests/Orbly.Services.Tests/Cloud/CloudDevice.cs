@@ -9,17 +9,29 @@ namespace Orbly.Services.Tests.Cloud;
 /// </summary>
 internal sealed class CloudDevice : IDisposable
 {
-    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1)
+    /// <param name="shopFolder">Where the desktop store keeps its ledger; with it the device has the desktop store and ads (a scripted banner, a consent that agrees).</param>
+    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1, string? shopFolder = null)
     {
         Services = services;
         World = new World(seed);
         Prefs = prefs ?? new MemoryPreferences();
+        DesktopServices? shop = null;
+        if (shopFolder != null)
+        {
+            shop = new DesktopServices(World.MainLoop, new ManualClock(HeadlessGame.Start), shopFolder, shopFolder, new Support.NoLauncher());
+            shop.Consent.Prompt = new Support.ScriptedPrompt(true);
+            shop.Ads.Overlay = Banner;
+        }
+        Shop = shop;
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
             Platform = new HeadlessPlatform(),
             Preferences = Prefs,
             Clock = new ManualClock(HeadlessGame.Start),
             Cloud = services,
+            Store = shop?.Store,
+            Ads = shop?.Ads,
+            Consent = shop?.Consent,
         });
         Game.Firebase.SaveUI = UI;
         // Past the logo and into play, with the cloud services started.
@@ -28,6 +40,8 @@ internal sealed class CloudDevice : IDisposable
 
     public CloudServices Services { get; }
     public World World { get; }
+    public DesktopServices? Shop { get; }
+    public Support.ScriptedOverlay Banner { get; } = new();
     public MemoryPreferences Prefs { get; }
     public GameSession Session { get; }
     public RecordingSaveUI UI { get; } = new();

@@ -40,6 +40,8 @@ public sealed class FolderBackendContract : CloudBackendContract
 
     protected override void DamageDocument(string userId) => File.WriteAllText(DocumentPath(userId), "{\"data\": tru");
 
+    protected override string DamageMark => "{\"data\": tru";
+
     protected override string RawOf(CloudServices device, string userId) => File.ReadAllText(DocumentPath(userId));
 
     public override void Dispose()

@@ -11,13 +11,20 @@ internal sealed class RecordingSaveUI : ICloudSaveUI
     public void ShowLoading() => LoadingShown = true;
     public void CloseLoading() => LoadingShown = false;
 
-    public ISaveLoadChoice OpenSaveLoad()
+    /// <summary>Whether each choice opened said the cloud copy was unreadable.</summary>
+    public List<bool> ChoicesUnreadable { get; } = new();
+
+    public int AuthClosed { get; private set; }
+
+    public ISaveLoadChoice OpenSaveLoad(bool _cloudUnreadable = false)
     {
         ChoicesOpened++;
-        return new Answer(Choice == "save", Choice == "load");
+        ChoicesUnreadable.Add(_cloudUnreadable);
+        // An unreadable copy offers nothing to load.
+        return new Answer(Choice == "save", Choice == "load" && !_cloudUnreadable);
     }
 
-    public void CloseAuth() { }
+    public void CloseAuth() => AuthClosed++;
     public void CloseMenu() { }
     public void Toast(string _key) => Toasts.Add(_key);
     public void ToastText(string _text) => Toasts.Add("text:" + _text);

@@ -111,6 +111,22 @@ public class StoreDeliveryTests
         Assert.Equal(new long[] { 0, 10, 10, 10, 10, 0, 5500 }, shop.Balances());
     }
 
+    [Fact]
+    public void NoReceiptReachesTheLogWhenBuyingOrRestoring()
+    {
+        using var shop = new ShopWorld();
+        using var capture = new LogCapture(shop.World);
+        shop.Buy(EProduct.qev_remove_ad);
+        shop.Window.Answer(true);
+        shop.Run(2);
+        shop.Shop.RestorePurchases();
+        shop.Run(2);
+
+        string receipt = shop.Services.Store.WithID(nameof(EProduct.qev_remove_ad))!.receipt!;
+        Assert.Contains(capture.Lines, l => l.Contains("qev_remove_ad : True - " + PurchaseManager.ReceiptMark, StringComparison.Ordinal));
+        Assert.DoesNotContain(capture.Lines, l => l.Contains(receipt, StringComparison.Ordinal) || l.Contains("Payload", StringComparison.Ordinal));
+    }
+
     private static IEnumerable<Orbly.Engine.Transform> Tree(Orbly.Engine.Transform root)
     {
         yield return root;

@@ -1,6 +1,5 @@
 using Orbly.Engine;
 using Orbly.Engine.Platform;
-using Orbly.Services.Browser;
 
 namespace Orbly.Services.Tests.Support;
 
@@ -24,7 +23,7 @@ internal sealed class ShopWorld : IDisposable
         Clock = clock ?? new ManualClock(HeadlessGame.Start);
         World = new World(5);
         Prefs = prefs ?? new MemoryPreferences();
-        Services = new DesktopServices(World.MainLoop, Clock, dataFolder, Path.Combine(dataFolder, "Pictures"), new RecordingLauncher());
+        Services = new DesktopServices(World.MainLoop, Clock, dataFolder, Path.Combine(dataFolder, "Pictures"), new NoLauncher());
         Prompt = new ScriptedPrompt(consent);
         Services.Consent.Prompt = Prompt;
         Services.Ads.Overlay = Overlay;
@@ -100,14 +99,5 @@ internal sealed class ShopWorld : IDisposable
     {
         World.Dispose();
         _ownFolder?.Dispose();
-    }
-
-    private sealed class RecordingLauncher : IProcessLauncher
-    {
-        public bool TryStart(string _program, IReadOnlyList<string> _arguments, out string? _error)
-        {
-            _error = null;
-            return true;
-        }
     }
 }

@@ -163,24 +163,39 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
     bool IPlayerDataStorage.Flush() => Flush();
 
     /// <summary>Keeps the original text of a damaged document aside as GameData.damaged-&lt;UTC time&gt;.json.</summary>
-    void IPlayerDataStorage.KeepDamagedGameData(string _text)
+    void IPlayerDataStorage.KeepDamagedGameData(string _text) =>
+        KeepAside("GameData", _text, "save document was damaged", "the valid parts were loaded and the original was kept at ");
+
+    /// <summary>Keeps an unreadable cloud copy aside as cloud-&lt;account&gt;.damaged-&lt;UTC time&gt;.json.</summary>
+    void IPlayerDataStorage.KeepDamagedCloudCopy(string _account, string _text) =>
+        KeepAside("cloud-" + FileNamePart(_account), _text, "the cloud copy of " + _account + " was unreadable", "this device's progress replaces it; the copy was kept at ");
+
+    private void KeepAside(string _baseName, string _text, string _what, string _kept)
     {
-        if (DataFolder == null)
+        if (DataFolder == null || _text.Length == 0)
         {
-            Log.Warn("save document was damaged; no data folder to keep it in");
+            Log.Warn(_what + (DataFolder == null ? "; no data folder to keep it in" : "; nothing of it could be read to keep"));
             return;
         }
-        string name = "GameData.damaged-" + UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + ".json";
+        string name = _baseName + ".damaged-" + UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + ".json";
         string path = Path.Combine(DataFolder, name);
         try
         {
             for (int n = 1; File.Exists(path); n++) path = Path.Combine(DataFolder, Path.GetFileNameWithoutExtension(name) + "-" + n + ".json");
             File.WriteAllText(path, _text);
-            Log.Warn("save document was damaged; the valid parts were loaded and the original was kept at " + path);
+            Log.Warn(_what + "; " + _kept + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("save document was damaged and could not be kept aside at " + path + ": " + e.Message);
+            Log.Error(_what + " and could not be kept aside at " + path + ": " + e.Message);
         }
+    }
+
+    /// <summary>An account id as a file name part: letters, digits, '-' and '_' as they are, anything else as '_'.</summary>
+    private static string FileNamePart(string _text)
+    {
+        var part = new System.Text.StringBuilder(_text.Length);
+        foreach (char c in _text) part.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_');
+        return part.ToString();
     }
 }

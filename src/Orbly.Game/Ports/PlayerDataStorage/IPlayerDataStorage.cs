@@ -20,6 +20,12 @@ public interface IPlayerDataStorage
     /// </summary>
     void KeepDamagedGameData(string _text);
 
+    /// <summary>
+    /// Keeps an unreadable cloud copy of an account aside on this device (as
+    /// "cloud-&lt;account&gt;.damaged-&lt;UTC time&gt;.json"), before this device's progress replaces it.
+    /// </summary>
+    void KeepDamagedCloudCopy(string _account, string _text);
+
     /// <summary>The save document's text in the previous good copy of the storage, or an empty string.</summary>
     string GetBackupGameData() => string.Empty;
 

@@ -9,6 +9,9 @@ public interface IAppleSignIn
 
     void Update();
 
+    /// <summary>Sign-ins started whose answer is not yet waiting for <see cref="Update"/> (a host that replays runs waits for none).</summary>
+    int Outstanding { get; }
+
     void LoginWithAppleId(string hashedNonce, Action<AppleCredential> onSuccess, Action<string, string> onError);
 
     void SetCredentialsRevokedCallback(Action<string> onRevoked);
