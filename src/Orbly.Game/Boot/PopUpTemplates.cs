@@ -190,8 +190,10 @@ public static class PopUpTemplates
 
         toast.labelObj = Child(root.Transform, "Label", 0f, 0f);
         toast.NotiLabel = toast.labelObj.AddComponent<UILabelFixedSize>();
-        toast.NotiLabel.label = Label(toast.labelObj, 28f, Color.White, 2);
-        toast.NotiLabel.FixedWidth = 540;
+        // Small enough, and as wide as the strip (set as it shows), that every completion toast takes one
+        // line in every language; a second line is made, once per text, only for longer messages.
+        toast.NotiLabel.label = Label(toast.labelObj, 25f, Color.White, 2);
+        toast.NotiLabel.FixedWidth = 600;
         toast.NotiLabel.MaxLines = 2;
 
         toast.iconObj = Child(root.Transform, "Icon", UINotification.AmountX - 52f, 0f);

@@ -122,6 +122,8 @@ public class LanguageTests
             {
                 UINotification toast = play.Toasts.CreateNoti(string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", texts.GetText(kind), texts.GetText(goal)), false)!;
                 walk.Check(goal + " toast");
+                // One line: a toast shown during play makes no second line (which builds strings).
+                if (toast.NotiLabel.label.LineCount != 1) walk.Problems.Add($"{language} {goal} toast takes {toast.NotiLabel.label.LineCount} lines");
                 toast.TweenEnd();
             }
         }

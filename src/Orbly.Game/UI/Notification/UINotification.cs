@@ -87,6 +87,8 @@ public class UINotification : Pool
         CellHeight = _small ? 35 : 50;
         UIManager ui = UIManager.instance;
         Bg.Size = new Vector2((int)((ui.Layout.Size.X + 10f) / ui.Scale.X), CellHeight);
+        // A message may use the strip's width, less a margin at each end.
+        NotiLabel.FixedWidth = Math.Min(MaxTextWidth, (int)Bg.Size.X - 2 * TextMargin);
         labelObj.Transform.LocalScale = _small ? smallSize : Vector3.One;
     }
 
@@ -109,6 +111,10 @@ public class UINotification : Pool
         CellHeight = needed;
         Bg.Size = new Vector2(Bg.Size.X, CellHeight);
     }
+
+    /// <summary>The widest a message may be drawn, and the room kept at each end of the strip, in UI units.</summary>
+    private const int MaxTextWidth = 700;
+    private const int TextMargin = 20;
 
     /// <summary>Room above and below a two-line message, in UI units.</summary>
     private const float LinePadding = 12f;
