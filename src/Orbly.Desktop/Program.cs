@@ -1,7 +1,6 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 using Orbly.Desktop.Sim;
 using Orbly.Desktop.Window;
 using Orbly.Engine.Diagnostics;

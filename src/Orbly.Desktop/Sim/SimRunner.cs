@@ -3,7 +3,6 @@ using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
