@@ -11,11 +11,15 @@ public class FirebaseBestScore
 {
     private readonly FirebaseManager _owner;
     private bool _syncing;
+    private bool _again;
 
     public FirebaseBestScore(FirebaseManager _owner) => this._owner = _owner;
 
     /// <summary>Syncs finished (the cloud answered) in this run.</summary>
     public int Synced { get; private set; }
+
+    /// <summary>A sync is waiting for the cloud's answer (or will run again after it).</summary>
+    public bool Busy => _syncing || _again;
 
     /// <summary>After a new record: synced only where this device saves to the account without asking.</summary>
     public void SyncIfSynchronised()
@@ -28,7 +32,13 @@ public class FirebaseBestScore
     {
         ICloudBestScores? cloud = _owner.Services?.BestScores;
         string userId = _owner.auth.GetUserID();
-        if (cloud == null || userId.Length == 0 || _syncing || !_owner.Started) return;
+        if (cloud == null || userId.Length == 0 || !_owner.Started) return;
+        // A record made while an answer is on its way is offered once that answer is in.
+        if (_syncing)
+        {
+            _again = true;
+            return;
+        }
         BestScore best = GameManager.instance.scoreMgr.Best;
         _syncing = true;
         Task<CloudBest?> answer = best.MadeAt is DateTime madeAt
@@ -38,12 +48,15 @@ public class FirebaseBestScore
         {
             _syncing = false;
             if (!t.IsCompletedSuccessfully)
-            {
                 Log.Warn("the best score's cloud copy could not be synced: " + (t.IsCanceled ? "no answer in time" : MainLoopQueue.ErrorText(t)));
-                return;
+            else
+            {
+                Synced++;
+                if (t.Result is { } kept && best.Take(kept.Score, kept.MadeAt)) Log.Info("took the higher best score kept in the cloud");
             }
-            Synced++;
-            if (t.Result is { } kept && best.Take(kept.Score, kept.MadeAt)) Log.Info("took the higher best score kept in the cloud");
+            if (!_again) return;
+            _again = false;
+            Sync();
         });
     }
 

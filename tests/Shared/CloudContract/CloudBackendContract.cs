@@ -346,10 +346,10 @@ public abstract class CloudBackendContract : IDisposable
         Assert.True(a.SignIn("google"));
         string user = a.Cloud.auth.GetUserID();
         a.Save();
-        // Synchronised, a new record goes to the cloud at once, beside the account's document.
-        int synced = a.Cloud.best.Synced;
+        // Synchronised, a new record goes to the cloud at once, beside the account's document, even
+        // while the save's own sync is still on its way.
         EndGame(a, 700);
-        a.RunUntil(() => a.Cloud.best.Synced > synced);
+        a.RunUntil(() => !a.Cloud.best.Busy);
         Assert.Equal(700, Answer(first.BestScores!.GetAsync(user, CancellationToken.None))!.Score);
         string document = CloudData(first, user)!;
         Assert.DoesNotContain("best", document, StringComparison.OrdinalIgnoreCase);
@@ -363,7 +363,7 @@ public abstract class CloudBackendContract : IDisposable
         Assert.Equal(300, b.Game.scoreMgr.Best.Score);
         Assert.True(b.SignIn("google"));
         b.Save("load");
-        b.RunUntil(() => b.Cloud.best.Synced > 0);
+        b.RunUntil(() => b.Cloud.best.Synced > 0 && !b.Cloud.best.Busy);
         b.Run(2);
         Assert.Equal(700, b.Game.scoreMgr.Best.Score);
         Assert.Equal(0, b.Game.scoreMgr.Best.NewRecords);
