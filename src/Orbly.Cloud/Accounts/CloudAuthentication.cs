@@ -17,6 +17,7 @@ public static class CloudAuthentication
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(o =>
         {
             o.MapInboundClaims = false;
+            o.SaveToken = false;
             o.TokenValidationParameters = tokens.Validation;
             o.Events = new JwtBearerEvents
             {

@@ -46,7 +46,7 @@ public static class AssetCheck
 
     private static string? FirstFontProblem(string root)
     {
-        foreach (string face in FontChoice.AllFaces)
+        foreach (string face in GameFonts.Chain.AllFaces)
         {
             string? problem = Check(Path.Combine(AssetPaths.Fonts(root), face), path =>
             {

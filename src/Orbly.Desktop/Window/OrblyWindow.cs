@@ -120,7 +120,7 @@ public sealed class OrblyWindow : Game
         string assets = AssetPaths.Root;
         // The first atlas page's decoder waits, a few bands ahead, for the texture to take them, and the
         // upload needs this thread (it owns the graphics device); the game is being built meanwhile.
-        _fonts = new FontSystems(AssetPaths.Fonts(assets));
+        _fonts = new FontSystems(AssetPaths.Fonts(assets), GameFonts.Chain);
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _blit = new SpriteBatch(GraphicsDevice);
         if (_settings.Shot)

@@ -26,7 +26,7 @@ public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "prefs.json";
 
-    /// <summary>16 MiB: a full store with a board of every ball the box can hold is a few tens of kilobytes.</summary>
+    /// <summary>16 MiB: a game's whole store is a few tens of kilobytes.</summary>
     public const int MaxBytes = 16 * 1024 * 1024;
 
     private readonly IClock _clock;

@@ -19,7 +19,7 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _active = new(Prewarm);
     private readonly Stack<Routine> _free = new();
 
-    /// <summary>Routine objects made with the world (a full box of balls runs two or three each), so starting routines in play allocates nothing.</summary>
+    /// <summary>Routine objects made with the world (enough for a few hundred objects running two or three each), so starting routines in play allocates nothing.</summary>
     private const int Prewarm = 256;
 
     internal RoutineScheduler(World world)

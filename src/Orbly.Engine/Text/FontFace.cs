@@ -36,7 +36,7 @@ public sealed class FontFace : IDisposable
         _lineHeightUnits = ascent - descent + lineGap;
     }
 
-    /// <summary>The face's file name, as <see cref="FontChoice"/> names it.</summary>
+    /// <summary>The face's file name, as the game's <see cref="FontChain"/> names it.</summary>
     public string Name { get; }
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;

@@ -135,8 +135,8 @@ public static class PopUpTemplates
         // The final score is drawn from cached digits, so a game's end builds no score text.
         share.ScoreLabel.digits = Digits(scoreObj, 72f, 2, 500f);
 
-        // The new-record marker beside the final score, pulsing while it shows.
-        SceneObject record = Child(window.Transform, "NewRecord", 0f, -300f);
+        // The new-record marker, a ribbon across the foot of the board picture, pulsing while it shows.
+        SceneObject record = Child(window.Transform, "NewRecord", 0f, -138f);
         Sprite(record, "UI_White", new Vector2(300f, 44f), 3, new Color(0.93f, 0.27f, 0.42f));
         FixedLabel(record.Transform, "Text", 0f, 0f, 32f, Color.White, 4, 280, "NewRecord");
         TweenScale pulse = record.AddComponent<TweenScale>();

@@ -85,6 +85,8 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
                     // saw it damaged and chose to replace it, replaces it while it is still damaged.
                     if (seen == 0 || (stored != null && stored != seen))
                         throw new CloudConflictException($"cloud document {collection}/{id} has changed since this device last read or wrote it");
+                    // The damaged entry it replaces is kept, as it was, beside the new document.
+                    if (stored == null) Log.Warn($"cloud document {collection}/{id} is damaged and replaced; {CheckedFile.SetAside(path, DateTime.UtcNow)}");
                 }
                 var document = new Dictionary<string, object>(fields.Count + 1);
                 foreach ((string name, string value) in fields) document[name] = value;
@@ -101,7 +103,7 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
     {
         var fields = new Dictionary<string, string>();
         long version = 1;
-        using JsonDocument document = JsonDocument.Parse(bytes);
+        using JsonDocument document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not an object");
         foreach (JsonProperty p in document.RootElement.EnumerateObject())
         {

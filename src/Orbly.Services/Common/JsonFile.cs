@@ -19,6 +19,9 @@ public static class JsonFile
 
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
+    /// <summary>Deserialising outside text: a member given twice is damage, not "the last one wins".</summary>
+    public static readonly JsonSerializerOptions StrictSerializer = new() { AllowDuplicateProperties = false };
+
     /// <summary>
     /// The file's object handed to <paramref name="_read"/>, which throws (or returns null) when a member is
     /// missing or of the wrong type; default when the file is missing or damaged.

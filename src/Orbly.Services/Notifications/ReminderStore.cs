@@ -15,7 +15,7 @@ public sealed class ReminderStore(string dataDir)
     /// <summary>The scheduled reminders; none when the file is missing, and none after moving a damaged one aside.</summary>
     public Dictionary<int, Reminder> Read() =>
         CheckedFile.Load(PathOf, JsonFile.MaxBytes, DateTime.UtcNow, "The reminders", bytes =>
-            JsonSerializer.Deserialize<Dictionary<int, Reminder>>(bytes) is { } reminders && reminders.Values.All(IsSound)
+            JsonSerializer.Deserialize<Dictionary<int, Reminder>>(bytes, JsonFile.StrictSerializer) is { } reminders && reminders.Values.All(IsSound)
                 ? reminders
                 : throw new InvalidDataException("it is not a list of reminders")) ?? new();
 

@@ -31,7 +31,7 @@ public sealed class LocalAccounts(string cloudRoot)
 
     private static string? Read(string path) =>
         CheckedFile.Load(path, JsonFile.MaxBytes, DateTime.UtcNow, "The local account", bytes =>
-            JsonSerializer.Deserialize<Dictionary<string, string>>(bytes) is { } saved && saved.TryGetValue("id", out string? account) && DocumentId.IsValid(account)
+            JsonSerializer.Deserialize<Dictionary<string, string>>(bytes, JsonFile.StrictSerializer) is { } saved && saved.TryGetValue("id", out string? account) && DocumentId.IsValid(account)
                 ? account
                 : throw new InvalidDataException("it names no account"));
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Orbly.Engine.Files;
 using Orbly.Services.CloudFolder;
+using Orbly.Services.Common;
 
 namespace Orbly.Services.SignIn;
 
@@ -24,7 +25,7 @@ public sealed class SessionFile(string path, TimeProvider? time = null)
 
     public Session? Read() =>
         CheckedFile.Load(path, MaxBytes, (time ?? TimeProvider.System).GetUtcNow().UtcDateTime, "The cloud session", bytes =>
-            JsonSerializer.Deserialize<Session>(bytes) is { UserId.Length: > 0, DisplayName: not null } session
+            JsonSerializer.Deserialize<Session>(bytes, JsonFile.StrictSerializer) is { UserId.Length: > 0, DisplayName: not null } session
                 ? session
                 : throw new InvalidDataException("it names no account"));
 

@@ -1,6 +1,5 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Tests.Support;
 using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Boot;

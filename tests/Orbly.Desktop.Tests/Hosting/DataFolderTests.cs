@@ -1,5 +1,6 @@
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Tests.Support;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Hosting;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbly.Desktop.Script;
 using Orbly.Desktop.Tests.Support;
 using Orbly.Engine.Input;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Script;
 

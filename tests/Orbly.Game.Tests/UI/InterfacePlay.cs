@@ -18,7 +18,7 @@ internal sealed class InterfacePlay : IDisposable
 
     public InterfacePlay(bool fonts = false, HeadlessPlatform? platform = null, SoundClips? sounds = null, MemoryPreferences? prefs = null)
     {
-        _fonts = fonts ? FontLibrary.LoadDirectory(RepositoryFiles.Fonts) : null;
+        _fonts = fonts ? FontLibrary.LoadDirectory(RepositoryFiles.Fonts, GameFonts.Chain) : null;
         Fixture = new GameFixture(prefs: prefs, platform: platform, texts: LocalizationTable.Load(RepositoryFiles.LocalizationTable), fonts: _fonts, sounds: sounds);
     }
 

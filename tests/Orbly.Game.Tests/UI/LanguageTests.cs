@@ -92,7 +92,7 @@ public class LanguageTests
     [Fact]
     public void TheFixedTextsHaveGlyphsInEveryLanguagesChain()
     {
-        using var library = FontLibrary.LoadDirectory(RepositoryFiles.Fonts);
+        using var library = FontLibrary.LoadDirectory(RepositoryFiles.Fonts, GameFonts.Chain);
         string[] fixedTexts = ["NEXT", "+", "0123456789,", "X 9", "10 Combo", "[] "];
         var missing = new List<string>();
         foreach (ELanguage language in Enum.GetValues<ELanguage>())
@@ -134,7 +134,7 @@ public class LanguageTests
 
     private static void Missing(FontLibrary library, string language, string text, List<string> problems, string? name = null)
     {
-        IReadOnlyList<string> chain = FontChoice.FallbackChain(language);
+        IReadOnlyList<string> chain = GameFonts.Chain.FallbackChain(language);
         for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
         {
             int codepoint = char.ConvertToUtf32(text, i);

@@ -1,5 +1,4 @@
 using Orbly.Services.Browser;
-using Orbly.Services.Tests.Support;
 
 namespace Orbly.Services.Tests.Browser;
 

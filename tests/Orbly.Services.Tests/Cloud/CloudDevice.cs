@@ -18,7 +18,7 @@ internal sealed class CloudDevice : IDisposable
         DesktopServices? shop = null;
         if (shopFolder != null)
         {
-            shop = new DesktopServices(World.MainLoop, new ManualClock(HeadlessGame.Start), shopFolder, shopFolder, new Support.NoLauncher());
+            shop = new DesktopServices(World.MainLoop, new ManualClock(HeadlessGame.Start), shopFolder, shopFolder, new Support.NoLauncher(), StoreListings.OfCatalogue());
             shop.Consent.Prompt = new Support.ScriptedPrompt(true);
             shop.Ads.Overlay = Banner;
         }
@@ -28,10 +28,7 @@ internal sealed class CloudDevice : IDisposable
             Platform = new HeadlessPlatform(),
             Preferences = Prefs,
             Clock = new ManualClock(HeadlessGame.Start),
-            Cloud = services,
-            Store = shop?.Store,
-            Ads = shop?.Ads,
-            Consent = shop?.Consent,
+            Services = shop == null ? new GameServices { Cloud = services } : shop.ForGame(services) with { UseWindows = null },
         });
         Game.Firebase.SaveUI = UI;
         // Past the logo and into play, with the cloud services started.

@@ -1,6 +1,5 @@
 using Orbly.Services.SignIn;
 using Orbly.Services.Store;
-using Orbly.Services.Tests.Support;
 
 namespace Orbly.Services.Tests.Common;
 

@@ -8,7 +8,6 @@ using Orbly.Services.Messaging;
 using Orbly.Services.Notifications;
 using Orbly.Services.SignIn;
 using Orbly.Services.Store;
-using Orbly.Services.Tests.Support;
 
 namespace Orbly.Services.Tests.Common;
 
@@ -73,12 +72,14 @@ public sealed class SideFileDamageTests : IDisposable
             ["user a number"] = "{\"UserId\":7,\"DisplayName\":\"x\"}",
             ["lone surrogate"] = "{\"UserId\":\"\\ud800\",\"DisplayName\":\"x\"}",
             ["no user"] = "{\"DisplayName\":\"x\"}",
+            ["duplicate key"] = "{\"UserId\":\"a\",\"UserId\":\"b\",\"DisplayName\":\"x\"}",
         }),
         ["reminders"] = new("data/reminders.json", t => new ReminderStore(t.PathOf("data")).Read().Count == 0, new()
         {
             ["key not a number"] = "{\"x\":{\"Id\":1,\"Title\":\"t\",\"Body\":\"b\",\"Due\":\"2026-01-01T00:00:00\"}}",
             ["due not a time"] = "{\"1\":{\"Id\":1,\"Title\":\"t\",\"Body\":\"b\",\"Due\":\"9999-99-99\"}}",
             ["null reminder"] = "{\"1\":null}",
+            ["duplicate key"] = "{\"1\":{\"Id\":1,\"Title\":\"t\",\"Body\":\"b\",\"Due\":\"2026-01-01T00:00:00\"},\"1\":null}",
         }),
         ["account"] = new("cloud/accounts/google.com.json", t => new LocalAccounts(t.PathOf("cloud")).GetOrCreate("google.com") != "a0", new()
         {
@@ -91,12 +92,14 @@ public sealed class SideFileDamageTests : IDisposable
             ["lone surrogate body"] = "{\"notification\":{\"body\":\"\\ud800\"}}",
             ["a list"] = "[1]",
             ["duplicate key"] = "{\"data\":{},\"data\":{}}",
+            ["body a number"] = "{\"notification\":{\"body\":5}}",
         }),
         ["cloud document"] = new("cloud/users/" + Account + ".json", t => t.DocumentReadsUnreadable(), new()
         {
             ["field a number"] = "{\"data\":5}",
             ["lone surrogate"] = "{\"data\":\"\\ud800\"}",
             ["truncated"] = "{\"data\":\"{\\\"Gold\\\":5",
+            ["duplicate key"] = "{\"data\":\"{}\",\"data\":\"{}\"}",
         }),
     };
 

@@ -1,6 +1,5 @@
 using Orbly.Engine;
 using Orbly.Services.Share;
-using Orbly.Services.Tests.Support;
 using StbImageSharp;
 
 namespace Orbly.Services.Tests.Share;

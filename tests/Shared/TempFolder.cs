@@ -1,6 +1,6 @@
-namespace Orbly.Desktop.Tests.Support;
+namespace Orbly.Tests.Shared;
 
-/// <summary>A fresh folder removed when the test ends.</summary>
+/// <summary>A fresh folder under the system temporary folder, removed when the test ends.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder() => Path = Directory.CreateTempSubdirectory("orbly-test-").FullName;
@@ -11,7 +11,7 @@ internal sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Path, true); }
+        try { Directory.Delete(Path, recursive: true); }
         catch (IOException) { }
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orbly.Engine.Text;
 
-namespace Orbly.Engine.Tests.Text;
+namespace Orbly.Game.Tests.Text;
 
 public class FontCoverageTests(CommittedFonts fonts) : IClassFixture<CommittedFonts>
 {
@@ -9,10 +9,10 @@ public class FontCoverageTests(CommittedFonts fonts) : IClassFixture<CommittedFo
     public void EveryFaceTheGameChoosesIsCommittedAndLoads()
     {
         using var log = new LogCapture();
-        using var library = FontLibrary.LoadDirectory(RepositoryFiles.Fonts);
+        using var library = FontLibrary.LoadDirectory(RepositoryFiles.Fonts, GameFonts.Chain);
 
         Assert.Empty(log.Lines);
-        Assert.Equal(FontChoice.AllFaces.Order(StringComparer.Ordinal), library.FaceNames.Order(StringComparer.Ordinal));
+        Assert.Equal(GameFonts.Chain.AllFaces.Order(StringComparer.Ordinal), library.FaceNames.Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -24,7 +24,7 @@ public class FontCoverageTests(CommittedFonts fonts) : IClassFixture<CommittedFo
 
         foreach (string language in fonts.Table.Languages)
         {
-            string faceName = FontChoice.FontFor(language, bold);
+            string faceName = GameFonts.Chain.FontFor(language, bold);
             FontFace face = fonts.Library.Face(faceName)!;
             foreach (string key in fonts.Table.Keys)
             {

@@ -1,6 +1,6 @@
 using Orbly.Engine.Text;
 
-namespace Orbly.Engine.Tests.Text;
+namespace Orbly.Game.Tests.Text;
 
 public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts>
 {
@@ -49,7 +49,7 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
     [InlineData("Wa")]
     public void KerningPairsAreNarrowerThanTheirLettersApart(string pair)
     {
-        FontFace latin = Library.Face(FontChoice.LatinFace)!;
+        FontFace latin = Library.Face(GameFonts.LatinFace)!;
 
         float together = latin.MeasureWidth(pair, 100);
         float apart = latin.MeasureWidth(pair[..1], 100) + latin.MeasureWidth(pair[1..], 100);
@@ -74,7 +74,7 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
         const string Name = "日本語";
 
         Assert.Equal(Library.MeasureWidth(Thai, 24, "Thai"), Library.MeasureWidth(Thai, 24, "Korean"));
-        Assert.Equal(Library.MeasureWidth(Name, 24, FontChoice.SimplifiedChinese), Library.MeasureWidth(Name, 24, "German"));
+        Assert.Equal(Library.MeasureWidth(Name, 24, GameFonts.SimplifiedChinese), Library.MeasureWidth(Name, 24, "German"));
         Assert.True(Library.MeasureWidth(Thai, 24, "German") > Library.MeasureWidth(new string(' ', Thai.Length), 24, "German"));
     }
 
@@ -124,12 +124,12 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
         string folder = Directory.CreateTempSubdirectory("orbly-fonts-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(folder, FontChoice.LatinFace), "this is not a font file at all");
+            File.WriteAllText(Path.Combine(folder, GameFonts.LatinFace), "this is not a font file at all");
             using var log = new LogCapture();
 
-            using var library = FontLibrary.LoadDirectory(folder);
+            using var library = FontLibrary.LoadDirectory(folder, GameFonts.Chain);
 
-            Assert.Equal(FontChoice.AllFaces.Count, log.Lines.Count(line => line.StartsWith("error: Fonts: cannot load", StringComparison.Ordinal)));
+            Assert.Equal(GameFonts.Chain.AllFaces.Count, log.Lines.Count(line => line.StartsWith("error: Fonts: cannot load", StringComparison.Ordinal)));
             Assert.Empty(library.FaceNames);
             Assert.Equal(0, library.MeasureWidth("Score", 24, "English"));
             Assert.Equal(0, library.LineHeight(24, "English"));
@@ -144,7 +144,7 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
     {
         { "empty", [] },
         { "text", "this is not a font file at all"u8.ToArray() },
-        { "truncated font", File.ReadAllBytes(Path.Combine(RepositoryFiles.Fonts, FontChoice.LatinFace))[..400] },
+        { "truncated font", File.ReadAllBytes(Path.Combine(RepositoryFiles.Fonts, GameFonts.LatinFace))[..400] },
         { "collection", [.. "ttcf"u8, .. new byte[60]] },
     };
 
@@ -156,20 +156,20 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
     }
 
     [Theory]
-    [InlineData("Korean", FontChoice.KoreanFace)]
-    [InlineData("Japanese", FontChoice.JapaneseFace)]
-    [InlineData("ChineseTraditional", FontChoice.TraditionalChineseFace)]
-    [InlineData(FontChoice.SimplifiedChinese, FontChoice.SimplifiedChineseFace)]
-    [InlineData("Thai", FontChoice.ThaiFace)]
-    [InlineData("Vietnamese", FontChoice.LatinFace)]
-    [InlineData("Russian", FontChoice.LatinFace)]
-    [InlineData("None", FontChoice.LatinFace)]
+    [InlineData("Korean", GameFonts.KoreanFace)]
+    [InlineData("Japanese", GameFonts.JapaneseFace)]
+    [InlineData("ChineseTraditional", GameFonts.TraditionalChineseFace)]
+    [InlineData(GameFonts.SimplifiedChinese, GameFonts.SimplifiedChineseFace)]
+    [InlineData("Thai", GameFonts.ThaiFace)]
+    [InlineData("Vietnamese", GameFonts.LatinFace)]
+    [InlineData("Russian", GameFonts.LatinFace)]
+    [InlineData("None", GameFonts.LatinFace)]
     public void EachLanguageStartsItsChainWithItsOwnFace(string language, string face)
     {
-        IReadOnlyList<string> chain = FontChoice.FallbackChain(language);
+        IReadOnlyList<string> chain = GameFonts.Chain.FallbackChain(language);
 
-        Assert.Equal(face, FontChoice.FontFor(language));
+        Assert.Equal(face, GameFonts.Chain.FontFor(language));
         Assert.Equal(face, chain[0]);
-        Assert.Equal(new[] { face, FontChoice.LatinFace, FontChoice.SimplifiedChineseFace, FontChoice.ThaiFace }.Distinct(), chain);
+        Assert.Equal(new[] { face, GameFonts.LatinFace, GameFonts.SimplifiedChineseFace, GameFonts.ThaiFace }.Distinct(), chain);
     }
 }
