@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using Orbly.Services.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Orbly.Services.Tests.Store;

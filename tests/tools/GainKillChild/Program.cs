@@ -67,7 +67,7 @@ public static class Program
         var clock = new ManualClock(Day);
         var world = new World(1);
         var answers = new Answers();
-        var services = new DesktopServices(world.MainLoop, clock, folder, folder, answers);
+        var services = new DesktopServices(world.MainLoop, clock, folder, folder, answers, StoreListings.OfCatalogue());
         services.Consent.Prompt = answers;
         services.Store.Confirmation = answers;
         services.Ads.Overlay = new InstantAds(kill);
@@ -78,9 +78,8 @@ public static class Program
             Preferences = new KillingPreferences(new FilePreferences(folder, clock), kill),
             Clock = clock,
             DataFolder = folder,
-            Store = store,
-            Ads = services.Ads,
-            Consent = services.Consent,
+            // The player's answers stand in for the game's own windows.
+            Services = services.ForGame() with { Store = store, UseWindows = null },
         });
         var game = new Game(world, services, store);
         for (int i = 0; i < 600 && !(GameManager.instance.GameStep == EGameStep.InGame && PurchaseManager.instance.IsInitialized()); i++) game.Run(1);
