@@ -417,7 +417,6 @@ public sealed class OrblyWindow : Game
         }
     }
 
-    /// <summary>Ends the game once (quit handlers, save) and closes a recording with the frame count and board.</summary>
     /// <summary>
     /// A window that never took its game over (the graphics device could not be made, or the game failed
     /// to start, which LoadContent reported) still waits for the build and lets the game go unplayed.
@@ -435,6 +434,7 @@ public sealed class OrblyWindow : Game
         }
     }
 
+    /// <summary>Ends the game once (quit handlers, save) and closes a recording with the frame count and board.</summary>
     private void EndGame()
     {
         if (_run == null) return;

@@ -20,7 +20,7 @@ public static class OverlayBuilder
 
     private static readonly Color Backdrop = new(0.12f, 0.07f, 0.24f, 0.96f);
     private static readonly Color BannerColor = new(0.99f, 0.9f, 0.55f);
-    private static readonly Color CloseColor = new(0.55f, 0.45f, 0.98f);
+    private static readonly Color CloseColor = PopUpTemplates.ButtonColor;
 
     public static UIAdOverlay BuildAds(UIRoot root)
     {

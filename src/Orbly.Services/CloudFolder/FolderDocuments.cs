@@ -134,6 +134,9 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
     private static async Task<FileStream> LockAsync(string path, CancellationToken cancel)
     {
         string lockPath = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + ".lock");
+        // Opening a FIFO there would block the write for good: whatever is no regular file goes aside.
+        if (Engine.Platform.FileKind.NonRegular(lockPath) is { } kind)
+            Log.Warn($"cloud document lock {lockPath} is {kind}; {CheckedFile.SetAside(lockPath, DateTime.UtcNow)}");
         DateTime giveUp = DateTime.UtcNow + LockWait;
         while (true)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbly.Desktop.Script;
 using Orbly.Desktop.Tests.Support;
 using Orbly.Engine.Input;
 using Orbly.Tests.Shared;

@@ -193,6 +193,21 @@ public sealed class SideFileDamageTests : IDisposable
         Assert.Single(Directory.GetFiles(Data, "cloud-messages-seen.txt.damaged-*"));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public async Task AnEntryThatIsNoFileWhereADocumentsLockGoesIsSetAsideAndTheWriteGoesThrough(string kind)
+    {
+        Directory.CreateDirectory(PathOf("cloud/users"));
+        HostileEntry.Make(PathOf("cloud/users/." + Account + ".json.lock"), kind);
+
+        await new FolderDocuments(Cloud).SetAsync("users", Account, new Dictionary<string, string> { ["data"] = "{}" }, CancellationToken.None)
+            .WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.True(File.Exists(PathOf("cloud/users/" + Account + ".json")));
+        Assert.Single(Directory.GetFileSystemEntries(PathOf("cloud/users"), "." + Account + ".json.lock.damaged-*"));
+    }
+
     private string PathOf(string relative) => Path.Combine(_folder.Path, relative);
 
     private int PollMessages()
