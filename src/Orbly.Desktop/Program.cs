@@ -22,7 +22,7 @@ public static class Program
         QuitSignals.StopIgnoringInterrupt();
         ParseResult parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return UsageError(parsed.Error!);
-        HostOptions options = parsed.Options!;
+        CommandLineOptions options = parsed.Options!;
         if (options.Command == HostCommand.Help)
         {
             Console.Out.WriteLine(Usage.Text);
@@ -95,7 +95,7 @@ public static class Program
         return 2;
     }
 
-    private static DataFolder OpenDataFolder(HostOptions options)
+    private static DataFolder OpenDataFolder(CommandLineOptions options)
     {
         if (options.DataDir != null) return DataFolder.Open(options.DataDir);
         if (options.Command == HostCommand.Play) return DataFolder.Open(DataFolder.DefaultPath(Environment.GetEnvironmentVariable));

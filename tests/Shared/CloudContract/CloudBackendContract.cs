@@ -1,7 +1,7 @@
 using Orbly.Engine;
 using System.Text.Json.Nodes;
 
-namespace Orbly.Services.Tests.Cloud;
+namespace Orbly.Tests.Shared;
 
 /// <summary>
 /// What every cloud backend must do for the game: the save flow's first-time choice, upload and
