@@ -108,10 +108,11 @@ public sealed class OrblyWindow : Game
     {
         base.Initialize();
         _pointer = new SdlPointer();
+        // Play ends well once saved; a shot whose frame was not saved yet has failed.
         DisplayLoss.Watch(() =>
         {
             EndGame();
-            return true;
+            return !_settings.Shot || ShotSaved;
         });
     }
 
