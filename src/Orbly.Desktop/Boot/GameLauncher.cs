@@ -1,8 +1,5 @@
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
-using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
-using Orbly.Desktop.Sim;
 using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;

@@ -13,7 +13,7 @@ public static class CommandLine
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        var options = new HostOptions();
+        var options = new CommandLineOptions();
         int start = 0;
         if (args.Count > 0)
         {
@@ -90,7 +90,7 @@ public static class CommandLine
         _ => false,
     };
 
-    private static string? Apply(ref HostOptions options, string name, string value)
+    private static string? Apply(ref CommandLineOptions options, string name, string value)
     {
         switch (name)
         {
@@ -173,7 +173,7 @@ public static class CommandLine
         }
     }
 
-    private static ParseResult Validate(HostOptions options)
+    private static ParseResult Validate(CommandLineOptions options)
     {
         if (options.Command == HostCommand.Notify && options.Reminder == 0) return ParseResult.Failure("notify needs --reminder N");
         if ((options.Command is HostCommand.Sim or HostCommand.Shot) && options.Frames == 0)

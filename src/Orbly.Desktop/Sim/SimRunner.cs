@@ -3,7 +3,6 @@ using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
@@ -21,7 +20,7 @@ public static class SimRunner
     private const float FixedFrame = 1f / 60f;
     private static readonly TimeSpan CloudAnswerLimit = TimeSpan.FromSeconds(15);
 
-    public static int Run(HostOptions options, DataFolder data, TextWriter output, InputScript? script = null)
+    public static int Run(CommandLineOptions options, DataFolder data, TextWriter output, InputScript? script = null)
     {
         // A recording replays from the time it was played at; otherwise every run starts at the same moment.
         ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();

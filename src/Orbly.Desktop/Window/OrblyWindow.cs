@@ -108,10 +108,11 @@ public sealed class OrblyWindow : Game
     {
         base.Initialize();
         _pointer = new SdlPointer();
+        // Play ends well once saved; a shot whose frame was not saved yet has failed.
         DisplayLoss.Watch(() =>
         {
             EndGame();
-            return true;
+            return !_settings.Shot || ShotSaved;
         });
     }
 
@@ -417,7 +418,6 @@ public sealed class OrblyWindow : Game
         }
     }
 
-    /// <summary>Ends the game once (quit handlers, save) and closes a recording with the frame count and board.</summary>
     /// <summary>
     /// A window that never took its game over (the graphics device could not be made, or the game failed
     /// to start, which LoadContent reported) still waits for the build and lets the game go unplayed.
@@ -435,6 +435,7 @@ public sealed class OrblyWindow : Game
         }
     }
 
+    /// <summary>Ends the game once (quit handlers, save) and closes a recording with the frame count and board.</summary>
     private void EndGame()
     {
         if (_run == null) return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbly.Desktop.Script;
 using Orbly.Desktop.Tests.Support;
 using Orbly.Engine.Input;
 using Orbly.Tests.Shared;
@@ -207,5 +206,29 @@ public class InputScriptTests
         System.Text.Json.JsonElement purchase = Assert.Single(root.GetProperty("purchases").EnumerateArray());
         Assert.Equal(("qev_gold_1000", "Purchased"), (purchase.GetProperty("product").GetString(), purchase.GetProperty("result").GetString()));
         Assert.Equal(1000, root.GetProperty("currencies").GetProperty("Gold").GetInt64());
+    }
+
+    /// <summary>A purchase the failure switches keep from happening ends in a message box saying why, not in nothing.</summary>
+    [Theory]
+    [InlineData("--ads", "offline", "ad_gold_100")]
+    [InlineData("--ads", "showfail", "ad_gold_100")]
+    [InlineData("--store", "off", "qev_gold_1000")]
+    public void ABuyThatCannotHappenOpensAMessageBox(string option, string value, string product)
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("buy.jsonl");
+        File.WriteAllLines(file,
+        [
+            "{\"frame\": 40, \"tap\": \"Scaled/PopUpManager/PopUpBox/Window/Buttons/Right\"}",
+            "{\"frame\": 120, \"tap\": \"Scaled/TopBar/Menu/Option\"}",
+            "{\"frame\": 160, \"tap\": \"Scaled/PopUpManager/PopUpMenu/Window/Tabs/Tab1\"}",
+            $"{{\"frame\": 200, \"tap\": \"Scaled/PopUpManager/PopUpMenu/Window/Pages/Shop/{product}/Buy\"}}",
+        ]);
+
+        OrblyProcess.Result result = OrblyProcess.Run(["sim", "--seed", "5", "--frames", "300", "--bot", "none", option, value, "--input", file, "--data-dir", temp.File("data")]);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using System.Text.Json.JsonDocument report = System.Text.Json.JsonDocument.Parse(result.Stdout);
+        Assert.Equal(["PopUpMenu", "PopUpBox"], report.RootElement.GetProperty("openPopUps").EnumerateArray().Select(e => e.GetString()));
     }
 }
