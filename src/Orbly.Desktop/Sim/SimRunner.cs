@@ -41,7 +41,7 @@ public static class SimRunner
             {
                 // A run that signs in (scripted or by taps) waits for the cloud's answers, so they arrive at the same frame on
                 // every run (the game itself never waits for them).
-                if ((options.SignIn != null || options.InputPath != null) && run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
+                if ((options.SignIn != null || options.InputPath != null) && run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) WaitForAnswers(cloud);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
@@ -75,6 +75,12 @@ public static class SimRunner
             return 1;
         }
     }
+
+    /// <summary>
+    /// Waits for the cloud's outstanding answers. Its own method: a lambda in the loop would capture the
+    /// loop's variable, and the closure would be made on every frame, waited for or not.
+    /// </summary>
+    private static void WaitForAnswers(FirebaseManager cloud) => SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
 
     /// <summary>The game fills its fields first; the host's measurements are set last so they always hold.</summary>
     public static SimReport BuildReport(int seed, int frames, FrameStats frameMicros, long steadyBytes, int steadyFrames, ISimReportSource? game)
