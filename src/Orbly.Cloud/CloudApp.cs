@@ -1,7 +1,10 @@
-using Microsoft.Extensions.Options;
+using System.Net;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
 using Npgsql;
 using Orbly.Cloud.Accounts;
 using Orbly.Cloud.Api;
+using Orbly.Cloud.Messages;
 using Orbly.Cloud.Settings;
 using Orbly.Cloud.Storage;
 
@@ -10,37 +13,82 @@ namespace Orbly.Cloud;
 /// <summary>
 /// Builds the service: settings from appsettings.json, environment variables and the command line
 /// (the connection string "ConnectionStrings:Cloud" and "Cloud:TokenSecret" are required), the
-/// database, token and identity services, the routes. It keeps no state of its own, so several copies
-/// can serve behind one database.
+/// database (waited for, its schema brought up to date), authentication, the sign-in rate limit, the
+/// message listener, the routes. It keeps no state that another copy needs, so several copies can
+/// serve behind one database.
 /// </summary>
 public static class CloudApp
 {
-    public const long MaxBodyBytes = 2 * 1024 * 1024;
-
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         WebApplicationBuilder builder = WebApplication.CreateBuilder(args);
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = MaxBodyBytes);
-        builder.Services.Configure<CloudSettings>(builder.Configuration.GetSection("Cloud"));
+        configure?.Invoke(builder);
+        CloudSettings settings = builder.Configuration.GetSection("Cloud").Get<CloudSettings>() ?? new CloudSettings();
+        string? connection = builder.Configuration.GetConnectionString("Cloud");
+        if (string.IsNullOrEmpty(connection)) throw new InvalidOperationException("the setting ConnectionStrings:Cloud is missing");
+
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = DocumentEndpoints.MaxDocumentBytes);
+        builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddHttpClient("keys", c => c.Timeout = TimeSpan.FromSeconds(10));
-        builder.Services.AddSingleton(sp =>
+        AddDatabase(builder.Services, connection);
+        builder.Services.AddSingleton<SignInRecords>();
+        builder.Services.AddSingleton(sp => new IdentityVerifier(settings, sp.GetRequiredService<TimeProvider>(), sp.GetRequiredService<IHttpClientFactory>()));
+        builder.Services.AddCloudAuthentication(new ServiceTokens(settings, TimeProvider.System));
+        builder.Services.AddRateLimiter(o =>
         {
-            string? connection = builder.Configuration.GetConnectionString("Cloud");
-            if (string.IsNullOrEmpty(connection)) throw new InvalidOperationException("the setting ConnectionStrings:Cloud is missing");
-            return NpgsqlDataSource.Create(connection);
+            o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            o.AddPolicy(CloudEndpoints.SignInLimit, http => RateLimitPartition.GetFixedWindowLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "",
+                _ => new FixedWindowRateLimiterOptions { PermitLimit = settings.SignInPermitsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
         });
-        builder.Services.AddSingleton<CloudDatabase>();
-        builder.Services.AddSingleton(sp => new ServiceTokens(sp.GetRequiredService<IOptions<CloudSettings>>().Value, sp.GetRequiredService<TimeProvider>()));
-        builder.Services.AddSingleton(sp => new IdentityVerifier(sp.GetRequiredService<IOptions<CloudSettings>>().Value,
-            sp.GetRequiredService<TimeProvider>(), sp.GetRequiredService<IHttpClientFactory>()));
-        configure?.Invoke(builder);
+        builder.Services.AddHealthChecks().AddCheck<DatabaseCheck>("database");
+        builder.Services.AddSingleton<MessageHub>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<MessageHub>());
 
         WebApplication app = builder.Build();
-        // Fail at start, with the reason, rather than at the first request.
-        app.Services.GetRequiredService<ServiceTokens>();
-        app.Services.GetRequiredService<CloudDatabase>().EnsureSchemaAsync(CancellationToken.None).GetAwaiter().GetResult();
+        Schema.EnsureAsync(app.Services.GetRequiredService<NpgsqlDataSource>(), app.Logger, settings.DatabaseWait, CancellationToken.None).GetAwaiter().GetResult();
+        if (settings.TrustedProxies.Count > 0) app.UseForwardedHeaders(ForwardedFrom(settings.TrustedProxies));
+        app.UseMiddleware<OutageMiddleware>();
+        app.UseRouting();
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.UseRateLimiter();
         CloudEndpoints.Map(app);
         return app;
+    }
+
+    /// <summary>
+    /// The data source, its documents and its health: every new physical connection tells the health
+    /// that the database answers again. Shared by the service and the bare API of the benchmark.
+    /// </summary>
+    public static void AddDatabase(IServiceCollection services, string connection)
+    {
+        services.AddSingleton<DatabaseHealth>();
+        services.AddSingleton(sp =>
+        {
+            DatabaseHealth health = sp.GetRequiredService<DatabaseHealth>();
+            var source = new NpgsqlDataSourceBuilder(connection);
+            source.UsePhysicalConnectionInitializer(_ => health.Reached(), _ =>
+            {
+                health.Reached();
+                return Task.CompletedTask;
+            });
+            return source.Build();
+        });
+        services.AddSingleton<CloudDatabase>();
+    }
+
+    /// <summary>X-Forwarded-For is believed only from the configured proxies (none of the framework's defaults).</summary>
+    private static ForwardedHeadersOptions ForwardedFrom(List<string> proxies)
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (string proxy in proxies)
+        {
+            if (!IPAddress.TryParse(proxy, out IPAddress? address)) throw new InvalidOperationException($"Cloud:TrustedProxies: '{proxy}' is not an IP address");
+            options.KnownProxies.Add(address);
+        }
+        return options;
     }
 }

@@ -1,4 +1,5 @@
 using Orbly.Cloud;
+using Orbly.Cloud.Messages;
 
 if (args.Length > 0 && args[0] == "send-message")
 {

@@ -1,7 +1,6 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 using Orbly.Desktop.Sim;
 using Orbly.Desktop.Window;
 using Orbly.Engine.Diagnostics;
@@ -13,7 +12,8 @@ namespace Orbly.Desktop;
 /// <summary>
 /// The one executable: "orbly" plays in a window, "orbly sim" runs headless with a bot and reports,
 /// "orbly shot" saves one frame of a seeded game as a PNG. Exit codes: 0 done, 1 failed (the data folder
-/// in use by another copy included), 2 bad arguments (a repeated option, a file to write that cannot be).
+/// in use by another copy included, a damaged asset), 2 bad arguments (a repeated option, a file to write
+/// that cannot be, an input script that cannot be read or has a bad line).
 /// </summary>
 public static class Program
 {
@@ -22,7 +22,7 @@ public static class Program
         QuitSignals.StopIgnoringInterrupt();
         ParseResult parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return UsageError(parsed.Error!);
-        HostOptions options = parsed.Options!;
+        CommandLineOptions options = parsed.Options!;
         if (options.Command == HostCommand.Help)
         {
             Console.Out.WriteLine(Usage.Text);
@@ -41,6 +41,11 @@ public static class Program
             script = InputScript.Load(options.InputPath, out string? error);
             if (script == null) return UsageError(error!);
             if (!options.SizeGiven && script.Size is { } recorded) options = options with { Width = recorded.Width, Height = recorded.Height };
+        }
+        if (AssetCheck.FirstProblem(AssetPaths.Root) is { } damagedAsset)
+        {
+            Console.Error.WriteLine($"orbly: {damagedAsset}; the game cannot start without it (reinstall the game to restore it)");
+            return 1;
         }
         if (options.NeedsDisplay && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -74,7 +79,9 @@ public static class Program
                 _ => WindowRunner.Run(new WindowSettings(
                     options.Command == HostCommand.Shot, options.Width, options.Height, options.Seed,
                     new BotRequest(options.Command == HostCommand.Shot ? options.Bot : BotNames.None, options.Skills),
-                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath, ShopSwitches.From(options))),
+                    data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath, ShopSwitches.From(options),
+                    // The window offers the first game's hint, except to a recording, which sim replays without it.
+                    Hint: options.Command == HostCommand.Shot ? options.Hint : options.RecordPath == null)),
             };
         }
         data.RemoveIfTemporary();
@@ -88,7 +95,7 @@ public static class Program
         return 2;
     }
 
-    private static DataFolder OpenDataFolder(HostOptions options)
+    private static DataFolder OpenDataFolder(CommandLineOptions options)
     {
         if (options.DataDir != null) return DataFolder.Open(options.DataDir);
         if (options.Command == HostCommand.Play) return DataFolder.Open(DataFolder.DefaultPath(Environment.GetEnvironmentVariable));

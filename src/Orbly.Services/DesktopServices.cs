@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Engine.Platform;
 using Orbly.Services.Ads;
 using Orbly.Services.Browser;
@@ -8,23 +9,22 @@ using Orbly.Services.Store;
 namespace Orbly.Services;
 
 /// <summary>
-/// The platform services of the desktop, made together over one main-loop queue that the host drains
-/// at the start of each frame. Files (consent answer, store ledger) live in the data folder when it is
+/// The platform services of the desktop, made together over the world's main-loop queue, which the
+/// world runs at the start of each frame. Files (consent answer, store ledger) live in the data folder when it is
 /// writable, else the services remember for the run only.
 /// </summary>
 public sealed class DesktopServices
 {
     public const string LedgerFileName = "store-ledger.json";
 
-    public DesktopServices(IClock _clock, string? _dataFolder, string _picturesFolder, IProcessLauncher _launcher)
+    public DesktopServices(MainLoopQueue _queue, IClock _clock, string? _dataFolder, string _picturesFolder, IProcessLauncher _launcher, IReadOnlyList<StoreListing> _catalogue)
     {
-        Queue = new MainLoopQueue();
+        Queue = _queue;
         Consent = new DesktopConsent(Queue, _clock, _dataFolder);
         Ads = new DesktopAds(Queue, Consent);
         var ledger = new StoreLedger(_dataFolder == null ? null : Path.Combine(_dataFolder, LedgerFileName), _clock.UtcNow);
-        IReadOnlyList<PurchaseData> catalogue = PurchaseManager.BuildCatalogue();
-        Store = new DesktopStore(Queue, ledger, _clock, id => ListPrice(catalogue, id), id => id == nameof(EProduct.qev_remove_ad));
-        Share = new DesktopShareSheet(Queue, _picturesFolder);
+        Store = new DesktopStore(Queue, ledger, _clock, _catalogue);
+        Share = new DesktopShareSheet(Queue, _picturesFolder, () => _clock.UtcNow);
         Browser = new SystemBrowser(_launcher);
     }
 
@@ -40,15 +40,25 @@ public sealed class DesktopServices
 
     public SystemBrowser Browser { get; }
 
-    /// <summary>Hands the queued answers to the game; the host calls it at the start of every frame.</summary>
-    public void Drain() => Queue.Drain();
-
-    private static long ListPrice(IReadOnlyList<PurchaseData> _catalogue, string _id)
+    /// <summary>
+    /// The record the game is built from: these services with the given cloud backend and reminders; the
+    /// store's confirmation, the consent form and the ad overlays are the game's own windows.
+    /// </summary>
+    public GameServices ForGame(CloudServices? _cloud = null, ILocalNotificationManager? _notifications = null) => new()
     {
-        foreach (PurchaseData entry in _catalogue)
-        {
-            if (entry.product.ToString() == _id) return entry.price;
-        }
-        return 0;
+        Store = Store,
+        Ads = Ads,
+        Consent = Consent,
+        Share = Share,
+        Cloud = _cloud,
+        Notifications = _notifications,
+        UseWindows = UseWindows,
+    };
+
+    private void UseWindows(GameWindows _windows)
+    {
+        Ads.Overlay = _windows.AdOverlay;
+        Store.Confirmation = _windows.StoreConfirmation;
+        Consent.Prompt = _windows.ConsentPrompt;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Npgsql;
 
 namespace Orbly.Cloud.Tests;
 
@@ -31,6 +32,27 @@ public sealed class PostgresCluster : IDisposable
     public int Port { get; }
 
     public string ConnectionString { get; }
+
+    /// <summary>The connection string of the cluster's database <paramref name="database"/>.</summary>
+    public string ConnectionStringOf(string database) => ConnectionString.Replace("Database=postgres", "Database=" + database);
+
+    /// <summary>Runs one statement on the database <paramref name="database"/> (the default one when null) with positional parameters; answers the first value.</summary>
+    public object? Sql(string sql, string? database = null, params object[] values)
+    {
+        using var connection = new NpgsqlConnection(database == null ? ConnectionString : ConnectionStringOf(database));
+        connection.Open();
+        using var command = new NpgsqlCommand(sql, connection);
+        foreach (object v in values) command.Parameters.Add(new NpgsqlParameter { Value = v });
+        return command.ExecuteScalar();
+    }
+
+    /// <summary>A new empty database in the cluster; answers its name.</summary>
+    public string NewDatabase()
+    {
+        string name = "db_" + Guid.NewGuid().ToString("N");
+        Sql($"CREATE DATABASE {name}");
+        return name;
+    }
 
     public void Dispose()
     {

@@ -24,7 +24,9 @@ public sealed class TestIssuer : IDisposable
 
     public string KeysFile { get; }
 
-    public string Token(string subject, string? nonce = null, string audience = Audience, string issuer = Name, TimeSpan? lifetime = null, RsaSecurityKey? signWith = null)
+    /// <summary>An identity token expiring after <paramref name="lifetime"/>, valid from ten minutes before that or, given, from <paramref name="validFrom"/> on.</summary>
+    public string Token(string subject, string? nonce = null, string audience = Audience, string issuer = Name, TimeSpan? lifetime = null, RsaSecurityKey? signWith = null,
+        TimeSpan? validFrom = null)
     {
         DateTime now = DateTime.UtcNow;
         TimeSpan life = lifetime ?? TimeSpan.FromMinutes(5);
@@ -35,8 +37,8 @@ public sealed class TestIssuer : IDisposable
             Issuer = issuer,
             Audience = audience,
             Claims = claims,
-            IssuedAt = now + life - TimeSpan.FromMinutes(10),
-            NotBefore = now + life - TimeSpan.FromMinutes(10),
+            IssuedAt = now + (validFrom ?? life - TimeSpan.FromMinutes(10)),
+            NotBefore = now + (validFrom ?? life - TimeSpan.FromMinutes(10)),
             Expires = now + life,
             SigningCredentials = new SigningCredentials(signWith ?? _key, SecurityAlgorithms.RsaSha256),
         });

@@ -1,7 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Options;
+using System.Net.Http.Json;
+using System.Text.Json;
 using Microsoft.IdentityModel.Tokens;
 using Orbly.Cloud.Accounts;
 using Orbly.Cloud.Settings;
@@ -10,8 +11,10 @@ namespace Orbly.Cloud.Tests;
 
 /// <summary>
 /// Who may sign in and who may read or write a document: identity tokens of the configured issuer
-/// only, Apple's with the hash of its raw nonce; the service's tokens only while valid and only for
-/// their own account; and no token in any log line.
+/// only, within their lifetime, each once; Apple's with the hash of a raw nonce the service handed out
+/// less than five minutes ago; the development issuer's only for its own accounts; the service's
+/// tokens only while valid and only for their own account, checked before the body is read; and no
+/// token in any log line.
 /// </summary>
 [Collection(PostgresCollection.Name)]
 public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
@@ -44,10 +47,13 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
         { "google.com", "other audience", 401 },
         { "google.com", "other issuer", 401 },
         { "google.com", "expired", 401 },
+        { "google.com", "not yet valid", 401 },
         { "google.com", "garbage", 401 },
         { "apple.com", "valid", 200 },
         { "apple.com", "wrong nonce", 401 },
         { "apple.com", "no raw nonce", 401 },
+        { "apple.com", "nonce not handed out", 401 },
+        { "apple.com", "nonce expired", 401 },
         { "unknown.example", "valid", 401 },
     };
 
@@ -56,7 +62,8 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
     public async Task SignInTakesOnlyIdentityTokensOfTheConfiguredIssuer(string provider, string token, int status)
     {
         string subject = Subject();
-        string raw = "raw-nonce-" + subject;
+        string raw = provider == "apple.com" && token != "nonce not handed out" ? await _http.NonceAsync() : "raw-nonce-" + subject;
+        if (token == "nonce expired") db.Sql("UPDATE apple_nonces SET created = now() - interval '301 seconds' WHERE nonce = $1", null, raw);
         using var otherKey = RSA.Create(2048);
         TestIssuer issuer = _server.Issuer;
         string? nonce = provider == "apple.com" ? Sha(raw) : null;
@@ -66,6 +73,7 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
             "other audience" => issuer.Token(subject, nonce, audience: "someone-else"),
             "other issuer" => issuer.Token(subject, nonce, issuer: "https://elsewhere.test"),
             "expired" => issuer.Token(subject, nonce, lifetime: TimeSpan.FromMinutes(-5)),
+            "not yet valid" => issuer.Token(subject, nonce, lifetime: TimeSpan.FromMinutes(20), validFrom: TimeSpan.FromMinutes(10)),
             "garbage" => "not.a.token",
             "wrong nonce" => issuer.Token(subject, Sha("another raw nonce")),
             _ => issuer.Token(subject, nonce),
@@ -81,11 +89,11 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
         string myIdentity = _server.Issuer.Token(Subject()), otherIdentity = _server.Issuer.Token(Subject());
         (_, ServiceHttp.SignedIn? me) = await _http.SignInAsync("google.com", myIdentity);
         (_, ServiceHttp.SignedIn? other) = await _http.SignInAsync("google.com", otherIdentity);
-        Assert.Equal(200, await _http.PutDocumentAsync(me!.UserId, me.Token, "{}"));
-        Assert.Equal(200, await _http.GetDocumentAsync(me.UserId, me.Token));
+        Assert.Equal(204, (await _http.PutDocumentAsync(me!.UserId, me.Token, "{}")).Status);
+        Assert.Equal(200, (await _http.GetDocumentAsync(me.UserId, me.Token)).Status);
 
         // Another account's token, none, a forged one (signed with another secret), a tampered one and an expired one.
-        var settings = _server.Services.GetRequiredService<IOptions<CloudSettings>>().Value;
+        CloudSettings settings = _server.Services.GetRequiredService<CloudSettings>();
         var forger = new ServiceTokens(new CloudSettings { TokenSecret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)) }, TimeProvider.System);
         var past = new ServiceTokens(settings, new FixedTime(DateTimeOffset.UtcNow.AddHours(-3)));
         string forged = forger.Issue(me.UserId).Token;
@@ -94,10 +102,12 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
         string tampered = parts[0] + "." + Microsoft.IdentityModel.Tokens.Base64UrlEncoder.Encode("{\"sub\":\"" + me.UserId + "\",\"iss\":\"orbly-cloud\",\"aud\":\"orbly-game\",\"exp\":4102444800}") + "." + parts[2];
         foreach ((string? token, int status) in new[] { (other.Token, 403), ((string?)null, 401), (forged, 401), (tampered, 401), (expired, 401) })
         {
-            Assert.Equal(status, await _http.GetDocumentAsync(me.UserId, token));
-            Assert.Equal(status, await _http.PutDocumentAsync(me.UserId, token, "{\"stolen\":1}"));
+            Assert.Equal(status, (await _http.GetDocumentAsync(me.UserId, token)).Status);
+            Assert.Equal(status, (await _http.PutDocumentAsync(me.UserId, token, "{\"stolen\":1}", "\"1\"")).Status);
+            // The refusal comes before the body is read: a body that is no document, or names no version, changes nothing.
+            Assert.Equal(status, (await _http.PutDocumentAsync(me.UserId, token, "{not json", "")).Status);
         }
-        Assert.Equal(200, await _http.GetDocumentAsync(me.UserId, me.Token));
+        Assert.Equal((200, "{}"), ((await _http.GetDocumentAsync(me.UserId, me.Token)).Status, (await _http.GetDocumentAsync(me.UserId, me.Token)).Text));
 
         // Nothing of any token reached a log line: neither the service's tokens nor the identity tokens.
         string logs = _server.Logs.Text;
@@ -106,6 +116,39 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
         {
             foreach (string part in token.Split('.')) Assert.DoesNotContain(part, logs);
         }
+    }
+
+    [Theory]
+    [InlineData("google.com")]
+    [InlineData("apple.com")]
+    public async Task AnIdentityTokenIsAcceptedOnceOnEveryCopyOfTheService(string provider)
+    {
+        await using CloudServer copy = await CloudServer.StartAsync(db.ConnectionString, _folder, deployment: _server);
+        using var other = new ServiceHttp(copy.Url);
+        string raw = await _http.NonceAsync();
+        string idToken = _server.Issuer.Token(Subject(), provider == "apple.com" ? Sha(raw) : null);
+
+        Assert.Equal(200, (await _http.SignInAsync(provider, idToken, raw)).Status);
+
+        Assert.Equal(401, (await _http.SignInAsync(provider, idToken, raw)).Status);
+        Assert.Equal(401, (await other.SignInAsync(provider, idToken, raw)).Status);
+        Assert.Contains(provider == "apple.com" ? "the nonce was not handed out by this service, is used or has expired" : "the identity token has been used already", copy.Logs.Text);
+    }
+
+    [Fact]
+    public async Task TheDevelopmentIssuerSignsInToItsOwnAccountsOnlyNeverARealProvidersAccount()
+    {
+        string subject = Subject();
+        (_, ServiceHttp.SignedIn? real) = await _http.SignInAsync("google.com", _server.Issuer.Token(subject));
+        using HttpResponseMessage issued = await _http.Client.PostAsJsonAsync("v1/dev/identity", new { provider = "google.com", subject });
+        string devToken = (await issued.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("idToken").GetString()!;
+
+        (int status, ServiceHttp.SignedIn? dev) = await _http.SignInAsync("google.com", devToken);
+
+        Assert.Equal(200, status);
+        Assert.Equal(AccountId.For("dev-google.com", subject), dev!.UserId);
+        Assert.NotEqual(real!.UserId, dev.UserId);
+        Assert.Equal(403, (await _http.GetDocumentAsync(real.UserId, dev.Token)).Status);
     }
 
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider

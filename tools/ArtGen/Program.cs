@@ -1,7 +1,8 @@
 using Orbly.Tools.ArtGen;
 
 // Draws every sprite of the game, packs them into atlas pages and writes one atlas-<page>.png per page
-// and atlas.json into the given folder; with --sheet FILE it also writes a contact sheet of all sprites.
+// and atlas.json into the given folder, and the application's icon at each size of the desktop's icon
+// theme into its icons/ folder; with --sheet FILE it also writes a contact sheet of all sprites.
 // Usage: dotnet run --project tools/ArtGen -- assets/art [--sheet docs/art-sheet.png]
 
 string? outputFolder = null;
@@ -45,6 +46,15 @@ foreach (var page in pages)
 string jsonPath = Path.Combine(outputFolder, "atlas.json");
 AtlasWriter.WriteJson(pages, jsonPath);
 Console.WriteLine($"{sprites.Count} sprites on {pages.Count} pages -> {jsonPath}");
+
+string iconFolder = Path.Combine(outputFolder, "icons");
+Directory.CreateDirectory(iconFolder);
+foreach (int size in AppIconPainter.Sizes)
+{
+    string iconPath = Path.Combine(iconFolder, AppIconPainter.FileName(size));
+    AtlasWriter.WritePng(AppIconPainter.Render(size), iconPath);
+    Console.WriteLine($"icon -> {iconPath}");
+}
 
 if (sheetPath is not null)
 {

@@ -33,9 +33,7 @@ LANGUAGE_NAMES = {
     "German": "Deutsch", "Italian": "Italiano", "Turkish": "Türkçe",
 }
 
-# Texts the game shows outside the table: the combo bonus (Simplified Chinese in every language)
-# and the fallback price sign.
-COMBO_BONUS = "连击奖励 +0123456789"
+# The one text the game shows outside the table: the fallback price sign.
 PRICE_SIGN = "\uFFE6"
 
 ASCII = "".join(chr(c) for c in range(0x20, 0x7F))
@@ -50,7 +48,7 @@ FIXED = {
     "NotoSansCJKkr-Regular": ASCII + PRICE_SIGN + CJK_NAMES,
     "NotoSansCJKtc-Regular": ASCII + PRICE_SIGN + CJK_NAMES,
     # In every fallback chain, after the Latin face: the CJK names for the language list.
-    "NotoSansCJKsc-Regular": ASCII + PRICE_SIGN + COMBO_BONUS + CJK_NAMES,
+    "NotoSansCJKsc-Regular": ASCII + PRICE_SIGN + CJK_NAMES,
 }
 
 

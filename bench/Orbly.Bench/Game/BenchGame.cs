@@ -24,7 +24,7 @@ internal sealed class BenchGame : IDisposable
         var platform = new HeadlessPlatform();
         World = new World(seed);
         World.Rendering.SetScreenSize(platform.ScreenWidth, platform.ScreenHeight);
-        _fonts = FontLibrary.LoadDirectory(Path.Combine(assets, "fonts"));
+        _fonts = FontLibrary.LoadDirectory(Path.Combine(assets, "fonts"), GameFonts.Chain);
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
             Platform = platform,

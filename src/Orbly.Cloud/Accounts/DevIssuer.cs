@@ -4,7 +4,7 @@ using Orbly.Cloud.Settings;
 
 namespace Orbly.Cloud.Accounts;
 
-/// <summary>The development issuer's identity tokens: HMAC-SHA256 with its own secret, valid for ten minutes.</summary>
+/// <summary>The development issuer's identity tokens: HMAC-SHA256 with its own secret, valid for ten minutes, each one unique.</summary>
 public static class DevIssuer
 {
     public const string Issuer = "orbly-dev-issuer";
@@ -12,7 +12,14 @@ public static class DevIssuer
     public static string Issue(DevIssuerSettings settings, TimeProvider time, string provider, string subject, string? nonce)
     {
         DateTime now = time.GetUtcNow().UtcDateTime;
-        var claims = new Dictionary<string, object> { ["sub"] = subject, ["provider"] = provider, ["name"] = provider + " player" };
+        // Each token is new (its own "jti"), as a provider's are: a token is accepted once.
+        var claims = new Dictionary<string, object>
+        {
+            ["sub"] = subject,
+            ["provider"] = provider,
+            ["name"] = provider + " player",
+            ["jti"] = Guid.NewGuid().ToString("N"),
+        };
         if (nonce != null) claims["nonce"] = nonce;
         return new JsonWebTokenHandler().CreateToken(new SecurityTokenDescriptor
         {
@@ -26,13 +33,15 @@ public static class DevIssuer
         });
     }
 
-    public static TokenValidationParameters Parameters(DevIssuerSettings settings, TimeProvider time) => new()
+    public static TokenValidationParameters Parameters(DevIssuerSettings settings) => new()
     {
         ValidIssuer = Issuer,
         ValidAudience = ServiceTokens.Audience,
         IssuerSigningKey = Key(settings),
         ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-        LifetimeValidator = (_, expires, _, p) => expires != null && expires.Value > time.GetUtcNow().UtcDateTime - p.ClockSkew,
+        RequireExpirationTime = true,
+        ValidateLifetime = true,
+        ClockSkew = IdentityVerifier.ClockSkew,
     };
 
     private static SymmetricSecurityKey Key(DevIssuerSettings settings)

@@ -8,13 +8,16 @@ namespace Orbly.Cloud.Accounts;
 
 /// <summary>
 /// Checks a provider's identity token: signed by a key of the issuer configured for that provider (or
-/// by the development issuer, when enabled), for our audience, not expired; an Apple token must carry
-/// the SHA-256 (lower-case hex) of the raw nonce the game sends with it. Answers the token's subject
-/// and name, or the reason it was refused.
+/// by the development issuer, when enabled), for our audience, within its lifetime (not before its
+/// "nbf", not after its "exp"); an Apple token must carry the SHA-256 (lower-case hex) of the raw nonce
+/// the game sends with it. Answers the account's provider, the subject, the name and when the token
+/// expires, or the reason it was refused. The development issuer's accounts live under their own
+/// provider names ("dev-google.com"), so its tokens can never open a real provider's account.
 /// </summary>
 public sealed class IdentityVerifier
 {
     public const string Apple = "apple.com";
+    public const string DevPrefix = "dev-";
 
     private readonly CloudSettings _settings;
     private readonly TimeProvider _time;
@@ -30,7 +33,7 @@ public sealed class IdentityVerifier
         _http = http;
     }
 
-    public sealed record Identity(string Subject, string Name);
+    public sealed record Identity(string Provider, string Subject, string Name, DateTimeOffset Expires);
 
     public async Task<(Identity? Identity, string? Refusal)> VerifyAsync(string provider, string idToken, string? rawNonce, CancellationToken cancel)
     {
@@ -40,13 +43,14 @@ public sealed class IdentityVerifier
 
         var parameters = new List<TokenValidationParameters>();
         if (trusted != null) parameters.Add(await ParametersFor(provider, trusted, cancel));
-        if (_settings.DevIssuer.Enabled) parameters.Add(DevIssuer.Parameters(_settings.DevIssuer, _time));
+        if (_settings.DevIssuer.Enabled) parameters.Add(DevIssuer.Parameters(_settings.DevIssuer));
 
         foreach (TokenValidationParameters p in parameters)
         {
             TokenValidationResult result = await _handler.ValidateTokenAsync(idToken, p);
             if (!result.IsValid) continue;
-            if (p.ValidIssuer == DevIssuer.Issuer && (!result.Claims.TryGetValue("provider", out object? claimed) || claimed as string != provider))
+            bool dev = p.ValidIssuer == DevIssuer.Issuer;
+            if (dev && (!result.Claims.TryGetValue("provider", out object? claimed) || claimed as string != provider))
                 return (null, "the identity token is for another provider");
             if (!result.Claims.TryGetValue("sub", out object? sub) || sub is not string subject || subject.Length == 0)
                 return (null, "the identity token names nobody");
@@ -57,7 +61,7 @@ public sealed class IdentityVerifier
                     return (null, "the identity token's nonce does not match");
             }
             string name = result.Claims.TryGetValue("name", out object? n) && n is string text ? text : provider + " player";
-            return (new Identity(subject, name), null);
+            return (new Identity(dev ? DevPrefix + provider : provider, subject, name, result.SecurityToken.ValidTo), null);
         }
         return (null, "the identity token is not valid");
     }
@@ -68,9 +72,13 @@ public sealed class IdentityVerifier
         ValidAudience = trusted.Audience,
         IssuerSigningKeys = await KeysOf(provider, trusted, cancel),
         ValidAlgorithms = [SecurityAlgorithms.RsaSha256, SecurityAlgorithms.EcdsaSha256],
-        ClockSkew = TimeSpan.FromSeconds(60),
-        LifetimeValidator = (_, expires, _, p) => expires != null && expires.Value > _time.GetUtcNow().UtcDateTime - p.ClockSkew,
+        RequireExpirationTime = true,
+        ValidateLifetime = true,
+        ClockSkew = ClockSkew,
     };
+
+    /// <summary>How far a provider's clock may be off ours.</summary>
+    public static readonly TimeSpan ClockSkew = TimeSpan.FromSeconds(60);
 
     private async Task<IList<SecurityKey>> KeysOf(string provider, ProviderSettings trusted, CancellationToken cancel)
     {

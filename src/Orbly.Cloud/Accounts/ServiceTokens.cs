@@ -7,7 +7,8 @@ namespace Orbly.Cloud.Accounts;
 
 /// <summary>
 /// The tokens the service hands a signed-in player: HMAC-SHA256 signed, naming the account, valid for
-/// the configured lifetime. Any copy of the service that shares the secret accepts them.
+/// the configured lifetime. Any copy of the service that shares the secret accepts them; the
+/// framework's JwtBearer checks them with <see cref="Validation"/>.
 /// </summary>
 public sealed class ServiceTokens
 {
@@ -24,7 +25,21 @@ public sealed class ServiceTokens
         _key = new SymmetricSecurityKey(settings.TokenKey());
         _lifetime = settings.TokenLifetime;
         _time = time;
+        Validation = new TokenValidationParameters
+        {
+            ValidIssuer = Issuer,
+            ValidAudience = Audience,
+            IssuerSigningKey = _key,
+            ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
+            RequireExpirationTime = true,
+            ValidateLifetime = true,
+            ClockSkew = TimeSpan.FromSeconds(5),
+            NameClaimType = "sub",
+        };
     }
+
+    /// <summary>What a valid token of ours is: issuer, audience, key, algorithm, and a lifetime (nbf and exp) within 5 s.</summary>
+    public TokenValidationParameters Validation { get; }
 
     public (string Token, DateTimeOffset Expires) Issue(string accountId)
     {
@@ -41,21 +56,5 @@ public sealed class ServiceTokens
             SigningCredentials = new SigningCredentials(_key, SecurityAlgorithms.HmacSha256),
         });
         return (token, expires);
-    }
-
-    /// <summary>The account a token names, or null when it is forged, expired or not one of ours.</summary>
-    public async Task<string?> ValidateAsync(string token)
-    {
-        TokenValidationResult result = await _handler.ValidateTokenAsync(token, new TokenValidationParameters
-        {
-            ValidIssuer = Issuer,
-            ValidAudience = Audience,
-            IssuerSigningKey = _key,
-            ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-            ClockSkew = TimeSpan.FromSeconds(30),
-            LifetimeValidator = (notBefore, expires, _, p) =>
-                expires != null && expires.Value > _time.GetUtcNow().UtcDateTime - p.ClockSkew,
-        });
-        return result.IsValid && result.Claims.TryGetValue("sub", out object? sub) && sub is string id ? id : null;
     }
 }

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Microsoft.Extensions.Options;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Orbly.Cloud.Accounts;
+using Orbly.Cloud.Messages;
 using Orbly.Cloud.Settings;
 using Orbly.Cloud.Storage;
 using static Orbly.Cloud.Api.ApiModels;
@@ -9,94 +10,90 @@ using static Orbly.Cloud.Api.ApiModels;
 namespace Orbly.Cloud.Api;
 
 /// <summary>
-/// The routes: sign-in with a provider's identity token (answering the service's own token), the
-/// signed-in player's document (read and write, only one's own), the player's push messages (a long
-/// poll), the development issuer when enabled, and a health check. A token travels only in the
-/// Authorization header and is never logged.
+/// The routes: sign-in with a provider's identity token (answering the service's own token) and the
+/// Apple nonce, both rate-limited per client address; the signed-in player's document, best score and
+/// push messages, one group open only to the token's own account; the development issuer when enabled.
+/// A token travels only in the Authorization header and is never logged.
 /// </summary>
 public static partial class CloudEndpoints
 {
+    public const string SignInLimit = "signin";
+
     [GeneratedRegex("^[a-z0-9.]{1,32}$")]
     private static partial Regex ProviderName();
 
     public static void Map(WebApplication app)
     {
-        app.MapGet("/healthz", async (CloudDatabase db, CancellationToken cancel) =>
-        {
-            await db.GetAsync("-", cancel);
-            return Results.Text("ok");
-        });
+        app.MapHealthChecks("/healthz");
 
-        app.MapPost("/v1/signin/{provider}", async (string provider, SignInRequest request, IdentityVerifier verifier, ServiceTokens tokens,
-            ILoggerFactory logs, CancellationToken cancel) =>
-        {
-            if (!ProviderName().IsMatch(provider) || string.IsNullOrEmpty(request.IdToken)) return Results.BadRequest(new ErrorAnswer("a provider and an identity token are needed"));
-            (IdentityVerifier.Identity? identity, string? refusal) = await verifier.VerifyAsync(provider, request.IdToken, request.RawNonce, cancel);
-            ILogger log = logs.CreateLogger("Orbly.Cloud.SignIn");
-            if (identity == null)
-            {
-                log.LogInformation("sign-in with {Provider} refused: {Reason}", provider, refusal);
-                return Results.Json(new ErrorAnswer(refusal!), statusCode: StatusCodes.Status401Unauthorized);
-            }
-            string account = AccountId.For(provider, identity.Subject);
-            (string token, DateTimeOffset expires) = tokens.Issue(account);
-            log.LogInformation("account {Account} signed in with {Provider}", account, provider);
-            return Results.Ok(new SignInAnswer(token, expires, account, identity.Name));
-        });
+        RouteGroupBuilder signIn = app.MapGroup("/v1/signin").RequireRateLimiting(SignInLimit);
+        signIn.MapPost("/apple/nonce", async (SignInRecords records, CancellationToken cancel) =>
+            TypedResults.Ok(new NonceAnswer(await records.NewNonceAsync(cancel))));
+        signIn.MapPost("/{provider}", SignInAsync);
 
-        app.MapPost("/v1/dev/identity", (DevIdentityRequest request, IOptions<CloudSettings> settings, TimeProvider time) =>
-        {
-            DevIssuerSettings dev = settings.Value.DevIssuer;
-            if (!dev.Enabled) return Results.NotFound();
-            if (string.IsNullOrEmpty(request.Provider) || !ProviderName().IsMatch(request.Provider) || string.IsNullOrEmpty(request.Subject) || request.Subject.Length > 128)
-                return Results.BadRequest(new ErrorAnswer("a provider and a subject are needed"));
-            return Results.Ok(new DevIdentityAnswer(DevIssuer.Issue(dev, time, request.Provider, request.Subject, request.Nonce)));
-        });
+        app.MapPost("/v1/dev/identity", DevIdentity);
 
-        app.MapGet("/v1/users/{id}", async (string id, HttpContext http, ServiceTokens tokens, CloudDatabase db, CancellationToken cancel) =>
-        {
-            IResult? refused = await Refusal(http, tokens, id);
-            if (refused != null) return refused;
-            CloudDatabase.StoredDocument? stored = await db.GetAsync(id, cancel);
-            if (stored == null) return Results.NotFound(new ErrorAnswer("no document"));
-            return Results.Ok(new DocumentBody(JsonSerializer.Deserialize<Dictionary<string, string>>(stored.Text), stored.Version));
-        });
-
-        app.MapPut("/v1/users/{id}", async (string id, DocumentBody body, HttpContext http, ServiceTokens tokens, CloudDatabase db, CancellationToken cancel) =>
-        {
-            IResult? refused = await Refusal(http, tokens, id);
-            if (refused != null) return refused;
-            if (body.Fields == null) return Results.BadRequest(new ErrorAnswer("a document needs its fields"));
-            long version = await db.PutAsync(id, JsonSerializer.Serialize(body.Fields), cancel);
-            return Results.Ok(new VersionAnswer(version));
-        });
-
-        app.MapGet("/v1/users/{id}/messages", async (string id, long? after, HttpContext http, ServiceTokens tokens, CloudDatabase db,
-            IOptions<CloudSettings> settings, TimeProvider time, CancellationToken cancel) =>
-        {
-            IResult? refused = await Refusal(http, tokens, id);
-            if (refused != null) return refused;
-            // A long poll: looks again every half second until a message is there or the wait is over.
-            DateTimeOffset end = time.GetUtcNow() + settings.Value.MessageWait;
-            while (true)
-            {
-                List<CloudDatabase.StoredMessage> found = await db.MessagesAfterAsync(id, after ?? 0, cancel);
-                if (found.Count > 0 || time.GetUtcNow() >= end)
-                    return Results.Ok(found.ConvertAll(m => new MessageAnswer(m.Id, m.From, m.Body, DataOf(m.DataJson))));
-                await Task.Delay(TimeSpan.FromMilliseconds(500), cancel);
-            }
-        });
+        RouteGroupBuilder user = app.MapGroup("/v1/users/{id}").RequireAuthorization(OwnerRequirement.Policy);
+        user.MapGet("/", DocumentEndpoints.GetAsync);
+        user.MapPut("/", DocumentEndpoints.PutAsync);
+        user.MapGet("/messages", MessagesAsync);
+        user.MapGet("/best", BestScoreEndpoints.GetAsync);
+        user.MapPut("/best", BestScoreEndpoints.PutAsync);
     }
 
-    /// <summary>Null when the request carries a valid token of the account <paramref name="id"/>; else the refusal.</summary>
-    private static async Task<IResult?> Refusal(HttpContext http, ServiceTokens tokens, string id)
+    private static async Task<Results<Ok<SignInAnswer>, BadRequest<ErrorAnswer>, JsonHttpResult<ErrorAnswer>>> SignInAsync(string provider,
+        SignInRequest request, IdentityVerifier verifier, SignInRecords records, ServiceTokens tokens, ILoggerFactory logs, CancellationToken cancel)
     {
-        string header = http.Request.Headers.Authorization.ToString();
-        if (!header.StartsWith("Bearer ", StringComparison.Ordinal)) return Results.Json(new ErrorAnswer("sign in first"), statusCode: StatusCodes.Status401Unauthorized);
-        string? account = await tokens.ValidateAsync(header["Bearer ".Length..]);
-        if (account == null) return Results.Json(new ErrorAnswer("the token is not valid or has expired"), statusCode: StatusCodes.Status401Unauthorized);
-        if (account != id) return Results.Json(new ErrorAnswer("this document is another player's"), statusCode: StatusCodes.Status403Forbidden);
-        return null;
+        if (!ProviderName().IsMatch(provider) || string.IsNullOrEmpty(request.IdToken))
+            return TypedResults.BadRequest(new ErrorAnswer("a provider and an identity token are needed"));
+        ILogger log = logs.CreateLogger("Orbly.Cloud.SignIn");
+        (IdentityVerifier.Identity? identity, string? refusal) = await verifier.VerifyAsync(provider, request.IdToken, request.RawNonce, cancel);
+        if (identity != null && provider == IdentityVerifier.Apple && !await records.TakeNonceAsync(request.RawNonce!, cancel))
+            (identity, refusal) = (null, "the nonce was not handed out by this service, is used or has expired");
+        if (identity != null && !await records.FirstUseAsync(request.IdToken, identity.Expires + IdentityVerifier.ClockSkew, cancel))
+            (identity, refusal) = (null, "the identity token has been used already");
+        if (identity == null)
+        {
+            log.LogInformation("sign-in with {Provider} refused: {Reason}", provider, refusal);
+            return TypedResults.Json(new ErrorAnswer(refusal!), statusCode: StatusCodes.Status401Unauthorized);
+        }
+        string account = AccountId.For(identity.Provider, identity.Subject);
+        (string token, DateTimeOffset expires) = tokens.Issue(account);
+        log.LogInformation("account {Account} signed in with {Provider}", account, identity.Provider);
+        return TypedResults.Ok(new SignInAnswer(token, expires, account, identity.Name));
+    }
+
+    private static Results<Ok<DevIdentityAnswer>, BadRequest<ErrorAnswer>, NotFound> DevIdentity(DevIdentityRequest request, CloudSettings settings, TimeProvider time)
+    {
+        DevIssuerSettings dev = settings.DevIssuer;
+        if (!dev.Enabled) return TypedResults.NotFound();
+        if (string.IsNullOrEmpty(request.Provider) || !ProviderName().IsMatch(request.Provider) || string.IsNullOrEmpty(request.Subject) || request.Subject.Length > 128)
+            return TypedResults.BadRequest(new ErrorAnswer("a provider and a subject are needed"));
+        return TypedResults.Ok(new DevIdentityAnswer(DevIssuer.Issue(dev, time, request.Provider, request.Subject, request.Nonce)));
+    }
+
+    /// <summary>A long poll: answers the messages after <paramref name="after"/> at once, or waits for the account's next notification.</summary>
+    private static async Task<Ok<List<MessageAnswer>>> MessagesAsync(string id, long? after, CloudDatabase db, MessageHub hub, CloudSettings settings,
+        TimeProvider time, CancellationToken cancel)
+    {
+        // Waiting starts before the first look, so a message added between the two is not missed.
+        TaskCompletionSource<bool> wait = hub.Wait(id);
+        try
+        {
+            List<CloudDatabase.StoredMessage> found = await db.MessagesAfterAsync(id, after ?? 0, cancel);
+            if (found.Count == 0)
+            {
+                bool notified;
+                try { notified = await wait.Task.WaitAsync(settings.MessageWait, time, cancel); }
+                catch (TimeoutException) { notified = false; }
+                if (notified) found = await db.MessagesAfterAsync(id, after ?? 0, cancel);
+            }
+            return TypedResults.Ok(found.ConvertAll(m => new MessageAnswer(m.Id, m.From, m.Body, DataOf(m.DataJson))));
+        }
+        finally
+        {
+            hub.Forget(id, wait);
+        }
     }
 
     private static Dictionary<string, string> DataOf(string json)

@@ -18,6 +18,18 @@ public sealed class CloudSettings
     /// <summary>The identity-token issuers trusted per provider ("google.com", "apple.com").</summary>
     public Dictionary<string, ProviderSettings> Providers { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>Sign-in requests (and Apple nonces) each client address may make per minute, on each copy of the service.</summary>
+    public int SignInPermitsPerMinute { get; set; } = 20;
+
+    /// <summary>
+    /// The addresses of the reverse proxies in front of the service: only a request from one of them has
+    /// its X-Forwarded-For taken as the client's address. Empty: the connection's own address counts.
+    /// </summary>
+    public List<string> TrustedProxies { get; set; } = [];
+
+    /// <summary>How long the service waits at start for the database to answer before it gives up.</summary>
+    public TimeSpan DatabaseWait { get; set; } = TimeSpan.FromMinutes(2);
+
     /// <summary>A development issuer of identity tokens for machines with no real provider (off unless enabled).</summary>
     public DevIssuerSettings DevIssuer { get; set; } = new();
 

@@ -1,33 +1,17 @@
 using Npgsql;
+using NpgsqlTypes;
 
 namespace Orbly.Cloud.Storage;
 
 /// <summary>
-/// The PostgreSQL tables: one document per account (its text and a version that every save raises,
-/// each save one transaction) and the push messages waiting for an account. Values always travel as
-/// parameters, never inside the SQL text.
+/// The documents and push messages in PostgreSQL: one document per account (the save text as sent and
+/// a version that every write raises) and the messages waiting for an account. Each call is one
+/// statement, one round trip; values always travel as parameters, never inside the SQL text.
 /// </summary>
 public sealed class CloudDatabase(NpgsqlDataSource source)
 {
-    public async Task EnsureSchemaAsync(CancellationToken cancel)
-    {
-        await using NpgsqlCommand command = source.CreateCommand("""
-            CREATE TABLE IF NOT EXISTS documents (
-                account_id text PRIMARY KEY,
-                document text NOT NULL,
-                version bigint NOT NULL,
-                updated timestamptz NOT NULL DEFAULT now());
-            CREATE TABLE IF NOT EXISTS messages (
-                id bigserial PRIMARY KEY,
-                account_id text NOT NULL,
-                sender text NOT NULL,
-                body text,
-                data jsonb NOT NULL DEFAULT '{}',
-                created timestamptz NOT NULL DEFAULT now());
-            CREATE INDEX IF NOT EXISTS messages_account ON messages (account_id, id);
-            """);
-        await command.ExecuteNonQueryAsync(cancel);
-    }
+    /// <summary>The channel a new message is announced on, with its account as the payload.</summary>
+    public const string MessageChannel = "orbly_messages";
 
     public sealed record StoredDocument(string Text, long Version);
 
@@ -39,28 +23,60 @@ public sealed class CloudDatabase(NpgsqlDataSource source)
         return await reader.ReadAsync(cancel) ? new StoredDocument(reader.GetString(0), reader.GetInt64(1)) : null;
     }
 
-    /// <summary>Replaces the account's whole document in one transaction; answers the new version.</summary>
-    public async Task<long> PutAsync(string accountId, string text, CancellationToken cancel)
+    /// <summary>
+    /// Writes the account's whole document if its stored version is still <paramref name="expected"/>
+    /// (0: only if there is none yet); answers the new version, or null when the document has moved on.
+    /// </summary>
+    public async Task<long?> PutAsync(string accountId, string text, long expected, CancellationToken cancel)
     {
-        await using NpgsqlConnection connection = await source.OpenConnectionAsync(cancel);
-        await using NpgsqlTransaction transaction = await connection.BeginTransactionAsync(cancel);
-        await using var command = new NpgsqlCommand("""
-            INSERT INTO documents (account_id, document, version) VALUES ($1, $2, 1)
-            ON CONFLICT (account_id) DO UPDATE SET document = EXCLUDED.document, version = documents.version + 1, updated = now()
-            RETURNING version
-            """, connection, transaction);
+        await using NpgsqlCommand command = source.CreateCommand(expected == 0
+            ? "INSERT INTO documents (account_id, document, version) VALUES ($1, $2, 1) ON CONFLICT (account_id) DO NOTHING RETURNING version"
+            : "UPDATE documents SET document = $2, version = version + 1, updated = now() WHERE account_id = $1 AND version = $3 RETURNING version");
         command.Parameters.Add(new NpgsqlParameter { Value = accountId });
-        command.Parameters.Add(new NpgsqlParameter { Value = text });
-        long version = (long)(await command.ExecuteScalarAsync(cancel))!;
-        await transaction.CommitAsync(cancel);
-        return version;
+        command.Parameters.Add(new NpgsqlParameter { Value = text, NpgsqlDbType = NpgsqlDbType.Json });
+        if (expected != 0) command.Parameters.Add(new NpgsqlParameter { Value = expected });
+        return await command.ExecuteScalarAsync(cancel) is long version ? version : null;
+    }
+
+    public sealed record StoredBest(long Score, DateTime Made);
+
+    public async Task<StoredBest?> GetBestAsync(string accountId, CancellationToken cancel)
+    {
+        await using NpgsqlCommand command = source.CreateCommand("SELECT score, made FROM best_scores WHERE account_id = $1");
+        command.Parameters.Add(new NpgsqlParameter { Value = accountId });
+        await using NpgsqlDataReader reader = await command.ExecuteReaderAsync(cancel);
+        return await reader.ReadAsync(cancel) ? new StoredBest(reader.GetInt64(0), reader.GetDateTime(1)) : null;
+    }
+
+    /// <summary>Keeps the offered best when it is higher than the account's (or the first); answers the best kept after it.</summary>
+    public async Task<StoredBest> OfferBestAsync(string accountId, long score, DateTime made, CancellationToken cancel)
+    {
+        await using NpgsqlCommand command = source.CreateCommand("""
+            WITH kept AS (
+                INSERT INTO best_scores (account_id, score, made) VALUES ($1, $2, $3)
+                ON CONFLICT (account_id) DO UPDATE SET score = EXCLUDED.score, made = EXCLUDED.made WHERE EXCLUDED.score > best_scores.score
+                RETURNING score, made)
+            SELECT score, made FROM kept
+            UNION ALL
+            SELECT score, made FROM best_scores WHERE account_id = $1 AND NOT EXISTS (SELECT 1 FROM kept)
+            """);
+        command.Parameters.Add(new NpgsqlParameter { Value = accountId });
+        command.Parameters.Add(new NpgsqlParameter { Value = score });
+        command.Parameters.Add(new NpgsqlParameter { Value = made, NpgsqlDbType = NpgsqlDbType.TimestampTz });
+        await using NpgsqlDataReader reader = await command.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel)) throw new InvalidOperationException("the best score was neither kept nor found");
+        return new StoredBest(reader.GetInt64(0), reader.GetDateTime(1));
     }
 
     public sealed record StoredMessage(long Id, string From, string? Body, string DataJson);
 
+    /// <summary>Queues a message and announces it to every copy of the service listening.</summary>
     public async Task<long> AddMessageAsync(string accountId, string from, string? body, string dataJson, CancellationToken cancel)
     {
-        await using NpgsqlCommand command = source.CreateCommand("INSERT INTO messages (account_id, sender, body, data) VALUES ($1, $2, $3, $4::jsonb) RETURNING id");
+        await using NpgsqlCommand command = source.CreateCommand($"""
+            WITH added AS (INSERT INTO messages (account_id, sender, body, data) VALUES ($1, $2, $3, $4::jsonb) RETURNING id)
+            SELECT id, pg_notify('{MessageChannel}', $1) FROM added
+            """);
         command.Parameters.Add(new NpgsqlParameter { Value = accountId });
         command.Parameters.Add(new NpgsqlParameter { Value = from });
         command.Parameters.Add(new NpgsqlParameter { Value = (object?)body ?? DBNull.Value });

@@ -1,4 +1,3 @@
-using Orbly.Desktop.Script;
 using Orbly.Engine;
 
 namespace Orbly.Desktop.Boot;
@@ -40,10 +39,9 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Before a frame: the platform services' answers reach the game, then the bot queues its input.</summary>
+    /// <summary>Before a frame: the bot queues its input (the services' answers are run by the frame itself, first).</summary>
     public void BeforeFrame(int frameIndex)
     {
-        Game.Services?.Drain();
         Game.Bot?.BeforeFrame(frameIndex);
     }
 

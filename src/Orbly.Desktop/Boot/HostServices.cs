@@ -8,7 +8,8 @@ namespace Orbly.Desktop.Boot;
 
 /// <summary>
 /// What the host hands the game when it builds it: the platform ports and where files live. Audio is
-/// the sound output (null: silent); RecordAudio keeps every sound event so the run can be mixed down.
+/// the sound output (null: silent); RecordAudio keeps every sound event so the run can be mixed down;
+/// Hint offers the first game's hint.
 /// </summary>
 public sealed record HostServices(
     IPlatform Platform,
@@ -20,4 +21,5 @@ public sealed record HostServices(
     bool RecordAudio = false,
     CloudRequest? Cloud = null,
     ILocalNotificationManager? Reminders = null,
-    ShopSwitches? Shop = null);
+    ShopSwitches? Shop = null,
+    bool Hint = false);

@@ -62,6 +62,9 @@ public sealed class SessionReport(GameSession session, DesktopServices? services
             ["failures"] = cloud.Failures,
         };
         fields["currencies"] = Currencies(session.Game.playerData);
+        BestScore best = session.Game.scoreMgr.Best;
+        fields["best"] = best.MadeAt == null ? null : best.Score;
+        fields["newRecords"] = best.NewRecords;
     }
 
     /// <summary>Each purchase attempt in order: product, what it was paid with, and the result's name (null while none was reported).</summary>

@@ -13,7 +13,7 @@ public static class CommandLine
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        var options = new HostOptions();
+        var options = new CommandLineOptions();
         int start = 0;
         if (args.Count > 0)
         {
@@ -45,10 +45,10 @@ public static class CommandLine
             if (!Accepts(options.Command, name)) return ParseResult.Failure($"unknown option '{name}' for {CommandWord(options.Command)}");
             if (!given.Add(name)) return ParseResult.Failure($"{name} is given twice");
 
-            if (name == "--skills")
+            if (name is "--skills" or "--hint")
             {
-                if (inline != null) return ParseResult.Failure("--skills takes no value");
-                options = options with { Skills = true };
+                if (inline != null) return ParseResult.Failure($"{name} takes no value");
+                options = name == "--skills" ? options with { Skills = true } : options with { Hint = true };
                 continue;
             }
 
@@ -84,13 +84,13 @@ public static class CommandLine
     private static bool Accepts(HostCommand command, string name) => command switch
     {
         HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url" or "--seed" or "--record" or "--store" or "--ads",
-        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
-        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
+        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--hint" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
+        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--hint" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
         HostCommand.Notify => name is "--reminder" or "--data-dir",
         _ => false,
     };
 
-    private static string? Apply(ref HostOptions options, string name, string value)
+    private static string? Apply(ref CommandLineOptions options, string name, string value)
     {
         switch (name)
         {
@@ -173,7 +173,7 @@ public static class CommandLine
         }
     }
 
-    private static ParseResult Validate(HostOptions options)
+    private static ParseResult Validate(CommandLineOptions options)
     {
         if (options.Command == HostCommand.Notify && options.Reminder == 0) return ParseResult.Failure("notify needs --reminder N");
         if ((options.Command is HostCommand.Sim or HostCommand.Shot) && options.Frames == 0)

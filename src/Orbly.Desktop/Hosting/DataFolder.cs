@@ -62,7 +62,9 @@ public sealed class DataFolder
     {
         try
         {
-            Directory.CreateDirectory(full);
+            // Created readable by its owner only: it holds the cloud session's token and the purchases.
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(full);
+            else Directory.CreateDirectory(full, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             // A name of its own, made new: an existing entry (a FIFO would block the write) is never opened.
             string probe = System.IO.Path.Combine(full, ".write-test-" + Guid.NewGuid().ToString("N"));
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write)) { }

@@ -1,12 +1,13 @@
 using FontStashSharp;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 using Orbly.Engine.Text;
 
 namespace Orbly.Desktop.Rendering;
 
 /// <summary>
-/// FontStashSharp font systems for drawing text, one per fallback chain of the engine's
-/// <see cref="FontChoice"/>: the language's face first, then the faces that fill its gaps, in the
+/// FontStashSharp font systems for drawing text, one per fallback chain of the game's
+/// <see cref="FontChain"/>: the language's face first, then the faces that fill its gaps, in the
 /// order the engine measures with, so drawn widths match the labels' measured widths. Face files
 /// are read from assets/fonts once; a missing face is left out of its chains and logged.
 /// </summary>
@@ -21,18 +22,23 @@ public sealed class FontSystems : IDisposable
     private const int GlyphPageSize = 512;
 
     private readonly string _folder;
+    private readonly FontChain _chain;
     private readonly Dictionary<string, byte[]?> _faceBytes = new(StringComparer.Ordinal);
     private readonly Dictionary<IReadOnlyList<string>, FontSystem?> _byChain = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, FontSystem?> _byLanguage = new(StringComparer.Ordinal);
 
-    public FontSystems(string folder) => _folder = folder;
+    public FontSystems(string folder, FontChain chain)
+    {
+        _folder = folder;
+        _chain = chain;
+    }
 
     /// <summary>The font system for a language column name (null: the Latin languages), or null when none of its faces exists.</summary>
     public FontSystem? For(string? language)
     {
         string key = language ?? DefaultLanguage;
         if (_byLanguage.TryGetValue(key, out FontSystem? known)) return known;
-        IReadOnlyList<string> chain = FontChoice.FallbackChain(key);
+        IReadOnlyList<string> chain = _chain.FallbackChain(key);
         if (!_byChain.TryGetValue(chain, out FontSystem? system))
         {
             system = Build(chain);
@@ -69,7 +75,7 @@ public sealed class FontSystems : IDisposable
         string path = Path.Combine(_folder, fileName);
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = CheckedFile.ReadAsset(path, FontFace.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using Orbly.Engine.Files;
 using StbImageSharp;
 
 namespace Orbly.Desktop.Rendering;
@@ -47,10 +48,13 @@ public sealed class PngRowReader : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Opens a PNG file; throws <see cref="InvalidDataException"/> when it is not one.</summary>
+    /// <summary>256 MiB: far above a 16384 x 16384 page's compressed pixels at any sane ratio.</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>Opens a PNG file through the checked reader; throws <see cref="InvalidDataException"/> when it is not one.</summary>
     public static PngRowReader Open(string path)
     {
-        FileStream file = File.OpenRead(path);
+        FileStream file = CheckedFile.OpenAsset(path, MaxBytes);
         try
         {
             Span<byte> head = stackalloc byte[8 + 8 + 13];

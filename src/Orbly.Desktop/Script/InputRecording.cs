@@ -1,14 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Orbly.Desktop.Window;
 using Orbly.Engine.Input;
 
 namespace Orbly.Desktop.Script;
 
 /// <summary>
 /// Writes a played game as an input script: a first line with the start time and window size, one line
-/// per key or pointer event at the frame it was queued for, and at the end a line with the frame count
+/// per key, pointer or focus event at the frame it was queued for, and at the end a line with the frame count
 /// and the board hash. Lines go to the file as they come, so a crash keeps what was played.
 /// </summary>
 public sealed class InputRecording : IInputRecorder, IDisposable
@@ -51,7 +50,9 @@ public sealed class InputRecording : IInputRecorder, IDisposable
         Write(action, $"[{Number(p.X)}, {Number(p.Y)}]");
     }
 
-    public void Queued(in KeyEvent e) => Write(e.Pressed ? "keyDown" : "keyUp", $"\"{KeyMapping.NameOf(e.Key)}\"");
+    public void Queued(in KeyEvent e) => Write(e.Pressed ? "keyDown" : "keyUp", $"\"{KeyNames.NameOf(e.Key)}\"");
+
+    public void QueuedFocus(bool focused) => Write("focus", focused ? "true" : "false");
 
     /// <summary>The last line: how many frames ran and the board as it ended.</summary>
     public void End(int frames, string boardHash)

@@ -3,7 +3,6 @@ using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
@@ -21,13 +20,13 @@ public static class SimRunner
     private const float FixedFrame = 1f / 60f;
     private static readonly TimeSpan CloudAnswerLimit = TimeSpan.FromSeconds(15);
 
-    public static int Run(HostOptions options, DataFolder data, TextWriter output, InputScript? script = null)
+    public static int Run(CommandLineOptions options, DataFolder data, TextWriter output, InputScript? script = null)
     {
         // A recording replays from the time it was played at; otherwise every run starts at the same moment.
         ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
         var platform = new HeadlessPlatform(options.Width, options.Height);
         var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, Cloud: CloudRequest.From(options),
-            Shop: ShopSwitches.From(options));
+            Shop: ShopSwitches.From(options), Hint: options.Hint);
 
         var micros = new FrameCostHistogram();
         int steadyFrom = options.Frames / 2;
@@ -39,9 +38,10 @@ public static class SimRunner
         {
             for (int i = 0; i < options.Frames && !platform.QuitRequested && !signals.Requested; i++)
             {
-                // A run that signs in (scripted or by taps) waits for the cloud's answers, so they arrive at the same frame on
-                // every run (the game itself never waits for them).
-                if ((options.SignIn != null || options.InputPath != null) && run.Game.Cloud is { MainLoop.Outstanding: > 0 } cloud) WaitForAnswers(cloud);
+                // The run waits for every service answer it started (both sign-in providers, the cloud
+                // documents; the store's and the ads' answers are queued on this thread), so each arrives
+                // at the same frame on every run (the game itself never waits for them).
+                if (run.Game.Cloud is { AnswersOutstanding: true } cloud) WaitForAnswers(cloud);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
@@ -80,7 +80,7 @@ public static class SimRunner
     /// Waits for the cloud's outstanding answers. Its own method: a lambda in the loop would capture the
     /// loop's variable, and the closure would be made on every frame, waited for or not.
     /// </summary>
-    private static void WaitForAnswers(FirebaseManager cloud) => SpinWait.SpinUntil(() => cloud.MainLoop.Outstanding == 0, CloudAnswerLimit);
+    private static void WaitForAnswers(FirebaseManager cloud) => SpinWait.SpinUntil(() => !cloud.AnswersOutstanding, CloudAnswerLimit);
 
     /// <summary>The game fills its fields first; the host's measurements are set last so they always hold.</summary>
     public static SimReport BuildReport(int seed, int frames, FrameStats frameMicros, long steadyBytes, int steadyFrames, ISimReportSource? game)

@@ -29,6 +29,9 @@ public sealed class OrblyWindow : Game
     private const int RecordingRate = 22050;
     private const int ShotBandRows = 16;
 
+    /// <summary>The preferences key that keeps whether the window plays full screen ("1") or not ("0").</summary>
+    public const string FullScreenKey = "Window.FullScreen";
+
     private readonly WindowSettings _settings;
     private readonly GraphicsDeviceManager _graphics;
     private readonly QuitSignals _signals = new();
@@ -50,6 +53,10 @@ public sealed class OrblyWindow : Game
     private int _frames;
     private InputRecording? _recording;
     private bool _paused;
+    private FilePreferences? _prefs;
+    private bool _altDown;
+    private bool _fullScreen;
+    private Rectangle _windowed;
     private bool _drewFirstFrame;
     private TimeSpan _savingTime;
     private bool _quitLogged;
@@ -75,8 +82,8 @@ public sealed class OrblyWindow : Game
         Window.Title = "Orbly";
         // A recorded game keeps its window size: the pointer positions it writes are pixels of that size.
         Window.AllowUserResizing = !settings.Shot && settings.RecordPath == null;
-        Window.KeyDown += (_, e) => QueueKey(KeyMapping.ToGameKey(e.Key), true);
-        Window.KeyUp += (_, e) => QueueKey(KeyMapping.ToGameKey(e.Key), false);
+        Window.KeyDown += (_, e) => OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => OnKeyUp(e.Key);
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => EndGame();
@@ -104,6 +111,12 @@ public sealed class OrblyWindow : Game
     {
         base.Initialize();
         _pointer = new SdlPointer();
+        // Play ends well once saved; a shot whose frame was not saved yet has failed.
+        DisplayLoss.Watch(() =>
+        {
+            EndGame();
+            return !_settings.Shot || ShotSaved;
+        });
     }
 
     protected override void LoadContent()
@@ -111,7 +124,7 @@ public sealed class OrblyWindow : Game
         string assets = AssetPaths.Root;
         // The first atlas page's decoder waits, a few bands ahead, for the texture to take them, and the
         // upload needs this thread (it owns the graphics device); the game is being built meanwhile.
-        _fonts = new FontSystems(AssetPaths.Fonts(assets));
+        _fonts = new FontSystems(AssetPaths.Fonts(assets), GameFonts.Chain);
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         if (_settings.Shot) _blit = new SpriteBatch(GraphicsDevice);
         UploadFirstPage();
@@ -132,6 +145,8 @@ public sealed class OrblyWindow : Game
         // The static facades follow the world made active on each thread: this one runs the frames.
         _run.World.MakeActive();
         UseAtlas(_run.World.Rendering.Atlas, assets);
+        SetIcon(_run.World.Rendering.Atlas);
+        if (CanChangeFullScreen && _prefs?.GetString(FullScreenKey) == "1") SetFullScreen(true);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error);
@@ -243,10 +258,11 @@ public sealed class OrblyWindow : Game
     {
         // Opening the sound device at start means a missing one is found at once, and the game runs silent.
         if (AudioProbe.TryStart()) _audio = new MonoGameAudioOut();
-        var services = new HostServices(platform, clock, new FilePreferences(_settings.Data.Path, clock), _settings.Data, assets,
+        _prefs = new FilePreferences(_settings.Data.Path, clock);
+        var services = new HostServices(platform, clock, _prefs, _settings.Data, assets,
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
             Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
-            Shop: _settings.Shop);
+            Shop: _settings.Shop, Hint: _settings.Hint);
         return GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
     }
 
@@ -340,7 +356,83 @@ public sealed class OrblyWindow : Game
         if (key != Key.None) _run?.World.Input.QueueKey(key, pressed);
     }
 
-    /// <summary>Ends the game once (quit handlers, save) and closes a recording with the frame count and board.</summary>
+    /// <summary>F11 and Alt+Enter switch full screen and back (the window's own keys, not the game's); every other key goes to the game.</summary>
+    private void OnKeyDown(Microsoft.Xna.Framework.Input.Keys key)
+    {
+        if (key is Microsoft.Xna.Framework.Input.Keys.LeftAlt or Microsoft.Xna.Framework.Input.Keys.RightAlt) _altDown = true;
+        bool toggle = key == Microsoft.Xna.Framework.Input.Keys.F11 || (key == Microsoft.Xna.Framework.Input.Keys.Enter && _altDown);
+        if (toggle && CanChangeFullScreen)
+        {
+            SetFullScreen(!_fullScreen);
+            return;
+        }
+        QueueKey(KeyMapping.ToGameKey(key), true);
+    }
+
+    private void OnKeyUp(Microsoft.Xna.Framework.Input.Keys key)
+    {
+        if (key is Microsoft.Xna.Framework.Input.Keys.LeftAlt or Microsoft.Xna.Framework.Input.Keys.RightAlt) _altDown = false;
+        QueueKey(KeyMapping.ToGameKey(key), false);
+    }
+
+    /// <summary>A shot and a recording keep their window size (a recording's pointer positions are pixels of it).</summary>
+    private bool CanChangeFullScreen => !_settings.Shot && _settings.RecordPath == null;
+
+    /// <summary>
+    /// Switches to full screen or back, and keeps the choice for the next start. Full screen is a
+    /// borderless window over the whole display (desktop managers treat it as full screen, and it needs
+    /// none to work); back, the window takes its former place and size again.
+    /// </summary>
+    private void SetFullScreen(bool on)
+    {
+        if (on == _fullScreen) return;
+        try
+        {
+            if (on)
+            {
+                _windowed = Window.ClientBounds;
+                DisplayMode display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                Window.IsBorderless = true;
+                _graphics.PreferredBackBufferWidth = display.Width;
+                _graphics.PreferredBackBufferHeight = display.Height;
+                _graphics.ApplyChanges();
+                Window.Position = Point.Zero;
+            }
+            else
+            {
+                Window.IsBorderless = false;
+                _graphics.PreferredBackBufferWidth = _windowed.Width > 0 ? _windowed.Width : _settings.Width;
+                _graphics.PreferredBackBufferHeight = _windowed.Height > 0 ? _windowed.Height : _settings.Height;
+                _graphics.ApplyChanges();
+                if (_windowed.Width > 0) Window.Position = _windowed.Location;
+            }
+            _fullScreen = on;
+            Log.Info(on ? "full screen" : "windowed");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
+        {
+            Log.Warn($"cannot switch full screen ({e.Message})");
+            return;
+        }
+        if (_prefs == null) return;
+        _prefs.SetString(FullScreenKey, on ? "1" : "0");
+        _prefs.Flush();
+    }
+
+    /// <summary>The game's icon on the window, drawn from the committed art (nothing changes where it cannot be).</summary>
+    private void SetIcon(SpriteAtlas? atlas)
+    {
+        if (atlas == null || _atlasPages == null) return;
+        try
+        {
+            if (!WindowIcon.Apply(Window.Handle, atlas, _atlasPages.Need)) Log.Info("the window keeps the default icon");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            Log.Info($"the window keeps the default icon ({e.GetType().Name})");
+        }
+    }
+
     /// <summary>
     /// A window that never took its game over (the graphics device could not be made, or the game failed
     /// to start, which LoadContent reported) still waits for the build and lets the game go unplayed.
@@ -358,6 +450,7 @@ public sealed class OrblyWindow : Game
         }
     }
 
+    /// <summary>Ends the game once (quit handlers, save) and closes a recording with the frame count and board.</summary>
     private void EndGame()
     {
         if (_run == null) return;
@@ -369,11 +462,15 @@ public sealed class OrblyWindow : Game
         _recording = null;
     }
 
+    /// <summary>
+    /// Focus changes go into the game's input, so the play waits while the window is in the background
+    /// and a recording carries them to the frame they happened in.
+    /// </summary>
     private void SetPaused(bool paused)
     {
         // A shot is a fixed recording: focus changes of its window must not change the game.
-        if (_settings.Shot || _recording != null || _run == null || paused == _paused) return;
+        if (_settings.Shot || _run == null || paused == _paused) return;
         _paused = paused;
-        _run.World.ApplicationPause(paused);
+        _run.World.Input.QueueFocus(!paused);
     }
 }

@@ -13,7 +13,7 @@ public sealed class WindowPlatform : IPlatform
     private readonly GraphicsDeviceManager _graphics;
     private readonly bool _pacesFrames;
     private readonly string _language;
-    private readonly SystemBrowser _browser = new(new SystemProcessLauncher());
+    private readonly SystemBrowser _browser = new(new SystemProcessLauncher(), AppContext.BaseDirectory);
     private int _targetFrameRate = 60;
 
     /// <param name="pacesFrames">False for shot, which draws as fast as it can whatever the game asks.</param>
@@ -46,7 +46,7 @@ public sealed class WindowPlatform : IPlatform
     public string SystemLanguage => _language;
 
     /// <summary>Opens a web address in the desktop's browser (http and https only).</summary>
-    public void OpenUrl(string url) => _browser.Open(url);
+    public bool OpenUrl(string url) => _browser.Open(url);
 
     public void Quit() => _game.Exit();
 }

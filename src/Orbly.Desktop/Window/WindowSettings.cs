@@ -1,7 +1,6 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 
 namespace Orbly.Desktop.Window;
 
@@ -22,4 +21,5 @@ public sealed record WindowSettings(
     InputScript? Script = null,
     string? RecordPath = null,
     string? AudioOutPath = null,
-    ShopSwitches? Shop = null);
+    ShopSwitches? Shop = null,
+    bool Hint = false);

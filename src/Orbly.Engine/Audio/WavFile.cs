@@ -1,4 +1,5 @@
 using System.Text;
+using Orbly.Engine.Files;
 
 namespace Orbly.Engine.Audio;
 
@@ -8,9 +9,13 @@ namespace Orbly.Engine.Audio;
 /// </summary>
 public static class WavFile
 {
+    /// <summary>64 MiB: minutes of 16-bit stereo sound; the committed clips are seconds long.</summary>
+    public const int MaxBytes = 64 * 1024 * 1024;
+
+    /// <summary>Reads a WAVE file through the checked reader: an unreadable file throws an <see cref="IOException"/> naming it.</summary>
     public static AudioClip Read(string path, string name)
     {
-        using FileStream file = File.OpenRead(path);
+        using var file = new MemoryStream(CheckedFile.ReadAsset(path, MaxBytes), writable: false);
         return Read(file, name);
     }
 

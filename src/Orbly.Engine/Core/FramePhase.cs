@@ -4,6 +4,7 @@ namespace Orbly.Engine;
 public enum FramePhase
 {
     Idle,
+    MainLoop,
     Start,
     Input,
     Physics,

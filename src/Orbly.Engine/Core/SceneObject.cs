@@ -48,6 +48,25 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy => _activeInHierarchy;
 
+    /// <summary>
+    /// True puts this object and everything under it on the world's <see cref="PlayClock"/>: while that
+    /// clock is held their Update, LateUpdate and routines wait.
+    /// </summary>
+    public bool FollowsPlayClock { get; set; }
+
+    /// <summary>True when this object or one above it follows the play clock.</summary>
+    public bool OnPlayClock
+    {
+        get
+        {
+            for (Transform? t = Transform; t != null; t = t.Parent)
+            {
+                if (t.SceneObject.FollowsPlayClock) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>Survives <see cref="World.UnloadScene"/>.</summary>
     public bool IsPersistent { get; private set; }
 

@@ -8,17 +8,21 @@ namespace Orbly.Engine;
 
 /// <summary>
 /// Everything of one running game: its scene objects, clock, random source, routines, physics,
-/// input queue, render list and the values of its <see cref="WorldSlot{T}"/> keys. The host calls <see cref="Frame"/> once per frame. Frame order:
-///   1. pending Start calls (components woken since the last frame);
-///   2. input events queued by the host are dispatched (pointer, keys, back key);
-///   3. fixed physics steps of 1/60 s accumulated from game time, at most 3 per frame; contact and
+/// input queue, main-loop queue, render list and the values of its <see cref="WorldSlot{T}"/> keys. The host calls <see cref="Frame"/> once per frame. Frame order:
+///   0. the play clock decides, from what the last frame left, whether this frame holds the play
+///      (see <see cref="PlayClock"/>);
+///   1. the platform services' answers queued on <see cref="MainLoop"/> are run;
+///   2. pending Start calls (components woken since the last frame);
+///   3. input events queued by the host are dispatched (pointer, keys, back key); a change of focus
+///      tells every component the application paused or resumed (<see cref="ApplicationPause"/>);
+///   4. fixed physics steps of 1/60 s accumulated from play time, at most 3 per frame; contact and
 ///      trigger callbacks are dispatched after each step, never inside the solver;
-///   4. pending Start calls again (components made by input or contacts), then Update;
-///   5. routines;
-///   6. LateUpdate;
-///   7. the render list is built;
-///   8. end-of-frame routines;
-///   9. deferred destroys.
+///   5. pending Start calls again (components made by input or contacts), then Update;
+///   6. routines;
+///   7. LateUpdate;
+///   8. the render list is built;
+///   9. end-of-frame routines;
+///  10. deferred destroys.
 /// Update and LateUpdate are called only on components whose type overrides them (see ComponentHooks).
 /// An exception thrown by any hook is logged with the object's name; the frame goes on.
 /// </summary>
@@ -48,6 +52,7 @@ public sealed class World : IDisposable
     {
         s_active = this;
         Clock = new FrameClock();
+        PlayClock = new PlayClock();
         Random = new RandomSource(seed);
         CosmeticRandom = new RandomSource(seed ^ 0x5EED5EED);
         Routines = new RoutineScheduler(this);
@@ -70,6 +75,9 @@ public sealed class World : IDisposable
 
     public FrameClock Clock { get; }
 
+    /// <summary>The clock of the play field: game time that stands still while the play is held.</summary>
+    public PlayClock PlayClock { get; }
+
     public RandomSource Random { get; }
 
     /// <summary>
@@ -81,6 +89,9 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
 
     public InputQueue Input { get; }
+
+    /// <summary>The platform services' answers, run at the start of every frame.</summary>
+    public MainLoopQueue MainLoop { get; } = new();
 
     public PhysicsWorld2D Physics { get; }
 
@@ -118,15 +129,21 @@ public sealed class World : IDisposable
     {
         s_active = this;
         Clock.BeginFrame(deltaTime, unscaledDeltaTime);
+        PlayClock.Advance(Clock.DeltaTime);
+        bool held = PlayClock.Held;
+
+        _phase = FramePhase.MainLoop;
+        MainLoop.Drain();
 
         _phase = FramePhase.Start;
         RunPendingStarts();
 
         _phase = FramePhase.Input;
         Input.Dispatch();
+        if (Input.FocusChanged) ApplicationPause(!Input.HasFocus);
 
         _phase = FramePhase.Physics;
-        _fixedAccumulator += Clock.DeltaTime;
+        _fixedAccumulator += PlayClock.DeltaTime;
         int steps = 0;
         while (_fixedAccumulator + 1e-9 >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
@@ -144,7 +161,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             Component c = _updaters[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.Started || !c.IsActiveAndEnabled || (held && c.SceneObject.OnPlayClock)) continue;
             try { c.Update(); }
             catch (Exception e) { Fail(c, "Update", e); }
         }
@@ -157,7 +174,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             Component c = _lateUpdaters[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.Started || !c.IsActiveAndEnabled || (held && c.SceneObject.OnPlayClock)) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Fail(c, "LateUpdate", e); }
         }

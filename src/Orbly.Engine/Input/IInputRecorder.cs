@@ -6,4 +6,6 @@ public interface IInputRecorder
     void Queued(in PointerEvent e);
 
     void Queued(in KeyEvent e);
+
+    void QueuedFocus(bool focused);
 }

@@ -5,7 +5,9 @@ namespace Orbly.Engine.Input;
 
 /// <summary>
 /// Input events the host queues between frames, dispatched at the start of the next frame to the
-/// listeners (the UI event system first, then gameplay input). Also keeps the current pointer and key state.
+/// listeners (the UI event system first, then gameplay input). Also keeps the current pointer and key
+/// state, and whether the application has the focus (the host queues focus changes like the other input,
+/// so a script or a recording can carry them to the frame they happened in).
 /// </summary>
 public sealed class InputQueue
 {
@@ -15,11 +17,18 @@ public sealed class InputQueue
     private readonly List<IInputListener> _dispatchOrder = new(4);
     private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _wentDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<bool> _focus = new(2);
 
     /// <summary>Last known pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerDown { get; private set; }
+
+    /// <summary>False while the application is in the background (window unfocused or minimised).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True when the events of the current frame changed <see cref="HasFocus"/>.</summary>
+    public bool FocusChanged { get; private set; }
 
     public bool IsKeyDown(Key key) => _keyDown[(int)key];
 
@@ -50,8 +59,19 @@ public sealed class InputQueue
         Recorder?.Queued(in e);
     }
 
+    /// <summary>The application gained (true) or lost (false) the focus.</summary>
+    public void QueueFocus(bool focused)
+    {
+        _focus.Add(focused);
+        Recorder?.QueuedFocus(focused);
+    }
+
     internal void Dispatch()
     {
+        bool hadFocus = HasFocus;
+        for (int i = 0; i < _focus.Count; i++) HasFocus = _focus[i];
+        _focus.Clear();
+        FocusChanged = HasFocus != hadFocus;
         // Listeners may add or remove listeners while handling an event: events go to a copy of the list
         // taken now, skipping those removed meanwhile, so nobody misses an event because another left.
         _dispatchOrder.Clear();

@@ -11,4 +11,11 @@ public enum Key
     Down,
     Space,
     Enter,
+    Tab,
+
+    /// <summary>Either shift key (held with Tab, the focus goes back).</summary>
+    Shift,
+
+    /// <summary>Any other key: it has no meaning of its own, but counts where any key will do.</summary>
+    Other,
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 
 namespace Orbly.Engine.Localization;
 
@@ -98,12 +99,15 @@ public sealed class LocalizationTable
         return new LocalizationTable(languages, texts, keys);
     }
 
-    /// <summary>Reads the table file; a missing or unreadable file gives an empty table and a logged error.</summary>
+    /// <summary>16 MiB: the table of every text in fourteen languages is tens of kilobytes.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>Reads the table file through the checked reader; a missing or unreadable file gives an empty table and a logged error.</summary>
     public static LocalizationTable Load(string path)
     {
         try
         {
-            return Parse(File.ReadAllText(path, Encoding.UTF8));
+            return Parse(Encoding.UTF8.GetString(CheckedFile.ReadAsset(path, MaxBytes)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,7 +5,7 @@ namespace Orbly.Engine.Physics;
 
 /// <summary>
 /// An open polyline of at least two points, with no thickness; usually static (walls, floors). Each
-/// segment is its own solver edge that knows its neighbours, so balls roll over the joints smoothly.
+/// segment is its own solver edge that knows its neighbours, so round bodies roll over the joints smoothly.
 /// (One edge per segment rather than a chain shape: the solver's chain code shares static scratch
 /// shapes, which would make worlds stepped on different threads interfere.)
 /// </summary>

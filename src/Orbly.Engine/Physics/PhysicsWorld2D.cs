@@ -12,7 +12,7 @@ namespace Orbly.Engine.Physics;
 ///      colliders pick up layer, matrix, scale and local pose changes; only the ones that asked for it
 ///      (their transforms tell them of every write), in the order they joined the simulation;
 ///   2. the step is split into sub-steps so that no body moves more than half its smallest size per
-///      sub-step (a small fast ball cannot pass through a thin edge; continuous collision stays off,
+///      sub-step (a small fast body cannot pass through a thin edge; continuous collision stays off,
 ///      it allocates every step); forces, scaled gravity and frozen axes are applied around each;
 ///   3. bodies that moved write their pose back to their transforms;
 ///   4. contact and trigger events collected during the sub-steps are dispatched (see
@@ -146,23 +146,23 @@ public sealed class PhysicsWorld2D
 
     /// <summary>
     /// Grows the solver's buffers (islands, contacts, the broad phase's move and pair buffers, the
-    /// bridge's event lists) to a pile of this many touching balls all moving at once, so the first time
-    /// a game's pile gets that big or is shaken as a whole allocates nothing. Call it before the scene is
-    /// built: it steps a temporary grid of overlapping circles far from everything on the given layer,
-    /// moves the whole grid in one step, then removes it, and keeps room for six touching pairs per ball
-    /// and eight broad-phase shapes per ball.
+    /// bridge's event lists) to a pile of <paramref name="count"/> touching bodies like the one
+    /// <paramref name="makeBody"/> builds, all moving at once, so the first time a scene's pile gets that
+    /// big or is shaken as a whole allocates nothing. Call it before the scene is built: it steps a
+    /// temporary grid of overlapping copies far from everything (spaced at 1.8 times
+    /// <paramref name="radius"/>, half the body's width), moves the whole grid in one
+    /// step, then removes it, and keeps room for six touching pairs and sixteen broad-phase tree nodes
+    /// per body.
     /// </summary>
-    public void WarmUp(int balls, float radius, int layer)
+    public void WarmUp(int count, float radius, Func<SceneObject> makeBody)
     {
-        var temporary = new List<SceneObject>(balls);
-        int side = (int)MathF.Ceiling(MathF.Sqrt(balls));
+        var temporary = new List<SceneObject>(count);
+        int side = (int)MathF.Ceiling(MathF.Sqrt(count));
         float spacing = radius * 1.8f;
-        for (int i = 0; i < balls; i++)
+        for (int i = 0; i < count; i++)
         {
-            var obj = new SceneObject("PhysicsWarmUp") { Layer = layer };
+            SceneObject obj = makeBody();
             obj.Transform.Position = new System.Numerics.Vector3(WarmUpOrigin + (i % side) * spacing, WarmUpOrigin + (i / side) * spacing, 0f);
-            obj.AddComponent<Rigidbody2D>().GravityScale = 0f;
-            obj.AddComponent<CircleCollider2D>().Radius = radius;
             temporary.Add(obj);
         }
         for (int s = 0; s < 3; s++) Step(Time.FixedDeltaTime);
@@ -175,14 +175,14 @@ public sealed class PhysicsWorld2D
             temporary[i].SetActive(false);
             SceneObject.Destroy(temporary[i]);
         }
-        // A ball touches at most six others in a packed pile, plus walls and sensors: six pairs per ball.
-        Contacts.Reserve(balls * PairsPerBall);
-        // A ball may bring more than one shape (sensors); the tree holds two nodes per shape.
-        BroadPhaseReserve.Reserve(_solver, balls * TreeNodesPerBall);
+        // A round body touches at most six others in a packed pile, plus walls and sensors.
+        Contacts.Reserve(count * PairsPerBody);
+        // A body may bring more than one shape (sensors); the tree holds two nodes per shape.
+        BroadPhaseReserve.Reserve(_solver, count * TreeNodesPerBody);
     }
 
-    private const int PairsPerBall = 6;
-    private const int TreeNodesPerBall = 16;
+    private const int PairsPerBody = 6;
+    private const int TreeNodesPerBody = 16;
 
     private const float WarmUpOrigin = 10000f;
 

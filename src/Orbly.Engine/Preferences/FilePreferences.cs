@@ -1,5 +1,5 @@
-using System.Globalization;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 using Orbly.Engine.Platform;
 
 namespace Orbly.Engine.Preferences;
@@ -16,6 +16,9 @@ namespace Orbly.Engine.Preferences;
 /// the newest complete copy among the backup and a leftover temporary file is loaded and written back as
 /// "prefs.json"; with none, the store starts empty. Each of these steps is logged.
 ///
+/// When the values hold damage the game found (<see cref="KeepBackup"/>), the next flush replaces "prefs.json"
+/// without making it the backup, so the previous good copy stays.
+///
 /// A folder that cannot be written keeps the values in memory; the failure is logged once until a flush
 /// succeeds again.
 /// </summary>
@@ -23,11 +26,13 @@ public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "prefs.json";
 
-    private const string DamagedTimeFormat = "yyyyMMdd'T'HHmmss'Z'";
+    /// <summary>16 MiB: a game's whole store is a few tens of kilobytes.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
 
     private readonly IClock _clock;
     private Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _writeFailureLogged;
+    private bool _keepBackup;
 
     public FilePreferences(string folder, IClock clock)
     {
@@ -79,7 +84,7 @@ public sealed class FilePreferences : IPreferences
         {
             Directory.CreateDirectory(Folder);
             WriteTempFile();
-            if (File.Exists(FilePath))
+            if (File.Exists(FilePath) && !_keepBackup)
                 File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else
                 File.Move(TempPath, FilePath, overwrite: true);
@@ -95,12 +100,18 @@ public sealed class FilePreferences : IPreferences
             return;
         }
         IsDirty = false;
+        _keepBackup = false;
         if (_writeFailureLogged)
         {
             Log.Info("Preferences: " + FilePath + " written again.");
             _writeFailureLogged = false;
         }
     }
+
+    public string? GetBackupString(string key) =>
+        File.Exists(BackupPath) && TryLoad(BackupPath, out _) is { } backup && backup.TryGetValue(key, out string? value) ? value : null;
+
+    public void KeepBackup() => _keepBackup = true;
 
     private void WriteTempFile()
     {
@@ -124,7 +135,7 @@ public sealed class FilePreferences : IPreferences
                 _values = loaded;
                 return;
             }
-            damage = "Preferences: " + FilePath + " cannot be read: " + problem + "; " + MoveDamagedFileAside();
+            damage = "Preferences: " + FilePath + " cannot be read: " + problem + "; " + CheckedFile.SetAside(FilePath, _clock.UtcNow);
         }
 
         string? source = RecoverFromCopies();
@@ -181,26 +192,12 @@ public sealed class FilePreferences : IPreferences
 
     private static Dictionary<string, string>? TryLoad(string path, out string problem)
     {
-        byte[]? bytes = StoreFile.TryRead(path, out problem);
-        return bytes == null ? null : PreferencesJson.TryParse(bytes, out problem);
-    }
-
-    /// <summary>Renames the damaged file, bytes untouched, and says where it went.</summary>
-    private string MoveDamagedFileAside()
-    {
-        string stamp = _clock.UtcNow.ToString(DamagedTimeFormat, CultureInfo.InvariantCulture);
-        string target = FilePath + ".damaged-" + stamp;
-        for (int n = 1; Path.Exists(target); n++)
-            target = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
+        byte[]? bytes = CheckedFile.TryRead(path, MaxBytes, out string? refused);
+        if (bytes == null)
         {
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath, target);
-            else File.Move(FilePath, target);
-            return "moved it aside to " + target;
+            problem = refused ?? "it is gone";
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "could not move it aside (" + e.Message + "), it will be replaced at the next save";
-        }
+        return PreferencesJson.TryParse(bytes, out problem);
     }
 }

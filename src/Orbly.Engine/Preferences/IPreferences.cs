@@ -21,4 +21,15 @@ public interface IPreferences
 
     /// <summary>Writes the values to durable storage if anything changed; does nothing otherwise.</summary>
     void Flush();
+
+    /// <summary>The value of <paramref name="key"/> in the previous good copy the store keeps, or null where it keeps none.</summary>
+    string? GetBackupString(string key) => null;
+
+    /// <summary>
+    /// Says that the stored values hold damage: the next flush replaces them without making them the
+    /// previous good copy, so a sound copy is never pushed out by a damaged one.
+    /// </summary>
+    void KeepBackup()
+    {
+    }
 }

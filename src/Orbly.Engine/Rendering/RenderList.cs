@@ -2,8 +2,8 @@ namespace Orbly.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, in draw order. The arrays are kept from frame to frame and only
-/// grow, so a steady frame allocates nothing; they start large enough for a full box of balls with
-/// their faces, a few bursts of particles and the interface, so play never has to grow them.
+/// grow, so a steady frame allocates nothing; they start large enough for a few hundred sprites, a
+/// few bursts of particles and an interface, so play seldom has to grow them.
 /// </summary>
 public sealed class RenderList
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 
 namespace Orbly.Engine.Rendering;
 
@@ -34,7 +36,11 @@ public sealed class SpriteAtlas
 
     public int Count => _sprites.Length;
 
-    public static SpriteAtlas Load(string jsonPath) => Parse(File.ReadAllText(jsonPath));
+    /// <summary>4 MiB: the table of a few hundred sprites is tens of kilobytes.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>Reads the atlas JSON through the checked reader: an unreadable file throws an <see cref="IOException"/> naming it.</summary>
+    public static SpriteAtlas Load(string jsonPath) => Parse(Encoding.UTF8.GetString(CheckedFile.ReadAsset(jsonPath, MaxBytes)));
 
     /// <summary>Reads the atlas JSON; a malformed document throws <see cref="JsonException"/> or <see cref="FormatException"/>.</summary>
     public static SpriteAtlas Parse(string json)

@@ -42,12 +42,15 @@ public sealed class TextRenderer : Renderer
     /// <summary>Effect offset in world units (x right, y down).</summary>
     public Vector2 EffectDistance { get; set; } = new(0.02f, 0.02f);
 
+    /// <summary>Drawn without the rotation of the objects above it (position and scale still follow), so a rolling object's text stays readable.</summary>
+    public bool Upright { get; set; }
+
     protected internal override void Emit(RenderList list)
     {
         if (string.IsNullOrEmpty(_text)) return;
         ref RenderItem item = ref list.Add();
         item.Kind = RenderKind.Text;
-        item.World = Transform.WorldMatrix;
+        item.World = Upright ? WithoutRotation(Transform.WorldMatrix) : Transform.WorldMatrix;
         item.Size = new Vector2(0f, _lineCount * FontSize);
         item.Pivot = new Vector2(0f, 0.5f);
         item.Color = Color;
@@ -59,6 +62,14 @@ public sealed class TextRenderer : Renderer
         item.Effect = Effect;
         item.EffectColor = EffectColor;
         item.EffectDistance = EffectDistance;
+    }
+
+    /// <summary>The same translation and axis scales, with the axes turned back to x right and y up.</summary>
+    internal static Matrix3x2 WithoutRotation(Matrix3x2 m)
+    {
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        return new Matrix3x2(sx, 0f, 0f, sy, m.M31, m.M32);
     }
 
     internal static int CountLines(string? text)

@@ -9,6 +9,9 @@ internal sealed class Routine
     private IEnumerator[] _stack = new IEnumerator[4];
 
     public Behaviour? Owner;
+
+    /// <summary>True when the owner follows the play clock: its waits count play time and it rests while the play is held.</summary>
+    public bool OnPlayClock;
     public int Generation;
     public bool Stopped;
 

@@ -8,7 +8,8 @@ namespace Orbly.Engine;
 /// routine phase of the frame (after Update), in start order, at most once per frame; routines waiting
 /// for the end of the frame run after the render list is built. A yielded enumerator runs nested to its
 /// end, and the outer routine continues in the same step. Routine objects are pooled, so resuming a
-/// step allocates nothing.
+/// step allocates nothing. A routine whose owner follows the play clock counts its waits in play time and
+/// does not resume while the play is held.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -18,7 +19,7 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _active = new(Prewarm);
     private readonly Stack<Routine> _free = new();
 
-    /// <summary>Routine objects made with the world (a full box of balls runs two or three each), so starting routines in play allocates nothing.</summary>
+    /// <summary>Routine objects made with the world (enough for a few hundred objects running two or three each), so starting routines in play allocates nothing.</summary>
     private const int Prewarm = 256;
 
     internal RoutineScheduler(World world)
@@ -50,6 +51,7 @@ public sealed class RoutineScheduler
         }
         Routine routine = _free.Count > 0 ? _free.Pop() : new Routine();
         routine.Owner = owner;
+        routine.OnPlayClock = owner.SceneObject.OnPlayClock;
         routine.Stopped = false;
         routine.Push(enumerator);
         _active.Add(routine);
@@ -76,11 +78,12 @@ public sealed class RoutineScheduler
     internal void ResumeFrame()
     {
         int frame = _world.Clock.FrameCount;
+        bool held = _world.PlayClock.Held;
         int count = _active.Count;
         for (int i = 0; i < count; i++)
         {
             Routine r = _active[i];
-            if (r.Stopped || r.LastStepFrame == frame || !IsReady(r)) continue;
+            if (r.Stopped || r.LastStepFrame == frame || (held && r.OnPlayClock) || !IsReady(r)) continue;
             Step(r);
         }
         Compact();
@@ -93,7 +96,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             Routine r = _active[i];
-            if (!r.Stopped && r.Wait == RoutineWait.EndOfFrame) Step(r);
+            if (!r.Stopped && r.Wait == RoutineWait.EndOfFrame && !(r.OnPlayClock && _world.PlayClock.Held)) Step(r);
         }
         Compact();
     }
@@ -103,7 +106,7 @@ public sealed class RoutineScheduler
         switch (r.Wait)
         {
             case RoutineWait.NextFrame: return true;
-            case RoutineWait.GameTime: return _world.Clock.Elapsed + TimeEpsilon >= r.ResumeAt;
+            case RoutineWait.GameTime: return GameTimeOf(r) + TimeEpsilon >= r.ResumeAt;
             case RoutineWait.RealTime: return _world.Clock.UnscaledElapsed + TimeEpsilon >= r.ResumeAt;
             case RoutineWait.Until: return Evaluate(r);
             case RoutineWait.While: return !Evaluate(r);
@@ -111,6 +114,8 @@ public sealed class RoutineScheduler
             default: return false;
         }
     }
+
+    private double GameTimeOf(Routine r) => r.OnPlayClock ? _world.PlayClock.Elapsed : _world.Clock.Elapsed;
 
     private bool Evaluate(Routine r)
     {
@@ -169,7 +174,7 @@ public sealed class RoutineScheduler
                     return false;
                 case WaitForSeconds w:
                     r.Wait = RoutineWait.GameTime;
-                    r.ResumeAt = _world.Clock.Elapsed + w.Seconds;
+                    r.ResumeAt = GameTimeOf(r) + w.Seconds;
                     return false;
                 case WaitForSecondsRealtime w:
                     r.Wait = RoutineWait.RealTime;

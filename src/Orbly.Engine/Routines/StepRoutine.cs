@@ -10,9 +10,9 @@ namespace Orbly.Engine;
 /// (<see cref="Step.Continue"/>) or the end (<see cref="Step.Done"/>, <see cref="Step.DoneAfter"/>).
 /// After the last step the routine ends. A wait is anything a routine may yield (null is one frame).
 /// <code>
-/// _ending = new StepRoutine(FinishBalls, OpenPanel);      // once, with the owner
+/// _ending = new StepRoutine(FinishMoves, OpenPanel);     // once, with the owner
 /// StartRoutine(_ending.Start());                           // every time, from the first step
-/// Step FinishBalls() { balls.Finish(); return Step.After(WaitOneSec); }
+/// Step FinishMoves() { moves.Finish(); return Step.After(WaitOneSec); }
 /// Step OpenPanel() { panel.Open(); return Step.Done; }
 /// </code>
 /// Values a use needs are fields of the owner, set before <see cref="Start"/>.

@@ -12,6 +12,9 @@ namespace Orbly.Engine.Text;
 /// </summary>
 public sealed class FontFace : IDisposable
 {
+    /// <summary>64 MiB: the committed subsets are at most a few hundred kilobytes, a whole CJK face some tens of megabytes.</summary>
+    public const int MaxBytes = 64 * 1024 * 1024;
+
     private const int SpaceCodepoint = ' ';
 
     private readonly stbtt_fontinfo _font;
@@ -33,7 +36,7 @@ public sealed class FontFace : IDisposable
         _lineHeightUnits = ascent - descent + lineGap;
     }
 
-    /// <summary>The face's file name, as <see cref="FontChoice"/> names it.</summary>
+    /// <summary>The face's file name, as the game's <see cref="FontChain"/> names it.</summary>
     public string Name { get; }
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;

@@ -1,10 +1,11 @@
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 
 namespace Orbly.Engine.Text;
 
 /// <summary>
 /// The loaded font faces by file name, and text measurement per language through the faces'
-/// fallback chains (<see cref="FontChoice"/>). Faces that were not loaded are left out of a
+/// fallback chains (<see cref="FontChain"/>, given by the game). Faces that were not loaded are left out of a
 /// chain, so a missing file narrows what can be measured instead of failing.
 /// </summary>
 public sealed class FontLibrary : IFontMetrics, IDisposable
@@ -12,16 +13,20 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
     private readonly Dictionary<IReadOnlyList<string>, FontFace[]> _chains = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Loads every face of <see cref="FontChoice.AllFaces"/> found in the folder; each missing or unreadable one is logged.</summary>
-    public static FontLibrary LoadDirectory(string directory)
+    private readonly FontChain _chain;
+
+    public FontLibrary(FontChain chain) => _chain = chain;
+
+    /// <summary>Loads every face of <paramref name="chain"/> found in the folder; each missing or unreadable one is logged.</summary>
+    public static FontLibrary LoadDirectory(string directory, FontChain chain)
     {
-        var library = new FontLibrary();
-        foreach (string name in FontChoice.AllFaces)
+        var library = new FontLibrary(chain);
+        foreach (string name in chain.AllFaces)
         {
             string path = Path.Combine(directory, name);
             try
             {
-                library.Add(new FontFace(name, File.ReadAllBytes(path)));
+                library.Add(new FontFace(name, CheckedFile.ReadAsset(path, FontFace.MaxBytes)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
@@ -67,7 +72,7 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
 
     private FontFace[] Chain(string language, bool bold)
     {
-        IReadOnlyList<string> names = FontChoice.FallbackChain(language, bold);
+        IReadOnlyList<string> names = _chain.FallbackChain(language, bold);
         if (_chains.TryGetValue(names, out FontFace[]? chain)) return chain;
         var loaded = new List<FontFace>(names.Count);
         for (int i = 0; i < names.Count; i++)

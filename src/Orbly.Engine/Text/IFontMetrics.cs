@@ -2,7 +2,7 @@ namespace Orbly.Engine.Text;
 
 /// <summary>
 /// Text measurement for the interface: how wide a text comes out in a language's font, in the
-/// same pixels the window draws it. The faces are chosen by <see cref="FontChoice"/>.
+/// same pixels the window draws it. The faces are chosen by the game's <see cref="FontChain"/>.
 /// </summary>
 public interface IFontMetrics
 {

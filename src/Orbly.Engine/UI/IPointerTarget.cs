@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Orbly.Engine.UI;
 
 /// <summary>
-/// Pointer events the <see cref="EventSystem"/> sends to the components on a hit widget's object.
+/// Pointer events the <see cref="EventSystem"/> sends to the components on a hit widget's object, and
+/// the keyboard's press of a focused button (<see cref="KeyboardFocus"/>).
 /// Every method has an empty default, so a component implements only what it listens to.
 /// </summary>
 public interface IPointerTarget
@@ -19,4 +20,7 @@ public interface IPointerTarget
 
     /// <summary>The pointer came over the widget (true) or left it (false).</summary>
     void OnPointerHover(bool over) { }
+
+    /// <summary>The keyboard pressed the widget (Enter, or Space in a dialog, on the focused button): a click without a pointer.</summary>
+    void OnSubmit() { }
 }

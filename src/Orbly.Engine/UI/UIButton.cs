@@ -75,6 +75,11 @@ public sealed class UIButton : Behaviour, IPointerTarget
         if (_isEnabled) Click?.Invoke();
     }
 
+    void IPointerTarget.OnSubmit()
+    {
+        if (_isEnabled) Click?.Invoke();
+    }
+
     void IPointerTarget.OnPointerDrag(Vector2 delta)
     {
         if (_isEnabled) Drag?.Invoke(delta);

@@ -18,10 +18,11 @@ public class BallManager : PoolManager
     public const int PoolSize = 96;
 
     /// <summary>
-    /// The pile the physics warms up with. It stays at 64: a bigger warm-up changes the order in which the
-    /// solver hands out its internal slots, and with it how every game plays.
+    /// The pile the physics warms up with: as many balls as the pool holds, so a pile as dense as the
+    /// pool allows grows no solver buffer mid-game (a random bot's pile of 68 balls did past 64). Its
+    /// size sets the order in which the solver hands out its internal slots, and with it how every game plays.
     /// </summary>
-    public const int WarmUpPile = 64;
+    public const int WarmUpPile = PoolSize;
 
     public NextBall NextBallObj = null!;
     public BallDisplay BallDisplayObj = null!;
@@ -240,9 +241,10 @@ public class BallManager : PoolManager
     /// <summary>
     /// Puts the saved board back. Entries that are not a valid ball are skipped and reported, and so are all
     /// entries past what the box holds (<see cref="BoardEntry.MaxBalls"/> balls, <see cref="BoardEntry.MaxBallArea"/>
-    /// of ball area).
+    /// of ball area). With <paramref name="_apply"/> false the board is only checked: the reader hears of
+    /// every fault and nothing on the board changes.
     /// </summary>
-    public void Load(JsonObject _document, SaveDocumentReader? _reader = null)
+    public void Load(JsonObject _document, SaveDocumentReader? _reader = null, bool _apply = true)
     {
         if (_document["balls"] is JsonArray balls)
         {
@@ -264,6 +266,7 @@ public class BallManager : PoolManager
                 }
                 loaded++;
                 area += BoardEntry.Area(level);
+                if (!_apply) continue;
                 Ball ball = GetBall();
                 ball.LoadBall(level, pos, new Vector3(0f, 0f, angle));
                 // A ball that lay on something sleeps there after the next step; one saved in flight falls on.
@@ -277,10 +280,13 @@ public class BallManager : PoolManager
         }
         if (_document["line"] is JsonObject line)
         {
-            if (BoardEntry.TryReadLevel(line["next"], out int next)) NextBall = next;
-            else _reader?.Report("line.next", "not a level 0..10");
-            if (BoardEntry.TryReadLevel(line["cur"], out int cur)) GameManager.instance.Line.LoadBall(cur);
-            else _reader?.Report("line.cur", "not a level 0..10");
+            bool hasNext = BoardEntry.TryReadLevel(line["next"], out int next);
+            if (!hasNext) _reader?.Report("line.next", "not a level 0..10");
+            bool hasCur = BoardEntry.TryReadLevel(line["cur"], out int cur);
+            if (!hasCur) _reader?.Report("line.cur", "not a level 0..10");
+            if (!_apply) return;
+            if (hasNext) NextBall = next;
+            if (hasCur) GameManager.instance.Line.LoadBall(cur);
             NextBallObj.Init(NextBall);
         }
         else if (_document["line"] != null)

@@ -57,6 +57,9 @@ public static class BallTemplate
         var face = new SceneObject("Face", pictures.Transform) { Layer = GameLayers.Ball };
         SpriteRenderer faceRenderer = face.AddComponent<SpriteRenderer>();
 
+        var mark = new SceneObject("Mark", pictures.Transform) { Layer = GameLayers.Ball };
+        TextRenderer markRenderer = ColorBlindAid.AddMark(mark);
+
         var heavy = new SceneObject("Heavy", root.Transform) { Layer = GameLayers.Ball };
         SpriteRenderer heavyRenderer = heavy.AddComponent<SpriteRenderer>();
         heavyRenderer.Sprite = "Heavy_Ball";
@@ -73,6 +76,7 @@ public static class BallTemplate
         Ball ball = root.AddComponent<Ball>();
         ball.imgRenderer = imgRenderer;
         ball.faceRenderer = faceRenderer;
+        ball.markRenderer = markRenderer;
         ball.circleCollider = circle;
         ball.regidBody2D = body;
         ball.FearLoopTween = fearLoop;

@@ -20,9 +20,20 @@ public sealed class BoardDocument : IBoardDocument
     public void LoadBoard(JsonObject _document, SaveDocumentReader _reader)
     {
         _game.BallMgr.Load(_document, _reader);
-        // The score manager skips a running score it cannot take; reporting it marks the document damaged.
+        CheckScore(_document, _reader);
+        _game.scoreMgr.Load(_document);
+    }
+
+    public void CheckBoard(JsonObject _document, SaveDocumentReader _reader)
+    {
+        _game.BallMgr.Load(_document, _reader, _apply: false);
+        CheckScore(_document, _reader);
+    }
+
+    /// <summary>The score manager skips a running score it cannot take; reporting it marks the document damaged.</summary>
+    private static void CheckScore(JsonObject _document, SaveDocumentReader _reader)
+    {
         JsonNode? score = _document["Score"];
         if (score != null) _reader.TryGetLong(score, 0, long.MaxValue / 2, "Score", out _);
-        _game.scoreMgr.Load(_document);
     }
 }

@@ -18,9 +18,9 @@ public sealed class CloudSaveInterface : ICloudSaveUI
 
     public void CloseLoading() => PopUps.FindActivePopUp(EPopUp.PopUpLoading)?.Clear();
 
-    public ISaveLoadChoice OpenSaveLoad()
+    public ISaveLoadChoice OpenSaveLoad(bool _cloudUnreadable = false)
     {
-        if (PopUps.OpenPopUp(EPopUp.PopUpSaveLoad) is not UIPopUpSaveLoad choice) return NoChoice.Instance;
+        if (PopUps.OpenPopUp(EPopUp.PopUpSaveLoad, _cloudUnreadable) is not UIPopUpSaveLoad choice) return NoChoice.Instance;
         if (ScriptedChoice == "save") choice.OnClick_Right();
         else if (ScriptedChoice == "load") choice.OnClick_Left();
         return choice;

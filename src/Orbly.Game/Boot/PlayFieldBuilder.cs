@@ -7,7 +7,9 @@ using Orbly.Engine.Tweens;
 /// <summary>
 /// The play field as the scene editor would hold it: camera, background, walls, top line, drop line,
 /// next-ball preview, counter row and the gameplay managers under the game manager's object, so that
-/// the board scale applies to all of them.
+/// the board scale applies to all of them. The game manager's object and the skill manager follow the
+/// play clock, so the whole play field waits while the play is held; the cloud services sit apart,
+/// on the game clock, since their flows run under pop-ups.
 /// </summary>
 public static class PlayFieldBuilder
 {
@@ -16,11 +18,10 @@ public static class PlayFieldBuilder
         var cameraObj = new SceneObject("Main Camera");
         Camera camera = cameraObj.AddComponent<Camera>();
         camera.OrthographicSize = BoardLayout.ViewHeight / 2f;
-        camera.CullingMask = ~(1 << GameLayers.UI);
-        camera.ClearColor = new Color(0.08f, 0.07f, 0.12f);
+        camera.CullingMask = ~((1 << GameLayers.UI) | (1 << GameLayers.Background));
         camera.Depth = 0;
 
-        var root = new SceneObject("GameManager");
+        var root = new SceneObject("GameManager") { FollowsPlayClock = true };
         GameManager gm = root.AddComponent<GameManager>();
         gm.ScreenshotCam = camera;
 
@@ -40,7 +41,7 @@ public static class PlayFieldBuilder
         gm.BallMgr.BallDisplayObj = BuildCounterRow(root.Transform);
 
         gm.scoreMgr = new SceneObject("ScoreManager", root.Transform).AddComponent<ScoreManager>();
-        gm.skillMgr = new SceneObject("SkillManager").AddComponent<SkillManager>();
+        gm.skillMgr = new SceneObject("SkillManager") { FollowsPlayClock = true }.AddComponent<SkillManager>();
         EffectTemplates.RegisterParticleEffects();
         gm.EffectMgr = new SceneObject("EffectManager", root.Transform).AddComponent<EffectManager>();
         gm.EffectMgr.Prewarm();
@@ -48,7 +49,7 @@ public static class PlayFieldBuilder
         gm.FontEffectMgr = new SceneObject("FontEffectManager", root.Transform).AddComponent<FontEffectManager>();
         gm.FontEffectMgr.Prefab = EffectTemplates.RegisterFloatingText();
         gm.FontEffectMgr.Prewarm();
-        gm.Firebase = new SceneObject("Firebase", root.Transform).AddComponent<FirebaseManager>();
+        gm.Firebase = new SceneObject("Firebase").AddComponent<FirebaseManager>();
         return gm;
     }
 
@@ -57,10 +58,7 @@ public static class PlayFieldBuilder
         var walls = new SceneObject("Walls", parent);
         WallObject wall = walls.AddComponent<WallObject>();
 
-        var bg = new SceneObject("Background", walls.Transform);
-        wall.BG = bg.AddComponent<SpriteRenderer>();
-        wall.BG.Size = new Vector2(BoardLayout.ViewWidth, BoardLayout.ViewHeight);
-        wall.BG.SortingOrder = -10;
+        wall.BG = BuildBackground();
 
         float halfT = BoardLayout.WallThickness / 2f;
         float colliderHeight = BoardLayout.WallColliderTop - BoardLayout.FloorY;
@@ -77,6 +75,25 @@ public static class PlayFieldBuilder
         wall.sprites = pieces.ToArray();
         BuildLid(walls.Transform, floorWidth);
         return wall;
+    }
+
+    /// <summary>The background over the whole window, under everything, with its own camera.</summary>
+    private static SpriteRenderer BuildBackground()
+    {
+        var cameraObj = new SceneObject("Background Camera");
+        Camera camera = cameraObj.AddComponent<Camera>();
+        camera.OrthographicSize = BoardLayout.ViewHeight / 2f;
+        camera.CullingMask = 1 << GameLayers.Background;
+        camera.ClearColor = new Color(0.08f, 0.07f, 0.12f);
+        camera.Depth = -1;
+
+        var bg = new SceneObject("Background") { Layer = GameLayers.Background };
+        BackgroundFill fill = bg.AddComponent<BackgroundFill>();
+        fill.View = camera;
+        fill.Middle = bg.AddComponent<SpriteRenderer>();
+        fill.Middle.Size = new Vector2(BoardLayout.ViewWidth, BoardLayout.ViewHeight);
+        fill.Middle.SortingOrder = -10;
+        return fill.Middle;
     }
 
     /// <summary>
@@ -168,6 +185,8 @@ public static class PlayFieldBuilder
         preview.spriteFace = face.AddComponent<SpriteRenderer>();
         preview.spriteFace.Size = new Vector2(0.9f);
         preview.spriteFace.SortingOrder = 6;
+        preview.spriteMark = ColorBlindAid.AddMark(new SceneObject("Mark", pic.Transform));
+        preview.spriteMark.SortingOrder = 6;
         return preview;
     }
 
@@ -197,6 +216,9 @@ public static class PlayFieldBuilder
             obj.tween.Duration = 0.25f;
             obj.tween.Curve = TweenCurve.EaseOut;
             obj.tween.Enabled = false;
+            obj.mark = ColorBlindAid.AddMark(new SceneObject("Mark", icon.Transform));
+            obj.mark.SortingOrder = 6;
+            ColorBlindAid.Place(obj.mark, BoardLayout.CounterIcon / 2f);
             var label = new SceneObject("Text", cell.Transform);
             label.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
             obj.textMesh = label.AddComponent<TextRenderer>();

@@ -29,6 +29,8 @@ public sealed class PlayerDataInterface : IPlayerDataUI, IPurchaseUI
 
     public void ShowGiftBox() => _ui.menu.GiftBox.SetActive(true);
 
+    public void HideGiftBox() => _ui.menu.GiftBox.SetActive(false);
+
     public void ShowOptionDot() => _ui.menu.OptionDot.SetActive(true);
 
     public void CreateNoti(string _text) => _ui.NotiMgr.CreateNoti(_text, false);

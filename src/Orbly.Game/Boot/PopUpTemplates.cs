@@ -18,8 +18,12 @@ public static class PopUpTemplates
     private static readonly Color Backdrop = new(0.05f, 0.03f, 0.1f, 0.62f);
     public static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
     public static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
-    public static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
+    // Deep enough that the white captions stand out by more than 4.5:1.
+    public static readonly Color ButtonColor = new(0.44f, 0.34f, 0.86f);
     public static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
+    private static readonly Color CloseTint = new(0.55f, 0.45f, 0.98f);
+    private const float CloseSize = 64f;
+    private const float CloseInset = 42f;
     private static readonly TweenKeyframes ToastFade = new((0f, 1f), (0.8f, 1f), (1f, 0f));
 
     public static void Register()
@@ -31,8 +35,12 @@ public static class PopUpTemplates
 
     public static Template RegisterToast() => Resources.Register(ToastPath, BuildToast);
 
-    /// <summary>The pop-up's object with its panel, backdrop and the window that pops open; the window is returned.</summary>
-    public static SceneObject Frame<T>(string name, Vector2 windowSize, out T popup) where T : UIPopUp, new()
+    /// <summary>
+    /// The pop-up's object with its panel, backdrop, the window that pops open and its ✕ (inside the
+    /// window's top-right corner, or raised by <paramref name="closeRaise"/> units where the window's own
+    /// top row needs the corner); the window is returned.
+    /// </summary>
+    public static SceneObject Frame<T>(string name, Vector2 windowSize, out T popup, float closeRaise = 0f) where T : UIPopUp, new()
     {
         var root = new SceneObject(name);
         popup = root.AddComponent<T>();
@@ -40,11 +48,15 @@ public static class PopUpTemplates
         SceneObject bg = Child(root.Transform, "BG", 0f, 0f);
         popup.BG = Sprite(bg, "UI_White", new Vector2(800f, 1400f), 0, Backdrop);
         popup.BG.IsHitTarget = true;
+        bg.AddComponent<UIPopUpBackdrop>().popUp = popup;
 
         SceneObject window = Child(root.Transform, "Window", 0f, 20f);
         UISprite face = Sprite(window, "UI_Panel", windowSize, 1, WindowColor, sliced: true);
         face.IsHitTarget = true;
         popup.StartTween = PopOpen(window, 0.7f, realTime: true);
+        popup.CloseButton = Child(window.Transform, "Close", windowSize.X / 2f - CloseInset, windowSize.Y / 2f - CloseInset + closeRaise);
+        Button(popup.CloseButton, "UI_Button_Round", new Vector2(CloseSize), 20, popup.OnClick_Close, Color.White);
+        Sprite(Child(popup.CloseButton.Transform, "Icon", 0f, 0f), "Icon_Close", new Vector2(CloseSize * 0.62f), 21, CloseTint);
         return window;
     }
 
@@ -80,7 +92,6 @@ public static class PopUpTemplates
         SceneObject bg = Child(root.Transform, "BG", 0f, 0f);
         loading.BG = Sprite(bg, "UI_White", new Vector2(800f, 1400f), 0, Backdrop);
         loading.BG.IsHitTarget = true;
-        loading.sound = ESound_UI.None;
         for (int i = 0; i < 3; i++)
         {
             SceneObject dot = Child(root.Transform, "Dot" + i, (i - 1) * 60f, 0f);
@@ -99,6 +110,7 @@ public static class PopUpTemplates
     private static SceneObject BuildShare()
     {
         SceneObject window = Frame("PopUpShare", new Vector2(600f, 900f), out UIPopUpShare share);
+        share.closable = false;
         share.Title = FixedLabel(window.Transform, "Title", 0f, 390f, 54f, TitleColor, 2, 540, "GameOver");
 
         SceneObject picture = Child(window.Transform, "BoardPicture", 0f, 90f);
@@ -123,6 +135,19 @@ public static class PopUpTemplates
         share.ScoreLabel.FixedWidth = 500;
         // The final score is drawn from cached digits, so a game's end builds no score text.
         share.ScoreLabel.digits = Digits(scoreObj, 72f, 2, 500f);
+
+        // The new-record marker, a ribbon across the foot of the board picture, pulsing while it shows.
+        SceneObject record = Child(window.Transform, "NewRecord", 0f, -138f);
+        Sprite(record, "UI_White", new Vector2(300f, 44f), 3, new Color(0.93f, 0.27f, 0.42f));
+        FixedLabel(record.Transform, "Text", 0f, 0f, 32f, Color.White, 4, 280, "NewRecord");
+        TweenScale pulse = record.AddComponent<TweenScale>();
+        pulse.From = new Vector3(1f);
+        pulse.To = new Vector3(1.08f);
+        pulse.Duration = 0.5f;
+        pulse.Style = TweenStyle.PingPong;
+        pulse.UseRealTime = true;
+        share.NewRecord = record;
+        record.SetActive(false);
 
         SceneObject shareButton = Child(window.Transform, "Share", -140f, -360f);
         Button(shareButton, "UI_Button", new Vector2(250f, 100f), 2, share.OnClick_ShareScreenshot, CancelColor, sliced: true);
@@ -165,8 +190,11 @@ public static class PopUpTemplates
 
         toast.labelObj = Child(root.Transform, "Label", 0f, 0f);
         toast.NotiLabel = toast.labelObj.AddComponent<UILabelFixedSize>();
-        toast.NotiLabel.label = Label(toast.labelObj, 28f, Color.White, 2);
-        toast.NotiLabel.FixedWidth = 540;
+        // Small enough, and as wide as the strip (set as it shows), that every completion toast takes one
+        // line in every language; a second line is made, once per text, only for longer messages.
+        toast.NotiLabel.label = Label(toast.labelObj, 25f, Color.White, 2);
+        toast.NotiLabel.FixedWidth = 600;
+        toast.NotiLabel.MaxLines = 2;
 
         toast.iconObj = Child(root.Transform, "Icon", UINotification.AmountX - 52f, 0f);
         toast.Icon = Sprite(toast.iconObj, "", new Vector2(UINotification.IconDefaultWidth), 1);

@@ -8,11 +8,16 @@ public class BallDisplayObject : Component
     public SpriteRenderer ball = null!;
     public TweenScale tween = null!;
     public TextRenderer textMesh = null!;
+
+    /// <summary>The colour-blind aid's level mark on the icon.</summary>
+    public TextRenderer mark = null!;
     public Color alpha = new(1f, 1f, 1f, 0.6f);
 
     public void Init(int _ballId, long _count, bool _visible)
     {
-        ball.Sprite = GameManager.instance.CostumeMgr.GetBallSprite(_ballId);
+        CostumeManager costumes = GameManager.instance.CostumeMgr;
+        ball.Sprite = costumes.GetBallSprite(_ballId);
+        mark.Text = costumes.GetLevelMark(_ballId);
         if (_count <= 0)
         {
             ball.Color = _visible ? Color.White : alpha;

@@ -6,6 +6,9 @@ public class CostumeManager : Component
     public WallObject wallObject = null!;
     public Costume[] Datas = Array.Empty<Costume>();
 
+    /// <summary>The colour-blind aid's level marks, drawn over the pictures of every costume.</summary>
+    public readonly ColorBlindAid Aid = new();
+
     public ECostume Costume => GameManager.instance.playerData.costume.selected;
 
     private Costume Current
@@ -30,6 +33,9 @@ public class CostumeManager : Component
         EFace.Smaile => Current.Face_Smile[_id],
         _ => Current.Fase_Normal[_id],
     };
+
+    /// <summary>The level mark a ball of <paramref name="_id"/> shows now; null while the aid is off.</summary>
+    public string? GetLevelMark(int _id) => Aid.MarkOf(_id);
 
     public Color GetFXColor(int _id) => Current.FxColors[_id];
 

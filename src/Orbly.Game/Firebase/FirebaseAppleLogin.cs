@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>
@@ -42,10 +43,25 @@ public class FirebaseAppleLogin
             firebaseAuth.SignInWithAppleOnFirebase();
             return;
         }
-        string rawNonce = GenerateRandomString(32);
+        Func<CancellationToken, Task<string>>? handedOut = firebaseAuth.Owner.Services!.AppleNonce;
+        if (handedOut == null)
+        {
+            LoginWithNonce(GenerateRandomString(32));
+            return;
+        }
+        // The backend hands out the nonce, so that it can accept each one once.
+        firebaseAuth.Owner.MainLoop.Deliver(handedOut(CancellationToken.None), firebaseAuth.Owner.Services.Timeout, t =>
+        {
+            if (t.IsCompletedSuccessfully) LoginWithNonce(t.Result);
+            else OnLoginError("NonceUnavailable", MainLoopQueue.ErrorText(t));
+        });
+    }
+
+    private void LoginWithNonce(string rawNonce)
+    {
         string nonce = GenerateSHA256NonceFromRawNonce(rawNonce);
         Log.Info("#  로그인 버튼 클릭  #");
-        _appleAuthManager.LoginWithAppleId(nonce, credential => OnLoginSuccess(credential, rawNonce), OnLoginError);
+        _appleAuthManager!.LoginWithAppleId(nonce, credential => OnLoginSuccess(credential, rawNonce), OnLoginError);
     }
 
     private void OnLoginSuccess(AppleCredential credential, string rawNonce)

@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>
@@ -104,7 +105,7 @@ public class FirebaseAuth
             if (t.IsCompletedSuccessfully)
             {
                 CloudUser signedIn = t.Result;
-                Log.Info(string.Format("User signed in successfully: {0} ({1})", signedIn.DisplayName, signedIn.UserId));
+                Log.Info(string.Format("User signed in successfully: {0} ({1})", "(name)", signedIn.UserId));
                 // The save flow the requester starts needs the account known now, not at the next event.
                 AuthStateChanged();
                 Answer(true);

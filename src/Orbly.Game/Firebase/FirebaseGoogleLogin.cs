@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>Google sign-in: the Google step (account choice and identity token), then the cloud sign-in with its credential.</summary>
@@ -56,8 +57,9 @@ public class FirebaseGoogleLogin
             return;
         }
         GoogleAccount account = task.Result;
-        Log.Info("Welcome: " + account.DisplayName + "!");
-        Log.Info("Email = " + account.Email);
+        // The player's name and e-mail address stay out of the log; the account is named by its id once signed in.
+        Log.Info("Welcome: (name)!");
+        Log.Info("Email = (e-mail)");
         fbAuth.SignInWithGoogleOnFirebase(account.IdToken);
     }
 

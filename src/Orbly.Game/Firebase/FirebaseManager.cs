@@ -4,12 +4,15 @@ using Orbly.Engine.Diagnostics;
 
 /// <summary>
 /// Starts the cloud services with the game and runs the cloud save. Owns sign-in (<see cref="auth"/>),
-/// the cloud document (<see cref="storage"/>) and push messages (<see cref="msg"/>). Every service
-/// answer arrives on another thread and is queued; <see cref="Update"/> runs the queue once per frame,
-/// so the game never waits for the network or the disk.
+/// the cloud document (<see cref="storage"/>), the best score beside it (<see cref="best"/>) and push messages (<see cref="msg"/>). Every service
+/// answer arrives on another thread and is queued on the world's main-loop queue, which the world runs
+/// at the start of every frame, so the game never waits for the network or the disk.
 /// Save flow: a device that has synchronised with the signed-in account uploads at once; otherwise
 /// the account's cloud copy is read first, and when there is one the player chooses between uploading
-/// this device's progress and downloading the cloud copy.
+/// this device's progress and downloading the cloud copy. An upload the cloud refuses because another
+/// device saved meanwhile makes this device unsynchronised again: it reads and asks. A cloud copy that
+/// cannot be read is never taken: the choice says so and offers only keeping this device's progress,
+/// which then replaces the copy once the copy was kept aside on this device.
 /// </summary>
 public class FirebaseManager : Behaviour
 {
@@ -17,10 +20,14 @@ public class FirebaseManager : Behaviour
     public readonly FirebaseStorage storage;
     public readonly FirebaseMessaging msg;
 
+    /// <summary>The best score's own document beside the account's.</summary>
+    public readonly FirebaseBestScore best;
+
     public FirebaseManager()
     {
         auth = new FirebaseAuth(this);
         storage = new FirebaseStorage(this);
+        best = new FirebaseBestScore(this);
         msg = new FirebaseMessaging(this);
     }
 
@@ -30,12 +37,19 @@ public class FirebaseManager : Behaviour
     /// <summary>The pop-ups and toasts of the save flow.</summary>
     public ICloudSaveUI? SaveUI { get; set; }
 
-    public MainLoopQueue MainLoop { get; } = new();
+    /// <summary>The world's main-loop queue the service answers are delivered on.</summary>
+    public MainLoopQueue MainLoop { get; } = World.Active.MainLoop;
 
     public CloudStats Stats { get; } = new();
 
     /// <summary>The cloud services answered their start-up check and are ready.</summary>
     public bool Started { get; private set; }
+
+    /// <summary>
+    /// Requests of the cloud services started and not yet answered onto the main loop (the queue's and
+    /// the native Apple sign-in's); a host that replays runs frame by frame waits for them.
+    /// </summary>
+    public bool AnswersOutstanding => MainLoop.Outstanding > 0 || (Services?.Apple.Outstanding ?? 0) > 0;
 
     /// <summary>A save flow is running.</summary>
     public bool Saving { get; private set; }
@@ -76,7 +90,6 @@ public class FirebaseManager : Behaviour
 
     protected override void Update()
     {
-        MainLoop.Drain();
         if (Started) auth.appleLogin.Update();
     }
 
@@ -117,16 +130,20 @@ public class FirebaseManager : Behaviour
                 End();
                 yield break;
             }
-            if (storage.HasData())
+            bool unreadable = storage.IsUnreadable();
+            if (unreadable || storage.HasData())
             {
-                ISaveLoadChoice? choice = SaveUI?.OpenSaveLoad();
+                ISaveLoadChoice? choice = SaveUI?.OpenSaveLoad(unreadable);
                 while (choice != null && choice.IsOpen) yield return null;
-                if (choice == null || (!choice.save && !choice.load))
+                if (choice == null || (!choice.save && !(choice.load && !unreadable)))
                 {
+                    // Dismissed: nothing is written, but the sign-in it came from has happened.
+                    SaveUI?.CloseAuth();
                     End();
                     yield break;
                 }
                 download = !choice.save;
+                if (unreadable) profile.Storage?.KeepDamagedCloudCopy(userId, storage.GetDamagedText());
             }
         }
 
@@ -141,10 +158,14 @@ public class FirebaseManager : Behaviour
             GameManager.instance.Line.Clear();
             yield return null;
             profile.Load();
+            // A remove-ads this device bought stays owned, whatever the copy says: the store's own
+            // record of it is delivered again (credited once already, so it only restores ownership).
+            if (!profile.IsRemoveAd()) PurchaseManager.instance.RestorePurchases();
             SaveUI?.CloseMenu();
             GameManager.instance.GameStep = EGameStep.Load;
             Stats.Downloads++;
             End();
+            best.Sync();
             yield break;
         }
 
@@ -154,12 +175,23 @@ public class FirebaseManager : Behaviour
         bool? written = null;
         storage.SaveData(ok => written = ok);
         while (written == null) yield return null;
+        if (written == false && storage.WriteConflicted())
+        {
+            // Another device saved since this one last read or wrote: this device counts as not
+            // synchronised again, and the flow starts over by reading the cloud copy and asking.
+            profile.localOption.uuid = "";
+            profile.Save();
+            End();
+            TrySaveGameData();
+            yield break;
+        }
         if (written == true)
         {
             profile.localOption.uuid = userId;
             profile.Save();
             Stats.Uploads++;
             SaveUI?.Toast("SaveComplete");
+            best.Sync();
         }
         else
         {

@@ -1,12 +1,15 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 
 /// <summary>
 /// The signed-in account's cloud document (collection "users", document named by the user id, one
 /// field "data" holding the save document's text): reading it into <see cref="GetJData"/> and writing
-/// the current profile as the whole document. A read that fails (no answer in time, a broken
-/// document) is flagged as failed, never taken for an empty cloud copy.
+/// the current profile as the whole document. A read that fails (no answer in time) is flagged as
+/// failed, never taken for an empty cloud copy. A document that was read but is damaged (not fields of
+/// text, or a save document that breaks the rules a stored one is read by) is flagged unreadable: it is
+/// never applied, and its text is kept for putting aside before it is replaced.
 /// </summary>
 public class FirebaseStorage
 {
@@ -18,6 +21,9 @@ public class FirebaseStorage
     private JsonObject jData = new();
     private bool wait;
     private bool _readFailed;
+    private bool _unreadable;
+    private string _damagedText = string.Empty;
+    private bool _writeConflicted;
 
     public FirebaseStorage(FirebaseManager _owner) => this._owner = _owner;
 
@@ -32,11 +38,21 @@ public class FirebaseStorage
     /// <summary>The last read did not complete: nothing is known about the cloud copy.</summary>
     public bool ReadFailed() => _readFailed;
 
+    /// <summary>The last read found a cloud copy that cannot be taken.</summary>
+    public bool IsUnreadable() => _unreadable;
+
+    /// <summary>What could be read of the unreadable copy, to keep aside.</summary>
+    public string GetDamagedText() => _damagedText;
+    /// <summary>The last write was refused because the cloud copy changed since this device last read or wrote it.</summary>
+    public bool WriteConflicted() => _writeConflicted;
+
     public void CheckData()
     {
         Log.Info("FirebaseStorage.CheckData");
         wait = true;
         _readFailed = false;
+        _unreadable = false;
+        _damagedText = string.Empty;
         // A copy read for another account must not stand for this one's.
         jData = new JsonObject();
         string userId = _owner.auth.GetUserID();
@@ -59,12 +75,8 @@ public class FirebaseStorage
             if (snapshot.Exists)
             {
                 Log.Info(string.Format("Document data for {0} document:", snapshot.Id));
-                if (snapshot.Fields.TryGetValue(DataField, out string? text) && !TryTake(text))
-                {
-                    Log.Error("FirebaseStorage: the cloud copy's \"data\" is not a JSON object");
-                    Fail();
-                    return;
-                }
+                if (snapshot.Unreadable) Unreadable(snapshot.DamagedText, "the document is damaged");
+                else if (snapshot.Fields.TryGetValue(DataField, out string? text)) Take(text);
             }
             Log.Info("FirebaseStorage task end");
             wait = false;
@@ -81,23 +93,49 @@ public class FirebaseStorage
             return;
         }
         var fields = new Dictionary<string, string> { [DataField] = GameManager.instance.playerData.GetSaveText() };
+        _writeConflicted = false;
         _owner.MainLoop.Deliver(firestore.SetAsync(Collection, userId, fields, CancellationToken.None), _owner.Services!.Timeout, t =>
         {
+            _writeConflicted = t.Exception?.InnerException is CloudConflictException;
             if (t.IsCompletedSuccessfully) Log.Info("Added data");
+            else if (_writeConflicted) Log.Warn("FirebaseStorage write refused: " + MainLoopQueue.ErrorText(t));
             else Log.Error("FirebaseStorage write failed: " + (t.IsCanceled ? "canceled" : MainLoopQueue.ErrorText(t)));
             _done?.Invoke(t.IsCompletedSuccessfully);
         });
     }
 
-    private bool TryTake(string text)
+    /// <summary>Takes the copy's save document when it passes the checks a stored one is read by; else marks the copy unreadable.</summary>
+    private void Take(string text)
     {
+        SaveDocumentReader check = GameManager.instance.playerData.CheckDocument(text);
+        if (check.IsDamaged)
+        {
+            Unreadable(text, check.Problems.Count + " problems, the first: " + check.Problems[0]);
+            return;
+        }
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject parsed) return false;
-            jData = parsed;
-            return true;
+            if (JsonNode.Parse(text) is JsonObject parsed)
+            {
+                // Read through once, so a fault the lazy parse would raise later shows here.
+                _ = parsed.ToJsonString();
+                jData = parsed;
+                return;
+            }
+            Unreadable(text, "\"data\" is not a JSON object");
         }
-        catch (JsonException) { return false; }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            Unreadable(text, e.Message);
+        }
+    }
+
+    private void Unreadable(string _text, string _why)
+    {
+        Log.Error("FirebaseStorage: the cloud copy cannot be taken (" + _why + ")");
+        _unreadable = true;
+        _damagedText = _text;
+        jData = new JsonObject();
     }
 
     private void Fail()

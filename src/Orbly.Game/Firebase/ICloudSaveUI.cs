@@ -6,8 +6,11 @@ public interface ICloudSaveUI
 
     void CloseLoading();
 
-    /// <summary>Opens the save-or-load choice.</summary>
-    ISaveLoadChoice OpenSaveLoad();
+    /// <summary>
+    /// Opens the save-or-load choice. For a cloud copy that cannot be read it says so and offers only
+    /// keeping this device's progress (save).
+    /// </summary>
+    ISaveLoadChoice OpenSaveLoad(bool _cloudUnreadable = false);
 
     /// <summary>Closes the sign-in pop-up if it is shown.</summary>
     void CloseAuth();

@@ -53,15 +53,30 @@ public class GameManager : MonoSingleton<GameManager>
     private readonly Action _onBallDrop;
     private readonly StepRoutine _gameClear;
     private readonly StepRoutine _init;
+    private readonly Func<bool> _holdsPlay;
 
     public GameManager()
     {
+        _holdsPlay = HoldsPlay;
         // Handlers and the game-over and new-game sequences are made once, so neither a turn nor a
         // game over allocates.
         _onBallMoveToDrop = OnBallMoveToDrop;
         _onBallDrop = OnBallDrop;
         _gameClear = new StepRoutine(FinishEveryBall, ShowFinishFaces, RecordScoreAndOfferShare);
         _init = new StepRoutine(ClearForANewGame);
+        _recordScore = RecordScore;
+    }
+
+    private readonly Action _recordScore;
+
+    /// <summary>The game just ended beat the best (set with its final score, shown with its end window).</summary>
+    private bool _newRecord;
+
+    private void RecordScore()
+    {
+        playerData.AddPlayScore(scoreMgr.point);
+        _newRecord = scoreMgr.RecordBest(scoreMgr.point);
+        playerData.AddMisstion(EEvent.gameclear, 1);
     }
 
     /// <summary>Raised when the game step changes (the headless runner records the steps visited).</summary>
@@ -71,7 +86,11 @@ public class GameManager : MonoSingleton<GameManager>
     {
         Platform.TargetFrameRate = 60;
         Platform.NeverSleep = true;
+        World.Active.PlayClock.HoldWhen = _holdsPlay;
         playerData.Load();
+        scoreMgr.LoadBest(LocalDataManager.instance);
+        CostumeMgr.Aid.Load(LocalDataManager.instance);
+        CostumeMgr.Aid.Changed += BallMgr.RefreshBalls;
         UIManager.instance.ShowLogo(1f);
         StartRoutine(ProcessGame());
     }
@@ -95,6 +114,21 @@ public class GameManager : MonoSingleton<GameManager>
     public float BoardScale => Transform.LocalScale.X;
 
     public void ChangeGameStep(EGameStep _gameStep) => GameStep = _gameStep;
+
+    /// <summary>
+    /// True while the play must wait for the player: during play, while a pop-up other than the end
+    /// window or a full-window ad is shown, or while the application is in the background. Only the play
+    /// field's clock stops (physics, drop cycle, top line, combo, merges, skills, floating texts); the
+    /// interface runs on, so pop-up timers, toasts and ad countdowns keep counting.
+    /// </summary>
+    public bool HoldsPlay()
+    {
+        if (GameStep != EGameStep.InGame) return false;
+        if (!World.Active.Input.HasFocus) return true;
+        if (!UIManager.IsValid()) return false;
+        UIManager ui = UIManager.instance;
+        return ui.IsAdShowing || ui.PopUpMgr.IsAnyShownExcept(EPopUp.PopUpShare);
+    }
 
     private void ChangeInGameStep(EInGameStep _step) => inGameStep = _step;
 
@@ -202,6 +236,7 @@ public class GameManager : MonoSingleton<GameManager>
         BallMgr.Load();
         CostumeMgr.wallObject.Init();
         ui.menu.SceneObject.SetActive(true);
+        ui.Hint.ShowOnFirstGame(playerData, BallMgr.CountBallsOnBoard(), LocalDataManager.instance);
         GameStep = EGameStep.InGame;
         inGameStep = EInGameStep.Ready;
         Orbly.Engine.Diagnostics.Log.Info("play started");
@@ -241,8 +276,10 @@ public class GameManager : MonoSingleton<GameManager>
 
     private Step RecordScoreAndOfferShare()
     {
-        playerData.AddPlayScore(scoreMgr.point);
-        playerData.AddMisstion(EEvent.gameclear, 1);
+        // The final score is a gain: written to the disk, with a new best, before the share pop-up offers it.
+        playerData.Gain(_recordScore);
+        scoreMgr.ShowNewRecord(_newRecord);
+        if (_newRecord) Firebase.best.SyncIfSynchronised();
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpShare);
         GameStep = EGameStep.Wait;
         return Step.Done;

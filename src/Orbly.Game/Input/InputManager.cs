@@ -5,7 +5,8 @@ using Orbly.Engine.Input;
 /// <summary>
 /// Turns presses, drags and releases on the play area into play-field points and calls two
 /// replaceable handlers (aim/drop, or pick while a tap skill waits). Pointer events reach it when
-/// they hit no interface widget. The arrow keys aim and Space drops, as a second way to play, while no
+/// they hit no interface widget (the bars above and below the field catch theirs); a press while the
+/// application is in the background is not heard. The arrow keys aim and Space drops, as a second way to play, while no
 /// pop-up or full-window ad is shown.
 /// </summary>
 public class InputManager : Behaviour, IInputListener
@@ -50,6 +51,7 @@ public class InputManager : Behaviour, IInputListener
 
     public void OnPointer(in PointerEvent e)
     {
+        if (e.Phase == PointerPhase.Down && !World.Active.Input.HasFocus) return;
         _touch = e.ScreenPosition;
         _hasTouch = e.Phase != PointerPhase.Up;
         switch (e.Phase)
@@ -94,8 +96,14 @@ public class InputManager : Behaviour, IInputListener
         onInputMove(lastPos);
     }
 
-    /// <summary>A shown pop-up or full-window ad takes the keyboard from the play field, as its backdrop takes the touches.</summary>
-    private static bool IsPopUpShown() => UIManager.IsValid() && (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null || UIManager.instance.IsAdShowing);
+    /// <summary>
+    /// A shown pop-up, full-window ad or the first game's hint takes the keyboard from the play field, as
+    /// its backdrop takes the touches; in the background the field hears nothing.
+    /// </summary>
+    private static bool IsPopUpShown() =>
+        !World.Active.Input.HasFocus
+        || (UIManager.IsValid() && (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null || UIManager.instance.IsAdShowing
+            || UIManager.instance.IsHintShowing));
 
     /// <summary>The play-field point under a screen position, through the play-field camera.</summary>
     private static Vector3 ToPlayField(Vector2 screen)

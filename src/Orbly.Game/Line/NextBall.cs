@@ -12,12 +12,19 @@ public class NextBall : Component
     public SpriteRenderer spriteBall = null!;
     public SpriteRenderer spriteFace = null!;
 
+    /// <summary>The colour-blind aid's level mark on the preview.</summary>
+    public TextRenderer spriteMark = null!;
+
+    /// <summary>The preview's ball radius in play-field units.</summary>
+    public const float PreviewRadius = 0.45f;
+
     public void Init(int nextID)
     {
         spriteBall.Transform.LocalPosition = new Vector3(0f, Ball.BallRadius[nextID] * 0.5f, 0f);
         CostumeManager costumes = GameManager.instance.CostumeMgr;
         spriteBall.Sprite = costumes.GetBallSprite(nextID);
         spriteFace.Sprite = costumes.GetFaceSprite(nextID, EFace.Normal);
+        ShowLevelMark(costumes, nextID);
         SceneObject.SetActive(true);
     }
 
@@ -27,6 +34,13 @@ public class NextBall : Component
         CostumeManager costumes = GameManager.instance.CostumeMgr;
         spriteBall.Sprite = costumes.GetBallSprite(nextID);
         spriteFace.Sprite = costumes.GetFaceSprite(nextID, EFace.Normal);
+        ShowLevelMark(costumes, nextID);
+    }
+
+    private void ShowLevelMark(CostumeManager _costumes, int _nextID)
+    {
+        spriteMark.Text = _costumes.GetLevelMark(_nextID);
+        ColorBlindAid.Place(spriteMark, PreviewRadius);
     }
 
     public void Close() => SceneObject.SetActive(false);

@@ -22,4 +22,7 @@ public interface IBoardDocument
     /// wrong kind or out of range are skipped and may be reported to <paramref name="_reader"/>.
     /// </summary>
     void LoadBoard(JsonObject _document, SaveDocumentReader _reader);
+
+    /// <summary>Reads "balls", "line" and "Score" as <see cref="LoadBoard"/> does, reporting every fault, without changing the board.</summary>
+    void CheckBoard(JsonObject _document, SaveDocumentReader _reader);
 }

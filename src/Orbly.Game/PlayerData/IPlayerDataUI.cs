@@ -14,6 +14,9 @@ public interface IPlayerDataUI
     /// <summary>Shows the menu's gift-box button.</summary>
     void ShowGiftBox();
 
+    /// <summary>Hides the menu's gift-box button (today's gift was taken, e.g. on the device a downloaded copy came from).</summary>
+    void HideGiftBox();
+
     /// <summary>Shows the notification dot on the menu button.</summary>
     void ShowOptionDot();
 

@@ -9,8 +9,8 @@ using Orbly.Engine.Diagnostics;
 /// records, with the running game's board, form the save document (JSON, stored as "GameData"). Its
 /// members, in writing order: "count", "purchased", "dailyCount", "mission", "currency", "costume",
 /// "achievement" (the profile's), then "line", "balls", "Score" (the board's, through <see cref="Board"/>).
-/// Everything changes in memory only; the profile is written when the application pauses or quits and
-/// by the cloud save.
+/// The profile is written when the application pauses or quits, by the cloud save, and at once after
+/// every gain (<see cref="Gain"/>), before the gain is confirmed to the player or the store.
 /// </summary>
 public class PlayerData
 {
@@ -27,6 +27,12 @@ public class PlayerData
     public AchievementDatas achievement = new();
     public CurrencyDatas currency = new();
     public CostumeData costume = new();
+
+    /// <summary>The store transactions credited on this device; stored beside the document, never in it.</summary>
+    public readonly CreditedTransactions credited = new();
+
+    /// <summary>Gains that came while the save document could not be written, in order of arrival.</summary>
+    private readonly List<(Action credit, Action<bool>? confirm)> _waitingGains = new();
 
     private static readonly WorldSlot<IPlayerDataUI> s_ui = new();
     private static readonly WorldSlot<CompletionTexts> s_completions = new(static () => new CompletionTexts());
@@ -67,8 +73,22 @@ public class PlayerData
         if (stored && localOption.language != ELanguage.None) UI?.SetLanguage(localOption.language.ToString());
         else CheckLanguage();
 
+        credited.Load(Storage?.GetCreditedTransactions() ?? string.Empty);
         IReadOnlyList<string> problems = Array.Empty<string>();
         string text = Storage?.GetGameData() ?? string.Empty;
+        if (text.Length > 0 && !IsSoundDocument(text))
+        {
+            // The next save must not turn the sound backup into a second damaged copy; when the backup
+            // holds a sound document, the game starts from it instead of from what the damaged one keeps.
+            Storage!.KeepBackup();
+            string backup = Storage.GetBackupGameData();
+            if (backup.Length > 0 && IsSoundDocument(backup))
+            {
+                Storage.KeepDamagedGameData(text);
+                Log.Warn("save document damaged; started from the sound copy in the backup");
+                text = backup;
+            }
+        }
         if (text.Length > 0)
         {
             SaveDocumentReader reader = ApplyDocument(text);
@@ -87,8 +107,12 @@ public class PlayerData
         achievement.Init();
         achievement.Check(EEvent.score, Board?.RunningScore ?? 0, 0);
         achievement.Check(EEvent.ad, GetCurrency(ECurrency.AD), 0);
+        // The gift box and the advertising follow what was loaded, also when it is a downloaded copy
+        // that replaced this device's progress.
         DailyCount gift = daily.Get(EDailyCount.gift);
         if (gift.count < gift.Max) UI?.ShowGiftBox();
+        else UI?.HideGiftBox();
+        if (IsRemoveAd()) CheckRemoveAD();
         return problems;
     }
 
@@ -100,16 +124,41 @@ public class PlayerData
     {
         var reader = new SaveDocumentReader();
         JsonObject document = SaveDocumentParser.Parse(_text, reader);
-        history.Load(document, reader);
-        purchased.Load(document, reader);
-        daily.Load(document, reader);
-        mission.Load(document, reader);
-        currency.Load(document, reader);
-        costume.Load(document, reader);
-        achievement.Load(document, reader);
+        LoadRecords(document, reader);
         Board?.LoadBoard(document, reader);
         UI?.RefreshAllCurrency();
         return reader;
+    }
+
+    /// <summary>
+    /// True when the text is a whole save document whose records all read soundly, checked on a profile of
+    /// its own (the board's members are checked when the document is applied).
+    /// </summary>
+    public static bool IsSoundDocument(string _text) => !new PlayerData().CheckDocument(_text).IsDamaged;
+
+    /// <summary>
+    /// Checks a save document from elsewhere (a downloaded cloud copy) by the rules a stored one is read
+    /// with, changing nothing: the records are read into a scratch profile, the board is only checked.
+    /// The reader lists every fault; a copy with any is not to be taken.
+    /// </summary>
+    public SaveDocumentReader CheckDocument(string _text)
+    {
+        var reader = new SaveDocumentReader();
+        JsonObject document = SaveDocumentParser.Parse(_text, reader);
+        new PlayerData().LoadRecords(document, reader);
+        Board?.CheckBoard(document, reader);
+        return reader;
+    }
+
+    private void LoadRecords(JsonObject _document, SaveDocumentReader _reader)
+    {
+        history.Load(_document, _reader);
+        purchased.Load(_document, _reader);
+        daily.Load(_document, _reader);
+        mission.Load(_document, _reader);
+        currency.Load(_document, _reader);
+        costume.Load(_document, _reader);
+        achievement.Load(_document, _reader);
     }
 
     /// <summary>
@@ -120,9 +169,54 @@ public class PlayerData
     {
         if (Storage == null) return;
         Storage.SetLocalOption(localOption);
-        if (Board != null && Board.GameStep is not (EGameStep.InGame or EGameStep.GameClear or EGameStep.Wait)) return;
+        if (!CanSaveDocument) return;
         if (string.IsNullOrEmpty(_data)) _data = GetSaveText();
         Storage.SetGameData(_data);
+        // In the same flush as the document, so a credit and its transaction reach the disk together.
+        if (credited.Count > 0) Storage.SetCreditedTransactions(credited.Save());
+    }
+
+    /// <summary>Whether the save document is written in the current game step (always without a board).</summary>
+    public bool CanSaveDocument => Board == null || Board.GameStep is EGameStep.InGame or EGameStep.GameClear or EGameStep.Wait;
+
+    /// <summary>
+    /// A gain: <paramref name="_credit"/> changes the profile, the profile is saved and flushed, and only
+    /// then <paramref name="_confirm"/> runs (the reward's pop-up, the store's answer), hearing whether
+    /// the gain reached the disk. In a step whose document is not written (start-up, loading, a new
+    /// game being set up) the whole gain waits for the next frame that writes it.
+    /// </summary>
+    public void Gain(Action _credit, Action<bool>? _confirm = null)
+    {
+        if (!CanSaveDocument)
+        {
+            _waitingGains.Add((_credit, _confirm));
+            return;
+        }
+        _credit();
+        bool written = SaveGain();
+        _confirm?.Invoke(written);
+    }
+
+    /// <summary>Credits and writes the gains that waited for a step that writes the document; the end-of-frame hook calls it.</summary>
+    public void RunWaitingGains()
+    {
+        if (_waitingGains.Count == 0 || !CanSaveDocument) return;
+        var waiting = _waitingGains.ToArray();
+        _waitingGains.Clear();
+        for (int i = 0; i < waiting.Length; i++) waiting[i].credit();
+        bool written = SaveGain();
+        for (int i = 0; i < waiting.Length; i++) waiting[i].confirm?.Invoke(written);
+    }
+
+    /// <summary>Gains waiting for a step that writes the document.</summary>
+    public int WaitingGains => _waitingGains.Count;
+
+    /// <summary>Saves and flushes at once; true when the document reached the disk (a profile kept nowhere has nothing to wait for).</summary>
+    private bool SaveGain()
+    {
+        if (Storage == null) return true;
+        Save();
+        return Storage.Flush();
     }
 
     /// <summary>The save document of the current state as the text local storage and the cloud copy keep.</summary>

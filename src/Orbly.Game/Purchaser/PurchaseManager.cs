@@ -106,17 +106,12 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
                 BuyProductAD(data, _PurchaseCallBack);
                 break;
             case ECurrency.Gold:
-                PlayerData profile = GameManager.instance.playerData;
-                if (profile.HasCurrency(ECurrency.Gold, data.price) && profile.UseCurrency(ECurrency.Gold, data.price))
-                {
-                    OnConsumeProcess(data);
-                    PurchaseCallback(EPurchaseResult.Purchased);
-                }
-                else
-                {
-                    UI?.CreateNoti(Text("NotEnoughCurrency"), false);
-                    PurchaseCallback(EPurchaseResult.Cancelled);
-                }
+                BuyProductGold(data);
+                break;
+            case ECurrency.Cash when IsSoldOut(data.product):
+                // Owned for good: no store window, no second charge.
+                Log.Info("BuyProductID: " + data.product + " is already owned");
+                PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
                 break;
             case ECurrency.Cash:
                 tempProductID = data.product.ToString();
@@ -147,11 +142,40 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         {
             if (!finished) return;
             PlayerData profile = GameManager.instance.playerData;
-            profile.AddCurrency(ECurrency.AD, 1);
-            profile.CheckAchievement(EEvent.ad, profile.GetCurrency(ECurrency.AD), 0);
-            daily.Add();
-            OnConsumeProcess(_data);
-            _callback?.Invoke(EPurchaseResult.Purchased);
+            profile.Gain(() =>
+            {
+                profile.AddCurrency(ECurrency.AD, 1);
+                profile.CheckAchievement(EEvent.ad, profile.GetCurrency(ECurrency.AD), 0);
+                // Counted on the counter of the gain's own day (a gain that waited may land after midnight).
+                profile.GetDailyCount(daily.type)?.Add();
+                CreditReward(_data);
+            }, _ =>
+            {
+                ShowReward(_data);
+                _callback?.Invoke(EPurchaseResult.Purchased);
+            });
+        });
+    }
+
+    /// <summary>A gold price: paid and credited, written, then shown; without the gold, "NotEnoughCurrency" and <c>Cancelled</c>.</summary>
+    private void BuyProductGold(PurchaseData _data)
+    {
+        PlayerData profile = GameManager.instance.playerData;
+        if (!profile.HasCurrency(ECurrency.Gold, _data.price))
+        {
+            UI?.CreateNoti(Text("NotEnoughCurrency"), false);
+            PurchaseCallback(EPurchaseResult.Cancelled);
+            return;
+        }
+        bool paid = false;
+        profile.Gain(() =>
+        {
+            paid = profile.UseCurrency(ECurrency.Gold, _data.price);
+            if (paid) CreditReward(_data);
+        }, _ =>
+        {
+            if (paid) ShowReward(_data);
+            PurchaseCallback(paid ? EPurchaseResult.Purchased : EPurchaseResult.Cancelled);
         });
     }
 
@@ -160,6 +184,7 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         if (!IsInitialized())
         {
             ClearLoadPopUp();
+            UI?.ShowNotice(StoreUnavailableKey);
             PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
             Log.Info("BuyProductID FAIL. Not initialized.");
             return;
@@ -172,9 +197,13 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
             return;
         }
         ClearLoadPopUp();
+        UI?.ShowNotice(StoreUnavailableKey);
         PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
         Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
     }
+
+    /// <summary>The message of a purchase for money while the store cannot sell (not started, or the product not offered).</summary>
+    public const string StoreUnavailableKey = "Store_Unavailable_Explain";
 
     public PurchaseData? GetData(EProduct _type)
     {
@@ -202,6 +231,9 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
     public ECurrency GetPriceType(EProduct _type) => GetData(_type)?.priceType ?? ECurrency.None;
 
     public bool IsNonConsumableType(EProduct _type) => _type == EProduct.qev_remove_ad;
+
+    /// <summary>A product bought once for good that the profile owns (remove-ads): its row reads sold out and buys nothing.</summary>
+    public bool IsSoldOut(EProduct _type) => IsNonConsumableType(_type) && GameManager.instance.playerData.IsPurchased(_type);
 
     /// <summary>The text of a buy button: today's ad uses, a store or fallback price, "SoldOut", or a gold amount.</summary>
     public string GetPriceString(EProduct _type)
@@ -238,7 +270,8 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         if (!IsInitialized()) return false;
         StoreProduct? product = m_StoreController!.WithID(_productId);
         if (product == null) return false;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1} - {2}", _productId, product.hasReceipt ? "True" : "False", product.receipt));
+        // The receipt itself is never logged.
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1} - {2}", _productId, product.hasReceipt ? "True" : "False", product.hasReceipt ? ReceiptMark : string.Empty));
         return product.hasReceipt;
     }
 
@@ -262,8 +295,12 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
 
     public void ClearLoadPopUp() => UI?.ClosePopUp(EPopUp.PopUpLoading);
 
-    /// <summary>Credits the reward of a catalogue entry: balances, then the purchased pop-up, then the toasts.</summary>
-    public void OnConsumeProcess(PurchaseData _data)
+    /// <summary>Credits the reward of a catalogue entry as a gain: balances, written to the disk, then the purchased pop-up and the toasts.</summary>
+    public void OnConsumeProcess(PurchaseData _data) =>
+        GameManager.instance.playerData.Gain(() => CreditReward(_data), _ => ShowReward(_data));
+
+    /// <summary>The balances a catalogue entry's reward changes.</summary>
+    private static void CreditReward(PurchaseData _data)
     {
         PlayerData profile = GameManager.instance.playerData;
         long reward = _data.reward;
@@ -275,6 +312,34 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
                 profile.AddCurrency(ECurrency.all, reward);
                 profile.AddCurrency(ECurrency.heavy, reward);
                 profile.AddCurrency(ECurrency.boom, reward);
+                break;
+            case EProduct.qev_gold_1000:
+            case EProduct.qev_gold_3000:
+            case EProduct.qev_gold_5000:
+            case EProduct.ad_gold_100:
+                profile.AddCurrency(ECurrency.Gold, reward);
+                break;
+            case EProduct.item_pick:
+            case EProduct.item_pick_ad:
+            case EProduct.item_all:
+            case EProduct.item_all_ad:
+            case EProduct.item_heavy:
+            case EProduct.item_heavy_ad:
+            case EProduct.item_boom:
+            case EProduct.item_boom_ad:
+                profile.AddCurrency(GameDefine.GetSkillProductCurrency(_data.product), reward);
+                break;
+        }
+    }
+
+    /// <summary>What a credited reward shows: the purchased pop-up for store products, then the currency toasts.</summary>
+    private static void ShowReward(PurchaseData _data)
+    {
+        long reward = _data.reward;
+        switch (_data.product)
+        {
+            case EProduct.qev_remove_ad:
+            case EProduct.qev_items:
                 UI?.OpenPopUp(EPopUp.PopUpPurchased, _data);
                 UI?.CreateNoti(ECurrency.heavy, reward);
                 UI?.CreateNoti(ECurrency.pick, reward);
@@ -284,12 +349,10 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
             case EProduct.qev_gold_1000:
             case EProduct.qev_gold_3000:
             case EProduct.qev_gold_5000:
-                profile.AddCurrency(ECurrency.Gold, reward);
                 UI?.OpenPopUp(EPopUp.PopUpPurchased, _data);
                 UI?.CreateNoti(ECurrency.Gold, reward);
                 break;
             case EProduct.ad_gold_100:
-                profile.AddCurrency(ECurrency.Gold, reward);
                 UI?.CreateNoti(ECurrency.Gold, reward);
                 break;
             case EProduct.item_pick:
@@ -300,24 +363,42 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
             case EProduct.item_heavy_ad:
             case EProduct.item_boom:
             case EProduct.item_boom_ad:
-                ECurrency item = GameDefine.GetSkillProductCurrency(_data.product);
-                profile.AddCurrency(item, reward);
-                UI?.CreateNoti(item, reward);
+                UI?.CreateNoti(GameDefine.GetSkillProductCurrency(_data.product), reward);
                 break;
         }
     }
 
-    /// <summary>Handles a delivery from the store: recorded once (remove-ads and restores only when new), cash total, reward.</summary>
-    public void OnConsumeProcess(StorePurchaseEvent _event)
+    /// <summary>
+    /// Credits a delivery from the store: recorded once (remove-ads and restores only when new), cash
+    /// total, reward, and the transaction noted as credited. A transaction already credited on this
+    /// device pays nothing again; a restored remove-ads the profile no longer owns (a downloaded copy
+    /// replaced it) is owned again without its bundle. True when the reward was credited (and is to be shown).
+    /// </summary>
+    public bool OnConsumeProcess(StorePurchaseEvent _event) => Credit(new Delivery(_event));
+
+    private bool Credit(Delivery _delivery)
     {
-        PurchaseData? data = GetData(_event.purchasedProduct.id);
-        if (data == null) return;
+        PurchaseData? data = GetData(_delivery.productId);
+        if (data == null) return false;
         PlayerData profile = GameManager.instance.playerData;
-        if ((_event.restored || data.product == EProduct.qev_remove_ad) && profile.IsPurchased(data.product)) return;
+        bool isRemoveAd = data.product == EProduct.qev_remove_ad;
+        bool alreadyCredited = _delivery.transactionId != null && profile.credited.Contains(_delivery.transactionId);
+        if (_delivery.transactionId != null) profile.credited.Add(_delivery.transactionId);
+        if (profile.IsPurchased(data.product) && (_delivery.restored || isRemoveAd)) return false;
+        if (alreadyCredited)
+        {
+            if (isRemoveAd && _delivery.restored)
+            {
+                profile.AddPurchased(data.product);
+                profile.CheckRemoveAD();
+            }
+            return false;
+        }
         profile.AddPurchased(data.product);
-        if (data.product == EProduct.qev_remove_ad) profile.CheckRemoveAD();
+        if (isRemoveAd) profile.CheckRemoveAD();
         if (data.priceType == ECurrency.Cash) profile.AddCurrency(ECurrency.Cash, data.price);
-        OnConsumeProcess(data);
+        CreditReward(data);
+        return true;
     }
 
     public void OnInitialized(IStoreController _controller, IExtensionProvider _extensions)
@@ -332,13 +413,22 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
             StoreProduct p = all[i];
             if (!p.availableToPurchase) continue;
             Log.Info(string.Join(" - ", p.localizedTitle, p.localizedDescription, p.isoCurrencyCode,
-                p.localizedPrice.ToString(CultureInfo.InvariantCulture), p.localizedPriceString, p.transactionID, p.receipt));
+                p.localizedPrice.ToString(CultureInfo.InvariantCulture), p.localizedPriceString, p.transactionID, p.hasReceipt ? ReceiptMark : string.Empty));
         }
     }
 
     public void OnInitializeFailed(InitializationFailureReason _error, string? _message) =>
         Log.Info("OnInitializeFailed InitializationFailureReason:" + _error + _message);
 
+    /// <summary>
+    /// A paid purchase the store delivers. It is credited as a gain: the profile and the transaction's
+    /// identifier reach the disk in one flush before the store hears <c>Complete</c> and before the
+    /// pop-up shows. A delivery that comes while the document cannot be written (at start-up, when the
+    /// store delivers what an earlier run left open) is answered <c>Pending</c>, credited at the next
+    /// frame of play and then confirmed to the store; so is one whose write the disk refused, which the
+    /// store delivers again at the next start. A transaction already credited is answered <c>Complete</c>
+    /// without a second credit.
+    /// </summary>
     public PurchaseProcessingResult ProcessPurchase(StorePurchaseEvent _event)
     {
         ClearLoadPopUp();
@@ -348,19 +438,48 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: ERROR. Product: '{0} Receipt is null'", id));
             return PurchaseProcessingResult.Pending;
         }
-        if (string.Equals(id, tempProductID, StringComparison.Ordinal))
+        var delivery = new Delivery(_event);
+        PlayerData profile = GameManager.instance.playerData;
+        if (delivery.transactionId != null && profile.credited.Contains(delivery.transactionId) && !delivery.restored)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
-            OnConsumeProcess(_event);
+            Log.Info("ProcessPurchase: transaction " + delivery.transactionId + " was credited before; answered complete");
+            return PurchaseProcessingResult.Complete;
+        }
+        bool now = profile.CanSaveDocument;
+        bool completeNow = false;
+        bool shown = false;
+        profile.Gain(() => shown = Credit(delivery), written =>
+        {
+            Answer(delivery, shown);
+            if (!written) Log.Warn("ProcessPurchase: " + id + " could not be written; it stays open in the store");
+            else if (now) completeNow = true;
+            else if (delivery.transactionId != null) m_StoreController?.ConfirmPendingPurchase(delivery.transactionId);
+        });
+        return completeNow ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
+    }
+
+    /// <summary>After a delivery was credited and written: the reward shown, the log line and the result to the held callback.</summary>
+    private void Answer(Delivery _delivery, bool _shown)
+    {
+        PurchaseData? data = GetData(_delivery.productId);
+        if (_shown && data != null) ShowReward(data);
+        if (string.Equals(_delivery.productId, tempProductID, StringComparison.Ordinal))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", _delivery.productId));
             PurchaseCallback(EPurchaseResult.Purchased);
         }
         else
         {
-            OnConsumeProcess(_event);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", _delivery.productId));
             PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
         }
-        return PurchaseProcessingResult.Complete;
+    }
+
+    /// <summary>A delivery as it came: the store's product object is reused by later deliveries, so its values are kept here.</summary>
+    private readonly record struct Delivery(string productId, string? transactionId, bool restored)
+    {
+        public Delivery(StorePurchaseEvent _event)
+            : this(_event.purchasedProduct.id, _event.purchasedProduct.transactionID, _event.restored) { }
     }
 
     public void OnPurchaseFailed(StoreProduct _product, PurchaseFailureReason _reason)
@@ -369,6 +488,9 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", _product.id, _reason));
     }
+
+    /// <summary>What the log shows in place of a receipt.</summary>
+    public const string ReceiptMark = "(receipt)";
 
     private static string Text(string _key) => UI?.GetText(_key) ?? PlayerData.UI?.GetText(_key) ?? _key;
 }

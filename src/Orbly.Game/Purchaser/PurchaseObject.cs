@@ -40,10 +40,10 @@ public class PurchaseObject : Behaviour
 
     public void RequestBuy(Action<EPurchaseResult> _PurchaseCallBack) => PurchaseManager.instance.BuyProduct(eProduct, _PurchaseCallBack);
 
-    /// <summary>The button's tap.</summary>
+    /// <summary>The button's tap; a sold-out product (remove-ads owned) starts nothing.</summary>
     public void OnClick_RequestBuy()
     {
-        if (NeedRequestPaymentUI) return;
+        if (NeedRequestPaymentUI || PurchaseManager.instance.IsSoldOut(eProduct)) return;
         RequestBuy(_onResult);
     }
 

@@ -15,17 +15,27 @@ public class ScoreManager : Behaviour
     public static readonly float ComboRefreshTime = 3.0f;
     public static readonly float DrowMaxTime = 1.0f;
 
-    /// <summary>The fixed combo bonus text, shown in every language.</summary>
-    public const string ComboBonusFormat = "连击奖励 +{0}";
+    /// <summary>The localisation key of the combo bonus text; its text takes the bonus as {0}.</summary>
+    public const string ComboBonusKey = "ComboBonus";
 
-    // The bonus texts of all chain lengths are made together, the first time one is needed, so
-    // ending a chain builds no string.
-    private static readonly string[] BonusTexts = MakeBonusTexts(1000);
+    private const int PreparedChains = 1000;
+
+    // The bonus texts of all chain lengths are made together for the language in effect, the first
+    // time one is needed (and again after a language change), so ending a chain builds no string.
+    private readonly string[] _bonusTexts = new string[PreparedChains];
+    private string? _bonusFormat;
 
     public UILabelFixedSize ScoreLabel = null!;
     public UILabelFixedSize ComboBonusLabel = null!;
     public TweenAlpha BonusTween = null!;
+    /// <summary>The end window's new-record marker: shown when the game just ended beat the best, hidden by each new game.</summary>
     public SceneObject NewRecodeObj = null!;
+
+    /// <summary>The HUD's best score, under the score.</summary>
+    public UILabelFixedSize BestLabel = null!;
+
+    /// <summary>The best final score, kept beside the profile.</summary>
+    public readonly BestScore Best = new();
     public TweenScale ScoreTween = null!;
     public int combo;
     public long point;
@@ -45,6 +55,30 @@ public class ScoreManager : Behaviour
         comboTime = 0f;
         point = 0;
         drowPoint = 0;
+    }
+
+    /// <summary>Reads the kept best and shows it under the score.</summary>
+    public void LoadBest(LocalDataManager _storage)
+    {
+        Best.Changed -= ShowBest;
+        Best.Changed += ShowBest;
+        Best.Load(_storage);
+        ShowBest();
+    }
+
+    private void ShowBest() => BestLabel.SetNumber(Best.Score);
+
+    /// <summary>
+    /// The game ended with <paramref name="_finalScore"/>: a score above 0 that beats the best becomes the
+    /// best, stored for the same flush as the final score; true for a new record.
+    /// </summary>
+    public bool RecordBest(long _finalScore) => Best.Record(_finalScore, GameDefine.UTCTime());
+
+    /// <summary>Once the final score is on disk: a new record shows the end window's marker and plays the fanfare.</summary>
+    public void ShowNewRecord(bool _record)
+    {
+        NewRecodeObj.SetActive(_record);
+        if (_record) SoundManager.instance.PlayUI(ESound_UI.TaDa);
     }
 
     public void AddUpgradePoint(int _ballID)
@@ -82,7 +116,7 @@ public class ScoreManager : Behaviour
         if (combo >= 3)
         {
             int bonus = 10 * combo - 10;
-            ComboBonusLabel.text = combo < BonusTexts.Length ? BonusTexts[combo] : BonusText(bonus);
+            ComboBonusLabel.text = BonusText(combo, bonus);
             BonusTween.ResetToBeginning();
             BonusTween.PlayForward();
             ComboPaid?.Invoke(combo, bonus);
@@ -93,15 +127,19 @@ public class ScoreManager : Behaviour
 
     public long GetPoint() => point;
 
-    private static string BonusText(int bonus) => string.Format(CultureInfo.InvariantCulture, ComboBonusFormat, bonus);
-
-    /// <summary>The bonus text of every chain length below <paramref name="count"/> (10 × length − 10).</summary>
-    private static string[] MakeBonusTexts(int count)
+    /// <summary>The bonus text in the player's language: "Combo bonus +30" for a chain of 4.</summary>
+    public string BonusText(int _combo, int _bonus)
     {
-        var texts = new string[count];
-        for (int combo = 0; combo < count; combo++) texts[combo] = BonusText(10 * combo - 10);
-        return texts;
+        string format = PlayerData.UI?.GetText(ComboBonusKey) ?? ComboBonusKey;
+        if (!string.Equals(format, _bonusFormat, StringComparison.Ordinal))
+        {
+            _bonusFormat = format;
+            for (int c = 0; c < PreparedChains; c++) _bonusTexts[c] = Format(format, 10 * c - 10);
+        }
+        return _combo >= 0 && _combo < PreparedChains ? _bonusTexts[_combo] : Format(format, _bonus);
     }
+
+    private static string Format(string _format, int _bonus) => string.Format(CultureInfo.InvariantCulture, _format, _bonus);
 
     public int GetCombo() => combo;
 

@@ -45,6 +45,9 @@ public class SoundManager : MonoSingleton<SoundManager>
 
     public bool mute;
 
+    /// <summary>True while the application is in the background: music and effects are silent until it returns.</summary>
+    public bool away;
+
     // The music change and the fade, made once and restarted for every change.
     private readonly StepRoutine _change;
     private readonly StepRoutine _fade;
@@ -62,11 +65,11 @@ public class SoundManager : MonoSingleton<SoundManager>
         _draw = new RandomSource((World.HasActive ? World.Active.Random.Seed : 0) ^ RandomSeedSalt);
     }
 
-    /// <summary>0 while muted, else 1 with the music option on, else 0.</summary>
-    public float MusicVolume => !mute && (Options?.bgm ?? true) ? 1f : 0f;
+    /// <summary>0 while muted or away, else 1 with the music option on, else 0.</summary>
+    public float MusicVolume => !mute && !away && (Options?.bgm ?? true) ? 1f : 0f;
 
-    /// <summary>0 while muted, else 1 with the effects option on, else 0.</summary>
-    public float EffectVolume => !mute && (Options?.sfx ?? true) ? 1f : 0f;
+    /// <summary>0 while muted or away, else 1 with the effects option on, else 0.</summary>
+    public float EffectVolume => !mute && !away && (Options?.sfx ?? true) ? 1f : 0f;
 
     private static LocalOption? Options => GameManager.IsValid() ? GameManager.instance.playerData.localOption : null;
 
@@ -142,6 +145,14 @@ public class SoundManager : MonoSingleton<SoundManager>
     public void SetMute(bool _on)
     {
         mute = _on;
+        CheckVolume_BGM();
+        CheckVolume_SFX();
+    }
+
+    /// <summary>The application went to the background (silence) or came back (the options' volumes again).</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        away = paused;
         CheckVolume_BGM();
         CheckVolume_SFX();
     }

@@ -82,6 +82,9 @@ public class UIBasicButton : Behaviour, IPointerTarget
         pressedTime = 0f;
     }
 
+    /// <summary>The keyboard pressed the focused button: it clicks, with its sound.</summary>
+    void IPointerTarget.OnSubmit() => OnEvent_Click();
+
     void IPointerTarget.OnPointerDrag(Vector2 delta)
     {
         if (!pressed) return;

@@ -1,3 +1,4 @@
+using Orbly.Engine;
 using Orbly.Services.Consent;
 
 namespace Orbly.Services.Ads;

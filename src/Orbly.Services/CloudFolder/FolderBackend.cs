@@ -5,8 +5,8 @@ namespace Orbly.Services.CloudFolder;
 
 /// <summary>
 /// The embedded cloud: documents, local accounts and messages in a folder (by default cloud/ beside
-/// the data folder; it may be a folder the player syncs between machines), the signed-in session in
-/// the device's data folder.
+/// the data folder; it may be a folder the player syncs between machines), the signed-in session (and
+/// the version of the document this device last read or wrote) in the device's data folder.
 /// </summary>
 public static class FolderBackend
 {
@@ -14,11 +14,13 @@ public static class FolderBackend
     {
         string root = Path.GetFullPath(cloudDir);
         var accounts = new LocalAccounts(root);
+        var session = new SessionFile(Path.Combine(dataDir, "cloud-session.json"));
         return new CloudServices
         {
             Name = "folder " + root,
-            Auth = new FolderAuth(accounts, new SessionFile(Path.Combine(dataDir, "cloud-session.json"))),
-            Documents = new FolderDocuments(root),
+            Auth = new FolderAuth(accounts, session),
+            Documents = new FolderDocuments(root, session),
+            BestScores = new FolderBestScores(root),
             Messaging = new FolderMessaging(root, Path.Combine(dataDir, "cloud-messages-seen.txt"), messagePoll ?? TimeSpan.FromSeconds(2)),
             Google = new LocalGoogleSignIn(accounts, LocalIdentityToken.Issuer),
             Apple = new LocalAppleSignIn(accounts, LocalIdentityToken.Issuer),

@@ -9,6 +9,8 @@ namespace Orbly.Services.CloudService;
 /// </summary>
 public static class ServiceBackend
 {
+    private sealed record NonceAnswer(string Nonce);
+
     public static CloudServices Create(Uri url, string cloudDir, string dataDir, TimeSpan? timeout = null, HttpMessageHandler? handler = null,
         TimeSpan? messageWait = null)
     {
@@ -22,9 +24,12 @@ public static class ServiceBackend
             Name = "server " + baseAddress,
             Auth = new ServiceAuth(connection),
             Documents = new ServiceDocuments(connection),
+            BestScores = new ServiceBestScores(connection),
             Messaging = new ServiceMessaging(connection, Path.Combine(dataDir, "cloud-messages-after.txt"), (messageWait ?? TimeSpan.FromSeconds(25)) + limit),
             Google = new LocalGoogleSignIn(accounts, issuer),
             Apple = new LocalAppleSignIn(accounts, issuer),
+            AppleNonce = async cancel => (await connection.SendAsync<NonceAnswer>(HttpMethod.Post, "v1/signin/apple/nonce", null, signed: false, cancel)
+                ?? throw new InvalidOperationException("this cloud service hands out no Apple nonce")).Nonce,
             Timeout = limit,
         };
     }

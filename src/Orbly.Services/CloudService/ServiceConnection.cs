@@ -44,8 +44,17 @@ public sealed class ServiceConnection : IDisposable
 
     public void Start(SessionFile.Session session)
     {
+        session = session.After(_session ?? _sessionFile.Read());
         _sessionFile.Write(session);
         _session = session;
+    }
+
+    /// <summary>Records the version of the signed-in account's document this device has just read or written.</summary>
+    public void RecordVersion(long version)
+    {
+        if (_session == null || _session.Version == version) return;
+        _session = _session with { Version = version };
+        _sessionFile.Write(_session);
     }
 
     public void End()
@@ -62,6 +71,25 @@ public sealed class ServiceConnection : IDisposable
     {
         using var request = new HttpRequestMessage(method, path);
         if (body != null) request.Content = JsonContent.Create(body, body.GetType(), options: Json);
+        using HttpResponseMessage response = await ExchangeAsync(request, signed, cancel, timeout);
+        if (response.StatusCode == HttpStatusCode.NotFound) return null;
+        await ThrowUnlessSuccess(response, cancel);
+        try
+        {
+            return await response.Content.ReadFromJsonAsync<T>(Json, cancel)
+                ?? throw new InvalidDataException("the cloud service answered nothing");
+        }
+        catch (JsonException e) { throw new InvalidDataException($"the cloud service's answer is not readable: {e.Message}"); }
+        catch (NotSupportedException e) { throw new InvalidDataException($"the cloud service's answer is not JSON: {e.Message}"); }
+    }
+
+    /// <summary>
+    /// Sends a request and answers the response with its content read, whatever its status, except
+    /// that a refused token ends the session and fails the request, and that no answer in time or no
+    /// connection fails it with a reason.
+    /// </summary>
+    public async Task<HttpResponseMessage> ExchangeAsync(HttpRequestMessage request, bool signed, CancellationToken cancel, TimeSpan? timeout = null)
+    {
         if (signed)
         {
             SessionFile.Session session = _session ?? throw new InvalidOperationException("not signed in to the cloud service");
@@ -73,25 +101,21 @@ public sealed class ServiceConnection : IDisposable
         try { response = await _http.SendAsync(request, limit.Token); }
         catch (HttpRequestException e) { throw new IOException($"the cloud service at {BaseAddress} cannot be reached: {e.Message}"); }
         catch (TaskCanceledException) when (!cancel.IsCancellationRequested) { throw new TimeoutException($"the cloud service at {BaseAddress} did not answer in time"); }
-        using (response)
+        if (response.StatusCode == HttpStatusCode.Unauthorized && signed)
         {
-            if (response.StatusCode == HttpStatusCode.NotFound) return null;
-            if (response.StatusCode == HttpStatusCode.Unauthorized && signed)
-            {
-                End();
-                SessionEnded?.Invoke();
-                throw new InvalidOperationException("the cloud session has expired; sign in again");
-            }
-            if (!response.IsSuccessStatusCode)
-                throw new InvalidOperationException($"the cloud service refused the request ({(int)response.StatusCode}): {await ErrorText(response, cancel)}");
-            try
-            {
-                return await response.Content.ReadFromJsonAsync<T>(Json, cancel)
-                    ?? throw new InvalidDataException("the cloud service answered nothing");
-            }
-            catch (JsonException e) { throw new InvalidDataException($"the cloud service's answer is not readable: {e.Message}"); }
-            catch (NotSupportedException e) { throw new InvalidDataException($"the cloud service's answer is not JSON: {e.Message}"); }
+            response.Dispose();
+            End();
+            SessionEnded?.Invoke();
+            throw new InvalidOperationException("the cloud session has expired; sign in again");
         }
+        return response;
+    }
+
+    /// <summary>Fails with the service's reason unless the answer is a success.</summary>
+    public static async Task ThrowUnlessSuccess(HttpResponseMessage response, CancellationToken cancel)
+    {
+        if (!response.IsSuccessStatusCode)
+            throw new InvalidOperationException($"the cloud service refused the request ({(int)response.StatusCode}): {await ErrorText(response, cancel)}");
     }
 
     private static async Task<string> ErrorText(HttpResponseMessage response, CancellationToken cancel)

@@ -80,12 +80,10 @@ public sealed class ServiceMessaging : ICloudMessaging, IDisposable
 
     private long ReadAfter(string userId)
     {
-        try
-        {
-            string[] parts = File.Exists(_afterPath) ? File.ReadAllText(_afterPath).Split(' ') : [];
-            return parts.Length == 2 && parts[0] == userId && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long after) ? after : 0;
-        }
-        catch (IOException) { return 0; }
+        // Read through the checked reader: a FIFO or a device here must not block the message loop.
+        byte[]? bytes = Engine.Files.CheckedFile.TryRead(_afterPath, 4096, out _);
+        string[] parts = bytes == null ? [] : System.Text.Encoding.UTF8.GetString(bytes).Split(' ');
+        return parts.Length == 2 && parts[0] == userId && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long after) ? after : 0;
     }
 
     private void WriteAfter(string userId, long after) =>

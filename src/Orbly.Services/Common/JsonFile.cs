@@ -1,48 +1,49 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
+using Orbly.Services.CloudFolder;
 
 namespace Orbly.Services.Common;
 
 /// <summary>
-/// A small JSON object kept in a file of the data folder: written atomically (temporary file, then
-/// rename); an unreadable file is moved aside with the time in its name and reads as absent.
+/// A small JSON object kept in a file of the data folder: read through <see cref="CheckedFile"/> (a file
+/// that is no regular file, too large, no JSON object, or whose members the caller cannot read is moved
+/// aside with the time in its name and reads as absent), written atomically (flushed temporary file, then
+/// rename).
 /// </summary>
 public static class JsonFile
 {
-    public static JsonObject? Read(string _path, DateTime _utcNow)
-    {
-        if (!File.Exists(_path)) return null;
-        try
-        {
-            if (JsonNode.Parse(File.ReadAllText(_path)) is JsonObject obj) return obj;
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"{_path} is unreadable ({e.Message})");
-        }
-        string aside = _path + ".damaged-" + _utcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(_path, aside, overwrite: true);
-            Log.Warn($"{_path} is damaged; kept aside as {aside}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"{_path} is damaged and could not be moved aside: {e.Message}");
-        }
-        return null;
-    }
+    /// <summary>1 MiB: the side files hold a few hundred bytes.</summary>
+    public const int MaxBytes = 1024 * 1024;
 
-    /// <summary>Writes the object; false (logged) when the disk refused.</summary>
-    public static bool Write(string _path, JsonObject _content)
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <summary>Deserialising outside text: a member given twice is damage, not "the last one wins".</summary>
+    public static readonly JsonSerializerOptions StrictSerializer = new() { AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// The file's object handed to <paramref name="_read"/>, which throws (or returns null) when a member is
+    /// missing or of the wrong type; default when the file is missing or damaged.
+    /// </summary>
+    public static T? Read<T>(string _path, DateTime _utcNow, string _what, Func<JsonObject, T?> _read, int _maxBytes = MaxBytes) =>
+        CheckedFile.Load(_path, _maxBytes, _utcNow, _what, bytes => _read(ParseObject(bytes)) ?? throw new InvalidDataException("its members are not as written"));
+
+    /// <summary>
+    /// Parses one whole JSON object: bad syntax or a duplicate key (at any depth) throws here. A string that
+    /// is no valid text (a lone surrogate) throws when the caller reads it, inside <see cref="Read{T}"/>'s guard.
+    /// </summary>
+    public static JsonObject ParseObject(byte[] _bytes) =>
+        JsonNode.Parse(_bytes, documentOptions: Strict) as JsonObject ?? throw new InvalidDataException("it is not a JSON object");
+
+    /// <summary>Writes the object; false (logged) when the disk refused. A secret file is 0600 from its first byte.</summary>
+    public static bool Write(string _path, JsonObject _content, bool _secret = false)
     {
-        string temp = _path + ".tmp";
         try
         {
             string? folder = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(temp, _content.ToJsonString());
-            File.Move(temp, _path, overwrite: true);
+            AtomicFile.Write(_path, _content.ToJsonString(), _secret);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

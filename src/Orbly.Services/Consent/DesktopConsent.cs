@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Orbly.Engine;
 using Orbly.Engine.Platform;
 using Orbly.Services.Common;
 
@@ -7,7 +8,8 @@ namespace Orbly.Services.Consent;
 /// <summary>
 /// Advertising consent on the desktop. Until the player has answered, consent is required and the form
 /// (drawn by the game) is available; the answer is kept in the data folder, so later launches do not ask
-/// again. Without a file (no writable data folder) the answer lasts for the run. Answers come on the main loop.
+/// again; a damaged answer file is moved aside and the form asks again. Without a file (no writable data
+/// folder) the answer lasts for the run. Answers come on the main loop.
 /// </summary>
 public sealed class DesktopConsent : IConsentService
 {
@@ -23,12 +25,12 @@ public sealed class DesktopConsent : IConsentService
         this._clock = _clock;
         _path = _dataFolder == null ? null : Path.Combine(_dataFolder, FileName);
         if (_path == null) return;
-        JsonObject? stored = JsonFile.Read(_path, _clock.UtcNow);
-        if ((string?)stored?["status"] == nameof(ConsentStatus.Obtained) && stored?["personalised"] is JsonValue value && value.TryGetValue(out bool personalised))
-        {
-            Personalised = personalised;
-        }
+        Personalised = JsonFile.Read(_path, _clock.UtcNow, "The consent answer", ReadAnswer);
     }
+
+    /// <summary>The answer as <see cref="Record"/> writes it; anything else is a damaged file, and the form asks again.</summary>
+    private static bool? ReadAnswer(JsonObject _stored) =>
+        _stored["status"]?.GetValue<string>() == nameof(ConsentStatus.Obtained) ? _stored["personalised"]?.GetValue<bool>() : null;
 
     /// <summary>The game's form; without it the form cannot be shown and consent stays required.</summary>
     public IConsentPrompt? Prompt { get; set; }

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Orbly.Engine.Files;
 using Orbly.Services.CloudFolder;
+using Orbly.Services.Common;
 
 namespace Orbly.Services.Notifications;
 
@@ -10,18 +12,14 @@ public sealed class ReminderStore(string dataDir)
 
     private string PathOf => Path.Combine(dataDir, "reminders.json");
 
-    public Dictionary<int, Reminder> Read()
-    {
-        try
-        {
-            if (!File.Exists(PathOf)) return new();
-            return JsonSerializer.Deserialize<Dictionary<int, Reminder>>(File.ReadAllText(PathOf)) ?? new();
-        }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
-        {
-            return new();
-        }
-    }
+    /// <summary>The scheduled reminders; none when the file is missing, and none after moving a damaged one aside.</summary>
+    public Dictionary<int, Reminder> Read() =>
+        CheckedFile.Load(PathOf, JsonFile.MaxBytes, DateTime.UtcNow, "The reminders", bytes =>
+            JsonSerializer.Deserialize<Dictionary<int, Reminder>>(bytes, JsonFile.StrictSerializer) is { } reminders && reminders.Values.All(IsSound)
+                ? reminders
+                : throw new InvalidDataException("it is not a list of reminders")) ?? new();
+
+    private static bool IsSound(Reminder? _reminder) => _reminder is { Title: not null, Body: not null };
 
     public void Write(Dictionary<int, Reminder> reminders)
     {

@@ -1,15 +1,19 @@
+using System.Globalization;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using StbImageWriteSharp;
 
 namespace Orbly.Services.Share;
 
 /// <summary>
-/// Sharing on the desktop: the picture is written as a JPEG under the given name into an "Orbly" folder
-/// of the user's pictures folder, with the share text (and link, when there is one) beside it in a text
-/// file of the same name. The completion, on the main loop, gets the picture's path, or null when the
-/// folder could not be written (logged).
+/// Sharing on the desktop: the picture is written as a JPEG into an "Orbly" folder of the user's
+/// pictures folder, named after the given name with the UTC time of the share ("Image.jpeg" becomes
+/// "Image-20270103-142501.jpeg", with "-2", "-3"… when that name is taken), so every share keeps the
+/// earlier ones; the share text (and link, when there is one) goes beside it in a text file of the same
+/// name. The completion, on the main loop, gets the picture's path, or null when the folder could not
+/// be written (logged).
 /// </summary>
-public sealed class DesktopShareSheet(MainLoopQueue queue, string picturesFolder) : IShareSheet
+public sealed class DesktopShareSheet(MainLoopQueue queue, string picturesFolder, Func<DateTime> utcNow) : IShareSheet
 {
     public const int JpegQuality = 90;
 
@@ -23,16 +27,16 @@ public sealed class DesktopShareSheet(MainLoopQueue queue, string picturesFolder
 
     private string? Write(string _text, string _link, SharePicture _picture, string _fileName)
     {
-        string picture = Path.Combine(Folder, _fileName);
-        string text = Path.ChangeExtension(picture, ".txt");
         try
         {
             Directory.CreateDirectory(Folder);
+            string picture = FreeName(_fileName);
+            string text = Path.ChangeExtension(picture, ".txt");
             using (var file = new FileStream(picture + ".tmp", FileMode.Create, FileAccess.Write))
             {
                 new ImageWriter().WriteJpg(_picture.rgb, _picture.width, _picture.height, ColorComponents.RedGreenBlue, file, JpegQuality);
             }
-            File.Move(picture + ".tmp", picture, overwrite: true);
+            File.Move(picture + ".tmp", picture, overwrite: false);
             File.WriteAllText(text, _link.Length > 0 ? _text + "\n" + _link + "\n" : _text + "\n");
             Log.Info($"shared picture written to {picture}");
             return picture;
@@ -41,6 +45,20 @@ public sealed class DesktopShareSheet(MainLoopQueue queue, string picturesFolder
         {
             Log.Warn($"could not write the shared picture to {Folder}: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>The name with the share's time, numbered on when a picture or text of that name exists.</summary>
+    private string FreeName(string _fileName)
+    {
+        string stem = Path.GetFileNameWithoutExtension(_fileName);
+        string extension = Path.GetExtension(_fileName);
+        string stamped = stem + "-" + utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; ; n++)
+        {
+            string name = n == 1 ? stamped : stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+            string picture = Path.Combine(Folder, name + extension);
+            if (!File.Exists(picture) && !File.Exists(Path.ChangeExtension(picture, ".txt"))) return picture;
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class FolderAuth : ICloudAuth
     private CloudUser SignedIn(string userId, string providerId)
     {
         CloudUser user = _user?.UserId == userId ? _user : new CloudUser(userId, providerId == CloudCredential.Apple ? "Apple player" : "Google player");
-        _session.Write(new SessionFile.Session(user.UserId, user.DisplayName));
+        _session.Write(new SessionFile.Session(user.UserId, user.DisplayName).After(_session.Read()));
         _user = user;
         StateChanged?.Invoke();
         return user;

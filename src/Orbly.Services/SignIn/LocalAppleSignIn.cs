@@ -18,8 +18,13 @@ public sealed class LocalAppleSignIn(LocalAccounts accounts, IIdentityIssuer iss
         while (_answers.TryDequeue(out Action? answer)) answer();
     }
 
+    private int _outstanding;
+
+    public int Outstanding => Volatile.Read(ref _outstanding);
+
     public void LoginWithAppleId(string hashedNonce, Action<AppleCredential> onSuccess, Action<string, string> onError)
     {
+        Interlocked.Increment(ref _outstanding);
         Task.Run(async () =>
         {
             try
@@ -32,6 +37,10 @@ public sealed class LocalAppleSignIn(LocalAccounts accounts, IIdentityIssuer iss
             catch (Exception e)
             {
                 _answers.Enqueue(() => onError("Unknown", e.Message));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _outstanding);
             }
         });
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 
@@ -9,29 +10,29 @@ namespace Orbly.Services.Store;
 /// asks the game's confirmation window (product, price, Buy / Cancel) and answers on the main loop as
 /// the platform store would: a delivery with a receipt, a user cancel, a declined payment, or (in
 /// <see cref="StoreMode.Pending"/>) a delivery without a receipt that stays open. Every purchase is kept
-/// in the ledger, and a restore delivers again the restorable products found there.
+/// in the ledger, open until the game answers that it is done (at once, or later through
+/// <see cref="ConfirmPendingPurchase"/>); as a platform store does with an interrupted delivery, every
+/// transaction still open is delivered again, with its receipt, when the store starts normally. A restore
+/// delivers again the restorable products found there.
 /// </summary>
 public sealed class DesktopStore : IStoreService, IStoreController, IExtensionProvider
 {
     private readonly MainLoopQueue _queue;
     private readonly StoreLedger _ledger;
     private readonly IClock _clock;
-    private readonly Func<string, long> _listPrice;
-    private readonly Func<string, bool> _restorable;
+    private readonly Dictionary<string, StoreListing> _catalogue = new(StringComparer.Ordinal);
     private readonly List<StoreProduct> _products = new();
     private IStoreListener? _listener;
     private StoreProduct? _inProgress;
     private int _nextTransaction;
 
-    /// <param name="_listPrice">The catalogue price of a product identifier, in won.</param>
-    /// <param name="_restorable">Whether a restore delivers a product again.</param>
-    public DesktopStore(MainLoopQueue _queue, StoreLedger _ledger, IClock _clock, Func<string, long> _listPrice, Func<string, bool> _restorable)
+    /// <param name="_catalogue">The game's real-money products with their prices, and which a restore delivers again.</param>
+    public DesktopStore(MainLoopQueue _queue, StoreLedger _ledger, IClock _clock, IReadOnlyList<StoreListing> _catalogue)
     {
         this._queue = _queue;
         this._ledger = _ledger;
         this._clock = _clock;
-        this._listPrice = _listPrice;
-        this._restorable = _restorable;
+        foreach (StoreListing listing in _catalogue) this._catalogue[listing.Id] = listing;
         _nextTransaction = _ledger.Transactions.Count;
     }
 
@@ -60,20 +61,38 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
             _products.Clear();
             foreach ((string id, ProductType type) in _definitions)
             {
-                long price = _listPrice(id);
+                StoreListing? listing = _catalogue.GetValueOrDefault(id);
                 _products.Add(new StoreProduct(id, type)
                 {
                     availableToPurchase = true,
                     localizedTitle = id,
                     localizedDescription = id,
                     isoCurrencyCode = "KRW",
-                    localizedPrice = price,
-                    localizedPriceString = PurchaseManager.FallbackPrice(price),
+                    localizedPrice = listing?.Price ?? 0,
+                    localizedPriceString = listing?.PriceText ?? string.Empty,
                 });
             }
             _listener.OnInitialized(this, this);
+            if (Mode == StoreMode.Normal) DeliverOpenTransactions();
         });
     }
+
+    /// <summary>Delivers again, with receipts, the transactions an earlier run left open.</summary>
+    private void DeliverOpenTransactions()
+    {
+        foreach (StoreTransaction t in _ledger.Transactions.ToArray())
+        {
+            if (t.Complete) continue;
+            StoreProduct? product = WithID(t.Product);
+            if (product == null) continue;
+            product.transactionID = t.Id;
+            product.receipt = Receipt(t.Product, t.Id);
+            Log.Info("delivering again " + t.Product + " (" + t.Id + "), left open by an earlier run");
+            Deliver(new StorePurchaseEvent(product, false), t.Id);
+        }
+    }
+
+    public void ConfirmPendingPurchase(string _transactionID) => _ledger.MarkComplete(_transactionID);
 
     public StoreProduct? WithID(string _id)
     {
@@ -115,7 +134,9 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
             listener.OnPurchaseFailed(_product, PurchaseFailureReason.PaymentDeclined);
             return;
         }
-        string transaction = "desktop-" + (++_nextTransaction).ToString(CultureInfo.InvariantCulture);
+        // The time makes the identifier unique also when the ledger was lost: the game remembers the
+        // identifiers it credited and would take a reused one for a delivery it already paid.
+        string transaction = "desktop-" + _clock.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture) + "-" + (++_nextTransaction).ToString(CultureInfo.InvariantCulture);
         _product.transactionID = transaction;
         _product.receipt = Mode == StoreMode.Pending ? null : Receipt(_product.id, transaction);
         _ledger.Add(new StoreTransaction(transaction, _product.id, _clock.UtcNow.Ticks, false));
@@ -133,7 +154,7 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
         {
             foreach (StoreTransaction t in _ledger.Transactions)
             {
-                if (!t.Complete || !_restorable(t.Product)) continue;
+                if (!t.Complete || _catalogue.GetValueOrDefault(t.Product)?.Restorable != true) continue;
                 StoreProduct? product = WithID(t.Product);
                 if (product == null) continue;
                 product.transactionID = t.Id;

@@ -1,4 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Nodes;
+using Orbly.Engine.Diagnostics;
+using Orbly.Engine.Files;
 using Orbly.Services.Common;
 
 namespace Orbly.Services.Store;
@@ -6,7 +9,9 @@ namespace Orbly.Services.Store;
 /// <summary>
 /// The desktop store's own record of what was bought (as a store account would keep it), in a file of the
 /// data folder: one transaction per purchase, with whether the game finished processing it. Restores are
-/// answered from here. Without a path it is kept in memory only.
+/// answered from here. Without a path it is kept in memory only. The file is readable by its owner only.
+/// A ledger that parses keeps its sound entries (a damaged entry is dropped, the file as it was kept aside);
+/// one that does not parse is moved aside and the ledger starts empty.
 /// </summary>
 public sealed class StoreLedger
 {
@@ -17,15 +22,42 @@ public sealed class StoreLedger
     {
         _path = _file;
         if (_path == null) return;
-        JsonObject? stored = JsonFile.Read(_path, _utcNow);
-        if (stored?["transactions"] is not JsonArray list) return;
+        JsonArray? list = JsonFile.Read(_path, _utcNow, "The store ledger", stored => stored["transactions"] as JsonArray, MaxBytes);
+        if (list == null) return;
         foreach (JsonNode? node in list)
         {
-            if (node is not JsonObject t) continue;
-            string? id = (string?)t["id"];
-            string? product = (string?)t["product"];
-            if (id == null || product == null) continue;
-            _transactions.Add(new StoreTransaction(id, product, (long?)t["time"] ?? 0, (bool?)t["complete"] ?? false));
+            if (ReadTransaction(node) is { } transaction) _transactions.Add(transaction);
+        }
+        if (_transactions.Count == list.Count) return;
+        // Some entries are unsound: the file goes aside as it is, and the sound entries are written back whole.
+        Log.Warn("The store ledger " + _path + " holds " + (list.Count - _transactions.Count) + " unreadable entries; " +
+                 CheckedFile.SetAside(_path, _utcNow) + "; keeping the " + _transactions.Count + " sound ones.");
+        Save();
+    }
+
+    /// <summary>8 MiB: tens of thousands of purchases.</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
+
+    /// <summary>An entry whose every member is there with its type; null for anything else.</summary>
+    private static StoreTransaction? ReadTransaction(JsonNode? _node)
+    {
+        if (_node is not JsonObject t) return null;
+        if (!Member(t, "id", out string? id) || id.Length == 0 || !Member(t, "product", out string? product)) return null;
+        if (!Member(t, "time", out long time) || !Member(t, "complete", out bool complete)) return null;
+        return new StoreTransaction(id, product, time, complete);
+    }
+
+    private static bool Member<T>(JsonObject _entry, string _name, [NotNullWhen(true)] out T? _value)
+    {
+        _value = default;
+        try
+        {
+            return _entry[_name] is JsonValue value && value.TryGetValue(out _value) && _value != null;
+        }
+        catch (InvalidOperationException)
+        {
+            // A string that is no valid text (a lone surrogate) has no value.
+            return false;
         }
     }
 
@@ -56,6 +88,6 @@ public sealed class StoreLedger
         {
             list.Add(new JsonObject { ["id"] = t.Id, ["product"] = t.Product, ["time"] = t.Time, ["complete"] = t.Complete });
         }
-        JsonFile.Write(_path, new JsonObject { ["transactions"] = list });
+        JsonFile.Write(_path, new JsonObject { ["transactions"] = list }, _secret: true);
     }
 }

@@ -1,5 +1,6 @@
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Tests.Support;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Cli;
 
@@ -8,7 +9,7 @@ public class CommandLineTests
     [Fact]
     public void NoArgumentsPlaysInTheWindowWithDefaults()
     {
-        HostOptions options = Parse();
+        CommandLineOptions options = Parse();
         Assert.Equal(HostCommand.Play, options.Command);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.Null(options.DataDir);
@@ -18,12 +19,13 @@ public class CommandLineTests
     [Fact]
     public void SimTakesEveryOptionInEitherForm()
     {
-        HostOptions options = Parse("sim", "--seed", "-7", "--frames=600", "--bot", "random", "--skills", "--data-dir", "/tmp/d", "--report=r.json");
+        CommandLineOptions options = Parse("sim", "--seed", "-7", "--frames=600", "--bot", "random", "--skills", "--hint", "--data-dir", "/tmp/d", "--report=r.json");
         Assert.Equal(HostCommand.Sim, options.Command);
         Assert.Equal(-7, options.Seed);
         Assert.Equal(600, options.Frames);
         Assert.Equal("random", options.Bot);
         Assert.True(options.Skills);
+        Assert.True(options.Hint);
         Assert.Equal("/tmp/d", options.DataDir);
         Assert.Equal("r.json", options.ReportPath);
         Assert.False(options.NeedsDisplay);
@@ -32,7 +34,7 @@ public class CommandLineTests
     [Fact]
     public void ShotTakesSizeOutputAndBot()
     {
-        HostOptions options = Parse("shot", "--frames", "30", "--out", "a.png", "--size", "270x480", "--bot", "none", "--seed", "9", "--audio-out=a.wav");
+        CommandLineOptions options = Parse("shot", "--frames", "30", "--out", "a.png", "--size", "270x480", "--bot", "none", "--seed", "9", "--audio-out=a.wav");
         Assert.Equal(HostCommand.Shot, options.Command);
         Assert.Equal(30, options.Frames);
         Assert.Equal("a.png", options.OutPath);
@@ -46,7 +48,7 @@ public class CommandLineTests
     [Fact]
     public void SimAndShotDefaultToTheGreedyBotAndSeedOne()
     {
-        HostOptions options = Parse("sim", "--frames", "5");
+        CommandLineOptions options = Parse("sim", "--frames", "5");
         Assert.Equal(("greedy", 1, false), (options.Bot, options.Seed, options.Skills));
     }
 
@@ -62,7 +64,7 @@ public class CommandLineTests
     [InlineData(Orbly.Services.Store.StoreMode.Normal, Orbly.Services.Ads.AdsFailure.None, "sim", "--frames", "2")]
     public void TheStoreAndAdsSwitchesAreTakenByEveryCommand(Orbly.Services.Store.StoreMode store, Orbly.Services.Ads.AdsFailure ads, params string[] args)
     {
-        HostOptions options = Parse(args);
+        CommandLineOptions options = Parse(args);
         Assert.Equal((store, ads), (options.Store, options.Ads));
     }
 
@@ -85,6 +87,8 @@ public class CommandLineTests
     [InlineData("--size needs WxH (1..8192 each), got '540'", "shot", "--frames", "1", "--out", "a.png", "--size", "540")]
     [InlineData("--size needs WxH (1..8192 each), got '0x960'", "--size", "0x960")]
     [InlineData("--skills takes no value", "sim", "--frames", "1", "--skills=yes")]
+    [InlineData("--hint takes no value", "shot", "--frames", "1", "--out", "a.png", "--hint=1")]
+    [InlineData("unknown option '--hint' for the window", "--hint")]
     [InlineData("unexpected argument '-'", "sim", "-")]
     [InlineData("--frames is given twice", "sim", "--frames", "3", "--frames", "4")]
     [InlineData("--data-dir is given twice", "--data-dir", "a", "--data-dir=b")]
@@ -143,7 +147,7 @@ public class CommandLineTests
         Assert.Equal("kept", File.ReadAllText(temp.File("old.json")));
     }
 
-    private static HostOptions Parse(params string[] args)
+    private static CommandLineOptions Parse(params string[] args)
     {
         ParseResult result = CommandLine.Parse(args);
         Assert.True(result.Ok, result.Error);

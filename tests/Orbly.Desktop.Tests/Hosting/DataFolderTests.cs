@@ -1,5 +1,6 @@
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Tests.Support;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Hosting;
 
@@ -17,13 +18,14 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void OpenCreatesTheFolder()
+    public void OpenCreatesTheFolderForItsOwnerOnly()
     {
         using var temp = new TempFolder();
         DataFolder data = DataFolder.Open(temp.File("a/b/Orbly"));
         Assert.True(data.Writable);
         Assert.True(Directory.Exists(data.Path));
         Assert.Empty(Directory.EnumerateFileSystemEntries(data.Path));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, Orbly.Tests.Shared.HostileEntry.ModeOf(data.Path));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Tests.Support;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Orbly.Desktop.Rendering;
-using Orbly.Desktop.Tests.Support;
+using Orbly.Tests.Shared;
 using StbImageSharp;
 
 namespace Orbly.Desktop.Tests.Rendering;

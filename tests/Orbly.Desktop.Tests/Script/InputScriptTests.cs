@@ -1,7 +1,7 @@
 using System.Numerics;
-using Orbly.Desktop.Script;
 using Orbly.Desktop.Tests.Support;
 using Orbly.Engine.Input;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Script;
 
@@ -21,6 +21,8 @@ public class InputScriptTests
             """{"frame": 400, "tap": "Scaled/TopBar/Menu/Option"}""",
             """{"frame": 401, "keyDown": "Left"}""",
             """{"frame": 420, "keyUp": "Left"}""",
+            """{"frame": 450, "focus": false}""",
+            """{"frame": 460, "focus": true}""",
             """{"frame": 500, "boardHash": "abc"}""",
         ];
 
@@ -37,6 +39,8 @@ public class InputScriptTests
                 new ScriptEvent(400, ScriptAction.Tap, Path: "Scaled/TopBar/Menu/Option"),
                 new ScriptEvent(401, ScriptAction.KeyDown, Key.Left),
                 new ScriptEvent(420, ScriptAction.KeyUp, Key.Left),
+                new ScriptEvent(450, ScriptAction.Focus, Focused: false),
+                new ScriptEvent(460, ScriptAction.Focus, Focused: true),
             },
             script.Events);
         Assert.Equal(new DateTime(2026, 12, 24, 23, 0, 0, DateTimeKind.Utc), script.Clock);
@@ -61,6 +65,15 @@ public class InputScriptTests
     [InlineData("{\"frame\": 5}", "has no event")]
     [InlineData("{\"frame\": 5, \"click\": [1, 2]}", "unknown field \"click\"")]
     [InlineData("{\"frame\": 0, \"clock\": \"yesterday\"}", "ISO-8601")]
+    [InlineData("{\"frame\": 5, \"focus\": \"no\"}", "true or false")]
+    [InlineData("{\"frame\": \"10\", \"key\": \"Escape\"}", "needs \"frame\"")]
+    [InlineData("{\"frame\": 5, \"tap\": \"\\ud800\"}", "not valid text")]
+    [InlineData("{\"frame\": 5, \"\\ud800\": 1}", "not valid text")]
+    [InlineData("{\"frame\": 0, \"clock\": \"9999-12-31T23:59:59Z\"}", "\"clock\" needs a time from")]
+    [InlineData("{\"frame\": 0, \"clock\": \"0001-01-01T00:00:00Z\"}", "\"clock\" needs a time from")]
+    [InlineData("{\"frame\": 5, \"press\": [1e30, 5]}", "[x, y]")]
+    [InlineData("{\"frame\": 0, \"size\": [100000, 5]}", "whole pixels")]
+    [InlineData("{\"frame\": 5, \"frame\": 6, \"key\": \"Escape\"}", "not JSON")]
     public void AMalformedLineIsRefusedWithItsNumberAndReason(string bad, string reason)
     {
         InputScript? script = InputScript.Parse(["{\"frame\": 1, \"key\": \"Space\"}", bad], out string? error);
@@ -84,6 +97,41 @@ public class InputScriptTests
         Assert.Contains("usage:", result.Stderr);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    [InlineData("oversized")]
+    [InlineData("missing")]
+    [InlineData("not UTF-8")]
+    public void AScriptPathThatIsNoReadableFileIsAUsageErrorAtOnce(string kind)
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("script.jsonl");
+        if (kind == "missing") { }
+        else if (kind == "not UTF-8") File.WriteAllBytes(file, [0x7B, 0xC3, 0x28, 0x7D]);
+        else Orbly.Tests.Shared.HostileEntry.Make(file, kind);
+
+        OrblyProcess.Result result = OrblyProcess.Run(["sim", "--frames", "30", "--bot", "none", "--input", file], timeoutSeconds: 60);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"cannot read the input script {file}", result.Stderr);
+    }
+
+    [Fact]
+    public void AScriptFromAShellPipeIsPlayedAndABadOneThroughAPipeIsRefused()
+    {
+        string dll = OrblyProcess.Dll;
+        OrblyProcess.Result good = OrblyProcess.Run([], wrapper: ["bash", "-c",
+            $"exec dotnet '{dll}' sim --frames 30 --bot none --input <(printf '%s\\n' '{{\"frame\": 10, \"key\": \"Space\"}}')"]);
+        OrblyProcess.Result bad = OrblyProcess.Run([], wrapper: ["bash", "-c",
+            $"exec dotnet '{dll}' sim --frames 30 --bot none --input <(printf '%s\\n' '{{\"frame\": \"10\", \"key\": \"Space\"}}')"]);
+
+        Assert.True(good.ExitCode == 0, good.Stderr);
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Contains("line 1: needs \"frame\"", bad.Stderr);
+    }
+
     [Fact]
     public void ATappedExitBoxEndsTheSimTheWayClosingTheWindowDoes()
     {
@@ -105,5 +153,93 @@ public class InputScriptTests
         Assert.Equal(["PopUpBox", "PopUpBox"], root.GetProperty("popUps").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(0, root.GetProperty("openPopUps").GetArrayLength());
         Assert.True(File.Exists(temp.File("data/prefs.json")), "the quit saved the game");
+    }
+
+    /// <summary>
+    /// A board piled over the top line ends its game 5 s into play; the menu open for 25 s, a rewarded ad
+    /// watched in it, or the window in the background as long, holds it, and the game ends only after the return.
+    /// </summary>
+    [Theory]
+    [InlineData("30 tap Scaled/TopBar/Menu/Option", "1530 key Escape")]
+    [InlineData("30 tap Scaled/TopBar/Menu/Option", "60 tap Scaled/PopUpManager/PopUpMenu/Window/Tabs/Tab1",
+        "100 tap Scaled/PopUpManager/PopUpMenu/Window/Pages/Shop/ad_gold_100/Buy", "1400 tap AdOverlay/FullWindow/Close", "1530 key Escape")]
+    [InlineData("30 focus false", "1530 focus true")]
+    public void APileOverTheLineOutlastsAMenuAnAdOrABackgroundOf25SecondsAndEndsAfterTheReturn(params string[] events)
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("away.jsonl");
+        File.WriteAllLines(file, events.Select(ScriptLine));
+        int GamesEndedBy(int frames)
+        {
+            string data = temp.File("data" + frames);
+            CopyFolder(Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "tests", "fixtures", "full-board"), data);
+            using System.Text.Json.JsonDocument report = Sim(["--seed", "5", "--frames", frames.ToString(), "--bot", "none", "--input", file, "--data-dir", data]);
+            return report.RootElement.GetProperty("gamesEnded").GetInt32();
+        }
+
+        Assert.Equal(0, GamesEndedBy(1520));
+        Assert.Equal(1, GamesEndedBy(2100));
+    }
+
+    /// <summary>"FRAME ACTION VALUE" as a script line (a value of true or false stays a JSON literal).</summary>
+    private static string ScriptLine(string e)
+    {
+        string[] parts = e.Split(' ', 3);
+        string value = parts[2] is "true" or "false" ? parts[2] : "\"" + parts[2] + "\"";
+        return $"{{\"frame\": {parts[0]}, \"{parts[1]}\": {value}}}";
+    }
+
+    /// <summary>Runs the sim with the arguments; it must succeed, and its report is returned.</summary>
+    private static System.Text.Json.JsonDocument Sim(string[] arguments)
+    {
+        OrblyProcess.Result result = OrblyProcess.Run(["sim", .. arguments]);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        return System.Text.Json.JsonDocument.Parse(result.Stdout);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+    }
+
+    [Fact]
+    public void KeysAloneTakeANewPlayerThroughConsentMenuLanguageAGoldPurchaseAndExit()
+    {
+        using var temp = new TempFolder();
+        string script = Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "docs", "scripts", "keys-only.jsonl");
+        Assert.DoesNotContain("\"tap\"", File.ReadAllText(script));
+
+        using System.Text.Json.JsonDocument report = Sim(["--seed", "5", "--frames", "1200", "--bot", "none", "--input", script, "--data-dir", temp.File("data")]);
+        System.Text.Json.JsonElement root = report.RootElement;
+        Assert.True(root.GetProperty("frames").GetInt32() < 1200, "the Exit of the exit box ended the run");
+        Assert.Equal(["PopUpBox", "PopUpMenu", "PopUpLanguage", "PopUpLoading", "PopUpBox", "PopUpPurchased", "PopUpBox"],
+            root.GetProperty("popUps").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal("Korean", root.GetProperty("language").GetString());
+        System.Text.Json.JsonElement purchase = Assert.Single(root.GetProperty("purchases").EnumerateArray());
+        Assert.Equal(("qev_gold_1000", "Purchased"), (purchase.GetProperty("product").GetString(), purchase.GetProperty("result").GetString()));
+        Assert.Equal(1000, root.GetProperty("currencies").GetProperty("Gold").GetInt64());
+    }
+
+    /// <summary>A purchase the failure switches keep from happening ends in a message box saying why, not in nothing.</summary>
+    [Theory]
+    [InlineData("--ads", "offline", "ad_gold_100")]
+    [InlineData("--ads", "showfail", "ad_gold_100")]
+    [InlineData("--store", "off", "qev_gold_1000")]
+    public void ABuyThatCannotHappenOpensAMessageBox(string option, string value, string product)
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("buy.jsonl");
+        string[] events =
+        [
+            "40 tap Scaled/PopUpManager/PopUpBox/Window/Buttons/Right",
+            "120 tap Scaled/TopBar/Menu/Option",
+            "160 tap Scaled/PopUpManager/PopUpMenu/Window/Tabs/Tab1",
+            $"200 tap Scaled/PopUpManager/PopUpMenu/Window/Pages/Shop/{product}/Buy",
+        ];
+        File.WriteAllLines(file, events.Select(ScriptLine));
+
+        using System.Text.Json.JsonDocument report = Sim(["--seed", "5", "--frames", "300", "--bot", "none", option, value, "--input", file, "--data-dir", temp.File("data")]);
+        Assert.Equal(["PopUpMenu", "PopUpBox"], report.RootElement.GetProperty("openPopUps").EnumerateArray().Select(e => e.GetString()));
     }
 }

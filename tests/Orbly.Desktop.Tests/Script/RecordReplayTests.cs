@@ -5,6 +5,7 @@ using Orbly.Desktop.Script;
 using Orbly.Desktop.Tests.Support;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Script;
 

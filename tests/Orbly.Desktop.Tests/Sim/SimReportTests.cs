@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Orbly.Desktop.Sim;
 using Orbly.Desktop.Tests.Support;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Sim;
 

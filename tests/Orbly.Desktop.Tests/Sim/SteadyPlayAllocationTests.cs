@@ -11,7 +11,9 @@ namespace Orbly.Desktop.Tests.Sim;
 /// that the report's steady figure also leaves out), the world's frames allocate not one byte. Several
 /// seeds and both bots, with and without skills, so a first-time path that only some games reach (a
 /// denser pile (the random bot's seed 9 has more than 64 balls in use at once), a busier merge chain, a goal's first toast, a game's end with its board picture, the
-/// try-again with its interstitial offer and the new game) is caught too.
+/// try-again with its interstitial offer and the new game) is caught too. Only the frames that wrote the
+/// profile to the disk (a game's end saves its final score at once) and those that ran a platform
+/// service's answer (an ad loaded, a purchase answered: the platform's cost, not play's) are left out.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
@@ -58,11 +60,16 @@ public class SteadyPlayAllocationTests
                 for (int i = 0; i < Frames && !platform.QuitRequested; i++)
                 {
                     run.BeforeFrame(i);
+                    int flushes = LocalDataManager.instance.Flushes;
+                    long answers = run.World.MainLoop.Ran;
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     run.World.Frame(FixedFrame, FixedFrame);
                     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                     clock.Advance(FixedFrameClock.FrameStep);
-                    if (i < Frames / 2 || bytes == 0) continue;
+                    // A frame that wrote a gain to the disk (a game's final score) builds the save
+                    // document and writes the file: that is the save's cost, not play's.
+                    // So does a frame that ran a platform service's answer (an ad's load).
+                    if (i < Frames / 2 || bytes == 0 || LocalDataManager.instance.Flushes != flushes || run.World.MainLoop.Ran != answers) continue;
                     steadyBytes += bytes;
                     if (firstAllocatingFrame < 0) firstAllocatingFrame = i;
                 }

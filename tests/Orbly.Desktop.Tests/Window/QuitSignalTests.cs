@@ -1,4 +1,5 @@
 using Orbly.Desktop.Tests.Support;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Window;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Orbly.Desktop.Tests.Support;
 using Orbly.Engine.Audio;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Window;
 

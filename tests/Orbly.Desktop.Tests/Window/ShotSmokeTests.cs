@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orbly.Desktop.Tests.Support;
+using Orbly.Tests.Shared;
 using StbImageSharp;
 
 namespace Orbly.Desktop.Tests.Window;

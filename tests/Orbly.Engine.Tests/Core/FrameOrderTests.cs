@@ -8,7 +8,7 @@ namespace Orbly.Engine.Tests.Core;
 public sealed class FrameOrderTests : EngineTest
 {
     [Fact]
-    public void OneFrameRunsStartInputUpdateRoutinesLateUpdateRenderEndOfFrameThenDestroys()
+    public void OneFrameRunsServiceAnswersStartInputUpdateRoutinesLateUpdateRenderEndOfFrameThenDestroys()
     {
         var seen = new List<string>();
         void Note(string what) => seen.Add($"{what}/{World.Phase}");
@@ -22,6 +22,7 @@ public sealed class FrameOrderTests : EngineTest
         new SceneObject("sprite").AddComponent<PhaseRenderer>().Note = Note;
         host.StartRoutine(Routine(Note));
         World.Input.QueueKey(Key.Space, pressed: true);
+        World.MainLoop.Post(() => Note("answer"));
         SceneObject.Destroy(host.SceneObject);
 
         World.Frame(Frame60, Frame60);
@@ -29,7 +30,7 @@ public sealed class FrameOrderTests : EngineTest
         Assert.Equal(
             new[]
             {
-                "host.Start/Start", "input/Input", "host.Update/Update", "routine/Routines", "host.LateUpdate/LateUpdate",
+                "answer/MainLoop", "host.Start/Start", "input/Input", "host.Update/Update", "routine/Routines", "host.LateUpdate/LateUpdate",
                 "render/Render", "endOfFrame/EndOfFrame", "host.OnDestroy/Destroy",
             },
             seen);

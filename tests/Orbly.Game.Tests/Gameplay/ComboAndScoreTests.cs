@@ -70,7 +70,7 @@ public class ComboAndScoreTests
         else
         {
             Assert.Equal(new[] { bonus }, s.Bonuses);
-            Assert.Equal("连击奖励 +" + bonus, s.Score.ComboBonusLabel.text);
+            Assert.Equal(global::PlayerData.UI!.GetText(ScoreManager.ComboBonusKey).Replace("{0}", bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), s.Score.ComboBonusLabel.text);
         }
     }
 

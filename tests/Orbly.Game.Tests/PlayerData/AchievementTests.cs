@@ -40,7 +40,7 @@ public class AchievementTests
 
         Assert.Equal(_value, achievement.value);
         Assert.Equal(_complete, achievement.noti);
-        Assert.Equal(_complete ? new[] { "[<Complete>] <" + _type + ">" } : Array.Empty<string>(), scope.UI.Toasts);
+        Assert.Equal(_complete ? new[] { "[<AchievementComplete>] <" + _type + ">" } : Array.Empty<string>(), scope.UI.Toasts);
         Assert.Equal(_complete ? 1 : 0, scope.UI.OptionDotShown);
     }
 
@@ -59,7 +59,7 @@ public class AchievementTests
         profile.CheckAchievement(EEvent.makeball, 0, 3);
 
         Assert.Equal((10L, true), (pot.value, pot.noti));
-        Assert.Equal(new[] { "[<Complete>] <Achievement_Make0_10OnePot>" }, scope.UI.Toasts);
+        Assert.Equal(new[] { "[<AchievementComplete>] <Achievement_Make0_10OnePot>" }, scope.UI.Toasts);
         Assert.True(profile.HasAchievementReward());
         pot.reward = true;
         Assert.False(profile.HasAchievementReward());
@@ -80,7 +80,7 @@ public class AchievementTests
 
         Assert.True(profile.GetAchievement(EAchievement.Achievement_Make11)!.noti);
         Assert.Equal(0, profile.GetMissions()[0].value);
-        Assert.Equal(new[] { "[<Complete>] <Achievement_Make11>" }, scope.UI.Toasts);
+        Assert.Equal(new[] { "[<AchievementComplete>] <Achievement_Make11>" }, scope.UI.Toasts);
     }
 
     [Fact]
@@ -104,8 +104,8 @@ public class AchievementTests
 
         Assert.Equal(new[]
             {
-                "[<Complete>] <Achievement_Make3000Point>", "[<Complete>] <Achievement_Make5000Point>",
-                "[<Complete>] <Achievement_ad5>",
+                "[<AchievementComplete>] <Achievement_Make3000Point>", "[<AchievementComplete>] <Achievement_Make5000Point>",
+                "[<AchievementComplete>] <Achievement_ad5>",
             },
             scope.UI.Toasts);
         Assert.Equal(5200, profile.GetAchievement(EAchievement.Achievement_Make7000Point)!.value);

@@ -34,4 +34,6 @@ public sealed class FakeBoardDocument : IBoardDocument
             if (_document[key] is JsonNode node) Loaded[key] = node.ToJsonString();
         }
     }
+
+    public void CheckBoard(JsonObject _document, SaveDocumentReader _reader) { }
 }

@@ -29,4 +29,19 @@ public sealed class MemoryPlayerDataStorage : IPlayerDataStorage
     }
 
     public void KeepDamagedGameData(string _text) => Damaged.Add(_text);
+
+    public void KeepDamagedCloudCopy(string _account, string _text) => Damaged.Add(_account + ":" + _text);
+
+    public string CreditedTransactions = string.Empty;
+    public int Flushes;
+
+    public string GetCreditedTransactions() => CreditedTransactions;
+
+    public void SetCreditedTransactions(string _data) => CreditedTransactions = _data;
+
+    public bool Flush()
+    {
+        Flushes++;
+        return true;
+    }
 }

@@ -43,7 +43,7 @@ public class MissionTests
         Assert.Equal(_value, mission.value);
         Assert.Equal(_complete, mission.noti);
         Assert.Equal(_complete, mission.HasReward());
-        Assert.Equal(_complete ? new[] { "[<Complete>] <" + _type + ">" } : Array.Empty<string>(), scope.UI.Toasts);
+        Assert.Equal(_complete ? new[] { "[<MissionComplete>] <" + _type + ">" } : Array.Empty<string>(), scope.UI.Toasts);
         Assert.Equal(_complete ? 1 : 0, scope.UI.OptionDotShown);
     }
 
@@ -76,27 +76,36 @@ public class MissionTests
         mission.AddValue(EEvent.useitem, 3);
 
         Assert.True(mission.noti);
-        Assert.Equal(new[] { "[<Complete>] <Mission_Play2Times>" }, scope.UI.Toasts);
+        Assert.Equal(new[] { "[<MissionComplete>] <Mission_Play2Times>" }, scope.UI.Toasts);
     }
 
     [Fact]
-    public void ACompletionToastIsInTheLanguageInUseWhenTheGoalIsReached()
+    public void ACompletionToastIsInTheLanguageInUseWhenTheGoalIsReachedAndSaysWhetherAMissionOrAnAchievementWasCompleted()
     {
         using var scope = new ProfileScope();
-        scope.UI.Table = new() { ["Complete"] = "Complete", ["Mission_Play2Times"] = "Play 2 games" };
+        scope.UI.Table = new() { ["MissionComplete"] = "Mission complete", ["Mission_Play2Times"] = "Play 2 games" };
         PlayerData profile = scope.NewProfile();
         profile.Load();
         profile.mission.time = GameDefine.GetTimeTick();
         profile.mission.list.Clear();
         profile.mission.list.Add(new MissionData(EMission.Mission_Play2Times) { value = 1 });
+        profile.mission.list.Add(new MissionData(EMission.Mission_Make9));
         var achievement = new AchievementData(EAchievement.Achievement_Make9);
 
-        // The language changes after the texts were made at load.
-        scope.UI.Table = new() { ["Complete"] = "Terminé", ["Mission_Play2Times"] = "Jouer 2 parties", ["Achievement_Make9"] = "Faire une bille de niveau 9" };
+        // The language changes after the texts were made at load; the mission and the achievement share a text.
+        scope.UI.Table = new()
+        {
+            ["MissionComplete"] = "Mission accomplie",
+            ["AchievementComplete"] = "Succès débloqué",
+            ["Mission_Play2Times"] = "Jouer 2 parties",
+            ["Mission_Make9"] = "Faire une bille de niveau 9",
+            ["Achievement_Make9"] = "Faire une bille de niveau 9",
+        };
         profile.AddMisstion(EEvent.gameclear, 1);
+        profile.AddMisstion(EEvent.makeball, 9);
         achievement.Check(EEvent.makeball, 9, 0);
 
-        Assert.Equal(new[] { "[Terminé] Jouer 2 parties", "[Terminé] Faire une bille de niveau 9" }, scope.UI.Toasts);
+        Assert.Equal(new[] { "[Mission accomplie] Jouer 2 parties", "[Mission accomplie] Faire une bille de niveau 9", "[Succès débloqué] Faire une bille de niveau 9" }, scope.UI.Toasts);
     }
 
     [Fact]
@@ -122,7 +131,7 @@ public class MissionTests
         profile.AddMisstion(EEvent.makeball, 11);
         profile.AddMisstion(EEvent.useitem, (long)ESkill.Skill_Pick);
 
-        Assert.Equal(new[] { "[<Complete>] <Mission_Play2Times>", "[<Complete>] <Mission_Make9>", "[<Complete>] <Mission_UseSkill_Pick>" },
+        Assert.Equal(new[] { "[<MissionComplete>] <Mission_Play2Times>", "[<MissionComplete>] <Mission_Make9>", "[<MissionComplete>] <Mission_UseSkill_Pick>" },
             scope.UI.Toasts);
         Assert.True(profile.HasMissionReward());
         foreach (MissionData m in profile.GetMissions()) m.reward = true;

@@ -25,6 +25,10 @@ public sealed class RecordingPlayerDataUI : IPlayerDataUI
 
     public void ShowGiftBox() => GiftBoxShown++;
 
+    public int GiftBoxHidden;
+
+    public void HideGiftBox() => GiftBoxHidden++;
+
     public void ShowOptionDot() => OptionDotShown++;
 
     public void CreateNoti(string _text) => Toasts.Add(_text);

@@ -68,6 +68,40 @@ public sealed class LaunchRecoveryTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(kept));
     }
 
+    [Theory]
+    [InlineData("text cut short inside the costume member")]
+    [InlineData("a currency total that is text")]
+    [InlineData("the costume member is a list")]
+    public void ADamagedDocumentStartsFromASoundBackupAndNoSaveReplacesThatBackup(string _case)
+    {
+        (string sound, long score, int balls) = PlayAndPause();
+        Dictionary<string, string> prefs = _folder.ReadPrefs();
+        File.WriteAllText(_folder.PrefsFile + ".bak", System.Text.Json.JsonSerializer.Serialize(prefs));
+        string damaged = Damages[_case].Mutate(sound);
+        prefs["GameData"] = damaged;
+        _folder.WritePrefs(prefs);
+
+        using var game = new StoredGame(_folder, seed: 8).UntilPlaying();
+
+        Assert.Equal(Gold, game.Profile.GetCurrency(ECurrency.Gold));
+        (long scoreLoaded, int ballsLoaded, _) = game.Session.Stats.Start!;
+        Assert.Equal(score, scoreLoaded);
+        Assert.InRange(ballsLoaded, balls - 1, balls);
+        Assert.Equal(damaged, File.ReadAllText(Path.Combine(_folder.Path, KeptDocument)));
+
+        // The save after the start replaces the damaged document and leaves the sound backup as it was;
+        // only a save after that one makes the (now sound) current file the backup.
+        game.World.ApplicationPause(true);
+        Assert.Equal(sound, BackupDocument());
+        Assert.True(global::PlayerData.IsSoundDocument(_folder.ReadPrefs()["GameData"]));
+        game.Profile.AddCurrency(ECurrency.Gold, 1);
+        game.World.ApplicationPause(true);
+        Assert.True(global::PlayerData.IsSoundDocument(BackupDocument()));
+    }
+
+    private string BackupDocument() =>
+        System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(_folder.PrefsFile + ".bak"))!["GameData"];
+
     [Fact]
     public void ASecondDamagedDocumentKeptInTheSameSecondDoesNotReplaceTheFirst()
     {

@@ -60,15 +60,53 @@ public class HudTests
     }
 
     [Fact]
-    public void TheOptionButtonHidesTheDot()
+    public void TheOptionDotShowsExactlyWhileAMissionOrAchievementRewardCanBeClaimed()
     {
         using var play = InterfacePlay.Playing();
-        play.UI.menu.OptionDot.SetActive(true);
-        Transform option = play.UI.menu.OptionDot.Transform.Parent!;
+        SceneObject dot = play.UI.menu.OptionDot;
+        List<MissionData> missions = play.Profile.GetMissions();
+        missions.Clear();
+        missions.Add(new MissionData(EMission.Mission_Play2Times) { value = 2 });
+        play.Run(1);
+        Assert.True(dot.ActiveSelf, "a mission ready to claim (no event since) shows the dot");
 
-        play.Tap(option.SceneObject.GetComponent<Orbly.Engine.UI.UISprite>()!);
+        UIPopUpMenu menu = play.OpenMenu();
+        Assert.True(dot.ActiveSelf, "opening the menu leaves the dot while the reward waits");
+        play.TapPath(menu, "Window/Tabs/Tab3");
+        play.TapPath(menu, "Window/Pages/Mission/Mission0/Claim");
+        Assert.True(missions[0].reward);
+        Assert.False(dot.ActiveSelf, "the only reward claimed hides the dot");
+        play.PopUps.Clear();
 
-        Assert.False(play.UI.menu.OptionDot.ActiveSelf);
+        AchievementData ad1 = play.Profile.GetAchievement(EAchievement.Achievement_ad1)!;
+        ad1.noti = true;
+        play.Run(1);
+        Assert.True(dot.ActiveSelf);
+        play.Profile.Save();
+        string withReward = play.Fixture.Prefs.GetString("GameData");
+        ad1.reward = true;
+        play.Run(1);
+        Assert.False(dot.ActiveSelf);
+
+        // A downloaded copy of the profile with the achievement not yet claimed.
+        play.Profile.Save(withReward);
+        play.Profile.Load();
+        play.Run(1);
+        Assert.True(dot.ActiveSelf, "a downloaded profile with a reward to claim shows the dot");
+        play.Profile.GetAchievement(EAchievement.Achievement_ad1)!.reward = true;
+
+        // Yesterday's unclaimed mission goes with the new day's draw.
+        missions = play.Profile.GetMissions();
+        missions.Clear();
+        missions.Add(new MissionData(EMission.Mission_Play2Times) { value = 2 });
+        play.Run(1);
+        Assert.True(dot.ActiveSelf);
+        play.Profile.Save();
+        play.Fixture.Clock.Advance(TimeSpan.FromDays(1));
+        play.Profile.Load();
+        play.Run(1);
+        Assert.Equal(UIMenu.HasClaimableReward(play.Profile), dot.ActiveSelf);
+        Assert.False(dot.ActiveSelf, "a new day's missions have nothing to claim yet");
     }
 
     [Fact]

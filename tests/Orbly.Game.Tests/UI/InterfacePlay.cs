@@ -16,10 +16,10 @@ internal sealed class InterfacePlay : IDisposable
 {
     private readonly FontLibrary? _fonts;
 
-    public InterfacePlay(bool fonts = false, HeadlessPlatform? platform = null)
+    public InterfacePlay(bool fonts = false, HeadlessPlatform? platform = null, SoundClips? sounds = null, MemoryPreferences? prefs = null)
     {
-        _fonts = fonts ? FontLibrary.LoadDirectory(RepositoryFiles.Fonts) : null;
-        Fixture = new GameFixture(platform: platform, texts: LocalizationTable.Load(RepositoryFiles.LocalizationTable), fonts: _fonts);
+        _fonts = fonts ? FontLibrary.LoadDirectory(RepositoryFiles.Fonts, GameFonts.Chain) : null;
+        Fixture = new GameFixture(prefs: prefs, platform: platform, texts: LocalizationTable.Load(RepositoryFiles.LocalizationTable), fonts: _fonts, sounds: sounds);
     }
 
     public GameFixture Fixture { get; }
@@ -29,9 +29,9 @@ internal sealed class InterfacePlay : IDisposable
     public global::PlayerData Profile => Fixture.Game.playerData;
 
     /// <summary>Runs until the game is in play (menu shown, logo gone).</summary>
-    public static InterfacePlay Playing(bool fonts = false, HeadlessPlatform? platform = null)
+    public static InterfacePlay Playing(bool fonts = false, HeadlessPlatform? platform = null, SoundClips? sounds = null, MemoryPreferences? prefs = null)
     {
-        var play = new InterfacePlay(fonts, platform);
+        var play = new InterfacePlay(fonts, platform, sounds, prefs);
         play.Run(150);
         return play;
     }

@@ -42,6 +42,50 @@ public class ToastTests
         Assert.Empty(play.Toasts.ActiveList);
     }
 
+    [Fact]
+    public void ToastsWaitUnderAFullWindowAdAndPlayOutOnceItCloses()
+    {
+        using var play = InterfacePlay.Playing();
+        UINotification before = play.Toasts.CreateNoti("before the ad", false)!;
+        play.RunSeconds(0.5f);
+        play.UI.AdOverlay.ShowInterstitial(0f, () => { });
+        UINotification during = play.Toasts.CreateNoti(ECurrency.Gold, 300)!;
+        play.Run(1);
+        float alpha = before.tweenAlpah.Factor;
+
+        play.RunSeconds(10f);
+
+        Assert.Equal(new[] { before, during }, play.Toasts.ActiveList);
+        Assert.Equal(alpha, before.tweenAlpah.Factor);
+        Assert.Equal(0f, during.tweenAlpah.Factor);
+        Assert.True(before.IsHeld && during.IsHeld);
+
+        play.UI.AdOverlay.OnClick_Close();
+        play.RunSeconds(1f);
+        Assert.Equal(new[] { before, during }, play.Toasts.ActiveList);
+        Assert.True(during.tweenAlpah.Factor > 0f);
+        play.RunSeconds(2f);
+        Assert.Empty(play.Toasts.ActiveList);
+    }
+
+    [Fact]
+    public void AStackOfToastsStaysClearOfTheBoxsTopLine()
+    {
+        using var play = InterfacePlay.Playing();
+        for (int i = 0; i < 5; i++) play.Toasts.CreateNoti("toast " + i, i % 2 == 1);
+        play.Run(1);
+
+        GameManager game = play.Fixture.Game;
+        Vector2 lineOnScreen = game.ScreenshotCam.WorldToScreen(game.Transform.TransformPoint(new Vector2(0f, BoardLayout.TopLineY)));
+        float line = play.UI.Root.ScreenToUI(lineOnScreen).Y;
+        foreach (UINotification toast in play.Toasts.ActiveList)
+        {
+            Vector3 at = toast.Bg.Transform.Position;
+            float top = play.UI.Transform.InverseTransformPoint(new Vector2(at.X, at.Y)).Y + toast.CellHeight / 2f * toast.Bg.Transform.LossyScale.Y;
+            Assert.True(top < line - 10f, $"a toast reaches {top:0} with the top line at {line:0}");
+        }
+    }
+
     [Theory]
     [InlineData(1234567L, "1,234,567")]
     [InlineData(1500L, "1,500")]

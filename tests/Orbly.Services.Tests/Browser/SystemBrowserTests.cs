@@ -40,4 +40,45 @@ public class SystemBrowserTests
         Assert.False(new SystemBrowser(launcher).Open(url));
         Assert.Empty(launcher.Started);
     }
+
+    [Theory]
+    [InlineData("privacy/en.html")]
+    [InlineData("privacy/ko.html")]
+    public void TheGamesOwnPagesOpenFromTheInstallsPrivacyFolderAsFileAddresses(string page)
+    {
+        using var install = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(install.Path, "privacy"));
+        File.WriteAllText(Path.Combine(install.Path, page), "<html></html>");
+        var launcher = new RecordingLauncher();
+
+        Assert.True(new SystemBrowser(launcher, install.Path).Open(page));
+
+        (string program, string[] arguments) = Assert.Single(launcher.Started);
+        Assert.Equal("xdg-open", program);
+        Assert.Equal([new Uri(Path.Combine(install.Path, page)).AbsoluteUri], arguments);
+    }
+
+    [Theory]
+    [InlineData("privacy/missing.html")]
+    [InlineData("privacy/../secret.html")]
+    [InlineData("privacy/notes.txt")]
+    [InlineData("privacy/link.html")]
+    [InlineData("privacy/folder.html")]
+    [InlineData("secret.html")]
+    [InlineData("/etc/passwd")]
+    [InlineData("file:privacy/en.html")]
+    public void NoOtherFileOpensThroughTheShippedPages(string page)
+    {
+        using var install = new TempFolder();
+        string privacy = Path.Combine(install.Path, "privacy");
+        Directory.CreateDirectory(privacy);
+        Directory.CreateDirectory(Path.Combine(privacy, "folder.html"));
+        File.WriteAllText(Path.Combine(install.Path, "secret.html"), "secret");
+        File.WriteAllText(Path.Combine(privacy, "notes.txt"), "notes");
+        File.CreateSymbolicLink(Path.Combine(privacy, "link.html"), Path.Combine(install.Path, "secret.html"));
+        var launcher = new RecordingLauncher();
+
+        Assert.False(new SystemBrowser(launcher, install.Path).Open(page));
+        Assert.Empty(launcher.Started);
+    }
 }

@@ -28,7 +28,7 @@ public sealed class FolderBackendContract : CloudBackendContract
         return Made(new CloudServices
         {
             Auth = new SlowAuth(normal.Auth, TimeSpan.FromSeconds(3)),
-            Documents = new FolderDocuments(CloudDir, TimeSpan.FromSeconds(3)),
+            Documents = new FolderDocuments(CloudDir, latency: TimeSpan.FromSeconds(3)),
             Messaging = normal.Messaging,
             Google = normal.Google,
             Apple = normal.Apple,
@@ -39,6 +39,8 @@ public sealed class FolderBackendContract : CloudBackendContract
     protected override ICloudDocuments DocumentsFor(CloudServices device) => device.Documents;
 
     protected override void DamageDocument(string userId) => File.WriteAllText(DocumentPath(userId), "{\"data\": tru");
+
+    protected override string DamageMark => "{\"data\": tru";
 
     protected override string RawOf(CloudServices device, string userId) => File.ReadAllText(DocumentPath(userId));
 

@@ -106,4 +106,31 @@ public sealed class SignInTests : IDisposable
         Assert.Equal("0_A0_", s);
         Assert.Equal(2, batches);
     }
+    [Theory]
+    [InlineData("google")]
+    [InlineData("apple")]
+    public void ASignInLogsTheAccountIdButNeverTheNameTheEmailOrATokenOrTheNonce(string provider)
+    {
+        const string name = "Ada Lovelace", email = "ada.lovelace@example.org";
+        var tokens = new List<string>();
+        CloudServices folder = FolderBackend.Create(Path.Combine(_root, "cloud"), _root);
+        CloudServices services = WithGoogle(async () =>
+        {
+            GoogleAccount local = await folder.Google.SignInAsync("orbly-desktop", true, CancellationToken.None);
+            lock (tokens) tokens.Add(local.IdToken);
+            return local with { DisplayName = name, Email = email };
+        });
+        (folder.Messaging as IDisposable)?.Dispose();
+        using var device = new CloudDevice(services);
+        using var log = new LogCapture(device.World);
+
+        Assert.True(device.SignIn(provider));
+
+        string userId = device.Cloud.auth.GetUserID();
+        Assert.Contains(log.Lines, l => l.Contains(userId, StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Contains(name, StringComparison.Ordinal) || l.Contains(email, StringComparison.Ordinal) || l.Contains('@'));
+        // No line holds a token handed out, nor any Base64 JSON (how every identity token here begins).
+        Assert.DoesNotContain(log.Lines, l => tokens.Any(t => l.Contains(t, StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("eyJ", StringComparison.Ordinal));
+    }
 }

@@ -6,10 +6,9 @@ namespace Orbly.Services.Tests.Share;
 public class EndWindowShareTests
 {
     [Fact]
-    public void ShareWritesTheKeptPictureTwiceAndToastsWhereItWent()
+    public void ShareWritesTheKeptPictureTwiceWithTheScoreInItsTextAndToastsWhereEachWent()
     {
         using var shop = new ShopWorld(gameWindows: true);
-        UIPopUpShare.ShareSheet = shop.Services.Share;
         var toasts = new List<string>();
         UIManager.instance.NotiMgr.Shown += toasts.Add;
         shop.Session.Game.scoreMgr.point = 1234567;
@@ -25,12 +24,17 @@ public class EndWindowShareTests
         Assert.Same(first, window.rtShare);
         Assert.Equal((1024, 1024), (first!.Width, first.Height));
         Assert.Equal(2, window.Shares);
-        string picture = Path.Combine(shop.Services.Share.Folder, UIPopUpShare.ShareFileName);
-        Assert.True(File.Exists(picture));
-        Assert.Equal(global::PlayerData.UI!.GetText("ShareText") + "\n", File.ReadAllText(Path.ChangeExtension(picture, ".txt")));
-        string saved = string.Format(System.Globalization.CultureInfo.InvariantCulture, global::PlayerData.UI.GetText("ShareSaved"), picture);
-        Assert.Equal([saved, saved], toasts.Where(t => t == saved));
-        Assert.Contains(picture, saved);
+        string[] pictures = Directory.GetFiles(shop.Services.Share.Folder, "Image-*.jpeg").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, pictures.Length);
+        string shareText = global::PlayerData.UI!.GetText("ShareText");
+        Assert.Contains("{0}", shareText, StringComparison.Ordinal);
+        string saidText = string.Format(System.Globalization.CultureInfo.InvariantCulture, shareText, "1,234,567") + "\n";
+        string ToastOf(string picture) => string.Format(System.Globalization.CultureInfo.InvariantCulture, global::PlayerData.UI!.GetText("ShareSaved"), picture);
+        foreach (string picture in pictures)
+        {
+            Assert.Equal(saidText, File.ReadAllText(Path.ChangeExtension(picture, ".txt")));
+            Assert.Single(toasts, ToastOf(picture));
+        }
         Assert.True(window.active);
     }
 

@@ -1,17 +1,19 @@
+using Orbly.Engine;
 using Orbly.Services.Share;
-using Orbly.Services.Tests.Support;
 using StbImageSharp;
 
 namespace Orbly.Services.Tests.Share;
 
 public class ShareSheetTests
 {
+    private static readonly DateTime Moment = new(2027, 1, 3, 14, 25, 1, DateTimeKind.Utc);
+
     [Fact]
-    public void SharingWritesThePictureAsAJpegAndTheTextBesideItAndAnswersWithThePath()
+    public void SharingWritesThePictureAsAJpegNamedByItsTimeAndTheTextBesideItAndAnswersWithThePath()
     {
         using var folder = new TempFolder();
         var queue = new MainLoopQueue();
-        var sheet = new DesktopShareSheet(queue, folder.Path);
+        var sheet = new DesktopShareSheet(queue, folder.Path, () => Moment);
         var rgb = new byte[1024 * 1024 * 3];
         for (int i = 0; i < rgb.Length; i += 3) rgb[i] = 200; // red
 
@@ -20,12 +22,30 @@ public class ShareSheetTests
         Assert.Equal("not answered", where);
         queue.Drain();
 
-        Assert.Equal(Path.Combine(folder.Path, "Orbly", "Image.jpeg"), where);
+        Assert.Equal(Path.Combine(folder.Path, "Orbly", "Image-20270103-142501.jpeg"), where);
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(where!), ColorComponents.RedGreenBlue);
         Assert.Equal((1024, 1024), (image.Width, image.Height));
         Assert.InRange(image.Data[0], 190, 210);
         Assert.InRange(image.Data[1], 0, 12);
-        Assert.Equal("Look at my board\n", File.ReadAllText(Path.Combine(folder.Path, "Orbly", "Image.txt")));
+        Assert.Equal("Look at my board\n", File.ReadAllText(Path.Combine(folder.Path, "Orbly", "Image-20270103-142501.txt")));
+    }
+
+    [Fact]
+    public void SharesInTheSameSecondKeepEveryEarlierPictureAndText()
+    {
+        using var folder = new TempFolder();
+        var queue = new MainLoopQueue();
+        var sheet = new DesktopShareSheet(queue, folder.Path, () => Moment);
+        var where = new List<string?>();
+
+        for (int i = 0; i < 3; i++) sheet.Share("share " + i, "https://example.org/" + i, new SharePicture(2, 2, new byte[12]), "Image.jpeg", where.Add);
+        queue.Drain();
+
+        string Named(string name) => Path.Combine(folder.Path, "Orbly", name);
+        Assert.Equal([Named("Image-20270103-142501.jpeg"), Named("Image-20270103-142501-2.jpeg"), Named("Image-20270103-142501-3.jpeg")], where);
+        Assert.Equal("share 2\nhttps://example.org/2\n", File.ReadAllText(Named("Image-20270103-142501-3.txt")));
+        Assert.Equal("share 0\nhttps://example.org/0\n", File.ReadAllText(Named("Image-20270103-142501.txt")));
+        Assert.Equal(6, Directory.GetFiles(Path.Combine(folder.Path, "Orbly")).Length);
     }
 
     [Fact]
@@ -37,7 +57,7 @@ public class ShareSheetTests
         var queue = new MainLoopQueue();
         string? where = "not answered";
 
-        new DesktopShareSheet(queue, blocked).Share("t", string.Empty, new SharePicture(2, 2, new byte[12]), "Image.jpeg", path => where = path);
+        new DesktopShareSheet(queue, blocked, () => Moment).Share("t", string.Empty, new SharePicture(2, 2, new byte[12]), "Image.jpeg", path => where = path);
         queue.Drain();
 
         Assert.Null(where);

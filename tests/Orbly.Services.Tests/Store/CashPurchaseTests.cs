@@ -68,14 +68,15 @@ public class CashPurchaseTests
     }
 
     [Fact]
-    public void AStoreThatNeverStartedRefusesWithoutAWindowAndPricesFallBackToTheList()
+    public void AStoreThatNeverStartedRefusesWithoutAWindowSaysSoAndPricesFallBackToTheList()
     {
         using var shop = new ShopWorld(storeMode: StoreMode.Unavailable);
 
         Assert.False(shop.Shop.IsInitialized());
         Assert.Equal([EPurchaseResult.PurchasingUnavailable], shop.Buy(EProduct.qev_gold_3000));
         Assert.Empty(shop.Window.Asked);
-        Assert.Empty(shop.UI.Open);
+        Assert.Equal([EPopUp.PopUpBox], shop.UI.Open);
+        Assert.Equal(["<Store_Unavailable_Explain>"], shop.UI.Messages);
         Assert.Equal(PurchaseManager.FallbackPrice(9900), shop.Shop.GetPriceString(EProduct.qev_items));
     }
 
@@ -155,5 +156,22 @@ public class CashPurchaseTests
         shop.Window.Answer(true);
         shop.Run(2);
         Assert.Equal("<SoldOut>", shop.Shop.GetPriceString(EProduct.qev_remove_ad));
+    }
+
+    [Theory]
+    [InlineData("English", "Test purchase: no money is charged")]
+    [InlineData("Korean", "테스트 구매: 실제로 돈이 청구되지 않아요")]
+    public void TheStoreWindowSaysInThePlayersLanguageThatNoMoneyIsCharged(string language, string note)
+    {
+        using var shop = new ShopWorld(gameWindows: true);
+        global::PlayerData.UI!.SetLanguage(language);
+
+        shop.Buy(EProduct.qev_gold_1000);
+        shop.Run(2);
+
+        var box = Assert.IsType<UIPopUpBox>(UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpBox));
+        // The box may break a long line where a space was.
+        Assert.EndsWith(" " + note, box.contents.text.Replace('\n', ' '), StringComparison.Ordinal);
+        Assert.Contains(PurchaseManager.FallbackPrice(1100), box.contents.text, StringComparison.Ordinal);
     }
 }

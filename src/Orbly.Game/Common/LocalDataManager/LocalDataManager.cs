@@ -38,6 +38,20 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
         if (_eKey == Key.GameData) LastGameDataBytes = System.Text.Encoding.UTF8.GetByteCount(_data);
     }
 
+    /// <summary>
+    /// A device setting kept under a key of its own beside the profile's (best score, aids, hints): never
+    /// part of the save document or the option record, and never removed with them.
+    /// </summary>
+    public string GetExtra(string _key) => Store.GetString(_key, "");
+
+    /// <summary>Stores a device setting for the flush at the end of this frame (or an earlier explicit one).</summary>
+    public void SetExtra(string _key, string _value)
+    {
+        if (Store.HasKey(_key) && Store.GetString(_key) == _value) return;
+        Store.SetString(_key, _value);
+        isChanged = true;
+    }
+
     /// <summary>UTF-8 size of the save document last stored (for the headless report).</summary>
     public int? LastGameDataBytes { get; private set; }
 
@@ -78,12 +92,13 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     public void ClearLoadedData() { }
 
-    /// <summary>Writes the store to disk now.</summary>
-    public void Flush()
+    /// <summary>Writes the store to disk now; false when the disk refused (the store then keeps its values and stays changed).</summary>
+    public bool Flush()
     {
         Store.Flush();
         isChanged = false;
         Flushes++;
+        return !Store.IsDirty;
     }
 
     /// <summary>Flushes performed so far (for the headless report).</summary>
@@ -91,6 +106,8 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     protected override void LateUpdate()
     {
+        // Gains that came while the save document could not be written are credited and written now.
+        if (_profileRead && GameManager.IsValid()) GameManager.instance.playerData.RunWaitingGains();
         if (isChanged) Flush();
     }
 
@@ -131,25 +148,54 @@ public partial class LocalDataManager : MonoSingleton<LocalDataManager>, IPlayer
 
     void IPlayerDataStorage.SetGameData(string _data) => Set(Key.GameData, _data);
 
-    /// <summary>Keeps the original text of a damaged document aside as GameData.damaged-&lt;UTC time&gt;.json.</summary>
-    void IPlayerDataStorage.KeepDamagedGameData(string _text)
+    string IPlayerDataStorage.GetBackupGameData() => Store.GetBackupString(nameof(Key.GameData)) ?? string.Empty;
+
+    void IPlayerDataStorage.KeepBackup() => Store.KeepBackup();
+
+    string IPlayerDataStorage.GetCreditedTransactions() => Store.GetString(CreditedTransactions.Key, "");
+
+    void IPlayerDataStorage.SetCreditedTransactions(string _data)
     {
-        if (DataFolder == null)
+        Store.SetString(CreditedTransactions.Key, _data);
+        isChanged = true;
+    }
+
+    bool IPlayerDataStorage.Flush() => Flush();
+
+    /// <summary>Keeps the original text of a damaged document aside as GameData.damaged-&lt;UTC time&gt;.json.</summary>
+    void IPlayerDataStorage.KeepDamagedGameData(string _text) =>
+        KeepAside("GameData", _text, "save document was damaged", "the valid parts were loaded and the original was kept at ");
+
+    /// <summary>Keeps an unreadable cloud copy aside as cloud-&lt;account&gt;.damaged-&lt;UTC time&gt;.json.</summary>
+    void IPlayerDataStorage.KeepDamagedCloudCopy(string _account, string _text) =>
+        KeepAside("cloud-" + FileNamePart(_account), _text, "the cloud copy of " + _account + " was unreadable", "this device's progress replaces it; the copy was kept at ");
+
+    private void KeepAside(string _baseName, string _text, string _what, string _kept)
+    {
+        if (DataFolder == null || _text.Length == 0)
         {
-            Log.Warn("save document was damaged; no data folder to keep it in");
+            Log.Warn(_what + (DataFolder == null ? "; no data folder to keep it in" : "; nothing of it could be read to keep"));
             return;
         }
-        string name = "GameData.damaged-" + UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + ".json";
+        string name = _baseName + ".damaged-" + UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + ".json";
         string path = Path.Combine(DataFolder, name);
         try
         {
             for (int n = 1; File.Exists(path); n++) path = Path.Combine(DataFolder, Path.GetFileNameWithoutExtension(name) + "-" + n + ".json");
             File.WriteAllText(path, _text);
-            Log.Warn("save document was damaged; the valid parts were loaded and the original was kept at " + path);
+            Log.Warn(_what + "; " + _kept + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("save document was damaged and could not be kept aside at " + path + ": " + e.Message);
+            Log.Error(_what + " and could not be kept aside at " + path + ": " + e.Message);
         }
+    }
+
+    /// <summary>An account id as a file name part: letters, digits, '-' and '_' as they are, anything else as '_'.</summary>
+    private static string FileNamePart(string _text)
+    {
+        var part = new System.Text.StringBuilder(_text.Length);
+        foreach (char c in _text) part.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_');
+        return part.ToString();
     }
 }

@@ -42,15 +42,29 @@ public class UIContents_Costume : UIContents
                 UIManager.instance.NotiMgr.CreateNoti(PlayerData.UI?.GetText("NotEnoughCurrency") ?? "NotEnoughCurrency", false);
                 return;
             }
-            if (!profile.UseCurrency(ECurrency.Gold, CostumePrice)) return;
-            profile.AddCostume(_costume);
-            UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpPurchased, GetCostumeIconName(_costume));
-        }
-        else if (profile.GetSelectedCostume() == _costume)
-        {
+            // A bought costume is a gain: paid, owned and put on, written to the disk, then shown.
+            bool bought = false;
+            profile.Gain(() =>
+            {
+                bought = profile.UseCurrency(ECurrency.Gold, CostumePrice);
+                if (!bought) return;
+                profile.AddCostume(_costume);
+                profile.ChangeCostume(_costume);
+            }, _ =>
+            {
+                if (!bought) return;
+                UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpPurchased, GetCostumeIconName(_costume));
+                PutOn();
+            });
             return;
         }
+        if (profile.GetSelectedCostume() == _costume) return;
         profile.ChangeCostume(_costume);
+        PutOn();
+    }
+
+    private void PutOn()
+    {
         GameManager.instance.RefreshCostume();
         ListRefresh();
     }

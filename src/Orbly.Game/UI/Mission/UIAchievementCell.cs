@@ -40,7 +40,12 @@ public class UIAchievementCell : UIRewardCell
     public void OnClick_Reward()
     {
         if (data == null || !data.noti || data.reward) return;
-        data.reward = true;
-        PayReward(reward);
+        AchievementData claimed = data;
+        PayReward(reward, () =>
+        {
+            if (claimed.reward) return false;
+            claimed.reward = true;
+            return true;
+        });
     }
 }

@@ -42,7 +42,12 @@ public class UIMissionCell : UIRewardCell
     public void OnClick_Reward()
     {
         if (data == null || !data.IsMissionClear() || data.reward) return;
-        data.reward = true;
-        PayReward(Reward);
+        MissionData claimed = data;
+        PayReward(Reward, () =>
+        {
+            if (claimed.reward) return false;
+            claimed.reward = true;
+            return true;
+        });
     }
 }

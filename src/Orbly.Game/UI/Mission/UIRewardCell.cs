@@ -47,13 +47,24 @@ public abstract class UIRewardCell : Behaviour
         Progress(_value, _goal);
     }
 
-    /// <summary>Pays a claimed reward: gold, a gold toast, the pop-up sound, then a redraw.</summary>
-    protected void PayReward(long _gold)
+    /// <summary>
+    /// Pays a claimed reward as a gain: <paramref name="_claim"/> marks the record claimed (false when it
+    /// already was) and the gold is added, both written to the disk; then the gold toast, the pop-up sound and a redraw.
+    /// </summary>
+    protected void PayReward(long _gold, Func<bool> _claim)
     {
-        GameManager.instance.playerData.AddCurrency(ECurrency.Gold, _gold);
-        UIManager.instance.NotiMgr.CreateNoti(ECurrency.Gold, _gold);
-        SoundManager.instance.PlayUI(ESound_UI.PopUp);
-        Refresh();
+        bool claimed = false;
+        GameManager.instance.playerData.Gain(() =>
+        {
+            claimed = _claim();
+            if (claimed) GameManager.instance.playerData.AddCurrency(ECurrency.Gold, _gold);
+        }, _ =>
+        {
+            if (!claimed) return;
+            UIManager.instance.NotiMgr.CreateNoti(ECurrency.Gold, _gold);
+            SoundManager.instance.PlayUI(ESound_UI.PopUp);
+            Refresh();
+        });
     }
 
     public abstract void Refresh();

@@ -6,7 +6,8 @@ using Orbly.Engine.UI;
 
 /// <summary>
 /// One toast: a strip across the screen with a message, or a currency icon, a plus sign and an amount.
-/// It pops and fades by its two tweens and returns to its pool when the fade ends.
+/// It pops and fades by its two tweens and returns to its pool when the fade ends. Held (under a
+/// full-window ad), both tweens stand still, delays included, and go on from there when let go.
 /// </summary>
 public class UINotification : Pool
 {
@@ -26,7 +27,33 @@ public class UINotification : Pool
     public int CellHeight = 50;
     public Vector3 smallSize = new(0.7f, 0.7f, 0f);
 
-    /// <summary>A message toast, normal (50 high) or small (35 high).</summary>
+    private bool _held;
+    private bool _alphaWasPlaying;
+    private bool _scaleWasPlaying;
+
+    public bool IsHeld => _held;
+
+    /// <summary>Stops both tweens where they are.</summary>
+    public void Hold()
+    {
+        if (_held) return;
+        _held = true;
+        _alphaWasPlaying = tweenAlpah.Enabled;
+        _scaleWasPlaying = tweenScale.Enabled;
+        tweenAlpah.Enabled = false;
+        tweenScale.Enabled = false;
+    }
+
+    /// <summary>Lets the tweens that were playing go on from where they stood.</summary>
+    public void Release()
+    {
+        if (!_held) return;
+        _held = false;
+        tweenAlpah.Enabled = _alphaWasPlaying;
+        tweenScale.Enabled = _scaleWasPlaying;
+    }
+
+    /// <summary>A message toast, normal (50 high) or small (35 high); a message too long for one line takes two and a taller strip.</summary>
     public void Init(string _strNoti, bool _smallSize)
     {
         Transform.LocalPosition = Vector3.Zero;
@@ -60,6 +87,8 @@ public class UINotification : Pool
         CellHeight = _small ? 35 : 50;
         UIManager ui = UIManager.instance;
         Bg.Size = new Vector2((int)((ui.Layout.Size.X + 10f) / ui.Scale.X), CellHeight);
+        // A message may use the strip's width, less a margin at each end.
+        NotiLabel.FixedWidth = Math.Min(MaxTextWidth, (int)Bg.Size.X - 2 * TextMargin);
         labelObj.Transform.LocalScale = _small ? smallSize : Vector3.One;
     }
 
@@ -73,6 +102,23 @@ public class UINotification : Pool
         Clear();
     }
 
+    /// <summary>A message that took two lines makes the strip taller by the second line (and the stack moves by that).</summary>
+    private void FitHeight()
+    {
+        float lines = NotiLabel.label.Size.Y * labelObj.Transform.LocalScale.Y;
+        int needed = (int)MathF.Ceiling(lines + LinePadding);
+        if (NotiLabel.label.LineCount < 2 || needed <= CellHeight) return;
+        CellHeight = needed;
+        Bg.Size = new Vector2(Bg.Size.X, CellHeight);
+    }
+
+    /// <summary>The widest a message may be drawn, and the room kept at each end of the strip, in UI units.</summary>
+    private const int MaxTextWidth = 700;
+    private const int TextMargin = 20;
+
+    /// <summary>Room above and below a two-line message, in UI units.</summary>
+    private const float LinePadding = 12f;
+
     /// <summary>The icon's height for its width, keeping the sprite's proportions (0 without a sprite).</summary>
     private static int IconHeight(UISprite _icon)
     {
@@ -85,9 +131,11 @@ public class UINotification : Pool
 
     private void Show(string _text)
     {
+        _held = false;
         tweenAlpah.ResetToBeginning();
         tweenScale.ResetToBeginning();
         NotiLabel.text = _text;
+        FitHeight();
         Init();
         tweenAlpah.PlayForward();
         tweenScale.PlayForward();

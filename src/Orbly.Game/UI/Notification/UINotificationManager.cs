@@ -3,7 +3,8 @@ using System.Numerics;
 
 /// <summary>
 /// Hands out pooled toasts and stacks the ones on screen: each new toast starts at the manager's origin
-/// and pushes the toasts already shown up by its own height. Toasts never catch the pointer.
+/// and pushes the toasts already shown up by its own height. Toasts never catch the pointer. While a
+/// full-window ad covers the window every toast is held, so none fades unseen under it.
 /// </summary>
 public class UINotificationManager : PoolManager
 {
@@ -39,6 +40,18 @@ public class UINotificationManager : PoolManager
         NotiCellSize.Y = _noti.CellHeight;
         for (int i = 0; i < ActiveList.Count; i++) ActiveList[i].ChangePos();
         ActiveList.Add(_noti);
+        if (UIManager.instance.IsAdShowing) _noti.Hold();
+    }
+
+    protected override void LateUpdate()
+    {
+        bool covered = UIManager.instance.IsAdShowing;
+        for (int i = 0; i < ActiveList.Count; i++)
+        {
+            UINotification toast = ActiveList[i];
+            if (covered) toast.Hold();
+            else toast.Release();
+        }
     }
 
     public void DeactivateNoti(UINotification _noti)

@@ -1,8 +1,8 @@
 using Orbly.Engine;
 
 /// <summary>
-/// A yes-or-no question asked in the message box: the store's purchase confirmation (product and price,
-/// Confirm / Cancel) and the advertising consent form (Confirm: personalised ads, Cancel: not). A box
+/// A yes-or-no question asked in the message box: the store's purchase confirmation (product, price and
+/// the note that the desktop's store charges no money, Confirm / Cancel) and the advertising consent form (Confirm: personalised ads, Cancel: not). A box
 /// closed without an answer (the back key) counts as Cancel, so a question is always answered once.
 /// </summary>
 public class UIBoxQuestion : Behaviour, IStoreConfirmation, IConsentPrompt
@@ -14,7 +14,7 @@ public class UIBoxQuestion : Behaviour, IStoreConfirmation, IConsentPrompt
     public bool IsAsking => _answer != null;
 
     public void Ask(StoreProduct _product, string _priceText, Action<bool> _answer) =>
-        Open(Text("Shop"), ProductName(_product.id) + "\n" + _priceText, _answer, false);
+        Open(Text("Shop"), ProductName(_product.id) + "\n" + _priceText + "\n" + Text("TestPurchase"), _answer, false);
 
     /// <summary>The longest line of the consent text, in half-em units.</summary>
     public const int ConsentLineUnits = 40;
@@ -45,6 +45,8 @@ public class UIBoxQuestion : Behaviour, IStoreConfirmation, IConsentPrompt
             _answer(false);
             return;
         }
+        // A question is answered with its buttons (the back key counts as Cancel): no ✕, no backdrop click.
+        _box.SetClosable(false);
         this._answer = _answer;
         this._consent = _consent;
         _box.onEventResult = OnResult;

@@ -4,7 +4,9 @@ using Orbly.Engine.UI;
 /// <summary>
 /// Base of every pop-up: a pooled window that, when opened, places its panel above the pop-ups shown,
 /// stretches its dimming backdrop over the screen, plays its opening animation and sound, and answers
-/// the back key by closing.
+/// the back key by closing. A pop-up the player may close shows its close button (✕ at the window's
+/// corner), and a click on the backdrop outside the window does what the back key does; a kind that
+/// must be answered (the end window, the loading pop-up) or one opened as a question turns that off.
 /// </summary>
 public class UIPopUp : Pool
 {
@@ -13,10 +15,19 @@ public class UIPopUp : Pool
     public Tweener? StartTween;
     public ESound_UI sound = ESound_UI.PopUp;
 
+    /// <summary>The ✕ at the window's corner; shown while the pop-up may be closed.</summary>
+    public Orbly.Engine.SceneObject? CloseButton;
+
+    /// <summary>False for a kind that is never closed by the player's ✕ or backdrop click.</summary>
+    public bool closable = true;
+
+    private bool _closableNow;
+
     /// <summary>Opens the pop-up; each kind sets itself up first and then calls this.</summary>
     public virtual void Init(object[] _params)
     {
         PopUpPanel.Depth = UIManager.instance.PopUpMgr.GetDepth();
+        SetClosable(closable);
         RefreshBG();
         if (StartTween != null)
         {
@@ -34,6 +45,21 @@ public class UIPopUp : Pool
         UIManager ui = UIManager.instance;
         float scale = ui.Scale.X;
         BG.Size = new System.Numerics.Vector2((int)((ui.Layout.Size.X + 10f) / scale), (int)((ui.Layout.Size.Y + 10f) / scale));
+    }
+
+    /// <summary>Whether this showing offers the ✕ and the backdrop click (a question that must be answered turns them off after opening).</summary>
+    public void SetClosable(bool _on)
+    {
+        _closableNow = _on;
+        CloseButton?.SetActive(_on);
+    }
+
+    public bool IsClosable() => _closableNow;
+
+    /// <summary>The ✕: what the back key does.</summary>
+    public void OnClick_Close()
+    {
+        if (_closableNow) ABB();
     }
 
     /// <summary>Redraws texts after a language change; the base has none.</summary>

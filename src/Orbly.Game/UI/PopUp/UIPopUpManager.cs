@@ -29,6 +29,13 @@ public class UIPopUpManager : Behaviour
         return popup;
     }
 
+    /// <summary>A message box telling the player why something did not happen: "Notice", the text of the key, OK.</summary>
+    public UIPopUp? OpenNotice(string _messageKey)
+    {
+        IPlayerDataUI? texts = PlayerData.UI;
+        return OpenPopUp(EPopUp.PopUpBox, texts?.GetText("Notification") ?? "Notification", texts?.GetText(_messageKey) ?? _messageKey, texts?.GetText("Confirm") ?? "Confirm");
+    }
+
     /// <summary>The first shown pop-up of the kind, in creation order, or none.</summary>
     public UIPopUp? FindActivePopUp(EPopUp _popUp)
     {
@@ -61,6 +68,18 @@ public class UIPopUpManager : Behaviour
             if (p.active && (top == null || p.PopUpPanel.Depth > top.PopUpPanel.Depth)) top = p;
         }
         return top;
+    }
+
+    /// <summary>True when a pop-up of any kind but <paramref name="_kind"/> is shown.</summary>
+    public bool IsAnyShownExcept(EPopUp _kind)
+    {
+        string name = KindNames[(int)_kind];
+        for (int i = 0; i < Pools.Count; i++)
+        {
+            UIPopUp p = Pools[i];
+            if (p.active && p.SceneObject.Name != name) return true;
+        }
+        return false;
     }
 
     /// <summary>The depth for a pop-up being opened: 4 above the highest shown one, at least 1004.</summary>

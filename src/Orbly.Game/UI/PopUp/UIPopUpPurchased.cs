@@ -63,6 +63,4 @@ public class UIPopUpPurchased : UIPopUp
         wait -= Time.DeltaTime;
         if (wait < 0f) Clear();
     }
-
-    public void OnClick_Close() => wait = 0f;
 }

@@ -1,4 +1,7 @@
-/// <summary>The choice between keeping this device's progress (save) and taking the cloud copy (load).</summary>
+/// <summary>
+/// The choice between keeping this device's progress (save) and taking the cloud copy (load). Opened with
+/// <c>true</c>, the cloud copy could not be read: the pop-up says so and offers only save, which replaces it.
+/// </summary>
 public class UIPopUpSaveLoad : UIPopUp, ISaveLoadChoice
 {
     public UILabelFixedSize title = null!;
@@ -8,12 +11,18 @@ public class UIPopUpSaveLoad : UIPopUp, ISaveLoadChoice
     public bool save { get; set; }
     public bool load { get; set; }
 
+    /// <summary>The cloud copy is unreadable: there is nothing to load.</summary>
+    public bool cloudUnreadable { get; private set; }
+
     public bool IsOpen => active;
 
     public override void Init(object[] _params)
     {
         save = false;
         load = false;
+        cloudUnreadable = _params.Length > 0 && _params[0] is true;
+        contents.SetLocalize(cloudUnreadable ? "CloudCopyUnreadable" : "SaveLoad_Explain");
+        btnLeft.SceneObject.SetActive(!cloudUnreadable);
         base.Init(_params);
     }
 
@@ -25,6 +34,7 @@ public class UIPopUpSaveLoad : UIPopUp, ISaveLoadChoice
 
     public void OnClick_Left()
     {
+        if (cloudUnreadable) return;
         load = true;
         Clear();
     }

@@ -40,6 +40,9 @@ public class UIPopUpShare : UIPopUp
     public UILabelFixedSize RetryText = null!;
     public UILabelFixedSize ShareText = null!;
     public UIBasicButton RetryButton = null!;
+
+    /// <summary>The new-record marker (the score manager's <c>NewRecodeObj</c>).</summary>
+    public SceneObject NewRecord = null!;
     public RenderImage? rtShare;
 
     /// <summary>The share camera's size in UI units before the interface scale.</summary>
@@ -115,13 +118,17 @@ public class UIPopUpShare : UIPopUp
         for (int i = 0; i < 5 && image.Version == version; i++) yield return null;
         ShareCam.Enabled = false;
         var picture = new SharePicture(ShareSize, ShareSize, ToRgb(image.Pixels));
-        string text = PlayerData.UI?.GetText("ShareText") ?? "ShareText";
+        string text = ShareMessage(GameManager.instance.scoreMgr.point);
         Shares++;
         IShareSheet? sheet = ShareSheet;
         if (sheet == null) OnShared(null);
         else sheet.Share(text, string.Empty, picture, ShareFileName, OnShared);
         _sharing = false;
     }
+
+    /// <summary>The share text with the final score, grouped as the window shows it.</summary>
+    public static string ShareMessage(long _score) =>
+        string.Format(CultureInfo.InvariantCulture, PlayerData.UI?.GetText("ShareText") ?? "{0}", UILabelFixedSize.FormatScore(_score));
 
     /// <summary>The toast says where the picture went, or that it could not be shared.</summary>
     private static void OnShared(string? _path)

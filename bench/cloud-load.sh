@@ -1,0 +1,163 @@
+#!/usr/bin/env bash
+# Load test of the cloud service against a bare minimal API on the same schema and SQL.
+#
+#   bench/cloud-load.sh [--duration SECONDS] [--rounds N] [--concurrency "1 16 64"] [--size BYTES]
+#
+# Starts a temporary PostgreSQL cluster (one database for each side), two copies of the service on one
+# database and two copies of the bare API (bench/Orbly.CloudBare) on the other, signs in one account
+# per connection, and drives GET and PUT of a document of --size bytes (default 20 KB) with wrk, one
+# connection per wrk thread, the connections spread over the two copies. Each round measures every
+# (operation, concurrency) on both sides, one right after the other, the side that goes first taking
+# turns. It prints each run, then the medians over the rounds: requests/s, p50 and p99 latency, CPU
+# time of the two server copies per request, and the service/bare ratios.
+# The database runs with fsync and synchronous_commit off, so its disk does not blur the comparison.
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/.."
+
+duration=5 rounds=3 concurrency="1 16 64" size=20000
+while [[ $# -gt 0 ]]; do
+  case "$1" in
+    --duration) duration="$2"; shift 2 ;;
+    --rounds) rounds="$2"; shift 2 ;;
+    --concurrency) concurrency="$2"; shift 2 ;;
+    --size) size="$2"; shift 2 ;;
+    *) echo "usage: bench/cloud-load.sh [--duration S] [--rounds N] [--concurrency \"1 16 64\"] [--size BYTES]" >&2; exit 2 ;;
+  esac
+done
+command -v wrk >/dev/null || { echo "cloud-load: wrk is not installed" >&2; exit 1; }
+command -v jq >/dev/null || { echo "cloud-load: jq is not installed" >&2; exit 1; }
+bin="$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1)"
+[[ -n "$bin" ]] || { echo "cloud-load: PostgreSQL is not installed" >&2; exit 1; }
+
+dir="$(mktemp -d /tmp/orbly-cloud-load.XXXXXX)"
+chmod 755 "$dir"
+as=()
+if [[ "$(id -u)" -eq 0 ]]; then chown postgres "$dir"; as=(runuser -u postgres --); fi
+pids=()
+stop() {
+  for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
+  wait 2>/dev/null || true
+  "${as[@]}" "$bin/pg_ctl" -D "$dir/data" -m immediate -w stop >/dev/null 2>&1 || true
+  rm -rf "$dir"
+}
+trap stop EXIT
+free_port() { python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])'; }
+
+echo "cloud-load: building (Release)"
+dotnet publish src/Orbly.Cloud -c Release -o "$dir/service" >/dev/null
+dotnet publish bench/Orbly.CloudBare -c Release -o "$dir/bare" >/dev/null
+
+pgport="$(free_port)"
+"${as[@]}" "$bin/initdb" -D "$dir/data" -U orbly --auth=trust -E UTF8 --no-sync --no-instructions >/dev/null
+"${as[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/postgres.log" -w \
+  -o "-p $pgport -k $dir -c listen_addresses=127.0.0.1 -c fsync=off -c synchronous_commit=off -c max_connections=400" start >/dev/null
+psql_on() { psql -q -h 127.0.0.1 -p "$pgport" -U orbly -d "$1" -c "$2" >/dev/null; }
+psql_on postgres "CREATE DATABASE service"
+psql_on postgres "CREATE DATABASE bare"
+conn() { echo "Host=127.0.0.1;Port=$pgport;Username=orbly;Database=$1;Maximum Pool Size=90"; }
+
+secret="$(head -c 32 /dev/urandom | base64)" devsecret="$(head -c 32 /dev/urandom | base64)"
+start() { # side port
+  local side="$1" port="$2"
+  if [[ "$side" == service ]]; then
+    ConnectionStrings__Cloud="$(conn service)" Cloud__TokenSecret="$secret" Cloud__DevIssuer__Enabled=true \
+      Cloud__DevIssuer__Secret="$devsecret" Cloud__SignInPermitsPerMinute=100000 Logging__LogLevel__Default=Warning \
+      "$dir/service/Orbly.Cloud" --urls "http://127.0.0.1:$port" >"$dir/$side-$port.log" 2>&1 &
+  else
+    ConnectionStrings__Cloud="$(conn bare)" Logging__LogLevel__Default=Warning \
+      "$dir/bare/Orbly.CloudBare" --urls "http://127.0.0.1:$port" >"$dir/$side-$port.log" 2>&1 &
+  fi
+  pids+=("$!")
+  for _ in $(seq 1 300); do
+    curl -s -o /dev/null "http://127.0.0.1:$port/v1/users/none" && return 0
+    sleep 0.1
+  done
+  echo "cloud-load: the $side copy on $port did not start:" >&2; cat "$dir/$side-$port.log" >&2; exit 1
+}
+declare -A ports pidsof
+for side in service bare; do
+  a="$(free_port)"; start "$side" "$a"; pa="${pids[-1]}"
+  b="$(free_port)"; start "$side" "$b"; pb="${pids[-1]}"
+  ports[$side]="$a $b"; pidsof[$side]="$pa $pb"
+done
+
+# The document: a save-like JSON object of about --size bytes.
+python3 - "$size" >"$dir/document.json" <<'PY'
+import json, sys
+size = int(sys.argv[1])
+doc = {"currencies": [[0, 1234], [1, 56]], "balls": [], "missions": []}
+i = 0
+while len(json.dumps(doc)) < size:
+    doc["balls"].append([i % 11, round(0.5 + (i * 37 % 100) / 25, 3), round((i * 53 % 100) / 20, 3)])
+    i += 1
+print(json.dumps(doc), end="")
+PY
+
+# One account per connection, each with its document written once on both sides.
+max_c=0; for c in $concurrency; do (( c > max_c )) && max_c=$c; done
+read -r s1 _ <<<"${ports[service]}"; read -r b1 _ <<<"${ports[bare]}"
+: >"$dir/accounts"
+for i in $(seq 1 "$max_c"); do
+  id_token="$(curl -sf -X POST -H 'Content-Type: application/json' -d "{\"provider\":\"google.com\",\"subject\":\"bench-$i\"}" \
+    "http://127.0.0.1:$s1/v1/dev/identity" | jq -r .idToken)"
+  signed="$(curl -sf -X POST -H 'Content-Type: application/json' -d "{\"idToken\":\"$id_token\"}" "http://127.0.0.1:$s1/v1/signin/google.com")"
+  user="$(jq -r .userId <<<"$signed")" token="$(jq -r .token <<<"$signed")"
+  echo "$user $token" >>"$dir/accounts"
+  for port in "$s1" "$b1"; do
+    curl -sf -o /dev/null -X PUT -H "Authorization: Bearer $token" -H 'If-None-Match: *' -H 'Content-Type: application/json' \
+      --data-binary @"$dir/document.json" "http://127.0.0.1:$port/v1/users/$user"
+  done
+done
+
+ticks="$(getconf CLK_TCK)"
+cpu_of() { local t=0; for p in $1; do read -r -a f <"/proc/$p/stat"; t=$(( t + f[13] + f[14] )); done; echo "$t"; }
+results="$dir/results"
+: >"$results"
+run() { # side op c
+  local side="$1" op="$2" c="$3"
+  [[ "$op" == put ]] && psql_on "$side" "UPDATE documents SET version = 1"
+  local before after out
+  before="$(cpu_of "${pidsof[$side]}")"
+  out="$(PORTS="${ports[$side]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
+    wrk -t"$c" -c"$c" -d"${duration}s" --timeout 10s -s bench/cloud-load.lua "http://127.0.0.1:${ports[$side]%% *}/" -- "$op" | grep '^RESULT')"
+  after="$(cpu_of "${pidsof[$side]}")"
+  read -r _ requests seconds p50 p99 errors <<<"$out"
+  local rps cpu
+  rps="$(awk -v r="$requests" -v s="$seconds" 'BEGIN { printf "%.0f", r / s }')"
+  cpu="$(awk -v t=$(( after - before )) -v k="$ticks" -v r="$requests" 'BEGIN { printf "%.0f", t / k * 1e6 / r }')"
+  printf '%-7s %-3s c=%-3s %8s req/s  p50 %7.0f us  p99 %7.0f us  cpu %5s us/req  errors %s\n' "$side" "$op" "$c" "$rps" "$p50" "$p99" "$cpu" "$errors"
+  echo "$side $op $c $rps $p50 $p99 $cpu $errors" >>"$results"
+}
+
+echo "cloud-load: warming up"
+for side in service bare; do for op in get put; do
+  PORTS="${ports[$side]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
+    wrk -t"$max_c" -c"$max_c" -d2s -s bench/cloud-load.lua "http://127.0.0.1:${ports[$side]%% *}/" -- "$op" >/dev/null
+  [[ "$op" == put ]] && psql_on "$side" "UPDATE documents SET version = 1"
+done; done
+
+for round in $(seq 1 "$rounds"); do
+  echo "cloud-load: round $round of $rounds ($duration s per run)"
+  for op in get put; do for c in $concurrency; do
+    if (( round % 2 )); then run service "$op" "$c"; run bare "$op" "$c"; else run bare "$op" "$c"; run service "$op" "$c"; fi
+  done; done
+done
+
+echo
+echo "medians over $rounds rounds (service / bare; throughput wants >= 0.90, p99 <= 1.20)"
+printf '%-4s %-4s %10s %10s %6s %9s %9s %6s %9s %9s %6s %7s %7s %6s\n' op c "svc req/s" "bare req/s" ratio "svc p50" "bare p50" ratio "svc p99" "bare p99" ratio "svc cpu" "bare" ratio
+for op in get put; do for c in $concurrency; do
+  python3 - "$results" "$op" "$c" <<'PY'
+import statistics, sys
+path, op, c = sys.argv[1], sys.argv[2], sys.argv[3]
+rows = [l.split() for l in open(path)]
+def med(side, col):
+    return statistics.median(float(r[col]) for r in rows if r[0] == side and r[1] == op and r[2] == c)
+s = [med("service", i) for i in (3, 4, 5, 6)]
+b = [med("bare", i) for i in (3, 4, 5, 6)]
+errors = sum(int(r[7]) for r in rows if r[1] == op and r[2] == c)
+ok = s[0] / b[0] >= 0.9 and s[2] / b[2] <= 1.2
+print(f"{op:<4} {c:<4} {s[0]:10.0f} {b[0]:10.0f} {s[0]/b[0]:6.2f} {s[1]:9.0f} {b[1]:9.0f} {s[1]/b[1]:6.2f} {s[2]:9.0f} {b[2]:9.0f} {s[2]/b[2]:6.2f} {s[3]:7.0f} {b[3]:7.0f} {s[3]/b[3]:6.2f}"
+      + ("" if ok else "  below target") + (f"  ({errors} failed requests)" if errors else ""))
+PY
+done; done

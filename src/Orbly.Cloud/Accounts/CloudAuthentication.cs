@@ -1,0 +1,40 @@
+using Microsoft.AspNetCore.Authentication.JwtBearer;
+using static Orbly.Cloud.Api.ApiModels;
+
+namespace Orbly.Cloud.Accounts;
+
+/// <summary>
+/// The one place authentication and authorisation are set up: the framework's JwtBearer checks the
+/// service's own tokens (parameters built once by <see cref="ServiceTokens"/>), and the owner policy
+/// admits a token only to its own account's routes. A refusal answers with a reason in JSON; no
+/// request body is read before it.
+/// </summary>
+public static class CloudAuthentication
+{
+    public static void AddCloudAuthentication(this IServiceCollection services, ServiceTokens tokens)
+    {
+        services.AddSingleton(tokens);
+        services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(o =>
+        {
+            o.MapInboundClaims = false;
+            o.SaveToken = false;
+            o.TokenValidationParameters = tokens.Validation;
+            o.Events = new JwtBearerEvents
+            {
+                OnChallenge = c =>
+                {
+                    c.HandleResponse();
+                    c.Response.StatusCode = StatusCodes.Status401Unauthorized;
+                    c.Response.Headers.WWWAuthenticate = "Bearer";
+                    return c.Response.WriteAsJsonAsync(new ErrorAnswer(c.AuthenticateFailure == null ? "sign in first" : "the token is not valid or has expired"));
+                },
+                OnForbidden = c =>
+                {
+                    c.Response.StatusCode = StatusCodes.Status403Forbidden;
+                    return c.Response.WriteAsJsonAsync(new ErrorAnswer("this account is another player's"));
+                },
+            };
+        });
+        services.AddAuthorizationBuilder().AddPolicy(OwnerRequirement.Policy, p => p.RequireAuthenticatedUser().AddRequirements(new OwnerRequirement()));
+    }
+}
