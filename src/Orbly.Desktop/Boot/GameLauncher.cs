@@ -1,6 +1,5 @@
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
-using Orbly.Desktop.Hosting;
 using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;

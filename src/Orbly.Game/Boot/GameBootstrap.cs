@@ -68,6 +68,12 @@ public static class GameBootstrap
         LocalNotification.instance.Manager = services.Notifications;
         gm.Firebase.SaveUI = new CloudSaveInterface { ScriptedChoice = options.CloudChoice };
 
+        if (options.DailyChallenge)
+        {
+            gm.skillMgr.Locked = true;
+            SceneObject.FindFirstObjectOfType<UISkillBar>()?.SceneObject.SetActive(false);
+        }
+
         var stats = new GameStats();
         stats.Attach(gm, ui);
         return new GameSession(world, gm, stats, storage, options.Localization);

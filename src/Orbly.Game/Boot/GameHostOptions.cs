@@ -31,6 +31,9 @@ public sealed class GameHostOptions
     /// <summary>The first game's hint may show (the window's first launch; sim and shot only when asked).</summary>
     public bool ShowHint { get; init; }
 
+    /// <summary>The game is the day's challenge: played without skills (their buttons hidden).</summary>
+    public bool DailyChallenge { get; init; }
+
     /// <summary>The music and sound effect clips; null plays none.</summary>
     public SoundClips? Sounds { get; init; }
 }

@@ -184,6 +184,7 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         if (!IsInitialized())
         {
             ClearLoadPopUp();
+            UI?.ShowNotice(StoreUnavailableKey);
             PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
             Log.Info("BuyProductID FAIL. Not initialized.");
             return;
@@ -196,9 +197,13 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
             return;
         }
         ClearLoadPopUp();
+        UI?.ShowNotice(StoreUnavailableKey);
         PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
         Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
     }
+
+    /// <summary>The message of a purchase for money while the store cannot sell (not started, or the product not offered).</summary>
+    public const string StoreUnavailableKey = "Store_Unavailable_Explain";
 
     public PurchaseData? GetData(EProduct _type)
     {

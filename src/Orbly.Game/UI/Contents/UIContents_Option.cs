@@ -81,8 +81,15 @@ public class UIContents_Option : UIContents
     public void OnClick_Language() =>
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpLanguage, GameManager.instance.playerData.localOption);
 
-    public void OnClick_Policy() =>
-        GameManager.Platform.OpenUrl(GameManager.instance.playerData.localOption.language == ELanguage.Korean ? PolicyKorean : PolicyOther);
+    /// <summary>The privacy page in the browser; without one, a message box says so and where the page is.</summary>
+    public void OnClick_Policy()
+    {
+        string page = GameManager.instance.playerData.localOption.language == ELanguage.Korean ? PolicyKorean : PolicyOther;
+        if (!GameManager.Platform.OpenUrl(page)) UIManager.instance.PopUpMgr.OpenNotice(BrowserUnavailableKey);
+    }
+
+    /// <summary>The message when no browser could open a page.</summary>
+    public const string BrowserUnavailableKey = "Browser_Unavailable_Explain";
 
     /// <summary>Signed in: the cloud save starts; signed out: the sign-in choice opens first.</summary>
     public void OnClick_Save()
