@@ -1,7 +1,6 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 using Orbly.Desktop.Sim;
 using Orbly.Desktop.Window;
 using Orbly.Engine.Diagnostics;
@@ -23,7 +22,7 @@ public static class Program
         QuitSignals.StopIgnoringInterrupt();
         ParseResult parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return UsageError(parsed.Error!);
-        HostOptions options = parsed.Options!;
+        CommandLineOptions options = parsed.Options!;
         if (options.Command == HostCommand.Help)
         {
             Console.Out.WriteLine(Usage.Text);
@@ -96,7 +95,7 @@ public static class Program
         return 2;
     }
 
-    private static DataFolder OpenDataFolder(HostOptions options)
+    private static DataFolder OpenDataFolder(CommandLineOptions options)
     {
         if (options.DataDir != null) return DataFolder.Open(options.DataDir);
         if (options.Command == HostCommand.Play) return DataFolder.Open(DataFolder.DefaultPath(Environment.GetEnvironmentVariable));

@@ -17,14 +17,13 @@ public sealed class DesktopServices
 {
     public const string LedgerFileName = "store-ledger.json";
 
-    public DesktopServices(MainLoopQueue _queue, IClock _clock, string? _dataFolder, string _picturesFolder, IProcessLauncher _launcher)
+    public DesktopServices(MainLoopQueue _queue, IClock _clock, string? _dataFolder, string _picturesFolder, IProcessLauncher _launcher, IReadOnlyList<StoreListing> _catalogue)
     {
         Queue = _queue;
         Consent = new DesktopConsent(Queue, _clock, _dataFolder);
         Ads = new DesktopAds(Queue, Consent);
         var ledger = new StoreLedger(_dataFolder == null ? null : Path.Combine(_dataFolder, LedgerFileName), _clock.UtcNow);
-        IReadOnlyList<PurchaseData> catalogue = PurchaseManager.BuildCatalogue();
-        Store = new DesktopStore(Queue, ledger, _clock, id => ListPrice(catalogue, id), id => id == nameof(EProduct.qev_remove_ad));
+        Store = new DesktopStore(Queue, ledger, _clock, _catalogue);
         Share = new DesktopShareSheet(Queue, _picturesFolder, () => _clock.UtcNow);
         Browser = new SystemBrowser(_launcher);
     }
@@ -41,12 +40,25 @@ public sealed class DesktopServices
 
     public SystemBrowser Browser { get; }
 
-    private static long ListPrice(IReadOnlyList<PurchaseData> _catalogue, string _id)
+    /// <summary>
+    /// The record the game is built from: these services with the given cloud backend and reminders; the
+    /// store's confirmation, the consent form and the ad overlays are the game's own windows.
+    /// </summary>
+    public GameServices ForGame(CloudServices? _cloud = null, ILocalNotificationManager? _notifications = null) => new()
     {
-        foreach (PurchaseData entry in _catalogue)
-        {
-            if (entry.product.ToString() == _id) return entry.price;
-        }
-        return 0;
+        Store = Store,
+        Ads = Ads,
+        Consent = Consent,
+        Share = Share,
+        Cloud = _cloud,
+        Notifications = _notifications,
+        UseWindows = UseWindows,
+    };
+
+    private void UseWindows(GameWindows _windows)
+    {
+        Ads.Overlay = _windows.AdOverlay;
+        Store.Confirmation = _windows.StoreConfirmation;
+        Consent.Prompt = _windows.ConsentPrompt;
     }
 }

@@ -17,7 +17,7 @@ public sealed class CloudServer : IAsyncDisposable
     private readonly string _devSecret;
     private readonly bool _ownsIssuer;
 
-    private CloudServer(WebApplication app, string tokenSecret, string devSecret, TestIssuer issuer, LogCapture logs, bool ownsIssuer)
+    private CloudServer(WebApplication app, string tokenSecret, string devSecret, TestIssuer issuer, ServiceLog logs, bool ownsIssuer)
     {
         _app = app;
         _devSecret = devSecret;
@@ -34,7 +34,7 @@ public sealed class CloudServer : IAsyncDisposable
 
     public TestIssuer Issuer { get; }
 
-    public LogCapture Logs { get; }
+    public ServiceLog Logs { get; }
 
     public IServiceProvider Services => _app.Services;
 
@@ -46,10 +46,10 @@ public sealed class CloudServer : IAsyncDisposable
     /// another copy of that one (the same secrets and trusted issuer), as copies behind one database are.
     /// </summary>
     public static async Task<CloudServer> StartAsync(string connection, string folder, CloudServer? deployment = null, TimeSpan? tokenLifetime = null,
-        bool devIssuer = true, TimeSpan? messageWait = null, Dictionary<string, string?>? more = null, LogCapture? logs = null)
+        bool devIssuer = true, TimeSpan? messageWait = null, Dictionary<string, string?>? more = null, ServiceLog? logs = null)
     {
         TestIssuer issuer = deployment?.Issuer ?? new TestIssuer(folder);
-        logs ??= new LogCapture();
+        logs ??= new ServiceLog();
         string secret = deployment?.TokenSecret ?? Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
         var settings = new Dictionary<string, string?>
         {

@@ -18,12 +18,12 @@ public sealed class DatabaseOutageTests(PostgresCluster db) : IDisposable
     public async Task ADatabaseDownAtStartIsWaitedForWithOneLogLineAndGivenUpWithAReason()
     {
         using var relay = new TcpRelay(db.Port, open: false);
-        var logs = new LogCapture();
+        var logs = new ServiceLog();
         var e = await Assert.ThrowsAsync<InvalidOperationException>(() => CloudServer.StartAsync(relay.Through(db), _folder, more: Wait(3), logs: logs));
         Assert.StartsWith("the database did not answer within 3 s", e.Message);
         Assert.Equal(1, logs.Count("waiting for the database"));
 
-        logs = new LogCapture();
+        logs = new ServiceLog();
         int refusedBefore = relay.Refused;
         Task<CloudServer> starting = Task.Run(() => CloudServer.StartAsync(relay.Through(db), _folder, more: Wait(60), logs: logs));
         // Turned away three times (six seconds of retries), then the database comes.
@@ -74,7 +74,7 @@ public sealed class DatabaseOutageTests(PostgresCluster db) : IDisposable
         CloudServer[] copies = await Task.WhenAll(Enumerable.Range(0, 8).Select(i =>
             Task.Run(() => CloudServer.StartAsync(db.ConnectionStringOf(fresh), Directory.CreateDirectory(Path.Combine(_folder, "copy" + i)).FullName))));
         foreach (CloudServer c in copies) await c.DisposeAsync();
-        Assert.Equal(2L, db.Sql("SELECT count(*) FROM schema_steps", fresh));
+        Assert.Equal(3L, db.Sql("SELECT count(*) FROM schema_steps", fresh));
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Microsoft.Extensions.DependencyInjection;
 using Orbly.Cloud.Messages;
 using Orbly.Cloud.Storage;
 using Orbly.Services.CloudService;
-using Orbly.Services.Tests.Cloud;
 
 namespace Orbly.Cloud.Tests;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Rendering;
 using Orbly.Engine.Files;
 using Orbly.Engine.Localization;

@@ -1,8 +1,5 @@
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
-using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
-using Orbly.Desktop.Sim;
 using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;
@@ -27,7 +24,7 @@ public static class GameLauncher
         world.Rendering.SetScreenSize(size.Width, size.Height);
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath), GameFonts.Chain);
         var platformServices = new DesktopServices(world.MainLoop, services.Clock, services.Data.Writable ? services.Data.Path : null,
-            PicturesFolder.Resolve(Environment.GetEnvironmentVariable), new SystemProcessLauncher());
+            PicturesFolder.Resolve(Environment.GetEnvironmentVariable), new SystemProcessLauncher(), StoreListings.OfCatalogue());
         services.Shop?.ApplyTo(platformServices);
         CloudRequest cloudRequest = services.Cloud ?? CloudRequest.Default;
         CloudServices? cloud = CloudBackends.Create(cloudRequest, services.Data);
@@ -44,12 +41,8 @@ public static class GameLauncher
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
                 Sounds = SoundClips.Load(AssetPaths.Sounds(services.AssetsPath)),
-                Store = platformServices.Store,
-                Ads = platformServices.Ads,
-                Consent = platformServices.Consent,
-                Cloud = cloud,
+                Services = platformServices.ForGame(cloud, services.Reminders),
                 CloudChoice = cloudRequest.Choice,
-                Notifications = services.Reminders,
                 ShowHint = services.Hint,
             });
         }
@@ -59,11 +52,6 @@ public static class GameLauncher
             (cloud?.Messaging as IDisposable)?.Dispose();
             throw;
         }
-        UIManager ui = UIManager.instance;
-        platformServices.Ads.Overlay = ui.AdOverlay;
-        platformServices.Store.Confirmation = ui.Question;
-        platformServices.Consent.Prompt = ui.Question;
-        UIPopUpShare.ShareSheet = platformServices.Share;
         ISimBot? player = CreateBot(bot, world, size);
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
         if (cloudRequest.SignIn != null) player = new CloudSignInScript(player, session.Game, cloudRequest.SignIn);

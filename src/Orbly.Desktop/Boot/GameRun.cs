@@ -1,4 +1,3 @@
-using Orbly.Desktop.Script;
 using Orbly.Engine;
 
 namespace Orbly.Desktop.Boot;

@@ -31,7 +31,7 @@ public static class OutputFileCheck
     }
 
     /// <summary>The first output file of <paramref name="options"/> that cannot be written, as a usage error; null when all can.</summary>
-    public static string? FirstProblem(HostOptions options)
+    public static string? FirstProblem(CommandLineOptions options)
     {
         foreach ((string option, string path) in options.OutputFiles())
         {

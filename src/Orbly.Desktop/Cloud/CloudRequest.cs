@@ -7,5 +7,5 @@ public sealed record CloudRequest(string? CloudDir, Uri? CloudUrl, string? SignI
 {
     public static readonly CloudRequest Default = new(null, null, null, null);
 
-    public static CloudRequest From(HostOptions options) => new(options.CloudDir, options.CloudUrl, options.SignIn, options.CloudChoice);
+    public static CloudRequest From(CommandLineOptions options) => new(options.CloudDir, options.CloudUrl, options.SignIn, options.CloudChoice);
 }

@@ -1,4 +1,3 @@
-using Orbly.Desktop.Sim;
 
 namespace Orbly.Desktop.Cloud;
 

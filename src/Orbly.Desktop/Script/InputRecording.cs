@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Orbly.Desktop.Window;
 using Orbly.Engine.Input;
 
 namespace Orbly.Desktop.Script;
@@ -51,7 +50,7 @@ public sealed class InputRecording : IInputRecorder, IDisposable
         Write(action, $"[{Number(p.X)}, {Number(p.Y)}]");
     }
 
-    public void Queued(in KeyEvent e) => Write(e.Pressed ? "keyDown" : "keyUp", $"\"{KeyMapping.NameOf(e.Key)}\"");
+    public void Queued(in KeyEvent e) => Write(e.Pressed ? "keyDown" : "keyUp", $"\"{KeyNames.NameOf(e.Key)}\"");
 
     public void QueuedFocus(bool focused) => Write("focus", focused ? "true" : "false");
 

@@ -3,7 +3,6 @@ using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Engine.Preferences;
@@ -21,7 +20,7 @@ public static class SimRunner
     private const float FixedFrame = 1f / 60f;
     private static readonly TimeSpan CloudAnswerLimit = TimeSpan.FromSeconds(15);
 
-    public static int Run(HostOptions options, DataFolder data, TextWriter output, InputScript? script = null)
+    public static int Run(CommandLineOptions options, DataFolder data, TextWriter output, InputScript? script = null)
     {
         // A recording replays from the time it was played at; otherwise every run starts at the same moment.
         ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
@@ -42,7 +41,7 @@ public static class SimRunner
                 // The run waits for every service answer it started (both sign-in providers, the cloud
                 // documents; the store's and the ads' answers are queued on this thread), so each arrives
                 // at the same frame on every run (the game itself never waits for them).
-                if (run.Game.Cloud is { AnswersOutstanding: true } cloud) SpinWait.SpinUntil(() => !cloud.AnswersOutstanding, CloudAnswerLimit);
+                if (run.Game.Cloud is { AnswersOutstanding: true } cloud) WaitForAnswers(cloud);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
@@ -76,6 +75,12 @@ public static class SimRunner
             return 1;
         }
     }
+
+    /// <summary>
+    /// Waits for the cloud's outstanding answers. Its own method: a lambda in the loop would capture the
+    /// loop's variable, and the closure would be made on every frame, waited for or not.
+    /// </summary>
+    private static void WaitForAnswers(FirebaseManager cloud) => SpinWait.SpinUntil(() => !cloud.AnswersOutstanding, CloudAnswerLimit);
 
     /// <summary>The game fills its fields first; the host's measurements are set last so they always hold.</summary>
     public static SimReport BuildReport(int seed, int frames, FrameStats frameMicros, long steadyBytes, int steadyFrames, ISimReportSource? game)

@@ -6,7 +6,8 @@ namespace Orbly.Desktop.Window;
 
 /// <summary>
 /// A lost X display (the server ended or the connection broke) ends the run the way a quit signal does:
-/// one line "display lost" in the log, the game's quit handlers (which save), exit code 0.
+/// one line "display lost" in the log, the game's quit handlers (which save), exit code 0 (1 when the run
+/// had not done its work yet: a shot whose frame was not saved).
 ///
 /// Xlib reports a broken connection to its I/O error handler and exits the process with 1 as soon as the
 /// handler returns, so the run cannot go back to its loop: the handler ends the game itself, on the thread
@@ -19,7 +20,7 @@ public static unsafe partial class DisplayLoss
     private static int s_entered;
 
     /// <summary>
-    /// Makes <paramref name="endGame"/> (true when the game ended and saved) run when the display is lost.
+    /// Makes <paramref name="endGame"/> (true when the game ended and the run did its work) run when the display is lost.
     /// False when the window does not run on X11 (nothing to watch).
     /// </summary>
     public static bool Watch(Func<bool> endGame)

@@ -9,11 +9,6 @@ namespace Orbly.Desktop.Window;
 /// </summary>
 public static class KeyMapping
 {
-    private static readonly Keys[] Heard = [Keys.Escape, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.Space, Keys.Enter, Keys.Tab, Keys.LeftShift, Keys.RightShift];
-
-    /// <summary>The MonoGame names of the keys the game hears.</summary>
-    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Heard, k => k.ToString());
-
     public static Key ToGameKey(Keys key) => key switch
     {
         Keys.Escape => Key.Back,
@@ -28,21 +23,4 @@ public static class KeyMapping
         Keys.None => Key.None,
         _ => Key.Other,
     };
-
-    /// <summary>The game key of a MonoGame key name ("Escape", "Space", ...); None for any other name.</summary>
-    public static Key FromName(string name) =>
-        name == nameof(Key.Other) ? Key.Other
-        : name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: false, out Keys key) && Array.IndexOf(Heard, key) >= 0
-            ? ToGameKey(key)
-            : Key.None;
-
-    /// <summary>The MonoGame name of a game key, as a script writes it.</summary>
-    public static string NameOf(Key key)
-    {
-        foreach (Keys k in Heard)
-        {
-            if (ToGameKey(k) == key) return k.ToString();
-        }
-        return key.ToString();
-    }
 }

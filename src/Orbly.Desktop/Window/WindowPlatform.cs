@@ -46,7 +46,7 @@ public sealed class WindowPlatform : IPlatform
     public string SystemLanguage => _language;
 
     /// <summary>Opens a web address in the desktop's browser (http and https only).</summary>
-    public void OpenUrl(string url) => _browser.Open(url);
+    public bool OpenUrl(string url) => _browser.Open(url);
 
     public void Quit() => _game.Exit();
 }

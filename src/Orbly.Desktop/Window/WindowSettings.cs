@@ -1,7 +1,6 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cloud;
 using Orbly.Desktop.Hosting;
-using Orbly.Desktop.Script;
 
 namespace Orbly.Desktop.Window;
 

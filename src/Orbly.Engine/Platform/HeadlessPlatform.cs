@@ -30,10 +30,14 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Addresses the game asked to open, in order.</summary>
     public List<string> OpenedUrls { get; } = new();
 
-    public void OpenUrl(string url)
+    /// <summary>False plays a machine without a browser: every address fails to open.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        Log.Info($"headless run: not opening {url}");
+        Log.Info(HasBrowser ? $"headless run: not opening {url}" : $"headless run without a browser: {url} cannot be opened");
+        return HasBrowser;
     }
 
     public void Quit() => QuitRequested = true;

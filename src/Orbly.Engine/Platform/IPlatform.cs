@@ -17,7 +17,8 @@ public interface IPlatform
     /// <summary>The system language as an English language name ("Korean", "English", ...).</summary>
     string SystemLanguage { get; }
 
-    void OpenUrl(string url);
+    /// <summary>Opens the address in the browser; false when no browser could be asked to.</summary>
+    bool OpenUrl(string url);
 
     void Quit();
 }

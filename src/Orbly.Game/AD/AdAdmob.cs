@@ -122,6 +122,7 @@ public class AdAdmob : Behaviour
     public void Rewarded_HandleOnAdFullScreenContentFailed(string _error)
     {
         Log.Error("Rewarded ad failed to open full screen content with error : " + _error);
+        AdvertisementManager.instance.OnRewardedShowFailed();
         StartRoutine(GoogleVideoADReload());
     }
 

@@ -130,10 +130,15 @@ public class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private IEnumerator checkADs()
     {
         m_Adshow = true;
-        if (Ads == null || !Ads.IsInternetReachable) WaitADResult(false);
+        // A request that shows no ad says why: no connection, or no ad to show.
+        if (Ads == null || !Ads.IsInternetReachable)
+        {
+            UI?.ShowNotice(OfflineKey);
+            WaitADResult(false);
+        }
         else if (admob == null || !admob.RewardedAdShow(_adResult))
         {
-            UI?.OpenPopUp(EPopUp.PopUpBox, Text("Notification"), Text("AD_Exhaustion_Explain"), Text("Confirm"));
+            UI?.ShowNotice(NoAdKey);
             WaitADResult(false);
         }
         yield return null;
@@ -153,6 +158,15 @@ public class AdvertisementManager : MonoSingleton<AdvertisementManager>
     }
 
     public void ADResult(bool _bFinished) => WaitADResult(_bFinished);
+
+    /// <summary>The message of a rewarded request without a connection.</summary>
+    public const string OfflineKey = "AD_Offline_Explain";
+
+    /// <summary>The message of a rewarded request with no ad to show (none loaded, or it failed to open).</summary>
+    public const string NoAdKey = "AD_Exhaustion_Explain";
+
+    /// <summary>A rewarded ad that failed to open: the player hears there is no ad now.</summary>
+    public void OnRewardedShowFailed() => UI?.ShowNotice(NoAdKey);
 
     /// <summary>
     /// Notes the result and delivers it a frame later, through one routine made at start-up, so asking
@@ -221,5 +235,4 @@ public class AdvertisementManager : MonoSingleton<AdvertisementManager>
         base.OnApplicationQuit();
     }
 
-    private static string Text(string _key) => UI?.GetText(_key) ?? _key;
 }

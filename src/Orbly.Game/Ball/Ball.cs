@@ -270,7 +270,10 @@ public class Ball : Pool, ICollisionHandler2D
         base.Clear();
     }
 
-    /// <summary>Merge detection: a touching ball of the same level, both free, reports the pair.</summary>
+    /// <summary>
+    /// Merge detection: a touching ball of the same level, both free, reports the pair. A ball landing
+    /// on the very top of another (dropped at the same spot) tips off it, as a real ball would.
+    /// </summary>
     public void OnCollisionEnter2D(Collision2D collision)
     {
         if (IsHeavy && action) return;
@@ -279,9 +282,39 @@ public class Ball : Pool, ICollisionHandler2D
         Rigidbody2D? otherBody = collision.OtherRigidbody;
         if (otherBody == null || otherBody.Constraints != RigidbodyConstraints2D.None) return;
         Ball? other = collision.OtherSceneObject.GetComponent<Ball>();
-        if (other == null || other.action || !IsBall(other.GetID())) return;
+        if (other == null) return;
+        TipOffIfBalanced(other);
+        if (other.action || !IsBall(other.GetID())) return;
         Vector2 contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : new Vector2(Transform.Position.X, Transform.Position.Y);
         GameManager.instance.BallMgr.UpgradeBall(this, other, new Vector3(contact, 0f));
+    }
+
+    /// <summary>Of the sum of two radii: a landing closer to the other's top than this counts as balanced on it.</summary>
+    public const float BalancedOffset = 0.02f;
+
+    /// <summary>Sideways speed (play-field units per second) that tips a balanced ball off the one under it.</summary>
+    public const float TipSpeed = 0.45f;
+
+    /// <summary>
+    /// Two circles touching exactly one above the other push straight along the vertical: the solver
+    /// keeps the upper one standing on the lower one's top (no sideways force, no spin) until both
+    /// sleep, so balls dropped at one spot build a tower. A real ball is never centred that exactly and
+    /// rolls off; here the upper one gets a small sideways speed, away from the side it already leans to,
+    /// or, centred to the bit, to the side its own life count picks. Nothing is drawn from the game's
+    /// random source, so the next balls stay the same.
+    /// </summary>
+    private void TipOffIfBalanced(Ball _other)
+    {
+        Vector3 me = Transform.Position;
+        Vector3 under = _other.Transform.Position;
+        if (me.Y <= under.Y) return;
+        float scale = GameManager.instance.BoardScale;
+        float reach = (GetBallRadius() + _other.GetBallRadius()) * scale;
+        float dx = me.X - under.X;
+        if (MathF.Abs(dx) >= BalancedOffset * reach) return;
+        float side = dx > 0f ? 1f : dx < 0f ? -1f : (Life % 2 == 0 ? 1f : -1f);
+        Vector2 v = regidBody2D.Velocity;
+        regidBody2D.Velocity = new Vector2(v.X + side * TipSpeed * scale, v.Y);
     }
 
     public void OnCollisionStay2D(Collision2D collision) { }

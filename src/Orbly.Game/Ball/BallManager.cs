@@ -18,10 +18,11 @@ public class BallManager : PoolManager
     public const int PoolSize = 96;
 
     /// <summary>
-    /// The pile the physics warms up with. It stays at 64: a bigger warm-up changes the order in which the
-    /// solver hands out its internal slots, and with it how every game plays.
+    /// The pile the physics warms up with: as many balls as the pool holds, so a pile as dense as the
+    /// pool allows grows no solver buffer mid-game (a random bot's pile of 68 balls did past 64). Its
+    /// size sets the order in which the solver hands out its internal slots, and with it how every game plays.
     /// </summary>
-    public const int WarmUpPile = 64;
+    public const int WarmUpPile = PoolSize;
 
     public NextBall NextBallObj = null!;
     public BallDisplay BallDisplayObj = null!;

@@ -54,16 +54,25 @@ public static class GameBootstrap
         PlayerData.UI = uiPort;
         PurchaseManager.UI = uiPort;
         AdvertisementManager.UI = uiPort;
-        AdvertisementManager.Ads = options.Ads;
-        AdvertisementManager.Consent = options.Consent;
-        PurchaseManager.Store = options.Store;
+        GameServices services = options.Services;
+        AdvertisementManager.Ads = services.Ads;
+        AdvertisementManager.Consent = services.Consent;
+        PurchaseManager.Store = services.Store;
+        UIPopUpShare.ShareSheet = services.Share;
+        services.UseWindows?.Invoke(new GameWindows(ui.AdOverlay, ui.Question, ui.Question));
         // The store starts connecting when its manager wakes; nothing waits for it.
         _ = PurchaseManager.instance;
         new SceneObject("AppTrackingAuthorization").AddComponent<Util.AD.AppTrackingAuthorization>();
         gm.BallMgr.ChangeOffset();
-        gm.Firebase.Services = options.Cloud;
-        LocalNotification.instance.Manager = options.Notifications;
+        gm.Firebase.Services = services.Cloud;
+        LocalNotification.instance.Manager = services.Notifications;
         gm.Firebase.SaveUI = new CloudSaveInterface { ScriptedChoice = options.CloudChoice };
+
+        if (options.DailyChallenge)
+        {
+            gm.skillMgr.Locked = true;
+            SceneObject.FindFirstObjectOfType<UISkillBar>()?.SceneObject.SetActive(false);
+        }
 
         var stats = new GameStats();
         stats.Attach(gm, ui);

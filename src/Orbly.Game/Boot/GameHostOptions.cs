@@ -22,26 +22,17 @@ public sealed class GameHostOptions
 
     public LocalizationTable? Localization { get; init; }
 
-    /// <summary>The platform store; without one real-money purchases report the store as unavailable.</summary>
-    public IStoreService? Store { get; init; }
-
-    /// <summary>The ads service; without one no ad is shown (a rewarded request reports no reward).</summary>
-    public IAdsService? Ads { get; init; }
-
-    /// <summary>The advertising consent service; without one consent is not asked.</summary>
-    public IConsentService? Consent { get; init; }
-
-    /// <summary>The cloud backend (sign-in, documents, messages); null leaves the cloud services unstarted.</summary>
-    public CloudServices? Cloud { get; init; }
-
-    /// <summary>The platform's local-notification manager for the reminders; null schedules none.</summary>
-    public ILocalNotificationManager? Notifications { get; init; }
+    /// <summary>The platform services (store, ads, consent, cloud, reminders, share sheet); none by default.</summary>
+    public GameServices Services { get; init; } = new();
 
     /// <summary>The answer the save-or-load choice gives as soon as it opens (scripted runs): "save", "load" or null (the player taps).</summary>
     public string? CloudChoice { get; init; }
 
     /// <summary>The first game's hint may show (the window's first launch; sim and shot only when asked).</summary>
     public bool ShowHint { get; init; }
+
+    /// <summary>The game is the day's challenge: played without skills (their buttons hidden).</summary>
+    public bool DailyChallenge { get; init; }
 
     /// <summary>The music and sound effect clips; null plays none.</summary>
     public SoundClips? Sounds { get; init; }

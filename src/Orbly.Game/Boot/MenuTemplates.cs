@@ -66,7 +66,8 @@ public static class MenuTemplates
             tab.Mgr = menu.tabMgr;
             Button(tabObj, "UI_Button", new Vector2(136f, 74f), 2, tab.OnClick, CancelColor, sliced: true);
             tab.bg = tabObj.GetComponent<UISprite>()!;
-            FixedLabel(tabObj.Transform, "Label", 0f, 0f, 28f, Color.White, 5, 124, TabKeys[i]);
+            // A margin inside the tab, so a long name ("Einstellungen") never touches its edges.
+            FixedLabel(tabObj.Transform, "Label", 0f, 0f, 28f, Color.White, 5, 112, TabKeys[i]);
             menu.tabMgr.Tabs[i] = tab;
         }
         menu.MissionDot = Child(tabsObj.Transform.GetChild(3), "Dot", 58f, 30f);
@@ -98,11 +99,11 @@ public static class MenuTemplates
         Row(t, "Music", 300f, page.OnClick_BGM, out SceneObject music);
         Sprite(Child(music.Transform, "Icon", -190f, 0f), "Icon_Music", new Vector2(64f), 2);
         page.bgm = Sprite(Child(music.Transform, "Off", -190f, 0f), "Icon_Off", new Vector2(64f), 3);
-        RowLabel(music.Transform, "Music");
+        SwitchLabels(music.Transform, "Music", out page.bgmState);
 
         Row(t, "Sound", 190f, page.OnClick_SFX, out SceneObject sound);
         page.sfx = Sprite(Child(sound.Transform, "Icon", -190f, 0f), "icon_sound_on", new Vector2(64f), 2);
-        RowLabel(sound.Transform, "Sound");
+        SwitchLabels(sound.Transform, "Sound", out page.sfxState);
 
         Row(t, "Language", 80f, page.OnClick_Language, out SceneObject language);
         FixedLabel(language.Transform, "Label", -110f, 0f, 32f, DarkText, 2, 200, "Language").label.Effect = TextEffect.None;
@@ -121,6 +122,14 @@ public static class MenuTemplates
         RowLabel(restore.Transform, "RestorePurchase");
         page.RestoreObj = restore;
         return page;
+    }
+
+    /// <summary>A switch row's name and, at its right end, the word of its state ("On" or "Off").</summary>
+    private static void SwitchLabels(Transform row, string key, out UILabelFixedSize state)
+    {
+        FixedLabel(row, "Label", -10f, 0f, 34f, DarkText, 2, 290, key).label.Effect = TextEffect.None;
+        state = FixedLabel(row, "State", 195f, 0f, 30f, DarkText, 2, 96);
+        state.label.Effect = TextEffect.None;
     }
 
     private static void RowLabel(Transform row, string key) =>
@@ -182,7 +191,9 @@ public static class MenuTemplates
             Sprite(Child(obj.Transform, "Icon", -size.X / 2f + 20f, 0f), icon, new Vector2(30f), 3);
             labelX = 14f;
         }
-        buy.txtPrice = FixedLabel(obj.Transform, "Price", labelX, 0f, 26f, Color.White, 3, (int)size.X - 44);
+        // Dark on the banana button (white on it would read at 1.3:1).
+        buy.txtPrice = FixedLabel(obj.Transform, "Price", labelX, 0f, 26f, DarkText, 3, (int)size.X - 44);
+        buy.txtPrice.label.Effect = TextEffect.None;
         return buy;
     }
 
@@ -201,29 +212,32 @@ public static class MenuTemplates
             Button(button, "UI_Button", new Vector2(210f, 84f), 2, cell.OnClick_Btn, GameDefine.ColorBanana, sliced: true);
             cell.BtnBG = button.GetComponent<UISprite>()!;
             cell.BtnCurrency = Sprite(Child(button.Transform, "Gold", -60f, 0f), "Shop_Item_3", new Vector2(40f), 3);
-            cell.BtnLabel = FixedLabel(button.Transform, "Label", 0f, 0f, 32f, Color.White, 3, 150);
+            cell.BtnLabel = FixedLabel(button.Transform, "Label", 0f, 0f, 32f, DarkText, 3, 150);
+            cell.BtnLabel.label.Effect = TextEffect.None;
             page.list.Add(cell);
         }
         return page;
     }
 
+    /// <summary>
+    /// Today's three missions, then the fourteen achievements, one full-width row each, so that every
+    /// name reads at its size (on two lines where it is long) and every progress text stays legible.
+    /// </summary>
     private static UIContents_Mission BuildMissionPage(Transform parent)
     {
         UIContents_Mission page = Page<UIContents_Mission>(parent, "Mission", "Mission");
-        FixedLabel(page.Transform, "Daily", 0f, 360f, 30f, DarkText, 2, 500, "DailyMission").label.Effect = TextEffect.None;
+        FixedLabel(page.Transform, "Daily", 0f, 376f, 30f, DarkText, 2, 500, "DailyMission").label.Effect = TextEffect.None;
         for (int i = 0; i < 3; i++)
         {
-            UIMissionCell cell = RewardCell<UIMissionCell>(page.Transform, "Mission" + i, 0f, 300f - i * 76f, 520f, out UIBasicButton claim);
+            UIMissionCell cell = RewardCell<UIMissionCell>(page.Transform, "Mission" + i, 340f - i * RewardRowPitch, out UIBasicButton claim);
             claim.Init(cell.OnClick_Reward);
             page.list.Add(cell);
         }
-        FixedLabel(page.Transform, "Achievements", 0f, 58f, 30f, DarkText, 2, 500, "Achievement").label.Effect = TextEffect.None;
+        FixedLabel(page.Transform, "Achievements", 0f, 198f, 30f, DarkText, 2, 500, "Achievement").label.Effect = TextEffect.None;
         EAchievement[] all = Enum.GetValues<EAchievement>();
         for (int i = 0; i < all.Length; i++)
         {
-            float x = i % 2 == 0 ? -136f : 136f;
-            float y = 0f - i / 2 * 70f;
-            UIAchievementCell cell = RewardCell<UIAchievementCell>(page.Transform, all[i].ToString(), x, y, 266f, out UIBasicButton claim);
+            UIAchievementCell cell = RewardCell<UIAchievementCell>(page.Transform, all[i].ToString(), 160f - i * RewardRowPitch, out UIBasicButton claim);
             cell.achievement = all[i];
             claim.Init(cell.OnClick_Reward);
             page.achievementCells.Add(cell);
@@ -231,29 +245,41 @@ public static class MenuTemplates
         return page;
     }
 
-    /// <summary>A compact row: picture, name over a progress bar with its text, and the claim button at the right.</summary>
-    private static T RewardCell<T>(Transform parent, string name, float x, float y, float width, out UIBasicButton claim) where T : UIRewardCell, new()
+    private const float RewardRowPitch = 50f;
+    private const float RewardRowWidth = 540f;
+    private const float RewardRowHeight = 48f;
+
+    /// <summary>A row: picture, the name (two lines when long), the progress bar with its text, and the claim button at the right.</summary>
+    private static T RewardCell<T>(Transform parent, string name, float y, out UIBasicButton claim) where T : UIRewardCell, new()
     {
-        SceneObject obj = Child(parent, name, x, y);
-        Sprite(obj, "UI_Panel", new Vector2(width, 64f), 1, RowColor, sliced: true);
+        SceneObject obj = Child(parent, name, 0f, y);
+        Sprite(obj, "UI_Panel", new Vector2(RewardRowWidth, RewardRowHeight), 1, RowColor, sliced: true);
         T cell = obj.AddComponent<T>();
-        float left = -width / 2f;
-        cell.Img = Sprite(Child(obj.Transform, "Picture", left + 32f, 0f), "", new Vector2(56f), 2);
-        float textWidth = width - 160f;
-        float textX = left + 66f + textWidth / 2f;
-        cell.titleLabel = FixedLabel(obj.Transform, "Title", textX, 12f, 20f, DarkText, 2, (int)textWidth);
+        cell.PictureRoom = 40f;
+        const float left = -RewardRowWidth / 2f;
+        const float right = RewardRowWidth / 2f;
+        const float buttonWidth = 96f;
+        const float barWidth = 100f;
+        cell.Img = Sprite(Child(obj.Transform, "Picture", left + 28f, 0f), "", new Vector2(40f), 2);
+        float titleLeft = left + 56f;
+        float titleWidth = right - buttonWidth - barWidth - 24f - titleLeft;
+        cell.titleLabel = FixedLabel(obj.Transform, "Title", titleLeft, 0f, 19f, DarkText, 2, (int)titleWidth);
         cell.titleLabel.label.Effect = TextEffect.None;
-        SceneObject bar = Child(obj.Transform, "Gauge", textX, -14f);
-        Sprite(bar, "UI_White", new Vector2(textWidth, 16f), 2, new Color(0.75f, 0.72f, 0.82f));
-        cell.gauge = Sprite(Child(bar.Transform, "Fill", 0f, 0f), "UI_White", new Vector2(textWidth, 16f), 3, GameDefine.ColorBanana);
+        cell.titleLabel.label.Alignment = TextAlign.Left;
+        cell.titleLabel.label.Pivot = new Vector2(0f, 0.5f);
+        cell.titleLabel.MaxLines = 2;
+        SceneObject bar = Child(obj.Transform, "Gauge", right - buttonWidth - 16f - barWidth / 2f, 0f);
+        Sprite(bar, "UI_White", new Vector2(barWidth, 22f), 2, new Color(0.75f, 0.72f, 0.82f));
+        cell.gauge = Sprite(Child(bar.Transform, "Fill", 0f, 0f), "UI_White", new Vector2(barWidth, 22f), 3, GameDefine.ColorBanana);
         cell.gauge.Type = UISpriteType.Filled;
-        cell.gaugeLabel = FixedLabel(bar.Transform, "Text", 0f, 0f, 14f, DarkText, 4, (int)textWidth);
+        cell.gaugeLabel = FixedLabel(bar.Transform, "Text", 0f, 0f, 16f, DarkText, 4, (int)barWidth - 6);
         cell.gaugeLabel.label.Effect = TextEffect.None;
-        SceneObject button = Child(obj.Transform, "Claim", width / 2f - 48f, 0f);
-        claim = Button(button, "UI_Button", new Vector2(84f, 52f), 2, static () => { }, GameDefine.ColorBanana, sliced: true);
+        SceneObject button = Child(obj.Transform, "Claim", right - 6f - buttonWidth / 2f, 0f);
+        claim = Button(button, "UI_Button", new Vector2(buttonWidth, 40f), 2, static () => { }, GameDefine.ColorBanana, sliced: true);
         cell.btnBG = button.GetComponent<UISprite>()!;
-        cell.btnIcon = Sprite(Child(button.Transform, "Gold", -24f, 0f), "Shop_Item_3", new Vector2(26f), 3);
-        cell.btnLabel = FixedLabel(button.Transform, "Label", 0f, 0f, 20f, Color.White, 3, 56);
+        cell.btnIcon = Sprite(Child(button.Transform, "Gold", -28f, 0f), "Shop_Item_3", new Vector2(24f), 3);
+        cell.btnLabel = FixedLabel(button.Transform, "Label", 0f, 0f, 19f, DarkText, 3, (int)buttonWidth - 12);
+        cell.btnLabel.label.Effect = TextEffect.None;
         return cell;
     }
 
@@ -309,6 +335,7 @@ public static class MenuTemplates
         choice.title = FixedLabel(window.Transform, "Title", 0f, 160f, 44f, TitleColor, 2, 520, "CloudSave");
         choice.contents = FixedLabel(window.Transform, "Contents", 0f, 40f, 26f, DarkText, 2, 520, "SaveLoad_Explain");
         choice.contents.label.Effect = TextEffect.None;
+        choice.contents.MaxLines = 2;
         SceneObject buttons = Child(window.Transform, "Buttons", 0f, -130f);
         choice.btnLeft = CommonButton(buttons.Transform, "Left", -140f, 0f, CancelColor, choice.OnClick_Left);
         choice.btnLeft.label.SetLocalize("Load");

@@ -20,7 +20,7 @@ public static class OverlayBuilder
 
     private static readonly Color Backdrop = new(0.12f, 0.07f, 0.24f, 0.96f);
     private static readonly Color BannerColor = new(0.99f, 0.9f, 0.55f);
-    private static readonly Color CloseColor = new(0.55f, 0.45f, 0.98f);
+    private static readonly Color CloseColor = PopUpTemplates.ButtonColor;
 
     public static UIAdOverlay BuildAds(UIRoot root)
     {
@@ -37,10 +37,12 @@ public static class OverlayBuilder
         overlay.Picture = Sprite(Child(full.Transform, "Picture", 0f, 80f), "Shop_Item_5", new Vector2(360f), 1);
         overlay.Caption = FixedLabel(full.Transform, "Caption", 0f, -200f, 64f, Color.White, 2, 520, "Shop");
         overlay.Countdown = FixedLabel(full.Transform, "Countdown", 230f, 560f, 48f, Color.White, 2, 80);
+        overlay.CornerCountdownAt = overlay.Countdown.Transform.LocalPosition;
         SceneObject close = Child(full.Transform, "Close", 0f, -400f);
         Button(close, "UI_Button", new Vector2(260f, 100f), 2, overlay.OnClick_Close, CloseColor, sliced: true);
         FixedLabel(close.Transform, "Text", 0f, 0f, 44f, Color.White, 3, 230, "Confirm");
         overlay.CloseButton = close;
+        overlay.EarlyClose = BuildEarlyClose(full.Transform, overlay);
         full.SetActive(false);
 
         // Sized and placed (320 x 50 window pixels at the bottom) each time it is shown.
@@ -53,6 +55,29 @@ public static class OverlayBuilder
         overlay.Banner = banner;
         banner.SetActive(false);
         return overlay;
+    }
+
+    /// <summary>The rewarded ad's question before an early close: a window over the ad with the question, Cancel and OK.</summary>
+    private static SceneObject BuildEarlyClose(Transform parent, UIAdOverlay overlay)
+    {
+        SceneObject ask = Child(parent, "EarlyClose", 0f, -435f);
+        UISprite face = Sprite(ask, "UI_Panel", new Vector2(560f, 270f), 1, PopUpTemplates.WindowColor, sliced: true);
+        face.IsHitTarget = true;
+        UILabelFixedSize question = FixedLabel(ask.Transform, "Question", 0f, 55f, 36f, UIWidgets.OutlineColor, 11, 500, "AD_Close_Early");
+        question.label.Effect = TextEffect.None;
+        question.MaxLines = 2;
+        SceneObject buttons = Child(ask.Transform, "Buttons", 0f, -60f);
+        AnswerButton(buttons.Transform, "Left", -UIPopUpBox.PairedRightX, PopUpTemplates.CancelColor, overlay.OnClick_KeepWatching, "Cancel");
+        AnswerButton(buttons.Transform, "Right", UIPopUpBox.PairedRightX, PopUpTemplates.ButtonColor, overlay.OnClick_CloseAnyway, "Confirm");
+        ask.SetActive(false);
+        return ask;
+    }
+
+    private static void AnswerButton(Transform parent, string name, float x, Color color, Action onClick, string key)
+    {
+        UICommonButton button = PopUpTemplates.CommonButton(parent, name, x, 0f, color, onClick);
+        button.label.SetLocalize(key);
+        button.SetActive(true);
     }
 
     /// <summary>The first game's hint: a dimmed window that a click anywhere puts away, with the three steps in a panel.</summary>

@@ -18,7 +18,8 @@ public static class PopUpTemplates
     private static readonly Color Backdrop = new(0.05f, 0.03f, 0.1f, 0.62f);
     public static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
     public static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
-    public static readonly Color ButtonColor = new(0.55f, 0.45f, 0.98f);
+    // Deep enough that the white captions stand out by more than 4.5:1.
+    public static readonly Color ButtonColor = new(0.44f, 0.34f, 0.86f);
     public static readonly Color CancelColor = new(0.62f, 0.6f, 0.7f);
     private static readonly Color CloseTint = new(0.55f, 0.45f, 0.98f);
     private const float CloseSize = 64f;
@@ -135,9 +136,9 @@ public static class PopUpTemplates
         // The final score is drawn from cached digits, so a game's end builds no score text.
         share.ScoreLabel.digits = Digits(scoreObj, 72f, 2, 500f);
 
-        // The new-record marker beside the final score, pulsing while it shows.
-        SceneObject record = Child(window.Transform, "NewRecord", 0f, -300f);
-        Sprite(record, "UI_White", new Vector2(300f, 44f), 3, new Color(0.93f, 0.27f, 0.42f));
+        // The new-record marker, a ribbon across the foot of the board picture, pulsing while it shows.
+        SceneObject record = Child(window.Transform, "NewRecord", 0f, -138f);
+        Sprite(record, "UI_White", new Vector2(300f, 44f), 3, new Color(0.78f, 0.16f, 0.32f));
         FixedLabel(record.Transform, "Text", 0f, 0f, 32f, Color.White, 4, 280, "NewRecord");
         TweenScale pulse = record.AddComponent<TweenScale>();
         pulse.From = new Vector3(1f);
@@ -189,8 +190,11 @@ public static class PopUpTemplates
 
         toast.labelObj = Child(root.Transform, "Label", 0f, 0f);
         toast.NotiLabel = toast.labelObj.AddComponent<UILabelFixedSize>();
-        toast.NotiLabel.label = Label(toast.labelObj, 28f, Color.White, 2);
-        toast.NotiLabel.FixedWidth = 540;
+        // Small enough, and as wide as the strip (set as it shows), that every completion toast takes one
+        // line in every language; a second line is made, once per text, only for longer messages.
+        toast.NotiLabel.label = Label(toast.labelObj, 25f, Color.White, 2);
+        toast.NotiLabel.FixedWidth = 600;
+        toast.NotiLabel.MaxLines = 2;
 
         toast.iconObj = Child(root.Transform, "Icon", UINotification.AmountX - 52f, 0f);
         toast.Icon = Sprite(toast.iconObj, "", new Vector2(UINotification.IconDefaultWidth), 1);

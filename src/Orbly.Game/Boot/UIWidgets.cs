@@ -7,9 +7,13 @@ using Orbly.Engine.UI;
 /// <summary>The interface's building blocks as the scene editor would make them: objects, outlined labels, sprites and buttons.</summary>
 public static class UIWidgets
 {
-    // The outline every interface text is drawn with.
+    // The outline every interface text is drawn with; its width follows the text's size (2.5 units at
+    // 40), so a small label keeps crisp letters instead of drowning in a thick outline.
     public static readonly Color OutlineColor = new(0.18f, 0.1f, 0.32f);
-    public static readonly Vector2 OutlineDistance = new(2.5f, 2.5f);
+    public const float OutlinePerUnitOfSize = 2.5f / 40f;
+
+    /// <summary>The outline's offset for a text of the given size, in UI units.</summary>
+    public static Vector2 OutlineDistance(float size) => new(size * OutlinePerUnitOfSize);
 
     public static SceneObject Child(Transform parent, string name, float x, float y)
     {
@@ -26,7 +30,7 @@ public static class UIWidgets
         label.Depth = depth;
         label.Effect = TextEffect.Outline;
         label.EffectColor = OutlineColor;
-        label.EffectDistance = OutlineDistance;
+        label.EffectDistance = OutlineDistance(size);
         return label;
     }
 
@@ -50,7 +54,7 @@ public static class UIWidgets
         digits.MaxWidth = maxWidth;
         digits.Effect = TextEffect.Outline;
         digits.EffectColor = OutlineColor;
-        digits.EffectDistance = OutlineDistance;
+        digits.EffectDistance = OutlineDistance(size);
         return digits;
     }
 

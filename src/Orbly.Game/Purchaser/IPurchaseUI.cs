@@ -18,4 +18,7 @@ public interface IPurchaseUI
 
     /// <summary>The localised text of a key.</summary>
     string GetText(string _key);
+
+    /// <summary>A message box telling the player why something did not happen: "Notice", the text of the key, OK.</summary>
+    void ShowNotice(string _messageKey) => OpenPopUp(EPopUp.PopUpBox, GetText("Notification"), GetText(_messageKey), GetText("Confirm"));
 }

@@ -184,6 +184,7 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         if (!IsInitialized())
         {
             ClearLoadPopUp();
+            UI?.ShowNotice(StoreUnavailableKey);
             PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
             Log.Info("BuyProductID FAIL. Not initialized.");
             return;
@@ -196,9 +197,13 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
             return;
         }
         ClearLoadPopUp();
+        UI?.ShowNotice(StoreUnavailableKey);
         PurchaseCallback(EPurchaseResult.PurchasingUnavailable);
         Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
     }
+
+    /// <summary>The message of a purchase for money while the store cannot sell (not started, or the product not offered).</summary>
+    public const string StoreUnavailableKey = "Store_Unavailable_Explain";
 
     public PurchaseData? GetData(EProduct _type)
     {
@@ -407,7 +412,8 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         {
             StoreProduct p = all[i];
             if (!p.availableToPurchase) continue;
-            Log.Info(string.Join(" - ", p.localizedTitle, p.localizedDescription, p.isoCurrencyCode,
+            // The price list is development detail: it stays out of the player's log.
+            Tavik.Debug.Log(string.Join(" - ", p.localizedTitle, p.localizedDescription, p.isoCurrencyCode,
                 p.localizedPrice.ToString(CultureInfo.InvariantCulture), p.localizedPriceString, p.transactionID, p.hasReceipt ? ReceiptMark : string.Empty));
         }
     }

@@ -16,6 +16,9 @@ public class SkillManager : Behaviour
     public UISkillExplain skillExplain = null!;
     public ESkill NowSkill = ESkill.None;
 
+    /// <summary>No skill can be started (the day's challenge is played without them).</summary>
+    public bool Locked;
+
     private readonly Action<EGameStep> _onGameStep;
     private readonly Action<UIPopUpBox, bool> _onMoveShop;
 
@@ -52,7 +55,7 @@ public class SkillManager : Behaviour
     public void OnEvent_SkillClick(ESkill _skill)
     {
         GameManager gm = GameManager.instance;
-        if (gm.GameStep != EGameStep.InGame || gm.inGameStep == EInGameStep.Ready) return;
+        if (Locked || gm.GameStep != EGameStep.InGame || gm.inGameStep == EInGameStep.Ready) return;
         if (_skill != ESkill.Skill_Heavy && !IsTapSkill(_skill)) return;
         if (NowSkill != ESkill.None)
         {

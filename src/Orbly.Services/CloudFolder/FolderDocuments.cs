@@ -131,9 +131,12 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
     }
 
     /// <summary>An exclusive lock on the document's lock file, so two writers on this machine compare and write one after the other.</summary>
-    private static async Task<FileStream> LockAsync(string path, CancellationToken cancel)
+    internal static async Task<FileStream> LockAsync(string path, CancellationToken cancel)
     {
         string lockPath = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + ".lock");
+        // Opening a FIFO there would block the write for good: whatever is no regular file goes aside.
+        if (Engine.Platform.FileKind.NonRegular(lockPath) is { } kind)
+            Log.Warn($"cloud document lock {lockPath} is {kind}; {CheckedFile.SetAside(lockPath, DateTime.UtcNow)}");
         DateTime giveUp = DateTime.UtcNow + LockWait;
         while (true)
         {

@@ -20,22 +20,19 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
     private readonly MainLoopQueue _queue;
     private readonly StoreLedger _ledger;
     private readonly IClock _clock;
-    private readonly Func<string, long> _listPrice;
-    private readonly Func<string, bool> _restorable;
+    private readonly Dictionary<string, StoreListing> _catalogue = new(StringComparer.Ordinal);
     private readonly List<StoreProduct> _products = new();
     private IStoreListener? _listener;
     private StoreProduct? _inProgress;
     private int _nextTransaction;
 
-    /// <param name="_listPrice">The catalogue price of a product identifier, in won.</param>
-    /// <param name="_restorable">Whether a restore delivers a product again.</param>
-    public DesktopStore(MainLoopQueue _queue, StoreLedger _ledger, IClock _clock, Func<string, long> _listPrice, Func<string, bool> _restorable)
+    /// <param name="_catalogue">The game's real-money products with their prices, and which a restore delivers again.</param>
+    public DesktopStore(MainLoopQueue _queue, StoreLedger _ledger, IClock _clock, IReadOnlyList<StoreListing> _catalogue)
     {
         this._queue = _queue;
         this._ledger = _ledger;
         this._clock = _clock;
-        this._listPrice = _listPrice;
-        this._restorable = _restorable;
+        foreach (StoreListing listing in _catalogue) this._catalogue[listing.Id] = listing;
         _nextTransaction = _ledger.Transactions.Count;
     }
 
@@ -64,15 +61,15 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
             _products.Clear();
             foreach ((string id, ProductType type) in _definitions)
             {
-                long price = _listPrice(id);
+                StoreListing? listing = _catalogue.GetValueOrDefault(id);
                 _products.Add(new StoreProduct(id, type)
                 {
                     availableToPurchase = true,
                     localizedTitle = id,
                     localizedDescription = id,
                     isoCurrencyCode = "KRW",
-                    localizedPrice = price,
-                    localizedPriceString = PurchaseManager.FallbackPrice(price),
+                    localizedPrice = listing?.Price ?? 0,
+                    localizedPriceString = listing?.PriceText ?? string.Empty,
                 });
             }
             _listener.OnInitialized(this, this);
@@ -157,7 +154,7 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
         {
             foreach (StoreTransaction t in _ledger.Transactions)
             {
-                if (!t.Complete || !_restorable(t.Product)) continue;
+                if (!t.Complete || _catalogue.GetValueOrDefault(t.Product)?.Restorable != true) continue;
                 StoreProduct? product = WithID(t.Product);
                 if (product == null) continue;
                 product.transactionID = t.Id;

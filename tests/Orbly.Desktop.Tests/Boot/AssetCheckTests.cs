@@ -1,5 +1,4 @@
 using Orbly.Desktop.Boot;
-using Orbly.Desktop.Hosting;
 using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Boot;

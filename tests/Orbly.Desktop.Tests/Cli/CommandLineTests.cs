@@ -9,7 +9,7 @@ public class CommandLineTests
     [Fact]
     public void NoArgumentsPlaysInTheWindowWithDefaults()
     {
-        HostOptions options = Parse();
+        CommandLineOptions options = Parse();
         Assert.Equal(HostCommand.Play, options.Command);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.Null(options.DataDir);
@@ -19,7 +19,7 @@ public class CommandLineTests
     [Fact]
     public void SimTakesEveryOptionInEitherForm()
     {
-        HostOptions options = Parse("sim", "--seed", "-7", "--frames=600", "--bot", "random", "--skills", "--hint", "--data-dir", "/tmp/d", "--report=r.json");
+        CommandLineOptions options = Parse("sim", "--seed", "-7", "--frames=600", "--bot", "random", "--skills", "--hint", "--data-dir", "/tmp/d", "--report=r.json");
         Assert.Equal(HostCommand.Sim, options.Command);
         Assert.Equal(-7, options.Seed);
         Assert.Equal(600, options.Frames);
@@ -34,7 +34,7 @@ public class CommandLineTests
     [Fact]
     public void ShotTakesSizeOutputAndBot()
     {
-        HostOptions options = Parse("shot", "--frames", "30", "--out", "a.png", "--size", "270x480", "--bot", "none", "--seed", "9", "--audio-out=a.wav");
+        CommandLineOptions options = Parse("shot", "--frames", "30", "--out", "a.png", "--size", "270x480", "--bot", "none", "--seed", "9", "--audio-out=a.wav");
         Assert.Equal(HostCommand.Shot, options.Command);
         Assert.Equal(30, options.Frames);
         Assert.Equal("a.png", options.OutPath);
@@ -48,7 +48,7 @@ public class CommandLineTests
     [Fact]
     public void SimAndShotDefaultToTheGreedyBotAndSeedOne()
     {
-        HostOptions options = Parse("sim", "--frames", "5");
+        CommandLineOptions options = Parse("sim", "--frames", "5");
         Assert.Equal(("greedy", 1, false), (options.Bot, options.Seed, options.Skills));
     }
 
@@ -64,7 +64,7 @@ public class CommandLineTests
     [InlineData(Orbly.Services.Store.StoreMode.Normal, Orbly.Services.Ads.AdsFailure.None, "sim", "--frames", "2")]
     public void TheStoreAndAdsSwitchesAreTakenByEveryCommand(Orbly.Services.Store.StoreMode store, Orbly.Services.Ads.AdsFailure ads, params string[] args)
     {
-        HostOptions options = Parse(args);
+        CommandLineOptions options = Parse(args);
         Assert.Equal((store, ads), (options.Store, options.Ads));
     }
 
@@ -147,7 +147,33 @@ public class CommandLineTests
         Assert.Equal("kept", File.ReadAllText(temp.File("old.json")));
     }
 
-    private static HostOptions Parse(params string[] args)
+    /// <summary>
+    /// The usage's line of each command lists exactly the options its parser takes: an option the
+    /// parser refuses for that command is not on the line, and every one it takes is.
+    /// </summary>
+    [Theory]
+    [InlineData("orbly [", "play", "--seed", "--record", "--size")]
+    [InlineData("orbly sim ", "sim", "--input", "--size", "--seed")]
+    [InlineData("orbly shot ", "shot", "--input", "--audio-out")]
+    [InlineData("orbly notify ", "notify", "--reminder")]
+    public void TheUsageLineOfEachCommandListsEveryOptionItTakesAndNoOther(string line, string command, params string[] mustList)
+    {
+        string usage = Usage.Text.Split('\n').Single(l => l.TrimStart().StartsWith(line, StringComparison.Ordinal));
+        var listed = usage.Split(' ', '[', ']').Where(w => w.StartsWith("--", StringComparison.Ordinal)).ToHashSet();
+        string[] everyName = ["--seed", "--frames", "--bot", "--skills", "--hint", "--data-dir", "--report", "--size", "--input",
+            "--record", "--out", "--audio-out", "--reminder", "--cloud-dir", "--cloud-url", "--sign-in", "--cloud-choice", "--store", "--ads"];
+
+        foreach (string name in everyName)
+        {
+            // "unknown option" is the parser's answer to an option the command does not take, whatever its value.
+            string? error = CommandLine.Parse([command, name, "1"]).Error;
+            bool taken = error == null || !error.StartsWith("unknown option", StringComparison.Ordinal);
+            Assert.True(taken == listed.Contains(name), $"{name}: taken by {command} {taken}, listed {listed.Contains(name)}");
+        }
+        Assert.Subset(listed, mustList.ToHashSet());
+    }
+
+    private static CommandLineOptions Parse(params string[] args)
     {
         ParseResult result = CommandLine.Parse(args);
         Assert.True(result.Ok, result.Error);

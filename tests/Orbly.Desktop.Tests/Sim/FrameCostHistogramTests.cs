@@ -40,10 +40,18 @@ public class FrameCostHistogramTests
     {
         var histogram = new FrameCostHistogram();
         histogram.Add(1);
+        // A first pass lets the runtime finish compiling the loop (on a loaded machine its recompilation
+        // lands late and counts a few bytes against this thread); the second pass is the measured one.
+        AddFrames(histogram);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5_000_000; i++) histogram.Add(10 + (i % 1000));
+        AddFrames(histogram);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.Equal(5_000_001, histogram.Count);
+        Assert.Equal(10_000_001, histogram.Count);
+    }
+
+    private static void AddFrames(FrameCostHistogram histogram)
+    {
+        for (int i = 0; i < 5_000_000; i++) histogram.Add(10 + (i % 1000));
     }
 
     [Fact]

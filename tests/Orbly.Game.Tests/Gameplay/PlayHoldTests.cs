@@ -36,7 +36,11 @@ public class PlayHoldTests
     private static void Return(PlaySession s, Away away)
     {
         UIManager ui = UIManager.instance;
-        if (away == Away.RewardedAd) ui.AdOverlay.OnClick_Close();
+        if (away == Away.RewardedAd)
+        {
+            ui.AdOverlay.OnClick_Close();
+            ui.AdOverlay.OnClick_CloseAnyway();
+        }
         else if (away == Away.Background) s.Fixture.World.Input.QueueFocus(true);
         else ui.PopUpMgr.Clear();
     }

@@ -1,20 +1,20 @@
 using System.Globalization;
 using Orbly.Engine;
 using Orbly.Engine.Input;
+using Orbly.Engine.Localization;
 using Orbly.Engine.Text;
 
 namespace Orbly.Game.Tests.UI;
 
 /// <summary>
-/// Every language of the table, measured with the committed fonts as the window draws them: each shown
-/// fitted label ends up within its width without being squeezed past reading, and every character it
-/// shows has a glyph in a face of its language's chain (no missing-glyph boxes).
+/// Every language of the table, measured with the committed fonts as the window draws them at 540 × 960:
+/// on every screen each shown fitted label ends up within its width, no text is drawn under 11 px nor
+/// squeezed under 0.75, and every character shown has a glyph in a face of its language's chain (no
+/// missing-glyph boxes). A text of the table that no screen showed is checked as a toast, so a new key
+/// is never left out.
 /// </summary>
 public class LanguageTests
 {
-    /// <summary>The narrowest a fitted text may be squeezed and still read well.</summary>
-    private const float ReadableSqueeze = 0.7f;
-
     public static TheoryData<ELanguage> Languages()
     {
         var data = new TheoryData<ELanguage>();
@@ -27,44 +27,121 @@ public class LanguageTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void EveryScreenTextFitsItsLabelAndHasItsGlyphs(ELanguage language)
+    public void EveryScreenTextFitsItsLabelReadsAtElevenPixelsAndHasItsGlyphs(ELanguage language)
     {
         using var play = InterfacePlay.Playing(fonts: true);
         var library = (FontLibrary)play.Fixture.World.Rendering.FontMetrics!;
         play.Profile.localOption.language = language;
         global::PlayerData.UI!.SetLanguage(language.ToString());
         play.UI.ChangeLocalize();
-        var problems = new List<string>();
+        var walk = new Walk(play, library, language);
         IPlayerDataUI texts = global::PlayerData.UI!;
 
+        walk.Check("play");
         play.Key(Key.Back);
-        Check(play, library, language, "exit box", problems);
+        walk.Check("exit box");
         play.PopUps.Clear();
 
         foreach (ESkill skill in new[] { ESkill.Skill_Heavy, ESkill.Skill_Pick, ESkill.Skill_All, ESkill.Skill_Boom })
         {
             play.Box(SkillManager.ShopOfferTexts(skill).Cast<string>().ToArray());
             play.Fixture.Game.skillMgr.skillExplain.Init(skill);
-            Check(play, library, language, $"{skill} box and banner", problems);
+            walk.Check($"{skill} box and banner");
             play.PopUps.Clear();
             play.Fixture.Game.skillMgr.skillExplain.Close();
         }
 
+        ScoreManager score = play.Fixture.Game.scoreMgr;
+        score.combo = 120;
+        score.AddComboPoint();
+        walk.Check("combo bonus");
+
         play.PopUps.OpenPopUp(EPopUp.PopUpShare);
+        play.Fixture.Game.scoreMgr.ShowNewRecord(true);
         play.Toasts.CreateNoti(ECurrency.Gold, 1234567);
-        Check(play, library, language, "end pop-up", problems);
+        walk.Check("end pop-up");
         play.PopUps.Clear();
 
-        string complete = texts.GetText("Complete");
-        foreach (string goal in Enum.GetNames<EMission>().Concat(Enum.GetNames<EAchievement>()))
+        play.UI.Hint.Panel.SetActive(true);
+        walk.Check("first game's hint");
+        play.UI.Hint.Dismiss();
+
+        foreach (EProduct product in new[] { EProduct.qev_remove_ad, EProduct.qev_items, EProduct.qev_gold_5000 })
         {
-            if (goal.EndsWith("None", StringComparison.Ordinal) || goal == "End") continue;
-            UINotification toast = play.Toasts.CreateNoti(string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", complete, texts.GetText(goal)), false)!;
-            Check(play, library, language, goal + " toast", problems);
+            play.UI.Question.Ask(new StoreProduct(product.ToString(), ProductType.Consumable), PurchaseManager.FallbackPrice(55000), _ => { });
+            walk.Check($"store window for {product}");
+            play.PopUps.Clear();
+            play.Run(1);
+        }
+
+        UIPopUpMenu menu = play.OpenMenu();
+        UITabManager tabs = menu.tabMgr;
+        foreach (UITab tab in tabs.Tabs)
+        {
+            tabs.OnClickTab(tab);
+            walk.Check("menu page " + tab.contents.SceneObject.Name);
+        }
+        // Every mission's text in a mission cell, three at a time, with some claimed and some due.
+        EMission[] missions = Enum.GetValues<EMission>();
+        for (int first = 0; first < missions.Length; first += 3)
+        {
+            List<MissionData> today = play.Profile.GetMissions();
+            today.Clear();
+            for (int i = first; i < Math.Min(first + 3, missions.Length); i++)
+                today.Add(new MissionData(missions[i]) { value = i % 2 == 0 ? 1 : 0, reward = i % 3 == 2 });
+            tabs.OnClickTab(tabs.Tabs[3]);
+            walk.Check("missions from " + missions[first]);
+        }
+        play.PopUps.Clear();
+
+        play.PopUps.OpenPopUp(EPopUp.PopUpLanguage, play.Profile.localOption);
+        walk.Check("language list");
+        play.PopUps.Clear();
+        play.PopUps.OpenPopUp(EPopUp.PopUpAuth);
+        walk.Check("sign-in choice");
+        play.PopUps.Clear();
+        play.PopUps.OpenPopUp(EPopUp.PopUpSaveLoad);
+        walk.Check("save or load");
+        play.PopUps.Clear();
+        play.PopUps.OpenPopUp(EPopUp.PopUpPurchased, PurchaseManager.instance.GetData(EProduct.qev_items)!);
+        walk.Check("purchased");
+        play.PopUps.Clear();
+        play.UI.Question.Ask(_ => { });
+        walk.Check("consent form");
+        play.PopUps.Clear();
+        play.Run(1);
+        play.PopUps.OpenPopUp(EPopUp.PopUpBox, texts.GetText("Notification"), texts.GetText("AD_Exhaustion_Explain"), texts.GetText("Confirm"));
+        walk.Check("no ad left");
+        play.PopUps.Clear();
+        play.UI.AdOverlay.ShowRewarded(5f, () => { }, () => { });
+        walk.Check("rewarded ad");
+        play.UI.AdOverlay.OnClick_Close();
+        play.UI.AdOverlay.ShowInterstitial(5f, () => { });
+        walk.Check("interstitial ad");
+        play.UI.AdOverlay.OnClick_Close();
+        play.Run(1);
+
+        foreach (string kind in new[] { "MissionComplete", "AchievementComplete" })
+        {
+            foreach (string goal in Enum.GetNames<EMission>().Concat(Enum.GetNames<EAchievement>()))
+            {
+                UINotification toast = play.Toasts.CreateNoti(string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", texts.GetText(kind), texts.GetText(goal)), false)!;
+                walk.Check(goal + " toast");
+                // One line: a toast shown during play makes no second line (which builds strings).
+                if (toast.NotiLabel.label.LineCount != 1) walk.Problems.Add($"{language} {goal} toast takes {toast.NotiLabel.label.LineCount} lines");
+                toast.TweenEnd();
+            }
+        }
+
+        // A text of the table that no screen above showed (a key added since) is checked as a toast.
+        foreach (string key in walk.Unseen())
+        {
+            UINotification toast = play.Toasts.CreateNoti(texts.GetText(key).Replace("{0}", "1,234", StringComparison.Ordinal), false)!;
+            walk.Check(key + " as a toast");
             toast.TweenEnd();
         }
 
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.True(walk.Problems.Count == 0, string.Join("\n", walk.Problems));
     }
 
     [Theory]
@@ -103,32 +180,58 @@ public class LanguageTests
         Assert.Empty(missing);
     }
 
-    private static void Check(InterfacePlay play, FontLibrary library, ELanguage language, string where, List<string> problems)
+    /// <summary>Checks the shown texts of each screen and remembers which texts of the table were shown.</summary>
+    private sealed class Walk(InterfacePlay play, FontLibrary library, ELanguage language)
     {
-        play.Run(1);
-        foreach (UILabelFixedSize label in Shown(play.UI.Transform))
-        {
-            string text = label.shownText;
-            if (text.Length == 0) continue;
-            string name = $"{language} {where}: {label.Name} \"{text}\"";
-            Missing(library, label.label.FontLanguage ?? language.ToString(), text, problems, name);
-            if (label.FixedWidth == 0 || label.digits is { Enabled: true }) continue;
-            float width = label.label.Width;
-            float squeeze = label.Transform.LocalScale.X / label.startScale.X;
-            if (width <= 0f) problems.Add($"{name} was not measured");
-            else if (width * squeeze > label.FixedWidth + 0.5f) problems.Add($"{name} is {width * squeeze:0} wide in {label.FixedWidth}");
-            else if (squeeze < ReadableSqueeze) problems.Add($"{name} is squeezed to {squeeze:0.00}");
-        }
-    }
+        private readonly HashSet<string> _shown = new(StringComparer.Ordinal);
 
-    private static IEnumerable<UILabelFixedSize> Shown(Transform node)
-    {
-        if (!node.SceneObject.ActiveInHierarchy) yield break;
-        UILabelFixedSize? label = node.SceneObject.GetComponent<UILabelFixedSize>();
-        if (label != null) yield return label;
-        for (int i = 0; i < node.ChildCount; i++)
+        public List<string> Problems { get; } = new();
+
+        public void Check(string where)
         {
-            foreach (UILabelFixedSize inner in Shown(node.GetChild(i))) yield return inner;
+            // Long enough for every opening tween to end.
+            play.Run(30);
+            string name0 = $"{language} {where}";
+            foreach (UILabelFixedSize label in Shown(play.UI.Transform))
+            {
+                string text = label.shownText;
+                if (text.Length == 0) continue;
+                _shown.Add(Squashed(text));
+                string name = $"{name0}: {label.Name} \"{text}\"";
+                Missing(library, label.label.FontLanguage ?? language.ToString(), text, Problems, name);
+                if (label.FixedWidth == 0 || label.digits is { Enabled: true }) continue;
+                float width = label.label.Width;
+                float squeeze = label.Transform.LocalScale.X / label.startScale.X;
+                if (width <= 0f) Problems.Add($"{name} was not measured");
+                else if (width * squeeze > label.FixedWidth + 0.5f) Problems.Add($"{name} is {width * squeeze:0} wide in {label.FixedWidth}");
+            }
+            Problems.AddRange(TextLegibility.Problems(TextLegibility.Shown(play.UI), name0));
+        }
+
+        /// <summary>The keys whose text (its parts around each {0}) no checked label showed.</summary>
+        public IEnumerable<string> Unseen()
+        {
+            IPlayerDataUI texts = global::PlayerData.UI!;
+            LocalizationTable table = LocalizationTable.Load(RepositoryFiles.LocalizationTable);
+            foreach (string key in table.Keys)
+            {
+                string[] parts = System.Text.RegularExpressions.Regex.Split(Squashed(texts.GetText(key)), @"\{\d\}");
+                if (!_shown.Any(shown => parts.All(part => shown.Contains(part, StringComparison.Ordinal)))) yield return key;
+            }
+        }
+
+        /// <summary>A text without its spaces and line breaks, as a wrapped copy of it still matches.</summary>
+        private static string Squashed(string _text) => string.Concat(_text.Where(c => !char.IsWhiteSpace(c)));
+
+        private static IEnumerable<UILabelFixedSize> Shown(Transform node)
+        {
+            if (!node.SceneObject.ActiveInHierarchy) yield break;
+            UILabelFixedSize? label = node.SceneObject.GetComponent<UILabelFixedSize>();
+            if (label != null) yield return label;
+            for (int i = 0; i < node.ChildCount; i++)
+            {
+                foreach (UILabelFixedSize inner in Shown(node.GetChild(i))) yield return inner;
+            }
         }
     }
 

@@ -1,5 +1,3 @@
-using Orbly.Engine;
-
 namespace Orbly.Game.Tests.UI;
 
 public class MenuTests
@@ -46,13 +44,13 @@ public class MenuTests
         play.Profile.AddCurrency(ECurrency.Gold, 150);
         UIPopUpMenu menu = play.OpenMenu(1);
         UILabelFixedSize price = MenuPlay.Find<UILabelFixedSize>(menu, "Window/Pages/Shop/item_heavy/Buy/Price");
-        Assert.Equal(Color.White, price.color);
+        Assert.Equal(UIWidgets.OutlineColor, price.color);
         Assert.Equal(150.ToString("n0"), price.text);
 
         play.TapPath(menu, "Window/Pages/Shop/item_heavy/Buy");
 
         Assert.Equal((0L, 1L), (play.Profile.GetCurrency(ECurrency.Gold), play.Profile.GetCurrency(ECurrency.heavy)));
-        Assert.Equal(GameDefine.ColorPink, price.color);
+        Assert.Equal(UIShopItem.LackingPrice, price.color);
         play.TapPath(menu, "Window/Pages/Shop/item_heavy/Buy");
         Assert.Equal(1L, play.Profile.GetCurrency(ECurrency.heavy));
     }
@@ -191,5 +189,25 @@ public class MenuTests
         Assert.Equal([page], platform.OpenedUrls);
         string shipped = Path.Combine(RepositoryFiles.Root, "docs", page);
         Assert.Contains($"<html lang=\"{pageLanguage}\">", File.ReadAllText(shipped), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(ELanguage.English, "Music", "On", "Off")]
+    [InlineData(ELanguage.German, "Sound", "An", "Aus")]
+    public void TheMusicAndSoundSwitchesSayTheirStateInWords(ELanguage language, string row, string on, string off)
+    {
+        using var play = InterfacePlay.Playing();
+        play.Profile.localOption.language = language;
+        global::PlayerData.UI!.SetLanguage(language.ToString());
+        UIPopUpMenu menu = play.OpenMenu();
+        UILabelFixedSize State() => MenuPlay.Find<UILabelFixedSize>(menu, $"Window/Pages/Option/{row}/State");
+        Assert.Equal(on, State().text);
+
+        play.TapPath(menu, $"Window/Pages/Option/{row}");
+        Assert.Equal(off, State().text);
+        Assert.False(row == "Music" ? play.Profile.localOption.bgm : play.Profile.localOption.sfx);
+
+        play.TapPath(menu, $"Window/Pages/Option/{row}");
+        Assert.Equal(on, State().text);
     }
 }

@@ -107,11 +107,12 @@ public class AdPurchaseTests
         Assert.Equal(1, shop.Profile.GetDailyCount(EDailyCount.boom)!.count);
     }
 
+    /// <summary>Whatever kept the ad from showing, nothing is paid and a message box says why.</summary>
     [Theory]
-    [InlineData(AdsFailure.NoFill, true)]
-    [InlineData(AdsFailure.ShowFails, false)]
-    [InlineData(AdsFailure.Offline, false)]
-    public void WithoutAnAdToShowNothingIsPaidAndOnlyAMissingAdExplainsItself(AdsFailure failure, bool box)
+    [InlineData(AdsFailure.NoFill, "AD_Exhaustion_Explain")]
+    [InlineData(AdsFailure.ShowFails, "AD_Exhaustion_Explain")]
+    [InlineData(AdsFailure.Offline, "AD_Offline_Explain")]
+    public void WithoutAnAdToShowNothingIsPaidAndAMessageBoxSaysWhy(AdsFailure failure, string message)
     {
         using var shop = new ShopWorld(adsFailure: failure);
         List<EPurchaseResult> results = shop.Buy(EProduct.ad_gold_100);
@@ -120,7 +121,7 @@ public class AdPurchaseTests
         Assert.Empty(results);
         Assert.Equal(0, shop.Profile.GetCurrency(ECurrency.Gold));
         Assert.Equal(0, shop.Profile.GetDailyCount(EDailyCount.gold)!.count);
-        Assert.Equal(box, shop.UI.Shown.Contains("PopUpBox"));
+        Assert.Equal(["<" + message + ">"], shop.UI.Messages);
         Assert.False(AdvertisementManager.instance.IsADShow);
     }
 }

@@ -19,6 +19,9 @@ public class GameDrawnWindowTests
 
         shop.Run((int)(secondsWatched * 60));
         overlay.OnClick_Close();
+        // Before its end the close asks first; OK closes without the reward.
+        Assert.Equal(!paid, overlay.IsAskingEarlyClose);
+        overlay.OnClick_CloseAnyway();
         shop.Run(5);
 
         Assert.False(overlay.IsShowing);

@@ -1,4 +1,6 @@
+using Orbly.Engine;
 using Orbly.Engine.Input;
+using Orbly.Engine.Platform;
 using Orbly.Services.Tests.Support;
 
 namespace Orbly.Services.Tests.Cloud;
@@ -117,8 +119,9 @@ public sealed class SaveFlowPopUpTests : IDisposable
             profile.GetDailyCount(EDailyCount.gift)!.Add();
         });
         string data = Directory.CreateDirectory(Path.Combine(Root, "b-shop")).FullName;
-        using var second = new CloudDevice(Device("b"), shopFolder: data);
-        second.RunUntil(() => second.Banner.BannerVisible);
+        var banner = new ScriptedOverlay();
+        using var second = new CloudDevice(Device("b"), shop: queue => Shop(queue, data, banner));
+        second.RunUntil(() => banner.BannerVisible);
         UIMenu menu = UIManager.instance.menu;
         Assert.True(menu.GiftBox.ActiveSelf);
 
@@ -129,7 +132,7 @@ public sealed class SaveFlowPopUpTests : IDisposable
         second.Run(90);
 
         Assert.True(second.Profile.IsRemoveAd());
-        Assert.False(second.Banner.BannerVisible);
+        Assert.False(banner.BannerVisible);
         Assert.False(menu.RemoveAd.ActiveSelf);
         Assert.False(menu.GiftBox.ActiveSelf);
         Assert.Equal(1, second.Profile.GetDailyCount(EDailyCount.gift)!.count);
@@ -141,9 +144,10 @@ public sealed class SaveFlowPopUpTests : IDisposable
         FirstDeviceSaves(profile => profile.AddCurrency(ECurrency.Gold, 321));
         string data = Directory.CreateDirectory(Path.Combine(Root, "b-shop")).FullName;
         var window = new ScriptedConfirmation();
-        using var second = new CloudDevice(Device("b"), shopFolder: data);
+        var banner = new ScriptedOverlay();
+        using var second = new CloudDevice(Device("b"), shop: queue => Shop(queue, data, banner));
         second.Shop!.Store.Confirmation = window;
-        second.RunUntil(() => second.Banner.BannerVisible);
+        second.RunUntil(() => banner.BannerVisible);
         PurchaseManager.instance.BuyProduct(EProduct.qev_remove_ad, null);
         second.RunUntil(() => window.IsOpen);
         window.Answer(true);
@@ -159,7 +163,16 @@ public sealed class SaveFlowPopUpTests : IDisposable
         Assert.Equal(321, second.Profile.GetCurrency(ECurrency.Gold));
         Assert.True(second.Profile.IsRemoveAd());
         Assert.Equal(0, second.Profile.GetCurrency(ECurrency.pick));
-        Assert.False(second.Banner.BannerVisible);
+        Assert.False(banner.BannerVisible);
         Assert.Single(window.Asked);
+    }
+
+    /// <summary>The desktop store and ads of a device, with a scripted banner and a consent that agrees.</summary>
+    private static DesktopServices Shop(MainLoopQueue queue, string folder, ScriptedOverlay banner)
+    {
+        var shop = new DesktopServices(queue, new ManualClock(HeadlessGame.Start), folder, folder, new NoLauncher(), StoreListings.OfCatalogue());
+        shop.Consent.Prompt = new ScriptedPrompt(true);
+        shop.Ads.Overlay = banner;
+        return shop;
     }
 }

@@ -44,11 +44,13 @@ public sealed class SecretFileModeTests
                         // Renamed between the listing and the look.
                     }
                 }
-                looks++;
+                Interlocked.Increment(ref looks);
             }
         });
 
-        for (int i = 0; i < 200; i++) write(i);
+        // On a loaded machine the watcher may start late or be held off: the writes go on until it has
+        // looked often enough to have seen them.
+        for (int i = 0; i < 200 || (Volatile.Read(ref looks) <= 10 && i < 100_000); i++) write(i);
         await stop.CancelAsync();
         await watcher;
 

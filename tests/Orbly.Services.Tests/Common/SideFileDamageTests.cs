@@ -101,6 +101,14 @@ public sealed class SideFileDamageTests : IDisposable
             ["truncated"] = "{\"data\":\"{\\\"Gold\\\":5",
             ["duplicate key"] = "{\"data\":\"{}\",\"data\":\"{}\"}",
         }),
+        ["cloud best score"] = new("cloud/users/" + Account + ".best.json",
+            t => new FolderBestScores(t.PathOf("cloud")).GetAsync(Account, CancellationToken.None).GetAwaiter().GetResult() == null, new()
+            {
+                ["score a string"] = "{\"score\":\"12\",\"date\":\"2026-01-01T00:00:00Z\"}",
+                ["negative score"] = "{\"score\":-12,\"date\":\"2026-01-01T00:00:00Z\"}",
+                ["no date"] = "{\"score\":12}",
+                ["truncated"] = "{\"score\":12,\"da",
+            }),
     };
 
     public static TheoryData<string, string> Cases()
@@ -191,6 +199,21 @@ public sealed class SideFileDamageTests : IDisposable
         File.WriteAllText(Path.Combine(PathOf("cloud/messages/" + Account), "new.json"), "{\"data\":{\"random\":\"1\"}}");
         Assert.Equal(1, messaging.Poll());
         Assert.Single(Directory.GetFiles(Data, "cloud-messages-seen.txt.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public async Task AnEntryThatIsNoFileWhereADocumentsLockGoesIsSetAsideAndTheWriteGoesThrough(string kind)
+    {
+        Directory.CreateDirectory(PathOf("cloud/users"));
+        HostileEntry.Make(PathOf("cloud/users/." + Account + ".json.lock"), kind);
+
+        await new FolderDocuments(Cloud).SetAsync("users", Account, new Dictionary<string, string> { ["data"] = "{}" }, CancellationToken.None)
+            .WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.True(File.Exists(PathOf("cloud/users/" + Account + ".json")));
+        Assert.Single(Directory.GetFileSystemEntries(PathOf("cloud/users"), "." + Account + ".json.lock.damaged-*"));
     }
 
     private string PathOf(string relative) => Path.Combine(_folder.Path, relative);

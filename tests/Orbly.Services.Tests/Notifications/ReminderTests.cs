@@ -34,7 +34,7 @@ public sealed class ReminderTests : IDisposable
             Preferences = new MemoryPreferences(),
             Clock = new ManualClock(utcNow),
             Localization = table,
-            Notifications = reminders,
+            Services = new GameServices { Notifications = reminders },
         });
         for (int i = 0; i < 200 && session.Game.GameStep != EGameStep.InGame; i++) world.Frame(1f / 60f, 1f / 60f);
         Assert.Equal(EGameStep.InGame, session.Game.GameStep);

@@ -9,7 +9,6 @@ public class EndWindowShareTests
     public void ShareWritesTheKeptPictureTwiceWithTheScoreInItsTextAndToastsWhereEachWent()
     {
         using var shop = new ShopWorld(gameWindows: true);
-        UIPopUpShare.ShareSheet = shop.Services.Share;
         var toasts = new List<string>();
         UIManager.instance.NotiMgr.Shown += toasts.Add;
         shop.Session.Game.scoreMgr.point = 1234567;

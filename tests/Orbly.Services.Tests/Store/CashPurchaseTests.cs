@@ -68,14 +68,15 @@ public class CashPurchaseTests
     }
 
     [Fact]
-    public void AStoreThatNeverStartedRefusesWithoutAWindowAndPricesFallBackToTheList()
+    public void AStoreThatNeverStartedRefusesWithoutAWindowSaysSoAndPricesFallBackToTheList()
     {
         using var shop = new ShopWorld(storeMode: StoreMode.Unavailable);
 
         Assert.False(shop.Shop.IsInitialized());
         Assert.Equal([EPurchaseResult.PurchasingUnavailable], shop.Buy(EProduct.qev_gold_3000));
         Assert.Empty(shop.Window.Asked);
-        Assert.Empty(shop.UI.Open);
+        Assert.Equal([EPopUp.PopUpBox], shop.UI.Open);
+        Assert.Equal(["<Store_Unavailable_Explain>"], shop.UI.Messages);
         Assert.Equal(PurchaseManager.FallbackPrice(9900), shop.Shop.GetPriceString(EProduct.qev_items));
     }
 

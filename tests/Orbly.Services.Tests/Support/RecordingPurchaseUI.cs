@@ -7,9 +7,13 @@ internal sealed class RecordingPurchaseUI : IPurchaseUI
 
     public List<EPopUp> Open { get; } = new();
 
+    /// <summary>The message of each message box opened, as "&lt;key&gt;".</summary>
+    public List<string> Messages { get; } = new();
+
     public void OpenPopUp(EPopUp _popUp, params object[] _params)
     {
         Open.Add(_popUp);
+        if (_popUp == EPopUp.PopUpBox && _params.Length > 1) Messages.Add(_params[1]?.ToString() ?? "");
         string detail = _params.Length > 0 && _params[0] is PurchaseData data ? " " + data.product : string.Empty;
         Shown.Add(_popUp + detail);
     }

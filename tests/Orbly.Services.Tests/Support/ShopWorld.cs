@@ -23,7 +23,7 @@ internal sealed class ShopWorld : IDisposable
         Clock = clock ?? new ManualClock(HeadlessGame.Start);
         World = new World(5);
         Prefs = prefs ?? new MemoryPreferences();
-        Services = new DesktopServices(World.MainLoop, Clock, dataFolder, Path.Combine(dataFolder, "Pictures"), new NoLauncher());
+        Services = new DesktopServices(World.MainLoop, Clock, dataFolder, Path.Combine(dataFolder, "Pictures"), new NoLauncher(), StoreListings.OfCatalogue());
         Prompt = new ScriptedPrompt(consent);
         Services.Consent.Prompt = Prompt;
         Services.Ads.Overlay = Overlay;
@@ -35,23 +35,23 @@ internal sealed class ShopWorld : IDisposable
             Platform = new HeadlessPlatform(),
             Preferences = Prefs,
             Clock = Clock,
-            Store = Services.Store,
-            Ads = Services.Ads,
-            Consent = Services.Consent,
+            // The scripted windows stay unless the test asks for the game's own overlay and message box;
+            // the consent form stays scripted.
+            Services = Services.ForGame() with { UseWindows = gameWindows ? UseGameWindows : null },
             Localization = Orbly.Engine.Localization.LocalizationTable.Load(RepositoryFiles.LocalizationTable),
         });
-        if (gameWindows)
-        {
-            // The game's own overlay and message box in place of the scripted ones.
-            Services.Ads.Overlay = UIManager.instance.AdOverlay;
-            Services.Store.Confirmation = UIManager.instance.Question;
-        }
-        else
+        if (!gameWindows)
         {
             PurchaseManager.UI = UI;
             AdvertisementManager.UI = UI;
         }
         Run(90);
+    }
+
+    private void UseGameWindows(GameWindows windows)
+    {
+        Services.Ads.Overlay = windows.AdOverlay;
+        Services.Store.Confirmation = windows.StoreConfirmation;
     }
 
     public string DataFolder { get; }

@@ -16,6 +16,10 @@ public class UIContents_Option : UIContents
 
     public UISprite bgm = null!;
     public UISprite sfx = null!;
+
+    /// <summary>The word of each switch's state, beside its icon.</summary>
+    public UILabelFixedSize bgmState = null!;
+    public UILabelFixedSize sfxState = null!;
     public UILabel language = null!;
 
     /// <summary>The colour-blind aid's tick, shown while the aid is on.</summary>
@@ -34,8 +38,7 @@ public class UIContents_Option : UIContents
     {
         base.Refresh();
         LocalOption option = GameManager.instance.playerData.localOption;
-        bgm.SceneObject.SetActive(!option.bgm);
-        sfx.Sprite = option.sfx ? "icon_sound_on" : "icon_sound_off";
+        ShowSwitches(option);
         colorBlind.SceneObject.SetActive(GameManager.instance.CostumeMgr.Aid.On);
         language.Text = LanguageName(option.language);
         // Every name is drawn in its own language's face (Thai and Cyrillic in theirs).
@@ -46,7 +49,7 @@ public class UIContents_Option : UIContents
     {
         LocalOption option = GameManager.instance.playerData.localOption;
         option.bgm = !option.bgm;
-        bgm.SceneObject.SetActive(!option.bgm);
+        ShowSwitches(option);
         SoundManager.instance.CheckVolume_BGM();
     }
 
@@ -54,8 +57,17 @@ public class UIContents_Option : UIContents
     {
         LocalOption option = GameManager.instance.playerData.localOption;
         option.sfx = !option.sfx;
-        sfx.Sprite = option.sfx ? "icon_sound_on" : "icon_sound_off";
+        ShowSwitches(option);
         SoundManager.instance.CheckVolume_SFX();
+    }
+
+    /// <summary>Each switch's icon and its word, "On" or "Off".</summary>
+    private void ShowSwitches(LocalOption _option)
+    {
+        bgm.SceneObject.SetActive(!_option.bgm);
+        sfx.Sprite = _option.sfx ? "icon_sound_on" : "icon_sound_off";
+        bgmState.SetLocalize(_option.bgm ? "On" : "Off");
+        sfxState.SetLocalize(_option.sfx ? "On" : "Off");
     }
 
     /// <summary>Turns the colour-blind aid's level marks on or off; the board, the counter row and the preview follow at once.</summary>
@@ -69,8 +81,15 @@ public class UIContents_Option : UIContents
     public void OnClick_Language() =>
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpLanguage, GameManager.instance.playerData.localOption);
 
-    public void OnClick_Policy() =>
-        GameManager.Platform.OpenUrl(GameManager.instance.playerData.localOption.language == ELanguage.Korean ? PolicyKorean : PolicyOther);
+    /// <summary>The privacy page in the browser; without one, a message box says so and where the page is.</summary>
+    public void OnClick_Policy()
+    {
+        string page = GameManager.instance.playerData.localOption.language == ELanguage.Korean ? PolicyKorean : PolicyOther;
+        if (!GameManager.Platform.OpenUrl(page)) UIManager.instance.PopUpMgr.OpenNotice(BrowserUnavailableKey);
+    }
+
+    /// <summary>The message when no browser could open a page.</summary>
+    public const string BrowserUnavailableKey = "Browser_Unavailable_Explain";
 
     /// <summary>Signed in: the cloud save starts; signed out: the sign-in choice opens first.</summary>
     public void OnClick_Save()

@@ -53,7 +53,7 @@ public class UINotification : Pool
         tweenScale.Enabled = _scaleWasPlaying;
     }
 
-    /// <summary>A message toast, normal (50 high) or small (35 high).</summary>
+    /// <summary>A message toast, normal (50 high) or small (35 high); a message too long for one line takes two and a taller strip.</summary>
     public void Init(string _strNoti, bool _smallSize)
     {
         Transform.LocalPosition = Vector3.Zero;
@@ -87,6 +87,8 @@ public class UINotification : Pool
         CellHeight = _small ? 35 : 50;
         UIManager ui = UIManager.instance;
         Bg.Size = new Vector2((int)((ui.Layout.Size.X + 10f) / ui.Scale.X), CellHeight);
+        // A message may use the strip's width, less a margin at each end.
+        NotiLabel.FixedWidth = Math.Min(MaxTextWidth, (int)Bg.Size.X - 2 * TextMargin);
         labelObj.Transform.LocalScale = _small ? smallSize : Vector3.One;
     }
 
@@ -99,6 +101,23 @@ public class UINotification : Pool
         UIManager.instance.NotiMgr.DeactivateNoti(this);
         Clear();
     }
+
+    /// <summary>A message that took two lines makes the strip taller by the second line (and the stack moves by that).</summary>
+    private void FitHeight()
+    {
+        float lines = NotiLabel.label.Size.Y * labelObj.Transform.LocalScale.Y;
+        int needed = (int)MathF.Ceiling(lines + LinePadding);
+        if (NotiLabel.label.LineCount < 2 || needed <= CellHeight) return;
+        CellHeight = needed;
+        Bg.Size = new Vector2(Bg.Size.X, CellHeight);
+    }
+
+    /// <summary>The widest a message may be drawn, and the room kept at each end of the strip, in UI units.</summary>
+    private const int MaxTextWidth = 700;
+    private const int TextMargin = 20;
+
+    /// <summary>Room above and below a two-line message, in UI units.</summary>
+    private const float LinePadding = 12f;
 
     /// <summary>The icon's height for its width, keeping the sprite's proportions (0 without a sprite).</summary>
     private static int IconHeight(UISprite _icon)
@@ -116,6 +135,7 @@ public class UINotification : Pool
         tweenAlpah.ResetToBeginning();
         tweenScale.ResetToBeginning();
         NotiLabel.text = _text;
+        FitHeight();
         Init();
         tweenAlpah.PlayForward();
         tweenScale.PlayForward();

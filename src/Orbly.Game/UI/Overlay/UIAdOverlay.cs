@@ -4,10 +4,12 @@ using Orbly.Engine;
 using Orbly.Engine.UI;
 
 /// <summary>
-/// The desktop's ad surfaces, drawn over the whole window: a rewarded ad that counts down and pays when
-/// it ran to its end (its close button ends it early, unpaid), an interstitial whose close button shows
-/// after a short delay, and the 320 × 50 banner strip at the bottom. The ads advertise the game's own
-/// gold packs and costumes. Timers run on real time, as ads do; the game is silent while one shows.
+/// The desktop's ad surfaces, drawn over the whole window: a rewarded ad that counts down ("Reward in
+/// 5 s") and pays when it ran to its end (its close button first asks whether to close now without the
+/// reward; the countdown runs on while it asks, and a reward earned meanwhile is paid), an interstitial
+/// whose close button shows after a short delay, and the 320 × 50 banner strip at the bottom. The ads
+/// advertise the game's own gold packs and costumes. Timers run on real time, as ads do; the game is
+/// silent while one shows.
 /// </summary>
 public class UIAdOverlay : Behaviour, IAdOverlay
 {
@@ -16,7 +18,17 @@ public class UIAdOverlay : Behaviour, IAdOverlay
     public UISprite Picture = null!;
     public UILabelFixedSize Caption = null!;
     public UILabelFixedSize Countdown = null!;
+
+    /// <summary>The rewarded ad's question before an early close: "Close now and get no reward?", Cancel (watch on) and OK (close).</summary>
+    public SceneObject EarlyClose = null!;
     public SceneObject Banner = null!;
+
+    /// <summary>Where the countdown sits: centred under the picture, worded, for a rewarded ad; a bare number in the corner for an interstitial.</summary>
+    public Vector3 RewardCountdownAt = new(0f, -275f, 0f);
+    public Vector3 CornerCountdownAt = new(230f, 560f, 0f);
+
+    /// <summary>The localisation key of the rewarded countdown ("Reward in {0} s").</summary>
+    public const string RewardCountdownKey = "AD_Reward_Countdown";
 
     /// <summary>The banner's strip, icon and text, sized to 320 × 50 window pixels when shown.</summary>
     public UISprite BannerStrip = null!;
@@ -33,17 +45,17 @@ public class UIAdOverlay : Behaviour, IAdOverlay
 
     public void ShowRewarded(float _seconds, Action _earned, Action _closed)
     {
-        Open(_seconds, true, "Shop_Item_5", "Gold");
         this._earned = _earned;
         this._closed = _closed;
+        Open(_seconds, true, "Shop_Item_5", "Gold");
         CloseButton.SetActive(true);
     }
 
     public void ShowInterstitial(float _closeDelay, Action _closed)
     {
-        Open(_closeDelay, false, "SkinIcon_2", "Costume");
         _earned = null;
         this._closed = _closed;
+        Open(_closeDelay, false, "SkinIcon_2", "Costume");
         CloseButton.SetActive(false);
     }
 
@@ -75,10 +87,39 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         BannerText.FixedWidth = (int)(size.X - size.Y * 1.6f);
     }
 
-    /// <summary>The close button: an interstitial or a rewarded ad ends (early: without the reward).</summary>
+    /// <summary>True while the rewarded ad asks whether to close early.</summary>
+    public bool IsAskingEarlyClose => IsShowing && EarlyClose.ActiveSelf;
+
+    /// <summary>The close button: an interstitial, or a rewarded ad that paid, ends; a rewarded ad still counting asks first.</summary>
     public void OnClick_Close()
     {
         if (!IsShowing) return;
+        if (_rewarded && _left > 0f)
+        {
+            EarlyClose.SetActive(true);
+            CloseButton.SetActive(false);
+            return;
+        }
+        Close();
+    }
+
+    /// <summary>The question's OK: the rewarded ad ends now, without its reward (unless it was earned meanwhile).</summary>
+    public void OnClick_CloseAnyway()
+    {
+        if (IsAskingEarlyClose) Close();
+    }
+
+    /// <summary>The question's Cancel (or the back key): the ad goes on.</summary>
+    public void OnClick_KeepWatching()
+    {
+        if (!IsAskingEarlyClose) return;
+        EarlyClose.SetActive(false);
+        CloseButton.SetActive(true);
+    }
+
+    private void Close()
+    {
+        EarlyClose.SetActive(false);
         FullWindow.SetActive(false);
         Silence(false);
         Action? closed = _closed;
@@ -87,10 +128,11 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         closed?.Invoke();
     }
 
-    /// <summary>The back key: the close button's action once that button shows, nothing before.</summary>
+    /// <summary>The back key: the close button's action once that button shows, nothing before; over the question, Cancel.</summary>
     public void OnBackKey()
     {
-        if (CloseButton.ActiveSelf) OnClick_Close();
+        if (IsAskingEarlyClose) OnClick_KeepWatching();
+        else if (CloseButton.ActiveSelf) OnClick_Close();
     }
 
     /// <summary>Where the close button is on the screen while it shows (for the headless bots).</summary>
@@ -108,6 +150,9 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         _left = _seconds;
         _rewarded = _rewardedAd;
         _shownSecond = -1;
+        EarlyClose.SetActive(false);
+        Countdown.Transform.LocalPosition = _rewardedAd ? RewardCountdownAt : CornerCountdownAt;
+        Countdown.FixedWidth = _rewardedAd ? 520 : 80;
         Picture.Sprite = _sprite;
         Caption.SetLocalize(_captionKey);
         FullWindow.SetActive(true);
@@ -137,6 +182,8 @@ public class UIAdOverlay : Behaviour, IAdOverlay
             _earned = null;
             earned?.Invoke();
         }
+        // Earned while the question was asked: nothing is lost by closing any more.
+        EarlyClose.SetActive(false);
         CloseButton.SetActive(true);
     }
 
@@ -145,6 +192,11 @@ public class UIAdOverlay : Behaviour, IAdOverlay
         int second = (int)MathF.Ceiling(MathF.Max(_left, 0f));
         if (second == _shownSecond) return;
         _shownSecond = second;
-        Countdown.text = second > 0 ? second.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        string number = second.ToString(CultureInfo.InvariantCulture);
+        if (second <= 0) Countdown.text = string.Empty;
+        else if (_rewarded) Countdown.text = string.Format(CultureInfo.InvariantCulture, Text(RewardCountdownKey), number);
+        else Countdown.text = number;
     }
+
+    private static string Text(string _key) => PlayerData.UI?.GetText(_key) ?? _key;
 }

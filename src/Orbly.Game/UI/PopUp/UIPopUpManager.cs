@@ -29,6 +29,13 @@ public class UIPopUpManager : Behaviour
         return popup;
     }
 
+    /// <summary>A message box telling the player why something did not happen: "Notice", the text of the key, OK.</summary>
+    public UIPopUp? OpenNotice(string _messageKey)
+    {
+        IPlayerDataUI? texts = PlayerData.UI;
+        return OpenPopUp(EPopUp.PopUpBox, texts?.GetText("Notification") ?? "Notification", texts?.GetText(_messageKey) ?? _messageKey, texts?.GetText("Confirm") ?? "Confirm");
+    }
+
     /// <summary>The first shown pop-up of the kind, in creation order, or none.</summary>
     public UIPopUp? FindActivePopUp(EPopUp _popUp)
     {

@@ -3,7 +3,10 @@ using Orbly.Engine;
 /// <summary>One product of the shop page with its buy button.</summary>
 public class UIShopItem : Behaviour
 {
-    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color Grey = new(0.6f, 0.6f, 0.62f, 1f);
+
+    /// <summary>A gold price the player cannot pay yet: deep red, readable on the banana button (over 4.5:1).</summary>
+    public static readonly Color LackingPrice = new(0.66f, 0.04f, 0.14f);
 
     public EProduct product;
     public PurchaseObject purchaseObject = null!;

@@ -1,5 +1,3 @@
-using Orbly.Engine;
-
 /// <summary>A skill item with two buy buttons: one for gold, one for a rewarded ad.</summary>
 public class UIShopItem_Skill : UIShopItem
 {
@@ -19,7 +17,7 @@ public class UIShopItem_Skill : UIShopItem
         PlayerData profile = GameManager.instance.playerData;
         if (shop.GetPriceType(product) == ECurrency.Gold && purchaseObject.txtPrice != null)
         {
-            purchaseObject.txtPrice.color = profile.HasCurrency(ECurrency.Gold, shop.GetPriceValue(product)) ? Color.White : GameDefine.ColorPink;
+            purchaseObject.txtPrice.color = profile.HasCurrency(ECurrency.Gold, shop.GetPriceValue(product)) ? UIWidgets.OutlineColor : LackingPrice;
         }
         bool full = profile.GetDailyCount(GameDefine.GetDailyType(adProduct))?.IsFull() ?? false;
         AdObject.btnImg.Paint(full ? Grey : GameDefine.ColorBanana);

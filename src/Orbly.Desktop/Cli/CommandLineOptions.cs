@@ -1,7 +1,7 @@
 namespace Orbly.Desktop.Cli;
 
 /// <summary>The parsed command line. Values not given keep these defaults.</summary>
-public sealed record HostOptions
+public sealed record CommandLineOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Orbly.Engine.Input;
-
-namespace Orbly.Desktop.Script;
-
 /// <summary>What one line of an input script does.</summary>
 public enum ScriptAction
 {
@@ -20,6 +15,3 @@ public enum ScriptAction
     /// <summary>Press at the centre of the widget at <see cref="ScriptEvent.Path"/>, release in the next frame.</summary>
     Tap,
 }
-
-/// <summary>One timed input event of a script: at frame <see cref="Frame"/> (0 is the first frame run).</summary>
-public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key Key = Key.None, Vector2 Point = default, string? Path = null, bool Focused = true);

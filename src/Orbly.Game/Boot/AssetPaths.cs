@@ -1,6 +1,4 @@
-namespace Orbly.Desktop.Hosting;
-
-/// <summary>Where the committed assets are found: the assets folder copied next to the executable.</summary>
+/// <summary>Where the committed assets are found: the assets folder copied next to the executable (the game's and the cloud service's).</summary>
 public static class AssetPaths
 {
     public static string Root => Path.Combine(AppContext.BaseDirectory, "assets");

@@ -1,4 +1,4 @@
-namespace Orbly.Services.Tests.Cloud;
+namespace Orbly.Tests.Shared;
 
 /// <summary>The save flow's interface as a test sees it: toast keys in order, the loading pop-up's state, a fixed choice.</summary>
 internal sealed class RecordingSaveUI : ICloudSaveUI

@@ -2,11 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using Orbly.Desktop.Window;
 using Orbly.Engine.Files;
 using Orbly.Engine.Input;
 
-namespace Orbly.Desktop.Script;
 
 /// <summary>
 /// A JSON Lines script of input events at frame numbers: {"frame": N, ACTION: VALUE} with ACTION one of
@@ -210,9 +208,9 @@ public sealed class InputScript
     {
         problem = null;
         string? name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-        Key key = name == null ? Key.None : KeyMapping.FromName(name);
+        Key key = name == null ? Key.None : KeyNames.FromName(name);
         if (key != Key.None) return new ScriptEvent(frame, action, key);
-        problem = $"unknown key {value.GetRawText()} (the game listens to {string.Join(", ", KeyMapping.Names)})";
+        problem = $"unknown key {value.GetRawText()} (the game listens to {string.Join(", ", KeyNames.Names)})";
         return null;
     }
 

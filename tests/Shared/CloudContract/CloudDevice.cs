@@ -1,7 +1,8 @@
 using Orbly.Engine;
 using Orbly.Engine.Platform;
+using Orbly.Services;
 
-namespace Orbly.Services.Tests.Cloud;
+namespace Orbly.Tests.Shared;
 
 /// <summary>
 /// One device: a whole game headless with its own preferences, on a given cloud backend. Frames run
@@ -9,29 +10,20 @@ namespace Orbly.Services.Tests.Cloud;
 /// </summary>
 internal sealed class CloudDevice : IDisposable
 {
-    /// <param name="shopFolder">Where the desktop store keeps its ledger; with it the device has the desktop store and ads (a scripted banner, a consent that agrees).</param>
-    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1, string? shopFolder = null)
+    /// <param name="shop">Makes the desktop services over the device's main-loop queue; without it the device has no store or ads.</param>
+    public CloudDevice(CloudServices services, MemoryPreferences? prefs = null, int seed = 1, Func<MainLoopQueue, DesktopServices>? shop = null)
     {
         Services = services;
         World = new World(seed);
         Prefs = prefs ?? new MemoryPreferences();
-        DesktopServices? shop = null;
-        if (shopFolder != null)
-        {
-            shop = new DesktopServices(World.MainLoop, new ManualClock(HeadlessGame.Start), shopFolder, shopFolder, new Support.NoLauncher());
-            shop.Consent.Prompt = new Support.ScriptedPrompt(true);
-            shop.Ads.Overlay = Banner;
-        }
-        Shop = shop;
+        Shop = shop?.Invoke(World.MainLoop);
         Session = GameBootstrap.Start(World, new GameHostOptions
         {
             Platform = new HeadlessPlatform(),
             Preferences = Prefs,
             Clock = new ManualClock(HeadlessGame.Start),
-            Cloud = services,
-            Store = shop?.Store,
-            Ads = shop?.Ads,
-            Consent = shop?.Consent,
+            // A shop's windows are the test's own (a scripted banner, a consent that agrees).
+            Services = Shop == null ? new GameServices { Cloud = services } : Shop.ForGame(services) with { UseWindows = null },
         });
         Game.Firebase.SaveUI = UI;
         // Past the logo and into play, with the cloud services started.
@@ -41,7 +33,6 @@ internal sealed class CloudDevice : IDisposable
     public CloudServices Services { get; }
     public World World { get; }
     public DesktopServices? Shop { get; }
-    public Support.ScriptedOverlay Banner { get; } = new();
     public MemoryPreferences Prefs { get; }
     public GameSession Session { get; }
     public RecordingSaveUI UI { get; } = new();

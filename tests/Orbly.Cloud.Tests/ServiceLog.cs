@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 namespace Orbly.Cloud.Tests;
 
 /// <summary>Every log line the service writes, at every level, with its exception text.</summary>
-public sealed class LogCapture : ILoggerProvider
+public sealed class ServiceLog : ILoggerProvider
 {
     private readonly ConcurrentQueue<string> _lines = new();
 

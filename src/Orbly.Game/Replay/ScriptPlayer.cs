@@ -1,11 +1,9 @@
 using System.Numerics;
-using Orbly.Desktop.Sim;
 using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Input;
 using Orbly.Engine.UI;
 
-namespace Orbly.Desktop.Script;
 
 /// <summary>
 /// Plays an input script into the world's input queue, the way the window queues the mouse and

@@ -1,5 +1,3 @@
-namespace Orbly.Desktop.Sim;
-
 /// <summary>
 /// A player driven by the host: called once before every frame of sim and shot, it queues the input a
 /// player would give (pointer events in screen pixels, keys) into the world's input queue.

@@ -1,0 +1,88 @@
+using Orbly.Engine;
+using Orbly.Engine.UI;
+
+namespace Orbly.Game.Tests.UI;
+
+/// <summary>
+/// The size every shown text of the interface is drawn at, in window pixels: its font size (after any
+/// shrinking to fit) times its scale on screen, and how far a fitted label is squeezed in x. A text is
+/// legible at 11 px or more, squeezed to no less than 0.75 of its width, and stands out from the face
+/// it is drawn on (the nearest sprite under it: a button, row or window) by 4.5:1 in its colour or in its
+/// outline's.
+/// </summary>
+internal static class TextLegibility
+{
+    public const float SmallestPixels = 11f;
+    public const float NarrowestSqueeze = 0.75f;
+    public const float LeastContrast = 4.5f;
+
+    /// <summary>One shown text: where, what, its drawn height in pixels and its squeeze (1 when none).</summary>
+    public readonly record struct Drawn(string Path, string Text, float Pixels, float Squeeze, float Contrast);
+
+    public static List<Drawn> Shown(UIManager ui)
+    {
+        var found = new List<Drawn>();
+        Walk(ui.Transform, "", ui.Root.Scale, found);
+        return found;
+    }
+
+    /// <summary>The texts below the floor, one line each.</summary>
+    public static IEnumerable<string> Problems(IEnumerable<Drawn> texts, string where)
+    {
+        foreach (Drawn d in texts)
+        {
+            if (d.Pixels < SmallestPixels - 0.01f) yield return $"{where}: {d.Path} \"{d.Text}\" is {d.Pixels:0.0} px";
+            if (d.Squeeze < NarrowestSqueeze - 0.001f) yield return $"{where}: {d.Path} \"{d.Text}\" is squeezed to {d.Squeeze:0.00}";
+            if (d.Contrast < LeastContrast) yield return $"{where}: {d.Path} \"{d.Text}\" stands out from its face by only {d.Contrast:0.0}:1";
+        }
+    }
+
+    /// <summary>The better of the text's and its outline's contrast with the face under it; no face counts as enough.</summary>
+    private static float Contrast(Color text, Orbly.Engine.Rendering.TextEffect effect, Color outline, Transform node)
+    {
+        Color? face = FaceUnder(node);
+        if (face is not Color under) return float.PositiveInfinity;
+        float ratio = Ratio(text, under);
+        return effect == Orbly.Engine.Rendering.TextEffect.Outline ? MathF.Max(ratio, Ratio(outline, under)) : ratio;
+    }
+
+    private static Color? FaceUnder(Transform node)
+    {
+        for (Transform? at = node; at != null; at = at.Parent)
+        {
+            UISprite? sprite = at.SceneObject.GetComponent<UISprite>();
+            if (sprite == null || !sprite.Enabled || sprite.Color.A < 0.5f) continue;
+            return at.SceneObject.GetComponent<UIButton>()?.NormalColor ?? sprite.Color;
+        }
+        return null;
+    }
+
+    /// <summary>The contrast ratio of two colours by their relative luminance (sRGB).</summary>
+    public static float Ratio(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
+    private static void Walk(Transform node, string path, float pixelsPerUnit, List<Drawn> found)
+    {
+        SceneObject obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        string here = path.Length == 0 ? obj.Name : path + "/" + obj.Name;
+        float scaleY = node.LossyScale.Y;
+        UILabelFixedSize? fitted = obj.GetComponent<UILabelFixedSize>();
+        float squeeze = fitted != null && fitted.startScale.X > 0f ? node.LocalScale.X / fitted.startScale.X : 1f;
+        UILabel? label = obj.GetComponent<UILabel>();
+        if (label is { Enabled: true } && !string.IsNullOrEmpty(label.Text) && label.FinalAlpha > 0f)
+            found.Add(new Drawn(here, label.Text, label.EffectiveFontSize * scaleY * pixelsPerUnit, squeeze, Contrast(label.Color, label.Effect, label.EffectColor, node)));
+        UINumberLabel? digits = obj.GetComponent<UINumberLabel>();
+        // Scores: their box is wide enough for every score the game reaches, so they are drawn at their size.
+        if (digits is { Enabled: true } && digits.FinalAlpha > 0f)
+            found.Add(new Drawn(here, digits.DisplayText, digits.FontSize * scaleY * pixelsPerUnit, squeeze, Contrast(digits.Color, digits.Effect, digits.EffectColor, node)));
+        for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), here, pixelsPerUnit, found);
+    }
+}
