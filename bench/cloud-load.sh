@@ -8,7 +8,7 @@
 # per connection, and drives GET and PUT of a document of --size bytes (default 20 KB) with wrk, one
 # connection per wrk thread, the connections spread over the two copies. Each round measures every
 # (operation, concurrency) on both sides, one right after the other, the side that goes first taking
-# turns. It prints each run, then the medians over the rounds: requests/s, p50 and p99 latency, CPU
+# turns, each run after a second of the same load. It prints each run, then the medians over the rounds: requests/s, p50 and p99 latency, CPU
 # time of the two server copies per request, and the service/bare ratios. Last, how soon a push message
 # reaches a long poll waiting on the second copy when it is added with the service's SQL.
 # The database runs with fsync and synchronous_commit off, so its disk does not blur the comparison.
@@ -119,13 +119,18 @@ ticks="$(getconf CLK_TCK)"
 cpu_of() { local t=0; for p in $1; do read -r -a f <"/proc/$p/stat"; t=$(( t + f[13] + f[14] )); done; echo "$t"; }
 results="$dir/results"
 : >"$results"
+load() { # side op c seconds: wrk's RESULT line
+  [[ "$2" == put ]] && psql_on "$1" "UPDATE documents SET version = 1"
+  PORTS="${ports[$1]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
+    wrk -t"$3" -c"$3" -d"$4s" --timeout 10s -s bench/cloud-load.lua "http://127.0.0.1:${ports[$1]%% *}/" -- "$2" | grep '^RESULT'
+}
 run() { # side op c
   local side="$1" op="$2" c="$3"
-  [[ "$op" == put ]] && psql_on "$side" "UPDATE documents SET version = 1"
+  # A second of the same load first: a side that has just sat idle while the other ran starts slower.
+  load "$side" "$op" "$c" 1 >/dev/null
   local before after out
   before="$(cpu_of "${pidsof[$side]}")"
-  out="$(PORTS="${ports[$side]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
-    wrk -t"$c" -c"$c" -d"${duration}s" --timeout 10s -s bench/cloud-load.lua "http://127.0.0.1:${ports[$side]%% *}/" -- "$op" | grep '^RESULT')"
+  out="$(load "$side" "$op" "$c" "$duration")"
   after="$(cpu_of "${pidsof[$side]}")"
   read -r _ requests seconds p50 p99 errors <<<"$out"
   local rps cpu
@@ -136,11 +141,7 @@ run() { # side op c
 }
 
 echo "cloud-load: warming up"
-for side in service bare; do for op in get put; do
-  PORTS="${ports[$side]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
-    wrk -t"$max_c" -c"$max_c" -d2s -s bench/cloud-load.lua "http://127.0.0.1:${ports[$side]%% *}/" -- "$op" >/dev/null
-  [[ "$op" == put ]] && psql_on "$side" "UPDATE documents SET version = 1"
-done; done
+for side in service bare; do for op in get put; do load "$side" "$op" "$max_c" 3 >/dev/null; done; done
 
 for round in $(seq 1 "$rounds"); do
   echo "cloud-load: round $round of $rounds ($duration s per run)"
