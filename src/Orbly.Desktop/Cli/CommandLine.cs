@@ -83,9 +83,9 @@ public static class CommandLine
 
     private static bool Accepts(HostCommand command, string name) => command switch
     {
-        HostCommand.Play => name is "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url" or "--seed" or "--record" or "--store" or "--ads",
-        HostCommand.Sim => name is "--seed" or "--frames" or "--bot" or "--skills" or "--hint" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
-        HostCommand.Shot => name is "--seed" or "--frames" or "--bot" or "--skills" or "--hint" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
+        HostCommand.Play => name is "--daily" or "--data-dir" or "--size" or "--cloud-dir" or "--cloud-url" or "--seed" or "--record" or "--store" or "--ads",
+        HostCommand.Sim => name is "--daily" or "--seed" or "--frames" or "--bot" or "--skills" or "--hint" or "--data-dir" or "--report" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
+        HostCommand.Shot => name is "--daily" or "--seed" or "--frames" or "--bot" or "--skills" or "--hint" or "--data-dir" or "--out" or "--audio-out" or "--size" or "--input" or "--cloud-dir" or "--cloud-url" or "--sign-in" or "--cloud-choice" or "--store" or "--ads",
         HostCommand.Notify => name is "--reminder" or "--data-dir",
         _ => false,
     };
@@ -98,6 +98,10 @@ public static class CommandLine
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     return $"--seed needs a whole number, got '{value}'";
                 options = options with { Seed = seed };
+                return null;
+            case "--daily":
+                if (!DailyChallenge.TryParseDay(value, out DateOnly day)) return $"--daily needs a day as {DailyChallenge.DayFormat}, got '{value}'";
+                options = options with { Daily = day };
                 return null;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -178,6 +182,8 @@ public static class CommandLine
         if (options.Command == HostCommand.Notify && options.Reminder == 0) return ParseResult.Failure("notify needs --reminder N");
         if ((options.Command is HostCommand.Sim or HostCommand.Shot) && options.Frames == 0)
             return ParseResult.Failure($"{CommandWord(options.Command)} needs --frames N");
+        if (options.Daily != null && options.SizeGiven)
+            return ParseResult.Failure($"--daily plays at {DailyChallenge.ScreenWidth}x{DailyChallenge.ScreenHeight}: leave --size out");
         if (options.Command == HostCommand.Shot && options.OutPath == null)
             return ParseResult.Failure("shot needs --out FILE.png");
         return ParseResult.Success(options);
