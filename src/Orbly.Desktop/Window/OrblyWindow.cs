@@ -190,6 +190,12 @@ public sealed class OrblyWindow : Game
         _fixedClock?.Advance(FixedFrameClock.FrameStep);
         _frames++;
         if (_recording != null) _recording.Frame = _frames;
+        // The day's challenge is one game: its game over ends the window, and a recording ends on that board.
+        if (_settings.Daily != null && _run.Game.Session is { Stats.GamesEnded: > 0 })
+        {
+            Log.Info("the day's challenge is over");
+            Exit();
+        }
         base.Update(gameTime);
     }
 
