@@ -142,7 +142,7 @@ public static class PopUpTemplates
 
         // The new-record marker, a ribbon across the foot of the board picture, pulsing while it shows.
         SceneObject record = Child(window.Transform, "NewRecord", 0f, -138f);
-        Sprite(record, "UI_White", new Vector2(300f, 44f), 3, new Color(0.93f, 0.27f, 0.42f));
+        Sprite(record, "UI_White", new Vector2(300f, 44f), 3, new Color(0.78f, 0.16f, 0.32f));
         FixedLabel(record.Transform, "Text", 0f, 0f, 32f, Color.White, 4, 280, "NewRecord");
         TweenScale pulse = record.AddComponent<TweenScale>();
         pulse.From = new Vector3(1f);
