@@ -64,6 +64,8 @@ public static class InterfaceBuilder
     public static UIManager Build(GameManager gm)
     {
         UIRoot root = UIRoot.Create("UIRoot", GameLayers.UI, 10);
+        // The end window's card has a layer of its own, so the share picture can draw it alone.
+        root.Camera!.CullingMask |= 1 << GameLayers.ShareCard;
         UIManager ui = root.SceneObject.AddComponent<UIManager>();
         ui.Root = root;
         ui.Layout = root.SceneObject.AddComponent<Widget>();

@@ -41,7 +41,7 @@ public class DocsScriptsTests
             if (!inBlock) continue;
             if (line.StartsWith("# report:", StringComparison.Ordinal))
             {
-                foreach (string claim in line["# report:".Length..].Split(',', StringSplitOptions.TrimEntries))
+                foreach (string claim in line["# report:".Length..].Split(';', StringSplitOptions.TrimEntries))
                 {
                     int space = claim.IndexOf(' ');
                     claims.Add((claim[..space], JsonNode.Parse(claim[(space + 1)..])));

@@ -242,4 +242,18 @@ public class InputScriptTests
         using System.Text.Json.JsonDocument report = Sim(["--seed", "5", "--frames", "300", "--bot", "none", option, value, "--input", file, "--data-dir", temp.File("data")]);
         Assert.Equal(["PopUpMenu", "PopUpBox"], report.RootElement.GetProperty("openPopUps").EnumerateArray().Select(e => e.GetString()));
     }
+
+    /// <summary>Presses on the item counts, the ball counter row, between the skills and on the empty top bar drop nothing.</summary>
+    [Fact]
+    public void PressesOnTheBarsAroundTheFieldDropNoBall()
+    {
+        string script = Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "docs", "scripts", "bar-presses.jsonl");
+        using var temp = new TempFolder();
+
+        using System.Text.Json.JsonDocument report = Sim(["--seed", "3", "--frames", "700", "--bot", "none", "--input", script, "--data-dir", temp.File("data")]);
+
+        System.Text.Json.JsonElement root = report.RootElement;
+        Assert.Equal(0, root.GetProperty("ballsOnBoard").GetInt32());
+        Assert.All(root.GetProperty("mergesPerLevel").EnumerateArray(), m => Assert.Equal(0, m.GetInt32()));
+    }
 }
