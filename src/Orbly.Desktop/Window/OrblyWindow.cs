@@ -142,13 +142,14 @@ public sealed class OrblyWindow : Game
             Exit();
             return;
         }
-        // What building the game and decoding the page left behind goes, and its memory back to the system,
-        // before the frames begin: the process then holds only what the game keeps.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // The static facades follow the world made active on each thread: this one runs the frames.
         _run.World.MakeActive();
         UseAtlas(_run.World.Rendering.Atlas, assets);
         SetIcon(_run.World.Rendering.Atlas);
+        // What building the game, decoding the page and reading the icon back left behind goes, and its
+        // memory back to the system, before the frames begin: the process then holds only what the game
+        // keeps (the frames themselves allocate nothing, so no later collection would take it).
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (CanChangeFullScreen && _prefs?.GetString(FullScreenKey) == "1") SetFullScreen(true);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
