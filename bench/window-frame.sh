@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # The window's frame cost: `./orbly shot --frames 600 --seed 1 --bot greedy` at each size, RUNS times,
-# under a virtual X server (software rendering), and the best frame mean of each size. With
-# --reference CMD, CMD (any program that prints a JSON line with "frameMs":{"mean":…}) runs before
-# every shot in the same loop and the ratio of the two best means is printed: on a shared machine
-# only figures taken side by side compare.
+# under a virtual X server (software rendering), and the best frame mean and the best frame p99 of
+# each size (each the lowest over the runs). With --reference CMD, CMD (any program that prints a JSON
+# line with "frameMs":{"mean":…,"p99":…}) runs before every shot in the same loop and the ratios of the
+# best means and of the best p99s are printed: on a shared machine only figures taken side by side compare.
 #
 #   bench/window-frame.sh [--runs N] [--frames N] [--reference CMD] [SIZE ...]   (default 3 600 540x960)
 set -euo pipefail
@@ -27,29 +27,31 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 "$root/orbly" --help >/dev/null # builds once, outside the timed runs
 
-# The frame mean of a command's JSON line, or nothing when it printed none.
-mean_of() { grep -o '"frameMs":{"mean":[0-9.]*' | tail -n1 | sed 's/.*://'; }
+# "mean p99" of a command's JSON line, or nothing when it printed none.
+frame_of() { grep -o '"frameMs":{"mean":[0-9.]*,"p99":[0-9.]*' | tail -n1 | sed 's/"frameMs":{"mean":\([0-9.]*\),"p99":\([0-9.]*\)/\1 \2/'; }
 in_x() { ALSOFT_DRIVERS=null xvfb-run -a -s '-screen 0 1280x2048x24' "$@" 2>/dev/null; }
-best() { sort -g | head -n1; }
+# The lowest value of a column (1 = mean, 2 = p99) over the runs.
+best() { awk -v c="$1" '{ print $c }' | sort -g | head -n1; }
+ratio() { awk -v o="$1" -v r="$2" 'BEGIN { printf "%.2f", o / r }'; }
 
-printf '%-10s %12s' size "orbly ms"
-[[ -n "$reference" ]] && printf ' %12s %7s' "reference ms" ratio
+printf '%-10s %10s %10s' size "orbly mean" "orbly p99"
+[[ -n "$reference" ]] && printf ' %10s %10s %10s %9s' "ref mean" "ref p99" "mean ratio" "p99 ratio"
 printf '\n'
 for size in "${sizes[@]}"; do
   : >"$work/orbly" ; : >"$work/reference"
   for _ in $(seq "$runs"); do
-    [[ -n "$reference" ]] && in_x bash -c "$reference" | mean_of >>"$work/reference"
+    [[ -n "$reference" ]] && in_x bash -c "$reference" | frame_of >>"$work/reference"
     rm -rf "$work/data"
     in_x "$root/orbly" shot --frames "$frames" --seed 1 --bot greedy --size "$size" \
-      --out "$work/frame.png" --data-dir "$work/data" | mean_of >>"$work/orbly"
+      --out "$work/frame.png" --data-dir "$work/data" | frame_of >>"$work/orbly"
   done
-  o="$(best <"$work/orbly")"
-  [[ -n "$o" ]] || { echo "window-frame: the shot at $size printed no frame cost" >&2; exit 1; }
-  printf '%-10s %12s' "$size" "$o"
+  o="$(best 1 <"$work/orbly")" op="$(best 2 <"$work/orbly")"
+  [[ -n "$o" && -n "$op" ]] || { echo "window-frame: the shot at $size printed no frame cost" >&2; exit 1; }
+  printf '%-10s %10s %10s' "$size" "$o" "$op"
   if [[ -n "$reference" ]]; then
-    r="$(best <"$work/reference")"
-    [[ -n "$r" ]] || { echo "window-frame: the reference printed no frame cost" >&2; exit 1; }
-    printf ' %12s %7s' "$r" "$(awk -v o="$o" -v r="$r" 'BEGIN { printf "%.2f", o / r }')"
+    r="$(best 1 <"$work/reference")" rp="$(best 2 <"$work/reference")"
+    [[ -n "$r" && -n "$rp" ]] || { echo "window-frame: the reference printed no frame cost (mean and p99)" >&2; exit 1; }
+    printf ' %10s %10s %10s %9s' "$r" "$rp" "$(ratio "$o" "$r")" "$(ratio "$op" "$rp")"
   fi
   printf '\n'
 done

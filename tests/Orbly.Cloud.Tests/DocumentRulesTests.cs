@@ -1,9 +1,13 @@
+using System.Net.Http.Headers;
+using System.Text;
+
 namespace Orbly.Cloud.Tests;
 
 /// <summary>
 /// A document over HTTP: stored and answered byte for byte as sent, its version as the ETag, a write
 /// that names an old version refused with 412 and changing nothing, and what a public service must
-/// refuse (no version named, not JSON, more than 1 MiB).
+/// refuse (no version named, not JSON, more than 1 MiB). The best score beside it: only the account's
+/// own token reads or offers it, the higher of two offers is kept, an offer that is no best is refused.
 /// </summary>
 [Collection(PostgresCollection.Name)]
 public sealed class DocumentRulesTests(PostgresCluster db) : IAsyncLifetime
@@ -71,5 +75,48 @@ public sealed class DocumentRulesTests(PostgresCluster db) : IAsyncLifetime
         Assert.Equal(status, (await _http.PutDocumentAsync(p.UserId, p.Token, text, ifMatch)).Status);
 
         Assert.Equal(status == 204 ? 200 : 404, (await _http.GetDocumentAsync(p.UserId, p.Token)).Status);
+    }
+
+    private async Task<(int Status, string Text)> SendBestAsync(HttpMethod method, string userId, string? token, string? body = null)
+    {
+        using var request = new HttpRequestMessage(method, $"v1/users/{userId}/best");
+        if (body != null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+        if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using HttpResponseMessage response = await _http.Client.SendAsync(request);
+        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task OnlyTheOwnerReadsAndOffersTheBestAndTheHigherOfTwoOffersIsKept()
+    {
+        ServiceHttp.SignedIn p = await _http.NewPlayerAsync(_server.Issuer);
+        ServiceHttp.SignedIn other = await _http.NewPlayerAsync(_server.Issuer);
+        Assert.Equal(404, (await SendBestAsync(HttpMethod.Get, p.UserId, p.Token)).Status);
+
+        const string high = "{\"score\":1200,\"date\":\"2026-05-01T10:00:00Z\"}";
+        Assert.Equal((200, high), await SendBestAsync(HttpMethod.Put, p.UserId, p.Token, high));
+        // A lower offer changes nothing and answers the best kept.
+        Assert.Equal((200, high), await SendBestAsync(HttpMethod.Put, p.UserId, p.Token, "{\"score\":90,\"date\":\"2026-06-01T10:00:00Z\"}"));
+        Assert.Equal((200, high), await SendBestAsync(HttpMethod.Get, p.UserId, p.Token));
+
+        Assert.Equal(403, (await SendBestAsync(HttpMethod.Get, p.UserId, other.Token)).Status);
+        Assert.Equal(403, (await SendBestAsync(HttpMethod.Put, p.UserId, other.Token, "{\"score\":5000,\"date\":\"2026-06-01T10:00:00Z\"}")).Status);
+        Assert.Equal(401, (await SendBestAsync(HttpMethod.Put, p.UserId, null, "{\"score\":5000,\"date\":\"2026-06-01T10:00:00Z\"}")).Status);
+        Assert.Equal((200, high), await SendBestAsync(HttpMethod.Get, p.UserId, p.Token));
+    }
+
+    [Theory]
+    [InlineData("{\"score\":0,\"date\":\"2026-05-01T10:00:00Z\"}")]
+    [InlineData("{\"score\":-3,\"date\":\"2026-05-01T10:00:00Z\"}")]
+    [InlineData("{\"score\":4611686018427387904,\"date\":\"2026-05-01T10:00:00Z\"}")]
+    [InlineData("{\"score\":10}")]
+    [InlineData("{\"score\":10,\"date\":\"tomorrow\"}")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"score\":10,")]
+    public async Task AnOfferThatIsNoBestScoreIsRefusedAndKeepsNothing(string body)
+    {
+        ServiceHttp.SignedIn p = await _http.NewPlayerAsync(_server.Issuer);
+        Assert.Equal(400, (await SendBestAsync(HttpMethod.Put, p.UserId, p.Token, body)).Status);
+        Assert.Equal(404, (await SendBestAsync(HttpMethod.Get, p.UserId, p.Token)).Status);
     }
 }

@@ -16,4 +16,7 @@ public static class ApiModels
     public sealed record MessageAnswer(long Id, string From, string? Body, Dictionary<string, string> Data);
 
     public sealed record ErrorAnswer(string Error);
+
+    /// <summary>A best final score and the UTC time it was made ("yyyy-MM-ddTHH:mm:ssZ").</summary>
+    public sealed record BestBody(long? Score, string? Date);
 }

@@ -11,8 +11,8 @@ namespace Orbly.Cloud.Api;
 
 /// <summary>
 /// The routes: sign-in with a provider's identity token (answering the service's own token) and the
-/// Apple nonce, both rate-limited per client address; the signed-in player's document and push
-/// messages, one group open only to the token's own account; the development issuer when enabled.
+/// Apple nonce, both rate-limited per client address; the signed-in player's document, best score and
+/// push messages, one group open only to the token's own account; the development issuer when enabled.
 /// A token travels only in the Authorization header and is never logged.
 /// </summary>
 public static partial class CloudEndpoints
@@ -37,6 +37,8 @@ public static partial class CloudEndpoints
         user.MapGet("/", DocumentEndpoints.GetAsync);
         user.MapPut("/", DocumentEndpoints.PutAsync);
         user.MapGet("/messages", MessagesAsync);
+        user.MapGet("/best", BestScoreEndpoints.GetAsync);
+        user.MapPut("/best", BestScoreEndpoints.PutAsync);
     }
 
     private static async Task<Results<Ok<SignInAnswer>, BadRequest<ErrorAnswer>, JsonHttpResult<ErrorAnswer>>> SignInAsync(string provider,

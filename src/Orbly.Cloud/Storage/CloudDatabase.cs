@@ -38,6 +38,36 @@ public sealed class CloudDatabase(NpgsqlDataSource source)
         return await command.ExecuteScalarAsync(cancel) is long version ? version : null;
     }
 
+    public sealed record StoredBest(long Score, DateTime Made);
+
+    public async Task<StoredBest?> GetBestAsync(string accountId, CancellationToken cancel)
+    {
+        await using NpgsqlCommand command = source.CreateCommand("SELECT score, made FROM best_scores WHERE account_id = $1");
+        command.Parameters.Add(new NpgsqlParameter { Value = accountId });
+        await using NpgsqlDataReader reader = await command.ExecuteReaderAsync(cancel);
+        return await reader.ReadAsync(cancel) ? new StoredBest(reader.GetInt64(0), reader.GetDateTime(1)) : null;
+    }
+
+    /// <summary>Keeps the offered best when it is higher than the account's (or the first); answers the best kept after it.</summary>
+    public async Task<StoredBest> OfferBestAsync(string accountId, long score, DateTime made, CancellationToken cancel)
+    {
+        await using NpgsqlCommand command = source.CreateCommand("""
+            WITH kept AS (
+                INSERT INTO best_scores (account_id, score, made) VALUES ($1, $2, $3)
+                ON CONFLICT (account_id) DO UPDATE SET score = EXCLUDED.score, made = EXCLUDED.made WHERE EXCLUDED.score > best_scores.score
+                RETURNING score, made)
+            SELECT score, made FROM kept
+            UNION ALL
+            SELECT score, made FROM best_scores WHERE account_id = $1 AND NOT EXISTS (SELECT 1 FROM kept)
+            """);
+        command.Parameters.Add(new NpgsqlParameter { Value = accountId });
+        command.Parameters.Add(new NpgsqlParameter { Value = score });
+        command.Parameters.Add(new NpgsqlParameter { Value = made, NpgsqlDbType = NpgsqlDbType.TimestampTz });
+        await using NpgsqlDataReader reader = await command.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel)) throw new InvalidOperationException("the best score was neither kept nor found");
+        return new StoredBest(reader.GetInt64(0), reader.GetDateTime(1));
+    }
+
     public sealed record StoredMessage(long Id, string From, string? Body, string DataJson);
 
     /// <summary>Queues a message and announces it to every copy of the service listening.</summary>

@@ -48,6 +48,13 @@ public static class Schema
             digest bytea PRIMARY KEY,
             expires timestamptz NOT NULL);
         """,
+        // 3: each account's best final score, beside its document.
+        """
+        CREATE TABLE best_scores (
+            account_id text PRIMARY KEY,
+            score bigint NOT NULL CHECK (score > 0),
+            made timestamptz NOT NULL);
+        """,
     ];
 
     /// <summary>Brings the tables up to date; waits up to <paramref name="wait"/> for the database to answer.</summary>

@@ -41,7 +41,7 @@ public static class SimRunner
                 // The run waits for every service answer it started (both sign-in providers, the cloud
                 // documents; the store's and the ads' answers are queued on this thread), so each arrives
                 // at the same frame on every run (the game itself never waits for them).
-                if (run.Game.Cloud is { AnswersOutstanding: true } cloud) SpinWait.SpinUntil(() => !cloud.AnswersOutstanding, CloudAnswerLimit);
+                if (run.Game.Cloud is { AnswersOutstanding: true } cloud) WaitForAnswers(cloud);
                 run.BeforeFrame(i);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
@@ -75,6 +75,12 @@ public static class SimRunner
             return 1;
         }
     }
+
+    /// <summary>
+    /// Waits for the cloud's outstanding answers. Its own method: a lambda in the loop would capture the
+    /// loop's variable, and the closure would be made on every frame, waited for or not.
+    /// </summary>
+    private static void WaitForAnswers(FirebaseManager cloud) => SpinWait.SpinUntil(() => !cloud.AnswersOutstanding, CloudAnswerLimit);
 
     /// <summary>The game fills its fields first; the host's measurements are set last so they always hold.</summary>
     public static SimReport BuildReport(int seed, int frames, FrameStats frameMicros, long steadyBytes, int steadyFrames, ISimReportSource? game)

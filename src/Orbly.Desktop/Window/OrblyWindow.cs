@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Orbly.Desktop.Audio;
@@ -18,7 +19,7 @@ namespace Orbly.Desktop.Window;
 /// The MonoGame host, kept thin: create, update, draw. Each update drains the window's input into the
 /// world and runs one world frame; each draw hands the render lists to the <see cref="SceneRenderer"/>.
 /// Play paces to 60 fps with vsync and feeds real time; shot feeds a fixed 1/60 s, draws unpaced, and
-/// draws frame N into a render target (the back buffer is not valid on the first frame) to save it as a PNG.
+/// draws frame N into a render target to save it as a PNG, read back a band of rows at a time.
 /// Closing the window, SIGTERM, SIGINT and SIGHUP all end the run through the game's quit handlers.
 /// </summary>
 public sealed class OrblyWindow : Game
@@ -26,6 +27,7 @@ public sealed class OrblyWindow : Game
     private const float FixedFrame = 1f / 60f;
     private const float LongestRealFrame = 0.1f;
     private const int RecordingRate = 22050;
+    private const int ShotBandRows = 16;
 
     /// <summary>The preferences key that keeps whether the window plays full screen ("1") or not ("0").</summary>
     public const string FullScreenKey = "Window.FullScreen";
@@ -56,6 +58,7 @@ public sealed class OrblyWindow : Game
     private bool _fullScreen;
     private Rectangle _windowed;
     private bool _drewFirstFrame;
+    private TimeSpan _savingTime;
     private bool _quitLogged;
 
     /// <param name="firstPage">The atlas's first page being found and decoded on worker threads (null when there is none).</param>
@@ -123,12 +126,7 @@ public sealed class OrblyWindow : Game
         // upload needs this thread (it owns the graphics device); the game is being built meanwhile.
         _fonts = new FontSystems(AssetPaths.Fonts(assets), GameFonts.Chain);
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
-        _blit = new SpriteBatch(GraphicsDevice);
-        if (_settings.Shot)
-        {
-            _shotTarget = new RenderTarget2D(GraphicsDevice, _settings.Width, _settings.Height, false, SurfaceFormat.Color,
-                DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
+        if (_settings.Shot) _blit = new SpriteBatch(GraphicsDevice);
         UploadFirstPage();
         try
         {
@@ -193,20 +191,24 @@ public sealed class OrblyWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         if (_run == null || _renderer == null) return;
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
         IReadOnlyList<RenderList> lists = _run.World.Rendering.Lists;
-        // Shot frames before the saved one go straight to the back buffer like play; only the saved frame
-        // is drawn into the render target (the back buffer cannot be read back) and copied to the window.
-        if (_shotTarget == null || _frames < _settings.ShotFrame)
+        if (_blit == null || _frames < _settings.ShotFrame)
         {
-            PresentationParameters pp = GraphicsDevice.PresentationParameters;
             _renderer.Draw(lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
         }
         else
         {
+            // The saved frame is drawn into a target of its own (the window's back buffer is not sized yet in
+            // the first frames), read back from it a band of rows at a time, and copied to the window.
+            _shotTarget = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
             _renderer.Draw(lists, _shotTarget, _shotTarget.Width, _shotTarget.Height);
+            long savingStarted = Stopwatch.GetTimestamp();
+            ShotSaved = SaveShot(GraphicsDevice, _shotTarget, _settings.ShotPath!);
+            _savingTime = Stopwatch.GetElapsedTime(savingStarted);
             GraphicsDevice.SetRenderTarget(null);
             GraphicsDevice.Clear(Color.Black);
-            _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+            _blit.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
             _blit.Draw(_shotTarget, GraphicsDevice.Viewport.Bounds, Color.White);
             _blit.End();
         }
@@ -221,10 +223,10 @@ public sealed class OrblyWindow : Game
             _drewFirstFrame = true;
             Log.Info($"window open, first frame drawn ({GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight})");
         }
-        if (_timings == null || _shotTarget == null || _run == null) return;
-        _timings.EndFrame();
-        if (_frames < _settings.ShotFrame) return;
-        ShotSaved = SaveShot(_shotTarget, _settings.ShotPath!);
+        if (_timings == null || _run == null) return;
+        // Saving the picture is not part of the frame's time.
+        _timings.EndFrame(_savingTime);
+        if (_shotTarget == null) return;
         if (ShotSaved && _settings.AudioOutPath != null) ShotSaved = SaveRecording(_run.World, _settings.AudioOutPath);
         if (ShotSaved) Console.Out.WriteLine(_timings.ToJsonLine());
         else ExitCode = 1;
@@ -299,15 +301,28 @@ public sealed class OrblyWindow : Game
         _renderer!.SetAtlas(atlas, _atlasPages);
     }
 
-    private static bool SaveShot(RenderTarget2D target, string path)
+    /// <summary>Writes the bound render target to a PNG, read back and encoded a band of rows at a time.</summary>
+    private static bool SaveShot(GraphicsDevice device, RenderTarget2D target, string path)
     {
+        int width = target.Width, height = target.Height;
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             using FileStream file = File.Create(path);
-            target.SaveAsPng(file, target.Width, target.Height);
-            Log.Info($"saved {path} ({target.Width}x{target.Height})");
+            using PngRowWriter png = PngRowWriter.Start(file, width, height);
+            int rowBytes = width * 4;
+            byte[] band = new byte[rowBytes * ShotBandRows];
+            for (int y = 0; y < height; y += ShotBandRows)
+            {
+                int rows = Math.Min(ShotBandRows, height - y);
+                // Reads the bound target: a render target's rows lie top first, the opposite of the back
+                // buffer's, which the read-back turns around: the mirrored band, turned back here.
+                device.GetBackBufferData(new Rectangle(0, height - y - rows, width, rows), band, 0, rowBytes * rows);
+                for (int r = rows - 1; r >= 0; r--) png.WriteRow(band.AsSpan(r * rowBytes, rowBytes));
+            }
+            png.Finish();
+            Log.Info($"saved {path} ({width}x{height})");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -28,12 +28,13 @@ public sealed class ShotTimings
         if (_lastEnd < 0) _lastEnd = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame()
+    /// <summary>Ends a frame at its present; <paramref name="excluded"/> is time spent in it that is not the frame's (saving the shot).</summary>
+    public void EndFrame(TimeSpan excluded = default)
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = Stopwatch.GetTimestamp() - (long)(excluded.TotalSeconds * Stopwatch.Frequency);
         if (Count == 0)
         {
-            DateTime nowUtc = DateTime.UtcNow;
+            DateTime nowUtc = DateTime.UtcNow - excluded;
             DateTime started = GameStartUtc(Environment.GetEnvironmentVariable(StartedAtVariable), Process.GetCurrentProcess().StartTime.ToUniversalTime(), nowUtc);
             FirstFrameMs = (nowUtc - started).TotalMilliseconds;
         }

@@ -17,7 +17,7 @@ public sealed class KeyboardFocus : Behaviour, IInputListener
     /// <summary>Buttons whose centres lie within this many units vertically read as one row.</summary>
     private const float RowTolerance = 24f;
     private const float RingMargin = 8f;
-    private const float RingThickness = 5f;
+    private const float RingThickness = 7f;
     private const int RingDepthAbove = 40;
 
     private readonly List<Transform> _roots = new(4);
@@ -28,7 +28,7 @@ public sealed class KeyboardFocus : Behaviour, IInputListener
 
     public IFocusScope? Scope { get; set; }
 
-    public Color RingColor { get; set; } = new(1f, 0.82f, 0.2f);
+    public Color RingColor { get; set; } = new(1f, 0.55f, 0.1f);
 
     /// <summary>The focused button, or null.</summary>
     public UIButton? Focused { get; private set; }

@@ -31,7 +31,7 @@ public static class BoardLayout
     /// <summary>The next-ball preview and the counter row.</summary>
     public const float PreviewX = 3.7f;
     public const float PreviewY = 8.7f;
-    public const float CounterY = -8.25f;
+    public const float CounterY = -8.1f;
     public const float CounterSpacing = 0.86f;
     public const float CounterIcon = 0.62f;
 }

@@ -15,23 +15,39 @@ using static UIWidgets;
 /// </summary>
 public static class InterfaceBuilder
 {
-    public const float ScoreY = 535f;
+    // The top band, from the drop cloud's top (526 units) to the screen's top: the menu buttons, the
+    // gold and "NEXT" in its upper row; the score, the best score beside it and the next ball in its
+    // lower row. Nothing of the band reaches down to the cloud, so the line passes under it freely.
 
-    /// <summary>The best score's row, under the score; the chain bonus shows under that row.</summary>
-    public const float BestBelowScore = 46f;
+    /// <summary>The score's row, the band's lower row.</summary>
+    public const float ScoreY = 552f;
 
-    public const float BonusBelowScore = 84f;
+    public const float ScoreX = -150f;
+
+    /// <summary>Where "Best" and the best score sit: beside the score, ending left of the next ball.</summary>
+    public const float BestX = 90f;
+
+    /// <summary>The chain bonus: inside the box, just under its top line, above the toasts.</summary>
+    public const float BonusY = 250f;
 
     private static readonly Color BestColor = new(1f, 0.93f, 0.62f);
 
     /// <summary>The row of the menu buttons and the gold display, at the top of the screen.</summary>
-    public const float TopBarY = 604f;
+    public const float TopBarY = 606f;
 
     /// <summary>The skill buttons' row, under the ball counter row at the bottom of the screen.</summary>
-    public const float SkillBarY = -609f;
+    public const float SkillBarY = -600f;
 
     /// <summary>Where toasts appear; older ones rise from here.</summary>
-    public const float ToastY = 20f;
+    public const float ToastY = -60f;
+
+    /// <summary>The skill banner: between the box's top line and the hanging ball, clear of the score.</summary>
+    public const float SkillExplainY = 347f;
+
+    /// <summary>The menu buttons' slots from the left; shown buttons take them in order, so a hidden one leaves no hole.</summary>
+    public static readonly float[] MenuSlots = { -256f, -188f, -120f };
+
+    public const float MenuButtonSize = 56f;
 
     /// <summary>Interface units per play-field unit inside the scaled holder (the field's camera shows 20 units of the 1280).</summary>
     public const float UnitsPerFieldUnit = UIRoot.DesignHeight / BoardLayout.ViewHeight;
@@ -48,6 +64,8 @@ public static class InterfaceBuilder
     public static UIManager Build(GameManager gm)
     {
         UIRoot root = UIRoot.Create("UIRoot", GameLayers.UI, 10);
+        // The end window's card has a layer of its own, so the share picture can draw it alone.
+        root.Camera!.CullingMask |= 1 << GameLayers.ShareCard;
         UIManager ui = root.SceneObject.AddComponent<UIManager>();
         ui.Root = root;
         ui.Layout = root.SceneObject.AddComponent<Widget>();
@@ -101,11 +119,11 @@ public static class InterfaceBuilder
 
     private static void BuildScore(Transform parent, ScoreManager score)
     {
-        SceneObject scoreObj = Child(parent, "Score", -110f, ScoreY);
+        SceneObject scoreObj = Child(parent, "Score", ScoreX, ScoreY);
         score.ScoreLabel = scoreObj.AddComponent<UILabelFixedSize>();
-        score.ScoreLabel.label = Label(scoreObj, 64f, Color.White, 10);
-        score.ScoreLabel.FixedWidth = 330;
-        score.ScoreLabel.digits = Digits(scoreObj, 64f, 10, 330f);
+        score.ScoreLabel.label = Label(scoreObj, 46f, Color.White, 10);
+        score.ScoreLabel.FixedWidth = 240;
+        score.ScoreLabel.digits = Digits(scoreObj, 46f, 10, 240f);
         score.ScoreLabel.SetNumber(0);
         score.ScoreTween = scoreObj.AddComponent<TweenScale>();
         score.ScoreTween.From = new Vector3(1.18f);
@@ -114,10 +132,10 @@ public static class InterfaceBuilder
         score.ScoreTween.Curve = TweenCurve.EaseOut;
         score.ScoreTween.Enabled = false;
 
-        SceneObject bonusObj = Child(parent, "ComboBonus", -110f, ScoreY - BonusBelowScore);
+        SceneObject bonusObj = Child(parent, "ComboBonus", 0f, BonusY);
         score.ComboBonusLabel = bonusObj.AddComponent<UILabelFixedSize>();
         score.ComboBonusLabel.label = Label(bonusObj, 36f, new Color(1f, 0.9f, 0.45f), 10);
-        score.ComboBonusLabel.FixedWidth = 330;
+        score.ComboBonusLabel.FixedWidth = 520;
         score.BonusTween = bonusObj.AddComponent<TweenAlpha>();
         score.BonusTween.From = 1f;
         score.BonusTween.To = 0f;
@@ -125,17 +143,17 @@ public static class InterfaceBuilder
         score.BonusTween.Duration = 0.6f;
         score.BonusTween.Enabled = false;
 
-        // "Best" and the best final score, in a row under the score: the word ends, the number starts, at the score's middle.
-        SceneObject best = Child(parent, "Best", -110f, ScoreY - BestBelowScore);
-        UILabelFixedSize bestTitle = FixedLabel(best.Transform, "Title", -8f, 0f, 26f, BestColor, 10, 150, "Best");
+        // "Best" and the best final score, beside the score: the word ends, the number starts, at BestX.
+        SceneObject best = Child(parent, "Best", BestX, ScoreY);
+        UILabelFixedSize bestTitle = FixedLabel(best.Transform, "Title", -8f, 0f, 24f, BestColor, 10, 100, "Best");
         bestTitle.label.Alignment = TextAlign.Right;
         bestTitle.label.Pivot = new Vector2(1f, 0.5f);
-        score.BestLabel = FixedLabel(best.Transform, "Number", 8f, 0f, 26f, BestColor, 10, 150);
+        score.BestLabel = FixedLabel(best.Transform, "Number", 8f, 0f, 24f, BestColor, 10, 100);
         score.BestLabel.label.Alignment = TextAlign.Left;
         score.BestLabel.label.Pivot = new Vector2(0f, 0.5f);
 
-        SceneObject next = Child(parent, "NextLabel", 237f, TopBarY + 6f);
-        UILabel nextLabel = Label(next, 26f, Color.White, 10);
+        SceneObject next = Child(parent, "NextLabel", 237f, TopBarY + 14f);
+        UILabel nextLabel = Label(next, 24f, Color.White, 10);
         nextLabel.Text = "NEXT";
     }
 
@@ -181,43 +199,43 @@ public static class InterfaceBuilder
         return bar;
     }
 
-    /// <summary>The banner near the top naming the running skill: panel, icon, name, explanation and a cancel button.</summary>
+    /// <summary>The banner naming the running skill, between the box's top line and the hanging ball: panel, icon, name, explanation and a cancel button.</summary>
     private static UISkillExplain BuildSkillExplain(Transform parent, SkillManager skills)
     {
-        SceneObject bannerObj = Child(parent, "SkillExplain", 0f, ScoreY - 20f);
+        SceneObject bannerObj = Child(parent, "SkillExplain", 0f, SkillExplainY);
         UIPanel panel = bannerObj.AddComponent<UIPanel>();
         panel.Depth = 40;
         UISprite frame = bannerObj.AddComponent<UISprite>();
         frame.Sprite = "UI_Panel";
         frame.Type = UISpriteType.Sliced;
-        frame.Size = new Vector2(580f, 150f);
+        frame.Size = new Vector2(580f, 100f);
         frame.Color = new Color(0.36f, 0.27f, 0.62f, 0.94f);
         UISkillExplain banner = bannerObj.AddComponent<UISkillExplain>();
 
         banner.OpenTween = PopOpen(bannerObj, 0.6f);
 
-        SceneObject iconObj = Child(bannerObj.Transform, "SkillIcon", -215f, 0f);
+        SceneObject iconObj = Child(bannerObj.Transform, "SkillIcon", -240f, 0f);
         banner.SkillIcon = iconObj.AddComponent<UISprite>();
-        banner.SkillIcon.Size = new Vector2(118f);
+        banner.SkillIcon.Size = new Vector2(76f);
         banner.SkillIcon.Depth = 1;
 
-        SceneObject nameObj = Child(bannerObj.Transform, "SkillName", -145f, 38f);
+        SceneObject nameObj = Child(bannerObj.Transform, "SkillName", -190f, 26f);
         banner.SkillName = nameObj.AddComponent<UILabelFixedSize>();
-        banner.SkillName.label = Label(nameObj, 44f, new Color(1f, 0.85f, 0.4f), 2);
+        banner.SkillName.label = Label(nameObj, 30f, new Color(1f, 0.85f, 0.4f), 2);
         banner.SkillName.label.Alignment = TextAlign.Left;
         banner.SkillName.label.Pivot = new Vector2(0f, 0.5f);
-        banner.SkillName.FixedWidth = 340;
+        banner.SkillName.FixedWidth = 380;
 
-        SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", -145f, -30f);
+        SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", -190f, -20f);
         banner.SkillExplain = explainObj.AddComponent<UILabelFixedSize>();
-        banner.SkillExplain.label = Label(explainObj, 26f, Color.White, 2);
+        banner.SkillExplain.label = Label(explainObj, 20f, Color.White, 2);
         banner.SkillExplain.label.Alignment = TextAlign.Left;
         banner.SkillExplain.label.Pivot = new Vector2(0f, 0.5f);
         banner.SkillExplain.FixedWidth = 420;
         banner.SkillExplain.MaxLines = 2;
 
-        SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 255f, 42f);
-        Button(closeObj, "Icon_Close", new Vector2(52f), 3, skills.OnEvent_SkillCancel);
+        SceneObject closeObj = Child(bannerObj.Transform, "Cancel", 258f, 24f);
+        Button(closeObj, "Icon_Close", new Vector2(44f), 3, skills.OnEvent_SkillCancel);
         banner.CancelButton = closeObj;
 
         bannerObj.SetActive(false);
@@ -229,20 +247,21 @@ public static class InterfaceBuilder
     {
         SceneObject bar = Child(parent, "Menu", 0f, TopBarY);
         UIMenu menu = bar.AddComponent<UIMenu>();
-        Vector2 size = new(64f, 64f);
-        SceneObject option = Child(bar.Transform, "Option", -250f, 0f);
+        Vector2 size = new(MenuButtonSize);
+        SceneObject option = Child(bar.Transform, "Option", MenuSlots[0], 0f);
         Button(option, "UI_Button_Round", size, 10, menu.OnClick_Option, new Color(0.55f, 0.45f, 0.98f));
-        Sprite(Child(option.Transform, "Icon", 0f, 0f), "Icon_Option", new Vector2(40f), 11);
-        menu.OptionDot = Child(option.Transform, "OptionDot", 24f, 24f);
-        Sprite(menu.OptionDot, "UI_Dot", new Vector2(22f), 12, new Color(1f, 0.3f, 0.35f));
+        Sprite(Child(option.Transform, "Icon", 0f, 0f), "Icon_Option", new Vector2(35f), 11);
+        menu.OptionDot = Child(option.Transform, "OptionDot", 21f, 21f);
+        Sprite(menu.OptionDot, "UI_Dot", new Vector2(20f), 12, new Color(1f, 0.3f, 0.35f));
 
-        menu.GiftBox = Child(bar.Transform, "GiftBox", -172f, 0f);
+        menu.GiftBox = Child(bar.Transform, "GiftBox", MenuSlots[1], 0f);
         Button(menu.GiftBox, "UI_Button_Round", size, 10, menu.OnClick_GiftBox, new Color(1f, 0.72f, 0.35f));
-        Sprite(Child(menu.GiftBox.Transform, "Icon", 0f, 2f), "Icon_Gift", new Vector2(44f), 11);
+        Sprite(Child(menu.GiftBox.Transform, "Icon", 0f, 2f), "Icon_Gift", new Vector2(38f), 11);
 
-        menu.RemoveAd = Child(bar.Transform, "RemoveAd", -94f, 0f);
+        menu.RemoveAd = Child(bar.Transform, "RemoveAd", MenuSlots[2], 0f);
         Button(menu.RemoveAd, "UI_Button_Round", size, 10, menu.OnClick_RemveADs, new Color(0.4f, 0.78f, 0.9f));
-        Sprite(Child(menu.RemoveAd.Transform, "Icon", 0f, 0f), "Shop_NoAD5", new Vector2(46f), 11);
+        Sprite(Child(menu.RemoveAd.Transform, "Icon", 0f, 0f), "Shop_NoAD5", new Vector2(40f), 11);
+        menu.Slots = MenuSlots;
 
         menu.OptionDot.SetActive(false);
         menu.GiftBox.SetActive(false);
@@ -253,11 +272,11 @@ public static class InterfaceBuilder
     /// <summary>The gold the player holds: its icon and the amount.</summary>
     private static void BuildGold(Transform parent)
     {
-        SceneObject gold = Child(parent, "Gold", 10f, TopBarY);
+        SceneObject gold = Child(parent, "Gold", -60f, TopBarY);
         UICurrency display = gold.AddComponent<UICurrency>();
         display.currency = ECurrency.Gold;
         display.icon = Sprite(Child(gold.Transform, "Icon", 0f, 0f), "", new Vector2(40f), 10);
-        display.label = FixedLabel(gold.Transform, "Amount", 30f, 0f, 36f, Color.White, 10, 120);
+        display.label = FixedLabel(gold.Transform, "Amount", 28f, 0f, 32f, Color.White, 10, 110);
         display.label.label.Alignment = TextAlign.Left;
         display.label.label.Pivot = new Vector2(0f, 0.5f);
     }

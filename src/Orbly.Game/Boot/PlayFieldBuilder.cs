@@ -18,8 +18,7 @@ public static class PlayFieldBuilder
         var cameraObj = new SceneObject("Main Camera");
         Camera camera = cameraObj.AddComponent<Camera>();
         camera.OrthographicSize = BoardLayout.ViewHeight / 2f;
-        camera.CullingMask = ~(1 << GameLayers.UI);
-        camera.ClearColor = new Color(0.08f, 0.07f, 0.12f);
+        camera.CullingMask = ~((1 << GameLayers.UI) | (1 << GameLayers.Background) | (1 << GameLayers.ShareCard));
         camera.Depth = 0;
 
         var root = new SceneObject("GameManager") { FollowsPlayClock = true };
@@ -59,10 +58,7 @@ public static class PlayFieldBuilder
         var walls = new SceneObject("Walls", parent);
         WallObject wall = walls.AddComponent<WallObject>();
 
-        var bg = new SceneObject("Background", walls.Transform);
-        wall.BG = bg.AddComponent<SpriteRenderer>();
-        wall.BG.Size = new Vector2(BoardLayout.ViewWidth, BoardLayout.ViewHeight);
-        wall.BG.SortingOrder = -10;
+        wall.BG = BuildBackground();
 
         float halfT = BoardLayout.WallThickness / 2f;
         float colliderHeight = BoardLayout.WallColliderTop - BoardLayout.FloorY;
@@ -79,6 +75,25 @@ public static class PlayFieldBuilder
         wall.sprites = pieces.ToArray();
         BuildLid(walls.Transform, floorWidth);
         return wall;
+    }
+
+    /// <summary>The background over the whole window, under everything, with its own camera.</summary>
+    private static SpriteRenderer BuildBackground()
+    {
+        var cameraObj = new SceneObject("Background Camera");
+        Camera camera = cameraObj.AddComponent<Camera>();
+        camera.OrthographicSize = BoardLayout.ViewHeight / 2f;
+        camera.CullingMask = 1 << GameLayers.Background;
+        camera.ClearColor = new Color(0.08f, 0.07f, 0.12f);
+        camera.Depth = -1;
+
+        var bg = new SceneObject("Background") { Layer = GameLayers.Background };
+        BackgroundFill fill = bg.AddComponent<BackgroundFill>();
+        fill.View = camera;
+        fill.Middle = bg.AddComponent<SpriteRenderer>();
+        fill.Middle.Size = new Vector2(BoardLayout.ViewWidth, BoardLayout.ViewHeight);
+        fill.Middle.SortingOrder = -10;
+        return fill.Middle;
     }
 
     /// <summary>

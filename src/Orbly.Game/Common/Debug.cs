@@ -1,41 +1,25 @@
-using Orbly.Engine;
+using EngineLog = Orbly.Engine.Diagnostics.Log;
 
 namespace Tavik;
 
 /// <summary>
-/// The game's own logging calls. The product writes nothing: every call accepts its arguments and
-/// discards them. A development build or a test may set <see cref="Listener"/> (per world) to see them.
+/// The game's own logging calls. Plain messages are development chatter and write nothing; warnings
+/// and errors go to the log of the running world (and through it to the host's log), so a fault the
+/// game reports is never lost.
 /// </summary>
 public static class Debug
 {
-    private static readonly WorldSlot<Action<string, string>> s_listener = new();
+    public static void Log(object? msg) { }
 
-    /// <summary>
-    /// Receives each message of the active world's game as a level ("log", "warning", "error") and its
-    /// text; empty in the product. A message sent while no world is active reaches no one.
-    /// </summary>
-    internal static Action<string, string>? Listener
-    {
-        get => World.HasActive ? s_listener.Value : null;
-        set => s_listener.Value = value;
-    }
+    public static void LogWarning(object? msg) => EngineLog.Warn(Text(msg));
 
-    public static void Log(object? msg) => Pass("log", msg);
+    public static void LogError(object? msg) => EngineLog.Error(Text(msg));
 
-    public static void LogWarning(object? msg) => Pass("warning", msg);
+    public static void LogFormat(string format, params object?[] args) { }
 
-    public static void LogError(object? msg) => Pass("error", msg);
+    public static void LogWarningFormat(string format, params object?[] args) => EngineLog.Warn(string.Format(format, args));
 
-    public static void LogFormat(string format, params object?[] args) => PassFormat("log", format, args);
+    public static void LogErrorFormat(string format, params object?[] args) => EngineLog.Error(string.Format(format, args));
 
-    public static void LogWarningFormat(string format, params object?[] args) => PassFormat("warning", format, args);
-
-    public static void LogErrorFormat(string format, params object?[] args) => PassFormat("error", format, args);
-
-    private static void Pass(string level, object? msg) => Listener?.Invoke(level, msg?.ToString() ?? "Null");
-
-    private static void PassFormat(string level, string format, object?[] args)
-    {
-        if (Listener != null) Listener(level, string.Format(format, args));
-    }
+    private static string Text(object? msg) => msg?.ToString() ?? "Null";
 }

@@ -4,7 +4,7 @@ using Orbly.Engine.Diagnostics;
 
 /// <summary>
 /// Starts the cloud services with the game and runs the cloud save. Owns sign-in (<see cref="auth"/>),
-/// the cloud document (<see cref="storage"/>) and push messages (<see cref="msg"/>). Every service
+/// the cloud document (<see cref="storage"/>), the best score beside it (<see cref="best"/>) and push messages (<see cref="msg"/>). Every service
 /// answer arrives on another thread and is queued on the world's main-loop queue, which the world runs
 /// at the start of every frame, so the game never waits for the network or the disk.
 /// Save flow: a device that has synchronised with the signed-in account uploads at once; otherwise
@@ -20,10 +20,14 @@ public class FirebaseManager : Behaviour
     public readonly FirebaseStorage storage;
     public readonly FirebaseMessaging msg;
 
+    /// <summary>The best score's own document beside the account's.</summary>
+    public readonly FirebaseBestScore best;
+
     public FirebaseManager()
     {
         auth = new FirebaseAuth(this);
         storage = new FirebaseStorage(this);
+        best = new FirebaseBestScore(this);
         msg = new FirebaseMessaging(this);
     }
 
@@ -161,6 +165,7 @@ public class FirebaseManager : Behaviour
             GameManager.instance.GameStep = EGameStep.Load;
             Stats.Downloads++;
             End();
+            best.Sync();
             yield break;
         }
 
@@ -186,6 +191,7 @@ public class FirebaseManager : Behaviour
             profile.Save();
             Stats.Uploads++;
             SaveUI?.Toast("SaveComplete");
+            best.Sync();
         }
         else
         {

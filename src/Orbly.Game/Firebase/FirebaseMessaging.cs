@@ -14,11 +14,11 @@ public class FirebaseMessaging
 
     public FirebaseMessaging(FirebaseManager _owner) => this._owner = _owner;
 
-    /// <summary>The notification permission and channel of Android; other platforms have neither to set up.</summary>
-    public void InitializeAndroidLocalPush()
-    {
-        if (!OperatingSystem.IsAndroid()) Log.Info("androidInfo: " + System.Runtime.InteropServices.RuntimeInformation.OSDescription + " (not Android: no notification channel to register)");
-    }
+    /// <summary>
+    /// The notification permission and channel of Android. Other platforms have neither to set up, so
+    /// the system's description goes to the development log only.
+    /// </summary>
+    public void InitializeAndroidLocalPush() => Tavik.Debug.Log("androidInfo: " + System.Runtime.InteropServices.RuntimeInformation.OSDescription);
 
     public void Init()
     {

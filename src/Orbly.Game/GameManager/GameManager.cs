@@ -279,6 +279,7 @@ public class GameManager : MonoSingleton<GameManager>
         // The final score is a gain: written to the disk, with a new best, before the share pop-up offers it.
         playerData.Gain(_recordScore);
         scoreMgr.ShowNewRecord(_newRecord);
+        if (_newRecord) Firebase.best.SyncIfSynchronised();
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpShare);
         GameStep = EGameStep.Wait;
         return Step.Done;

@@ -412,7 +412,8 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         {
             StoreProduct p = all[i];
             if (!p.availableToPurchase) continue;
-            Log.Info(string.Join(" - ", p.localizedTitle, p.localizedDescription, p.isoCurrencyCode,
+            // The price list is development detail: it stays out of the player's log.
+            Tavik.Debug.Log(string.Join(" - ", p.localizedTitle, p.localizedDescription, p.isoCurrencyCode,
                 p.localizedPrice.ToString(CultureInfo.InvariantCulture), p.localizedPriceString, p.transactionID, p.hasReceipt ? ReceiptMark : string.Empty));
         }
     }

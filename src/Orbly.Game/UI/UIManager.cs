@@ -7,14 +7,15 @@ using Orbly.Engine.UI;
 /// <summary>
 /// The interface root. It lays the interface out for the screen (1280 units tall, as wide as the
 /// screen's shape gives) and shrinks the play field and <see cref="ScaleObjects"/> when the layout is
-/// narrower than 591 units, again whenever the screen width changes. It answers the back key (the top
+/// narrower than 640 units (the box with both walls), again whenever the screen changes. It answers the back key (the top
 /// pop-up's, or the exit box when none is shown), re-reads every label's key after a language change,
 /// and holds the pop-up and toast managers, the menu bar, the currency hub, the logo and the play-field input.
 /// </summary>
 public class UIManager : MonoSingleton<UIManager>
 {
     public float DefaultHeight = 1280f;
-    public float DefaultWidth = 591f;
+    /// <summary>The width the play field needs: its box with both walls (630 units) and a margin; narrower layouts shrink it.</summary>
+    public float DefaultWidth = 640f;
     public float currentWidth = 591f;
     public Vector3 Scale = Vector3.One;
     public Widget Layout = null!;
@@ -55,7 +56,11 @@ public class UIManager : MonoSingleton<UIManager>
 
     public UIManager() => _onApplicationExit = OnEvent_ApplicationExit;
 
-    /// <summary>The layout: sizes the layout widget to the screen and gives the play field its scale.</summary>
+    /// <summary>
+    /// The layout: sizes the layout widget to the screen, gives the play field and the interface one
+    /// scale so that the whole box (both walls, <see cref="DefaultWidth"/> units with a margin) fits the
+    /// width, and fits both below the notch's room and above the banner's.
+    /// </summary>
     public override void Init()
     {
         // The builder calls this once the scene is wired; the singleton's wake-up comes before that.
@@ -73,18 +78,20 @@ public class UIManager : MonoSingleton<UIManager>
         Scale = c < 1f ? new Vector3(c, c, 1f) : Vector3.One;
         if (GameManager.IsValid()) GameManager.instance.ChangeScale(Scale);
         Notch.CheckNotch(width);
-        float reserved = ratio * Math.Clamp(BottomReserve, 0, screenHeight / 2);
-        float fit = height > 0 ? (height - reserved) / height : 1f;
+        float top = Notch.Reserved;
+        float bottom = ratio * Math.Clamp(BottomReserve, 0, screenHeight / 2);
+        float fit = height > 0 ? (height - top - bottom) / height : 1f;
         if (GameManager.IsValid())
         {
-            float bottom = reserved / MathF.Max(1f, height);
-            GameManager.instance.ScreenshotCam.Viewport = new Rect(0f, bottom, 1f, 1f - bottom);
+            float below = bottom / MathF.Max(1f, height);
+            float above = top / MathF.Max(1f, height);
+            GameManager.instance.ScreenshotCam.Viewport = new Rect(0f, below, 1f, 1f - below - above);
         }
         for (int i = 0; i < ScaleObjects.Length; i++)
         {
             Transform t = ScaleObjects[i].Transform;
             t.LocalScale = new Vector3(Scale.X * fit, Scale.Y * fit, Scale.Z);
-            t.LocalPosition = new Vector3(0f, reserved / 2f, 0f);
+            t.LocalPosition = new Vector3(0f, (bottom - top) / 2f, 0f);
         }
         if (Alive(PopUpMgr)) PopUpMgr.RefreshPopUpSize();
         OffsetChange = true;

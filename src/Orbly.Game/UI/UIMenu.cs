@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbly.Engine;
 
 /// <summary>
@@ -15,6 +16,9 @@ public class UIMenu : Behaviour
     public SceneObject GiftBox = null!;
     public SceneObject RemoveAd = null!;
 
+    /// <summary>The x of each button slot from the left; the shown buttons take them in order, so a hidden gift leaves no hole.</summary>
+    public float[] Slots = Array.Empty<float>();
+
     /// <summary>Opens the menu on its first tab.</summary>
     public void OnClick_Option() => UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu);
 
@@ -26,6 +30,23 @@ public class UIMenu : Behaviour
         if (!GameManager.IsValid()) return;
         bool due = HasClaimableReward(GameManager.instance.playerData);
         if (OptionDot.ActiveSelf != due) OptionDot.SetActive(due);
+        Pack();
+    }
+
+    /// <summary>Puts the shown buttons in the slots from the left, in their order.</summary>
+    private void Pack()
+    {
+        if (Slots.Length == 0) return;
+        Transform bar = Transform;
+        int slot = 0;
+        for (int i = 0; i < bar.ChildCount && slot < Slots.Length; i++)
+        {
+            Transform button = bar.GetChild(i);
+            if (!button.SceneObject.ActiveSelf) continue;
+            Vector3 at = button.LocalPosition;
+            if (at.X != Slots[slot]) button.LocalPosition = at with { X = Slots[slot] };
+            slot++;
+        }
     }
 
     /// <summary>Opens the menu on its shop tab.</summary>

@@ -20,6 +20,7 @@ public static class FolderBackend
             Name = "folder " + root,
             Auth = new FolderAuth(accounts, session),
             Documents = new FolderDocuments(root, session),
+            BestScores = new FolderBestScores(root),
             Messaging = new FolderMessaging(root, Path.Combine(dataDir, "cloud-messages-seen.txt"), messagePoll ?? TimeSpan.FromSeconds(2)),
             Google = new LocalGoogleSignIn(accounts, LocalIdentityToken.Issuer),
             Apple = new LocalAppleSignIn(accounts, LocalIdentityToken.Issuer),

@@ -131,7 +131,7 @@ public sealed class FolderDocuments(string root, SessionFile? session = null, Ti
     }
 
     /// <summary>An exclusive lock on the document's lock file, so two writers on this machine compare and write one after the other.</summary>
-    private static async Task<FileStream> LockAsync(string path, CancellationToken cancel)
+    internal static async Task<FileStream> LockAsync(string path, CancellationToken cancel)
     {
         string lockPath = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + ".lock");
         // Opening a FIFO there would block the write for good: whatever is no regular file goes aside.

@@ -24,6 +24,7 @@ public static class ServiceBackend
             Name = "server " + baseAddress,
             Auth = new ServiceAuth(connection),
             Documents = new ServiceDocuments(connection),
+            BestScores = new ServiceBestScores(connection),
             Messaging = new ServiceMessaging(connection, Path.Combine(dataDir, "cloud-messages-after.txt"), (messageWait ?? TimeSpan.FromSeconds(25)) + limit),
             Google = new LocalGoogleSignIn(accounts, issuer),
             Apple = new LocalAppleSignIn(accounts, issuer),

@@ -15,6 +15,9 @@ namespace Orbly.Services.Store;
 /// </summary>
 public sealed class StoreLedger
 {
+    /// <summary>8 MiB: tens of thousands of purchases.</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
+
     private readonly string? _path;
     private readonly List<StoreTransaction> _transactions = new();
 
@@ -33,32 +36,6 @@ public sealed class StoreLedger
         Log.Warn("The store ledger " + _path + " holds " + (list.Count - _transactions.Count) + " unreadable entries; " +
                  CheckedFile.SetAside(_path, _utcNow) + "; keeping the " + _transactions.Count + " sound ones.");
         Save();
-    }
-
-    /// <summary>8 MiB: tens of thousands of purchases.</summary>
-    public const int MaxBytes = 8 * 1024 * 1024;
-
-    /// <summary>An entry whose every member is there with its type; null for anything else.</summary>
-    private static StoreTransaction? ReadTransaction(JsonNode? _node)
-    {
-        if (_node is not JsonObject t) return null;
-        if (!Member(t, "id", out string? id) || id.Length == 0 || !Member(t, "product", out string? product)) return null;
-        if (!Member(t, "time", out long time) || !Member(t, "complete", out bool complete)) return null;
-        return new StoreTransaction(id, product, time, complete);
-    }
-
-    private static bool Member<T>(JsonObject _entry, string _name, [NotNullWhen(true)] out T? _value)
-    {
-        _value = default;
-        try
-        {
-            return _entry[_name] is JsonValue value && value.TryGetValue(out _value) && _value != null;
-        }
-        catch (InvalidOperationException)
-        {
-            // A string that is no valid text (a lone surrogate) has no value.
-            return false;
-        }
     }
 
     public IReadOnlyList<StoreTransaction> Transactions => _transactions;
@@ -89,5 +66,28 @@ public sealed class StoreLedger
             list.Add(new JsonObject { ["id"] = t.Id, ["product"] = t.Product, ["time"] = t.Time, ["complete"] = t.Complete });
         }
         JsonFile.Write(_path, new JsonObject { ["transactions"] = list }, _secret: true);
+    }
+
+    /// <summary>An entry whose every member is there with its type; null for anything else.</summary>
+    private static StoreTransaction? ReadTransaction(JsonNode? _node)
+    {
+        if (_node is not JsonObject t) return null;
+        if (!Member(t, "id", out string? id) || id.Length == 0 || !Member(t, "product", out string? product)) return null;
+        if (!Member(t, "time", out long time) || !Member(t, "complete", out bool complete)) return null;
+        return new StoreTransaction(id, product, time, complete);
+    }
+
+    private static bool Member<T>(JsonObject _entry, string _name, [NotNullWhen(true)] out T? _value)
+    {
+        _value = default;
+        try
+        {
+            return _entry[_name] is JsonValue value && value.TryGetValue(out _value) && _value != null;
+        }
+        catch (InvalidOperationException)
+        {
+            // A string that is no valid text (a lone surrogate) has no value.
+            return false;
+        }
     }
 }

@@ -147,6 +147,32 @@ public class CommandLineTests
         Assert.Equal("kept", File.ReadAllText(temp.File("old.json")));
     }
 
+    /// <summary>
+    /// The usage's line of each command lists exactly the options its parser takes: an option the
+    /// parser refuses for that command is not on the line, and every one it takes is.
+    /// </summary>
+    [Theory]
+    [InlineData("orbly [", "play", "--seed", "--record", "--size")]
+    [InlineData("orbly sim ", "sim", "--input", "--size", "--seed")]
+    [InlineData("orbly shot ", "shot", "--input", "--audio-out")]
+    [InlineData("orbly notify ", "notify", "--reminder")]
+    public void TheUsageLineOfEachCommandListsEveryOptionItTakesAndNoOther(string line, string command, params string[] mustList)
+    {
+        string usage = Usage.Text.Split('\n').Single(l => l.TrimStart().StartsWith(line, StringComparison.Ordinal));
+        var listed = usage.Split(' ', '[', ']').Where(w => w.StartsWith("--", StringComparison.Ordinal)).ToHashSet();
+        string[] everyName = ["--seed", "--frames", "--bot", "--skills", "--hint", "--data-dir", "--report", "--size", "--input",
+            "--record", "--out", "--audio-out", "--reminder", "--cloud-dir", "--cloud-url", "--sign-in", "--cloud-choice", "--store", "--ads"];
+
+        foreach (string name in everyName)
+        {
+            // "unknown option" is the parser's answer to an option the command does not take, whatever its value.
+            string? error = CommandLine.Parse([command, name, "1"]).Error;
+            bool taken = error == null || !error.StartsWith("unknown option", StringComparison.Ordinal);
+            Assert.True(taken == listed.Contains(name), $"{name}: taken by {command} {taken}, listed {listed.Contains(name)}");
+        }
+        Assert.Subset(listed, mustList.ToHashSet());
+    }
+
     private static CommandLineOptions Parse(params string[] args)
     {
         ParseResult result = CommandLine.Parse(args);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Tests.Support;
 using Orbly.Desktop.Window;
+using Orbly.Tests.Shared;
 
 namespace Orbly.Desktop.Tests.Hosting;
 
@@ -49,6 +50,8 @@ public class EnvironmentChecksTests
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("xvfb-run -a ./orbly", result.Stderr);
         Assert.DoesNotContain("Exception", result.Stderr);
+        // The game a test starts keeps to the tests' private folders, never the user's own.
+        Assert.Contains("data folder " + PrivateUserFolders.Root, result.Stderr);
     }
 
     [Theory]

@@ -156,29 +156,45 @@ public class InputScriptTests
     }
 
     /// <summary>
-    /// A board piled over the top line ends its game 5 s into play; the menu open for 25 s, or the window
-    /// in the background as long, holds it, and the game ends only after the return.
+    /// A board piled over the top line ends its game 5 s into play; the menu open for 25 s, a rewarded ad
+    /// watched in it, or the window in the background as long, holds it, and the game ends only after the return.
     /// </summary>
     [Theory]
-    [InlineData("{\"frame\": 30, \"tap\": \"Scaled/TopBar/Menu/Option\"}", "{\"frame\": 1530, \"key\": \"Escape\"}")]
-    [InlineData("{\"frame\": 30, \"focus\": false}", "{\"frame\": 1530, \"focus\": true}")]
-    public void APileOverTheLineOutlastsAMenuOrABackgroundOf25SecondsAndEndsAfterTheReturn(string leave, string back)
+    [InlineData("30 tap Scaled/TopBar/Menu/Option", "1530 key Escape")]
+    [InlineData("30 tap Scaled/TopBar/Menu/Option", "60 tap Scaled/PopUpManager/PopUpMenu/Window/Tabs/Tab1",
+        "100 tap Scaled/PopUpManager/PopUpMenu/Window/Pages/Shop/ad_gold_100/Buy", "1400 tap AdOverlay/FullWindow/Close", "1530 key Escape")]
+    [InlineData("30 focus false", "1530 focus true")]
+    public void APileOverTheLineOutlastsAMenuAnAdOrABackgroundOf25SecondsAndEndsAfterTheReturn(params string[] events)
     {
         using var temp = new TempFolder();
         string file = temp.File("away.jsonl");
-        File.WriteAllLines(file, [leave, back]);
+        File.WriteAllLines(file, events.Select(ScriptLine));
         int GamesEndedBy(int frames)
         {
             string data = temp.File("data" + frames);
             CopyFolder(Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "tests", "fixtures", "full-board"), data);
-            OrblyProcess.Result result = OrblyProcess.Run(["sim", "--seed", "5", "--frames", frames.ToString(), "--bot", "none", "--input", file, "--data-dir", data]);
-            Assert.True(result.ExitCode == 0, result.Stderr);
-            using System.Text.Json.JsonDocument report = System.Text.Json.JsonDocument.Parse(result.Stdout);
+            using System.Text.Json.JsonDocument report = Sim(["--seed", "5", "--frames", frames.ToString(), "--bot", "none", "--input", file, "--data-dir", data]);
             return report.RootElement.GetProperty("gamesEnded").GetInt32();
         }
 
         Assert.Equal(0, GamesEndedBy(1520));
         Assert.Equal(1, GamesEndedBy(2100));
+    }
+
+    /// <summary>"FRAME ACTION VALUE" as a script line (a value of true or false stays a JSON literal).</summary>
+    private static string ScriptLine(string e)
+    {
+        string[] parts = e.Split(' ', 3);
+        string value = parts[2] is "true" or "false" ? parts[2] : "\"" + parts[2] + "\"";
+        return $"{{\"frame\": {parts[0]}, \"{parts[1]}\": {value}}}";
+    }
+
+    /// <summary>Runs the sim with the arguments; it must succeed, and its report is returned.</summary>
+    private static System.Text.Json.JsonDocument Sim(string[] arguments)
+    {
+        OrblyProcess.Result result = OrblyProcess.Run(["sim", .. arguments]);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        return System.Text.Json.JsonDocument.Parse(result.Stdout);
     }
 
     private static void CopyFolder(string from, string to)
@@ -194,10 +210,7 @@ public class InputScriptTests
         string script = Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "docs", "scripts", "keys-only.jsonl");
         Assert.DoesNotContain("\"tap\"", File.ReadAllText(script));
 
-        OrblyProcess.Result result = OrblyProcess.Run(["sim", "--seed", "5", "--frames", "1200", "--bot", "none", "--input", script, "--data-dir", temp.File("data")]);
-
-        Assert.True(result.ExitCode == 0, result.Stderr);
-        using System.Text.Json.JsonDocument report = System.Text.Json.JsonDocument.Parse(result.Stdout);
+        using System.Text.Json.JsonDocument report = Sim(["--seed", "5", "--frames", "1200", "--bot", "none", "--input", script, "--data-dir", temp.File("data")]);
         System.Text.Json.JsonElement root = report.RootElement;
         Assert.True(root.GetProperty("frames").GetInt32() < 1200, "the Exit of the exit box ended the run");
         Assert.Equal(["PopUpBox", "PopUpMenu", "PopUpLanguage", "PopUpLoading", "PopUpBox", "PopUpPurchased", "PopUpBox"],
@@ -217,18 +230,30 @@ public class InputScriptTests
     {
         using var temp = new TempFolder();
         string file = temp.File("buy.jsonl");
-        File.WriteAllLines(file,
+        string[] events =
         [
-            "{\"frame\": 40, \"tap\": \"Scaled/PopUpManager/PopUpBox/Window/Buttons/Right\"}",
-            "{\"frame\": 120, \"tap\": \"Scaled/TopBar/Menu/Option\"}",
-            "{\"frame\": 160, \"tap\": \"Scaled/PopUpManager/PopUpMenu/Window/Tabs/Tab1\"}",
-            $"{{\"frame\": 200, \"tap\": \"Scaled/PopUpManager/PopUpMenu/Window/Pages/Shop/{product}/Buy\"}}",
-        ]);
+            "40 tap Scaled/PopUpManager/PopUpBox/Window/Buttons/Right",
+            "120 tap Scaled/TopBar/Menu/Option",
+            "160 tap Scaled/PopUpManager/PopUpMenu/Window/Tabs/Tab1",
+            $"200 tap Scaled/PopUpManager/PopUpMenu/Window/Pages/Shop/{product}/Buy",
+        ];
+        File.WriteAllLines(file, events.Select(ScriptLine));
 
-        OrblyProcess.Result result = OrblyProcess.Run(["sim", "--seed", "5", "--frames", "300", "--bot", "none", option, value, "--input", file, "--data-dir", temp.File("data")]);
-
-        Assert.True(result.ExitCode == 0, result.Stderr);
-        using System.Text.Json.JsonDocument report = System.Text.Json.JsonDocument.Parse(result.Stdout);
+        using System.Text.Json.JsonDocument report = Sim(["--seed", "5", "--frames", "300", "--bot", "none", option, value, "--input", file, "--data-dir", temp.File("data")]);
         Assert.Equal(["PopUpMenu", "PopUpBox"], report.RootElement.GetProperty("openPopUps").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    /// <summary>Presses on the item counts, the ball counter row, between the skills and on the empty top bar drop nothing.</summary>
+    [Fact]
+    public void PressesOnTheBarsAroundTheFieldDropNoBall()
+    {
+        string script = Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "docs", "scripts", "bar-presses.jsonl");
+        using var temp = new TempFolder();
+
+        using System.Text.Json.JsonDocument report = Sim(["--seed", "3", "--frames", "700", "--bot", "none", "--input", script, "--data-dir", temp.File("data")]);
+
+        System.Text.Json.JsonElement root = report.RootElement;
+        Assert.Equal(0, root.GetProperty("ballsOnBoard").GetInt32());
+        Assert.All(root.GetProperty("mergesPerLevel").EnumerateArray(), m => Assert.Equal(0, m.GetInt32()));
     }
 }

@@ -2,18 +2,21 @@ using Orbly.Engine;
 
 namespace Orbly.Game.Tests.Common;
 
-/// <summary>A fresh world per test and the game's own log messages (which the product discards) as "level: text".</summary>
+/// <summary>A fresh world per test and the warnings and errors logged in it, in order, as "level: text".</summary>
 public abstract class FoundationTest : IDisposable
 {
+    private readonly LogCapture _log;
+
     protected FoundationTest()
     {
         World = new World(seed: 11);
-        Tavik.Debug.Listener = (level, text) => Messages.Add(level + ": " + text);
+        _log = new LogCapture(World);
     }
 
     protected World World { get; }
 
-    protected List<string> Messages { get; } = new();
+    protected List<string> Messages =>
+        _log.Lines.Where(line => line.StartsWith("warn: ", StringComparison.Ordinal) || line.StartsWith("error: ", StringComparison.Ordinal)).ToList();
 
     protected void Step(int frames = 1, float realDelta = 1f / 60f)
     {
@@ -24,7 +27,7 @@ public abstract class FoundationTest : IDisposable
     {
         // Quitting clears the managers' static instances, as the end of a run does.
         World.ApplicationQuit();
-        Tavik.Debug.Listener = null;
+        _log.Dispose();
         World.Dispose();
         GC.SuppressFinalize(this);
     }

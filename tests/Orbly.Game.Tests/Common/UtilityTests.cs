@@ -1,5 +1,3 @@
-using Orbly.Engine.Diagnostics;
-
 namespace Orbly.Game.Tests.Common;
 
 public sealed class UtilityTests
@@ -17,38 +15,18 @@ public sealed class UtilityTests
     }
 
     [Fact]
-    public void TheGamesLogCallsWriteNothingAnywhere()
+    public void TheGamesWarningsAndErrorsReachItsWorldsLogAndPlainMessagesNothing()
     {
-        var engineLines = new List<string>();
-        Action<string> sink = line => { lock (engineLines) engineLines.Add(line); };
-        Log.AddSink(sink);
-        try
-        {
-            Tavik.Debug.Log("plain");
-            Tavik.Debug.LogWarning(null);
-            Tavik.Debug.LogError(42);
-            Tavik.Debug.LogFormat("{0}", "format");
-            Tavik.Debug.LogWarningFormat("{0} {1}", 1, 2);
-            Tavik.Debug.LogErrorFormat("no args");
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
-
-        lock (engineLines) Assert.DoesNotContain(engineLines, l => l.Contains("plain") || l.Contains("format") || l.Contains("no args"));
-    }
-
-    [Fact]
-    public void ADevelopmentListenerSeesEachMessageFormattedWithItsLevel()
-    {
-        var seen = new List<string>();
         using var world = new Orbly.Engine.World();
-        Tavik.Debug.Listener = (level, text) => seen.Add(level + ":" + text);
-        Tavik.Debug.Log(7);
+        using var log = new LogCapture(world);
+
+        Tavik.Debug.Log("plain");
+        Tavik.Debug.LogFormat("{0}", "format");
         Tavik.Debug.LogWarning(null);
+        Tavik.Debug.LogWarningFormat("{0} {1}", 1, 2);
+        Tavik.Debug.LogError(42);
         Tavik.Debug.LogErrorFormat("Load Error ({0}/{1})", "Prefabs/Effect", "Splash");
 
-        Assert.Equal(new[] { "log:7", "warning:Null", "error:Load Error (Prefabs/Effect/Splash)" }, seen);
+        Assert.Equal(new[] { "warn: Null", "warn: 1 2", "error: 42", "error: Load Error (Prefabs/Effect/Splash)" }, log.Lines);
     }
 }

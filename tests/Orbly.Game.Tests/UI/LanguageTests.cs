@@ -57,9 +57,14 @@ public class LanguageTests
         walk.Check("combo bonus");
 
         play.PopUps.OpenPopUp(EPopUp.PopUpShare);
+        play.Fixture.Game.scoreMgr.ShowNewRecord(true);
         play.Toasts.CreateNoti(ECurrency.Gold, 1234567);
         walk.Check("end pop-up");
         play.PopUps.Clear();
+
+        play.UI.Hint.Panel.SetActive(true);
+        walk.Check("first game's hint");
+        play.UI.Hint.Dismiss();
 
         foreach (EProduct product in new[] { EProduct.qev_remove_ad, EProduct.qev_items, EProduct.qev_gold_5000 })
         {

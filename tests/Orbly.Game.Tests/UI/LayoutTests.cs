@@ -8,11 +8,11 @@ public class LayoutTests
     [Theory]
     [InlineData(540, 960, 720, 1280, 1f, 0f)]
     [InlineData(1080, 1920, 720, 1280, 1f, 0f)]
-    [InlineData(1440, 3200, 576, 1280, 0.97462f, -40f)]
+    [InlineData(1440, 3200, 576, 1280, 0.9f, 40f)]
     [InlineData(1080, 2151, 642, 1279, 1f, 0f)]
-    [InlineData(400, 960, 533, 1280, 0.90186f, -40f)]
+    [InlineData(400, 960, 533, 1280, 0.83281f, 40f)]
     [InlineData(1280, 720, 2275, 1280, 1f, 0f)]
-    public void TheLayoutFitsTheScreenAndScalesThePlayFieldWhenNarrow(int width, int height, int layoutW, int layoutH, float scale, float notchY)
+    public void TheLayoutFitsTheBoxToTheWidthAndLeavesTheNotchsRoomOnTallScreens(int width, int height, int layoutW, int layoutH, float scale, float notch)
     {
         using var play = new InterfacePlay(platform: new HeadlessPlatform(width, height));
         UIManager ui = play.UI;
@@ -21,8 +21,14 @@ public class LayoutTests
         Assert.Equal(scale, ui.Scale.X, 4);
         Assert.Equal((ui.Scale.X, 1f), (ui.Scale.Y, ui.Scale.Z));
         Assert.Equal(ui.Scale, play.Fixture.Game.Transform.LocalScale);
-        Assert.All(ui.ScaleObjects, o => Assert.Equal(ui.Scale, o.Transform.LocalScale));
-        Assert.Equal(new Vector3(0f, notchY, 0f), ui.Notch.Transform.LocalPosition);
+        Assert.Equal(notch, ui.Notch.Reserved);
+        float fit = (layoutH - notch) / layoutH;
+        Assert.All(ui.ScaleObjects, o =>
+        {
+            Assert.Equal(scale * fit, o.Transform.LocalScale.X, 4);
+            Assert.Equal(-notch / 2f, o.Transform.LocalPosition.Y, 3);
+        });
+        Assert.Equal(1f - notch / layoutH, play.Fixture.Game.ScreenshotCam.Viewport.YMax, 4);
     }
 
     [Fact]
@@ -39,8 +45,8 @@ public class LayoutTests
 
         Assert.Equal(432f, play.UI.currentWidth);
         Assert.Equal(new Vector2(576f, 1280f), play.UI.Layout.Size);
-        Assert.Equal(0.97462f, play.Fixture.Game.Transform.LocalScale.X, 4);
-        Assert.Equal(new Vector3(0f, -40f, 0f), play.UI.Notch.Transform.LocalPosition);
+        Assert.Equal(0.9f, play.Fixture.Game.Transform.LocalScale.X, 4);
+        Assert.Equal(40f, play.UI.Notch.Reserved);
         Assert.Equal((int)(586f / play.UI.Scale.X), (int)box.BG!.Size.X);
         Assert.True(play.UI.OffsetChange);
         play.Run(1);

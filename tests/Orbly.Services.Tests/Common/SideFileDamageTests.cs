@@ -101,6 +101,14 @@ public sealed class SideFileDamageTests : IDisposable
             ["truncated"] = "{\"data\":\"{\\\"Gold\\\":5",
             ["duplicate key"] = "{\"data\":\"{}\",\"data\":\"{}\"}",
         }),
+        ["cloud best score"] = new("cloud/users/" + Account + ".best.json",
+            t => new FolderBestScores(t.PathOf("cloud")).GetAsync(Account, CancellationToken.None).GetAwaiter().GetResult() == null, new()
+            {
+                ["score a string"] = "{\"score\":\"12\",\"date\":\"2026-01-01T00:00:00Z\"}",
+                ["negative score"] = "{\"score\":-12,\"date\":\"2026-01-01T00:00:00Z\"}",
+                ["no date"] = "{\"score\":12}",
+                ["truncated"] = "{\"score\":12,\"da",
+            }),
     };
 
     public static TheoryData<string, string> Cases()

@@ -325,4 +325,59 @@ public abstract class CloudBackendContract : IDisposable
 
     /// <summary>The stored document as the backend keeps it, for comparing before and after.</summary>
     protected abstract string RawOf(CloudServices device, string userId);
+
+    /// <summary>An answer of the backend, awaited here so the game's world stays on the test's thread.</summary>
+    private static T Answer<T>(Task<T> task) => task.GetAwaiter().GetResult();
+
+    /// <summary>Ends the device's running game with <paramref name="score"/> and waits for the end window.</summary>
+    private static void EndGame(CloudDevice d, long score)
+    {
+        d.Game.scoreMgr.point = score;
+        d.Game.GameStep = EGameStep.GameClear;
+        d.RunUntil(() => d.Game.GameStep == EGameStep.Wait);
+    }
+
+    [Fact]
+    public void ARecordMadeOnOneDeviceCountsOnAnotherAfterADownloadAndTheCloudKeepsTheHigherBest()
+    {
+        CloudServices first = NewDevice();
+        using var a = new CloudDevice(first, seed: 1);
+        a.Run(200);
+        Assert.True(a.SignIn("google"));
+        string user = a.Cloud.auth.GetUserID();
+        a.Save();
+        // Synchronised, a new record goes to the cloud at once, beside the account's document, even
+        // while the save's own sync is still on its way.
+        EndGame(a, 700);
+        a.RunUntil(() => !a.Cloud.best.Busy);
+        Assert.Equal(700, Answer(first.BestScores!.GetAsync(user, CancellationToken.None))!.Score);
+        string document = CloudData(first, user)!;
+        Assert.DoesNotContain("best", document, StringComparison.OrdinalIgnoreCase);
+
+        // Another device with a lower best of its own takes the cloud's after downloading.
+        var prefs = new MemoryPreferences();
+        prefs.SetString(BestScore.PrefsKey, BestScore.ToText(300, new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
+        CloudServices second = NewDevice();
+        using var b = new CloudDevice(second, prefs, seed: 2);
+        b.Run(200);
+        Assert.Equal(300, b.Game.scoreMgr.Best.Score);
+        Assert.True(b.SignIn("google"));
+        b.Save("load");
+        b.RunUntil(() => b.Cloud.best.Synced > 0 && !b.Cloud.best.Busy);
+        b.Run(2);
+        Assert.Equal(700, b.Game.scoreMgr.Best.Score);
+        Assert.Equal(0, b.Game.scoreMgr.Best.NewRecords);
+        Assert.True(BestScore.TryParse(b.Prefs.GetString(BestScore.PrefsKey), out long kept, out _));
+        Assert.Equal(700, kept);
+        // A game below the best it took is no record there.
+        EndGame(b, 650);
+        Assert.False(b.Game.scoreMgr.NewRecodeObj.ActiveSelf);
+
+        // An offer below what the cloud keeps changes nothing and answers the higher best.
+        ICloudBestScores store = second.BestScores!;
+        CloudBest answer = Answer(store.OfferAsync(user, new CloudBest(10, new DateTime(2026, 4, 1, 0, 0, 0, DateTimeKind.Utc)), CancellationToken.None));
+        Assert.Equal(700, answer.Score);
+        Assert.Equal(900, Answer(store.OfferAsync(user, new CloudBest(900, new DateTime(2026, 4, 2, 0, 0, 0, DateTimeKind.Utc)), CancellationToken.None)).Score);
+        Assert.Equal(new CloudBest(900, new DateTime(2026, 4, 2, 0, 0, 0, DateTimeKind.Utc)), Answer(first.BestScores!.GetAsync(user, CancellationToken.None)));
+    }
 }

@@ -11,6 +11,9 @@ public sealed class CloudServices
 
     public required ICloudMessaging Messaging { get; init; }
 
+    /// <summary>The account's best score beside its document; null keeps the best on this device only.</summary>
+    public ICloudBestScores? BestScores { get; init; }
+
     public required IGoogleSignIn Google { get; init; }
 
     public required IAppleSignIn Apple { get; init; }
