@@ -31,6 +31,13 @@ internal sealed class MonoGameVoice(MonoGameAudioOut output) : IAudioVoice, IDis
 
     public void Stop() => _current?.Stop();
 
+    public void SetPaused(bool paused)
+    {
+        if (_current == null) return;
+        if (paused && _current.State == SoundState.Playing) _current.Pause();
+        else if (!paused && _current.State == SoundState.Paused) _current.Resume();
+    }
+
     public void Dispose()
     {
         foreach (SoundEffectInstance instance in _instances.Values) instance.Dispose();
