@@ -51,6 +51,13 @@ internal sealed class MonoGameVoice(MonoGameAudioOut output) : IAudioVoice, IDis
         _currentStreamed?.Stop();
     }
 
+    public void SetPaused(bool paused)
+    {
+        if (_current == null) return;
+        if (paused && _current.State == SoundState.Playing) _current.Pause();
+        else if (!paused && _current.State == SoundState.Paused) _current.Resume();
+    }
+
     public void Dispose()
     {
         foreach (SoundEffectInstance instance in _instances.Values) instance.Dispose();
