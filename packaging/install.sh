@@ -4,8 +4,8 @@
 #   packaging/install.sh install [--prefix DIR]     (what ./orbly install runs)
 #   packaging/install.sh uninstall [--prefix DIR]   (what ./orbly uninstall runs)
 #
-# install publishes a self-contained copy (no .NET needed to run it) with its assets and docs/privacy
-# into PREFIX/lib/orbly, a freedesktop entry into the applications folder and the icon at 48 to 512 px
+# install publishes a self-contained copy (no .NET needed to run it) with its assets and the privacy
+# pages of docs/privacy into PREFIX/lib/orbly, a freedesktop entry into the applications folder and the icon at 48 to 512 px
 # into the hicolor theme. Without --prefix the copy goes to ~/.local/lib/orbly and the entry and icons
 # to $XDG_DATA_HOME (~/.local/share), where the desktop's menu finds them; with --prefix DIR they go
 # to DIR/share. Every file and folder install makes is listed in PREFIX/lib/orbly/.installed, and
@@ -114,10 +114,8 @@ publish() {
   exec 9>&-
 }
 [[ -x "$stage/out/Orbly" ]] || fail "the publish made no Orbly executable"
-if [[ -d "$root/docs/privacy" ]]; then
-  mkdir -p "$stage/out/docs"
-  cp -R -- "$root/docs/privacy" "$stage/out/docs/privacy"
-fi
+# The publish carries the assets and the privacy pages (docs/privacy, as privacy/ beside the executable).
+[[ -f "$stage/out/assets/localization.tsv" && -d "$stage/out/privacy" ]] || fail "the publish lacks its assets or privacy pages"
 
 : >"$stage/manifest"
 made_dir() { # folder: made (and listed) with each missing parent, outermost first

@@ -77,11 +77,13 @@ public static class Program
             {
                 HostCommand.Sim => SimRunner.Run(options, data, Console.Out, script),
                 _ => WindowRunner.Run(new WindowSettings(
-                    options.Command == HostCommand.Shot, options.Width, options.Height, options.Seed,
+                    options.Command == HostCommand.Shot,
+                    options.Daily != null ? DailyChallenge.ScreenWidth : options.Width, options.Daily != null ? DailyChallenge.ScreenHeight : options.Height,
+                    options.Daily is { } day ? DailyChallenge.SeedFor(day) : options.Seed,
                     new BotRequest(options.Command == HostCommand.Shot ? options.Bot : BotNames.None, options.Skills),
                     data, options.Frames, options.OutPath, Orbly.Desktop.Cloud.CloudRequest.From(options), script, options.RecordPath, options.AudioOutPath, ShopSwitches.From(options),
                     // The window offers the first game's hint, except to a recording, which sim replays without it.
-                    Hint: options.Command == HostCommand.Shot ? options.Hint : options.RecordPath == null)),
+                    Hint: options.Daily == null && (options.Command == HostCommand.Shot ? options.Hint : options.RecordPath == null), Daily: options.Daily)),
             };
         }
         data.RemoveIfTemporary();

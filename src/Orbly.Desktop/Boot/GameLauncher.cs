@@ -20,6 +20,7 @@ public static class GameLauncher
 {
     public static LaunchedGame Launch(World world, HostServices services, BotRequest bot, InputScript? script = null)
     {
+        if (services.Daily != null) return LaunchDaily(world, services, bot, script);
         ScreenSize size = new(services.Platform.ScreenWidth, services.Platform.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath), GameFonts.Chain);
@@ -56,7 +57,29 @@ public static class GameLauncher
         string? grant = player != null && bot.UseSkills ? $"{SkillBot.Grant} of each skill item" : null;
         if (cloudRequest.SignIn != null) player = new CloudSignInScript(player, session.Game, cloudRequest.SignIn);
         if (script != null) player = new ScriptPlayer(script, world, player);
-        return new LaunchedGame(player, new SessionReport(session, platformServices, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase);
+        return new LaunchedGame(player, new SessionReport(session, platformServices, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase, session);
+    }
+
+    /// <summary>The day's challenge: built from the day's options (no platform services, no saved game), at 540 x 960.</summary>
+    private static LaunchedGame LaunchDaily(World world, HostServices services, BotRequest bot, InputScript? script)
+    {
+        var size = new ScreenSize(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight);
+        world.Rendering.SetScreenSize(size.Width, size.Height);
+        FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath), GameFonts.Chain);
+        GameSession session;
+        try
+        {
+            session = GameBootstrap.Start(world, DailyChallenge.HostOptions(services.Platform, services.Clock, LoadAtlas(services.AssetsPath), fonts,
+                LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)), SoundClips.Load(AssetPaths.Sounds(services.AssetsPath))));
+        }
+        catch
+        {
+            fonts.Dispose();
+            throw;
+        }
+        ISimBot? player = CreateBot(bot, world, size);
+        if (script != null) player = new ScriptPlayer(script, world, player);
+        return new LaunchedGame(player, new SessionReport(session), fonts, session.Game.Firebase, session);
     }
 
     private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)

@@ -9,7 +9,7 @@ namespace Orbly.Desktop.Boot;
 /// <summary>
 /// What the host hands the game when it builds it: the platform ports and where files live. Audio is
 /// the sound output (null: silent); RecordAudio keeps every sound event so the run can be mixed down;
-/// Hint offers the first game's hint.
+/// Hint offers the first game's hint; Daily plays that day's challenge instead of the saved game.
 /// </summary>
 public sealed record HostServices(
     IPlatform Platform,
@@ -22,4 +22,5 @@ public sealed record HostServices(
     CloudRequest? Cloud = null,
     ILocalNotificationManager? Reminders = null,
     ShopSwitches? Shop = null,
-    bool Hint = false);
+    bool Hint = false,
+    DateOnly? Daily = null);

@@ -68,6 +68,8 @@ public static class CommandLine
             if (option.IsRequiredBy(options.Command) && !given.Contains(option.Name))
                 return ParseResult.Failure($"{CommandWord(options.Command)} needs {option.Synopsis}");
         }
+        if (options.Daily != null && options.SizeGiven)
+            return ParseResult.Failure($"--daily plays at {DailyChallenge.ScreenWidth}x{DailyChallenge.ScreenHeight}: leave --size out");
         return ParseResult.Success(options);
     }
 

@@ -49,6 +49,9 @@ public static class CommandLineOptionTable
         new("--seed", "S", Games, "the game's seed (default 1); a seed replays the same game",
             (o, v) => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
                 ? (o with { Seed = seed }, null) : (o, $"--seed needs a whole number, got '{v}'")),
+        new("--daily", "DAY", Games, $"play the day's challenge ({DailyChallenge.DayFormat}, UTC) at {DailyChallenge.ScreenWidth}x{DailyChallenge.ScreenHeight} to its game over",
+            (o, v) => DailyChallenge.TryParseDay(v, out DateOnly day)
+                ? (o with { Daily = day }, null) : (o, $"--daily needs a day as {DailyChallenge.DayFormat}, got '{v}'")),
         new("--bot", "greedy|random|none", Runs, "who plays (default greedy)",
             (o, v) => BotNames.IsKnown(v) ? (o with { Bot = v }, null) : (o, $"--bot must be greedy, random or none, got '{v}'")),
         new("--skills", null, Runs, "the bot also uses the four skills", (o, _) => (o with { Skills = true }, null)),

@@ -6,7 +6,8 @@ using Orbly.Engine.Input;
 namespace Orbly.Desktop.Script;
 
 /// <summary>
-/// Writes a played game as an input script: a first line with the start time and window size, one line
+/// Writes a played game as an input script: a first line with the start time and window size (and for
+/// the day's challenge its day and the build), one line
 /// per key, pointer or focus event at the frame it was queued for, and at the end a line with the frame count
 /// and the board hash. Lines go to the file as they come, so a crash keeps what was played.
 /// </summary>
@@ -20,14 +21,16 @@ public sealed class InputRecording : IInputRecorder, IDisposable
     /// <summary>The frame the coming events are for; the host sets it before each frame's input.</summary>
     public int Frame { get; set; }
 
-    public static InputRecording? Create(string path, DateTime clock, int width, int height, out string? error)
+    /// <summary>A recording of the day's challenge (<paramref name="daily"/>) also names its day and the game's build on the first line.</summary>
+    public static InputRecording? Create(string path, DateTime clock, int width, int height, out string? error, DateOnly? daily = null)
     {
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             var writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
-            writer.WriteLine($"{{\"frame\": 0, \"clock\": \"{clock.ToString("o", CultureInfo.InvariantCulture)}\", \"size\": [{width}, {height}]}}");
+            string day = daily is { } d ? $", \"daily\": \"{DailyChallenge.FormatDay(d)}\", \"build\": \"{DailyChallenge.Build}\"" : "";
+            writer.WriteLine($"{{\"frame\": 0, \"clock\": \"{clock.ToString("o", CultureInfo.InvariantCulture)}\", \"size\": [{width}, {height}]{day}}}");
             error = null;
             return new InputRecording(writer);
         }

@@ -23,10 +23,13 @@ public static class SimRunner
     public static int Run(CommandLineOptions options, DataFolder data, TextWriter output, InputScript? script = null)
     {
         // A recording replays from the time it was played at; otherwise every run starts at the same moment.
-        ManualClock clock = script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
-        var platform = new HeadlessPlatform(options.Width, options.Height);
+        // The day's challenge runs on its day's calendar, at its size, under its seed.
+        ManualClock clock = options.Daily is { } day ? new ManualClock(DailyChallenge.ClockStart(day))
+            : script?.Clock is { } recorded ? new ManualClock(recorded) : FixedFrameClock.Create();
+        var platform = options.Daily != null ? new HeadlessPlatform(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight) : new HeadlessPlatform(options.Width, options.Height);
+        int seed = options.Daily is { } daily ? DailyChallenge.SeedFor(daily) : options.Seed;
         var services = new HostServices(platform, clock, new FilePreferences(data.Path, clock), data, AssetPaths.Root, Cloud: CloudRequest.From(options),
-            Shop: ShopSwitches.From(options), Hint: options.Hint);
+            Shop: ShopSwitches.From(options), Hint: options.Hint, Daily: options.Daily);
 
         var micros = new FrameCostHistogram();
         int steadyFrom = options.Frames / 2;
@@ -34,9 +37,9 @@ public static class SimRunner
         int ran = 0;
         SimReport report;
         using var signals = new QuitSignals();
-        using (GameRun run = GameRun.Start(options.Seed, services, new BotRequest(options.Bot, options.Skills), script))
+        using (GameRun run = GameRun.Start(seed, services, new BotRequest(options.Bot, options.Skills), script))
         {
-            for (int i = 0; i < options.Frames && !platform.QuitRequested && !signals.Requested; i++)
+            for (int i = 0; i < options.Frames && !platform.QuitRequested && !signals.Requested && !DailyEnded(options, run); i++)
             {
                 // The run waits for every service answer it started (both sign-in providers, the cloud
                 // documents; the store's and the ads' answers are queued on this thread), so each arrives
@@ -56,7 +59,8 @@ public static class SimRunner
             if (platform.QuitRequested) Log.Info($"the game quit after {ran} frames");
             if (signals.Requested) Log.Info($"{signals.Received} received after {ran} frames; ending as when the window is closed");
             run.End();
-            report = BuildReport(options.Seed, ran, micros.Stats(), steadyBytes, Math.Max(0, ran - steadyFrom), run.Game.Report);
+            report = BuildReport(seed, ran, micros.Stats(), steadyBytes, Math.Max(0, ran - steadyFrom), run.Game.Report);
+            report.Fields["daily"] = DailyFields(options.Daily, run);
         }
 
         string json = report.ToJson();
@@ -74,6 +78,28 @@ public static class SimRunner
             Console.Error.WriteLine($"orbly: cannot write the report to {options.ReportPath}: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>The day's challenge is played to its first game over (later games would be practice).</summary>
+    private static bool DailyEnded(CommandLineOptions options, GameRun run) => options.Daily != null && run.Game.Session is { Stats.GamesEnded: > 0 };
+
+    /// <summary>
+    /// The day's challenge as played: its day and seed, the entry's score (the first game's, or the running
+    /// score when the run stopped before a game over); a headless run submits nothing.
+    /// </summary>
+    private static Dictionary<string, object?>? DailyFields(DateOnly? day, GameRun run)
+    {
+        if (day is not { } d || run.Game.Session is not { } session) return null;
+        return new Dictionary<string, object?>
+        {
+            ["day"] = DailyChallenge.FormatDay(d),
+            ["seed"] = DailyChallenge.SeedFor(d),
+            ["score"] = session.Stats.GamesEnded > 0 ? session.Stats.Scores[0] : session.Game.scoreMgr.point,
+            ["gameOver"] = session.Stats.GamesEnded > 0,
+            ["submitted"] = false,
+            ["verified"] = null,
+            ["rank"] = null,
+        };
     }
 
     /// <summary>

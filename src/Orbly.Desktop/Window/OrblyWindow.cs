@@ -81,7 +81,7 @@ public sealed class OrblyWindow : Game
         IsMouseVisible = true;
         Window.Title = "Orbly";
         // A recorded game keeps its window size: the pointer positions it writes are pixels of that size.
-        Window.AllowUserResizing = !settings.Shot && settings.RecordPath == null;
+        Window.AllowUserResizing = !settings.Shot && settings.RecordPath == null && settings.Daily == null;
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => OnKeyUp(e.Key);
         Activated += (_, _) => SetPaused(false);
@@ -90,8 +90,11 @@ public sealed class OrblyWindow : Game
         if (settings.Shot) _timings = new ShotTimings(settings.ShotFrame);
 
         // A recorded game runs on a calendar that starts now and moves 1/60 s per frame, like the replay's.
-        _recordStart = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
-        IClock clock = settings.Shot ? _fixedClock = settings.Script?.Clock is { } scripted ? new ManualClock(scripted) : FixedFrameClock.Create()
+        // The day's challenge runs on the day's own calendar, whatever the time it is played at.
+        _recordStart = settings.Daily is { } day ? DailyChallenge.ClockStart(day)
+            : new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        IClock clock = settings.Daily != null ? _fixedClock = new ManualClock(_recordStart)
+            : settings.Shot ? _fixedClock = settings.Script?.Clock is { } scripted ? new ManualClock(scripted) : FixedFrameClock.Create()
             : settings.RecordPath != null ? _fixedClock = new ManualClock(_recordStart)
             : new SystemClock();
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !settings.Shot, language: settings.Shot ? "English" : null);
@@ -139,17 +142,18 @@ public sealed class OrblyWindow : Game
             Exit();
             return;
         }
-        // What building the game and decoding the page left behind goes, and its memory back to the system,
-        // before the frames begin: the process then holds only what the game keeps.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // The static facades follow the world made active on each thread: this one runs the frames.
         _run.World.MakeActive();
         UseAtlas(_run.World.Rendering.Atlas, assets);
         SetIcon(_run.World.Rendering.Atlas);
+        // What building the game, decoding the page and reading the icon back left behind goes, and its
+        // memory back to the system, before the frames begin: the process then holds only what the game
+        // keeps (the frames themselves allocate nothing, so no later collection would take it).
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (CanChangeFullScreen && _prefs?.GetString(FullScreenKey) == "1") SetFullScreen(true);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error);
+        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error, _settings.Daily);
         if (_recording == null)
         {
             Console.Error.WriteLine($"orbly: {error}");
@@ -179,12 +183,18 @@ public sealed class OrblyWindow : Game
         _pointer?.DrainInto(_run.World.Input, client.Width > 0 ? (float)width / client.Width : 1f, client.Height > 0 ? (float)height / client.Height : 1f);
 
         // Shot and a recording advance the game a fixed 1/60 s per frame, so a replay takes the same steps.
-        float dt = _settings.Shot || _recording != null ? FixedFrame : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, LongestRealFrame);
+        float dt = _settings.Shot || _recording != null || _settings.Daily != null ? FixedFrame : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, LongestRealFrame);
         _run.BeforeFrame(_frames);
         _run.World.Frame(dt, dt);
         _fixedClock?.Advance(FixedFrameClock.FrameStep);
         _frames++;
         if (_recording != null) _recording.Frame = _frames;
+        // The day's challenge is one game: its game over ends the window, and a recording ends on that board.
+        if (_settings.Daily != null && _run.Game.Session is { Stats.GamesEnded: > 0 })
+        {
+            Log.Info("the day's challenge is over");
+            Exit();
+        }
         base.Update(gameTime);
     }
 
@@ -262,7 +272,7 @@ public sealed class OrblyWindow : Game
         var services = new HostServices(platform, clock, _prefs, _settings.Data, assets,
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
             Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
-            Shop: _settings.Shop, Hint: _settings.Hint);
+            Shop: _settings.Shop, Hint: _settings.Hint, Daily: _settings.Daily);
         return GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
     }
 

@@ -13,6 +13,9 @@ public static class GameLayers
     /// <summary>The window-wide background, drawn by its own camera under the play field.</summary>
     public const int Background = 12;
 
+    /// <summary>The end window's card: drawn by the interface's camera and, alone, by the share picture's.</summary>
+    public const int ShareCard = 13;
+
     /// <summary>
     /// Balls hit balls and walls and enter the top area; a ball's centre sensor meets only the top
     /// area, so a centre lingering near the top makes the ball afraid; walls never touch the area.

@@ -117,7 +117,7 @@ public static class MenuTemplates
         Row(t, "ColorBlindAid", -250f, page.OnClick_ColorBlindAid, out SceneObject aid);
         Sprite(Child(aid.Transform, "Box", -190f, 0f), "UI_Panel", new Vector2(56f), 2, sliced: true);
         page.colorBlind = Sprite(Child(aid.Transform, "Tick", -190f, 0f), "Icon_Check", new Vector2(52f), 3, UIWidgets.OutlineColor);
-        RowLabel(aid.Transform, "ColorBlindAid");
+        SwitchLabels(aid.Transform, "ColorBlindAid", out page.colorBlindState);
         Row(t, "Restore", -360f, page.OnClick_Restore, out SceneObject restore);
         RowLabel(restore.Transform, "RestorePurchase");
         page.RestoreObj = restore;

@@ -18,7 +18,7 @@ public static class PlayFieldBuilder
         var cameraObj = new SceneObject("Main Camera");
         Camera camera = cameraObj.AddComponent<Camera>();
         camera.OrthographicSize = BoardLayout.ViewHeight / 2f;
-        camera.CullingMask = ~((1 << GameLayers.UI) | (1 << GameLayers.Background));
+        camera.CullingMask = ~((1 << GameLayers.UI) | (1 << GameLayers.Background) | (1 << GameLayers.ShareCard));
         camera.Depth = 0;
 
         var root = new SceneObject("GameManager") { FollowsPlayClock = true };

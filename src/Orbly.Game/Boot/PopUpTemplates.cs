@@ -17,6 +17,9 @@ public static class PopUpTemplates
 
     private static readonly Color Backdrop = new(0.05f, 0.03f, 0.1f, 0.62f);
     public static readonly Color WindowColor = new(0.98f, 0.96f, 1f);
+
+    /// <summary>What the share picture shows around the end window's card.</summary>
+    public static readonly Color ShareCardBackdrop = new(0.55f, 0.47f, 0.85f);
     public static readonly Color TitleColor = new(1f, 0.85f, 0.4f);
     // Deep enough that the white captions stand out by more than 4.5:1.
     public static readonly Color ButtonColor = new(0.44f, 0.34f, 0.86f);
@@ -110,6 +113,7 @@ public static class PopUpTemplates
     private static SceneObject BuildShare()
     {
         SceneObject window = Frame("PopUpShare", new Vector2(600f, 900f), out UIPopUpShare share);
+        share.Card = window;
         share.closable = false;
         share.Title = FixedLabel(window.Transform, "Title", 0f, 390f, 54f, TitleColor, 2, 540, "GameOver");
 
@@ -121,7 +125,7 @@ public static class PopUpTemplates
         var boardCamObj = new SceneObject("BoardPictureCam");
         share.BoardCam = boardCamObj.AddComponent<Camera>();
         share.BoardCam.OrthographicSize = BoardLayout.ViewHeight / 2f;
-        share.BoardCam.CullingMask = ~(1 << GameLayers.UI);
+        share.BoardCam.CullingMask = ~((1 << GameLayers.UI) | (1 << GameLayers.ShareCard));
         share.BoardCam.ClearColor = new Color(0.08f, 0.07f, 0.12f);
         share.BoardCam.Aspect = 360f / 450f;
         share.BoardCam.Depth = -2;
@@ -158,8 +162,8 @@ public static class PopUpTemplates
 
         SceneObject shareCamObj = Child(window.Transform, "ShareCam", 0f, 0f);
         share.ShareCam = shareCamObj.AddComponent<Camera>();
-        share.ShareCam.CullingMask = 1 << GameLayers.UI;
-        share.ShareCam.ClearColor = WindowColor;
+        share.ShareCam.CullingMask = 1 << GameLayers.ShareCard;
+        share.ShareCam.ClearColor = ShareCardBackdrop;
         share.ShareCam.Aspect = 1f;
         share.ShareCam.Depth = -1;
         share.ShareCam.Enabled = false;

@@ -3,6 +3,10 @@ using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Orbly.Engine.Localization;
+using Orbly.Engine.Platform;
+using Orbly.Engine.Rendering;
+using Orbly.Engine.Text;
 
 /// <summary>
 /// The day's challenge: one board a day for everyone. The day is a UTC calendar date written
@@ -50,4 +54,22 @@ public static class DailyChallenge
 
     /// <summary>The calendar the day's game runs on: the day's noon UTC at its first frame.</summary>
     public static DateTime ClockStart(DateOnly day) => day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc);
+
+    /// <summary>
+    /// What the day's game is built from, whoever builds it (the window, the headless runner, the cloud
+    /// service's replay): an empty profile held in memory, no store, ads, consent, cloud or reminders, and
+    /// no skills. The host gives the platform (sized 540 × 960), the day's calendar and the assets.
+    /// </summary>
+    public static GameHostOptions HostOptions(IPlatform platform, IClock clock, SpriteAtlas? atlas, IFontMetrics? fonts, LocalizationTable? texts,
+        SoundClips? sounds) => new()
+        {
+            Platform = platform,
+            Preferences = new MemoryPreferences(),
+            Clock = clock,
+            Atlas = atlas,
+            Fonts = fonts,
+            Localization = texts,
+            Sounds = sounds,
+            DailyChallenge = true,
+        };
 }

@@ -1,13 +1,12 @@
 using Orbly.Engine;
 using Orbly.Engine.Platform;
-using Orbly.Engine.Preferences;
 
 /// <summary>
 /// One play or replay of a day's board: a fresh world under the day's seed, an empty profile held in
 /// memory, no store, ads, consent or cloud, no skills, the virtual 540 × 960 screen and the day's fixed
-/// calendar. Its input comes from a script (a recorded entry) or from the host (the window queues the
-/// player's). It finishes at the first game over or at the frame limit. The window, the headless
-/// runner and the cloud service all build it here, so they play the same game to the same board.
+/// calendar, its input from a script (a recorded entry). It finishes at the first game over or at the
+/// frame limit. The window and the headless runner build the same game from the same options, so a
+/// script recorded there replays here to the same board.
 /// </summary>
 public sealed class DailyRun : IDisposable
 {
@@ -31,9 +30,6 @@ public sealed class DailyRun : IDisposable
 
     public GameSession Session { get; }
 
-    /// <summary>The day's calendar, a frame step per frame (the host that plays it reads its time here).</summary>
-    public IClock Clock => _clock;
-
     public int Frames { get; private set; }
 
     public bool GameOver => Session.Stats.GamesEnded > 0;
@@ -43,29 +39,16 @@ public sealed class DailyRun : IDisposable
     /// <summary>The game's final score once it is over, the running score before.</summary>
     public long Score => GameOver ? Session.Stats.Scores[0] : Session.Game.scoreMgr.point;
 
-    /// <summary>
-    /// Builds the day's game. The platform is the host's (the window's, sized 540 × 960) or a headless
-    /// one; the preferences are the host's only where it keeps the challenge's own (default: in memory).
-    /// </summary>
-    public static DailyRun Start(DateOnly day, DailyAssets? assets, InputScript? script = null, IPlatform? platform = null,
-        IPreferences? preferences = null, SoundClips? sounds = null)
+    /// <summary>Builds the day's game headless, its input from the script (none: no input).</summary>
+    public static DailyRun Start(DateOnly day, DailyAssets? assets, InputScript? script = null)
     {
         var world = new World(DailyChallenge.SeedFor(day));
         try
         {
             var clock = new ManualClock(DailyChallenge.ClockStart(day));
             world.Rendering.SetScreenSize(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight);
-            GameSession session = GameBootstrap.Start(world, new GameHostOptions
-            {
-                Platform = platform ?? new HeadlessPlatform(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight),
-                Preferences = preferences ?? new MemoryPreferences(),
-                Clock = clock,
-                Atlas = assets?.Atlas,
-                Fonts = assets?.Fonts,
-                Localization = assets?.Localization,
-                Sounds = sounds,
-                DailyChallenge = true,
-            });
+            var platform = new HeadlessPlatform(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight);
+            GameSession session = GameBootstrap.Start(world, DailyChallenge.HostOptions(platform, clock, assets?.Atlas, assets?.Fonts, assets?.Localization, null));
             ISimBot? player = script == null ? null : new ScriptPlayer(script, world, null);
             return new DailyRun(day, world, session, clock, player);
         }

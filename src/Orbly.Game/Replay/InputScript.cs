@@ -12,14 +12,16 @@ using Orbly.Engine.Input;
 /// "Down", "Enter"), "press", "move", "release" ([x, y] in window pixels), "tap" (a widget path) or
 /// "focus" (true or false: the window gains or loses the focus). A
 /// recording also holds a first line {"frame": 0, "clock": ISO-8601 UTC, "size": [w, h]} that replay
-/// starts from, and a last line {"frame": N, "boardHash": "…"} that says how it ended (read, not played).
+/// starts from (a recording of the day's challenge adds "daily": DAY and "build": the game's build), and a last line {"frame": N, "boardHash": "…"} that says how it ended (read, not played).
 /// Blank lines are skipped; anything else (a member of the wrong type, a value out of range, text that is
 /// not valid Unicode, a repeated member) is refused with its line number.
 /// </summary>
 public sealed class InputScript
 {
-    private InputScript(List<ScriptEvent> events, DateTime? clock, (int Width, int Height)? size, int? endFrame, string? boardHash)
+    private InputScript(List<ScriptEvent> events, DateTime? clock, (int Width, int Height)? size, int? endFrame, string? boardHash, ScriptOrigin origin)
     {
+        Daily = origin.Daily;
+        Build = origin.Build;
         Events = events;
         Clock = clock;
         Size = size;
@@ -40,6 +42,12 @@ public sealed class InputScript
     public int? EndFrame { get; }
 
     public string? BoardHash { get; }
+
+    /// <summary>The day whose challenge the script plays, when its first line says.</summary>
+    public DateOnly? Daily { get; }
+
+    /// <summary>The build of the game that recorded it, when the script says.</summary>
+    public string? Build { get; }
 
     /// <summary>64 MiB: a recording of hours of play at 60 events a second.</summary>
     public const int MaxBytes = 64 * 1024 * 1024;
@@ -98,10 +106,11 @@ public sealed class InputScript
         (int, int)? size = null;
         int? endFrame = null;
         string? hash = null;
+        var origin = new ScriptOrigin();
         for (int i = 0; i < lines.Count; i++)
         {
             if (string.IsNullOrWhiteSpace(lines[i])) continue;
-            string? problem = ParseLine(lines[i], events, ref clock, ref size, ref endFrame, ref hash);
+            string? problem = ParseLine(lines[i], events, ref clock, ref size, ref endFrame, ref hash, ref origin);
             if (problem != null)
             {
                 error = $"line {i + 1}: {problem}";
@@ -110,10 +119,11 @@ public sealed class InputScript
         }
         error = null;
         List<ScriptEvent> ordered = events.Select((e, index) => (e, index)).OrderBy(p => p.e.Frame).ThenBy(p => p.index).Select(p => p.e).ToList();
-        return new InputScript(ordered, clock, size, endFrame, hash);
+        return new InputScript(ordered, clock, size, endFrame, hash, origin);
     }
 
-    private static string? ParseLine(string line, List<ScriptEvent> events, ref DateTime? clock, ref (int, int)? size, ref int? endFrame, ref string? hash)
+    private static string? ParseLine(string line, List<ScriptEvent> events, ref DateTime? clock, ref (int, int)? size, ref int? endFrame, ref string? hash,
+        ref ScriptOrigin origin)
     {
         JsonDocument doc;
         try
@@ -132,7 +142,7 @@ public sealed class InputScript
         {
             try
             {
-                return ParseObject(doc.RootElement, events, ref clock, ref size, ref endFrame, ref hash);
+                return ParseObject(doc.RootElement, events, ref clock, ref size, ref endFrame, ref hash, ref origin);
             }
             catch (InvalidOperationException)
             {
@@ -142,7 +152,8 @@ public sealed class InputScript
         }
     }
 
-    private static string? ParseObject(JsonElement root, List<ScriptEvent> events, ref DateTime? clock, ref (int, int)? size, ref int? endFrame, ref string? hash)
+    private static string? ParseObject(JsonElement root, List<ScriptEvent> events, ref DateTime? clock, ref (int, int)? size, ref int? endFrame, ref string? hash,
+        ref ScriptOrigin origin)
     {
         if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
         if (!root.TryGetProperty("frame", out JsonElement frameValue) || frameValue.ValueKind != JsonValueKind.Number || !frameValue.TryGetInt32(out int frame) || frame < 0)
@@ -181,6 +192,15 @@ public sealed class InputScript
                     if (!TryPoint(p.Value, out Vector2 s) || s.X < 1 || s.Y < 1 || s.X != MathF.Floor(s.X) || s.Y != MathF.Floor(s.Y)) problem = $"\"size\" needs [width, height] in whole pixels from 1 to {MaxPixels}";
                     else size = ((int)s.X, (int)s.Y);
                     break;
+                case "daily":
+                    if (p.Value.ValueKind != JsonValueKind.String || !DailyChallenge.TryParseDay(p.Value.GetString(), out DateOnly day))
+                        problem = $"\"daily\" needs a day as {DailyChallenge.DayFormat}";
+                    else origin = origin with { Daily = day };
+                    break;
+                case "build":
+                    if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString())) problem = "\"build\" needs the game's build";
+                    else origin = origin with { Build = p.Value.GetString() };
+                    break;
                 case "boardHash":
                     if (p.Value.ValueKind != JsonValueKind.String) problem = "\"boardHash\" needs a string";
                     else
@@ -199,7 +219,8 @@ public sealed class InputScript
             parsed = e;
         }
         if (parsed is ScriptEvent one) events.Add(one);
-        else if (!root.TryGetProperty("clock", out _) && !root.TryGetProperty("size", out _) && !root.TryGetProperty("boardHash", out _))
+        else if (!root.TryGetProperty("clock", out _) && !root.TryGetProperty("size", out _) && !root.TryGetProperty("boardHash", out _)
+            && !root.TryGetProperty("daily", out _))
             return "has no event (key, keyDown, keyUp, press, move, release, tap or focus)";
         return null;
     }

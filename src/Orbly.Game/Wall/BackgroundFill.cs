@@ -6,7 +6,8 @@ using Orbly.Engine.Rendering;
 /// Covers the whole window with the costume's background, whatever its shape: the background has a
 /// camera of its own over the full window (the play field's camera keeps the field's shape and leaves
 /// the room of a banner or a notch), and beside the middle picture (<see cref="Middle"/>) it lays
-/// mirrored copies, so the edges meet, as many as the window's width asks, each as tall as the view.
+/// mirrored copies, so the edges meet, as many as the window's width asks (one at least), each as tall
+/// as the view.
 /// The copies follow the middle picture's sprite when the costume changes it.
 /// </summary>
 public class BackgroundFill : Behaviour
@@ -38,8 +39,9 @@ public class BackgroundFill : Behaviour
     {
         float height = MathF.Max(BoardLayout.ViewHeight, _visible.Y);
         Middle.Size = new Vector2(TileWidth, height);
-        // Copies on each side until the pictures reach past both edges.
-        int perSide = Math.Max(0, (int)MathF.Ceiling((_visible.X / TileWidth - 1f) / 2f));
+        // Copies on each side until the pictures reach past both edges; at least one, so the end
+        // window's board picture (wider than the field) has background to its edges too.
+        int perSide = Math.Max(1, (int)MathF.Ceiling((_visible.X / TileWidth - 1f) / 2f));
         while (_sides.Count < 2 * perSide)
         {
             int n = _sides.Count / 2 + 1;

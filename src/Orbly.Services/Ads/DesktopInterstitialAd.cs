@@ -1,10 +1,25 @@
 namespace Orbly.Services.Ads;
 
 /// <summary>One loaded interstitial house ad; it can be shown once.</summary>
-internal sealed class DesktopInterstitialAd(DesktopAds ads, int serial) : IInterstitialAd
+internal sealed class DesktopInterstitialAd : IInterstitialAd
 {
+    private readonly DesktopAds ads;
+    private readonly int serial;
+    private readonly Action _opened;
+    private readonly Action _closed;
+    private readonly Action _closedByPlayer;
     private bool _shown;
     private bool _destroyed;
+
+    public DesktopInterstitialAd(DesktopAds _ads, int _serial)
+    {
+        ads = _ads;
+        serial = _serial;
+        // Made with the ad, so showing and closing it allocate nothing in play.
+        _opened = () => OnAdFullScreenContentOpened?.Invoke();
+        _closed = () => OnAdFullScreenContentClosed?.Invoke();
+        _closedByPlayer = () => ads.Post(_closed);
+    }
 
     public string ResponseInfo => "desktop house ad #" + serial;
 
@@ -25,8 +40,8 @@ internal sealed class DesktopInterstitialAd(DesktopAds ads, int serial) : IInter
             return;
         }
         ads.CountInterstitial();
-        ads.Overlay.ShowInterstitial(DesktopAds.InterstitialCloseDelay, () => ads.Post(() => OnAdFullScreenContentClosed?.Invoke()));
-        ads.Post(() => OnAdFullScreenContentOpened?.Invoke());
+        ads.Overlay.ShowInterstitial(DesktopAds.InterstitialCloseDelay, _closedByPlayer);
+        ads.Post(_opened);
     }
 
     public void Destroy() => _destroyed = true;

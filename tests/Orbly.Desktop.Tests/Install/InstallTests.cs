@@ -85,6 +85,7 @@ public class InstallTests
         Assert.True(install.ExitCode == 0, install.Stderr);
         string lib = Path.Combine(prefix.Path, "lib", "orbly");
         Assert.True(File.Exists(Path.Combine(lib, "assets", "localization.tsv")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(RepositoryFiles.Root, "docs", "privacy", "en.html")), File.ReadAllBytes(Path.Combine(lib, "privacy", "en.html")));
         Assert.True(File.Exists(Path.Combine(lib, "libcoreclr.so")), "self-contained: the runtime is in the copy");
         string entry = Path.Combine(prefix.Path, "share", "applications", "orbly.desktop");
         if (File.Exists("/usr/bin/desktop-file-validate"))

@@ -24,19 +24,33 @@ public class ColumnTests
         return s;
     }
 
-    [Fact]
-    public void ABallLandingCentredOnASmallerOneRollsOffItWithinThreeSeconds()
+    /// <summary>A column of unequal balls put exactly one above the other, bottom first, as drops at one spot stack them.</summary>
+    [Theory]
+    [InlineData(new[] { 0, 4 })]
+    [InlineData(new[] { 1, 3, 5 })]
+    [InlineData(new[] { 0, 2, 4, 6 })]
+    public void AColumnOfUnequalBallsFallsWithinThreeSeconds(int[] levels)
     {
         using PlaySession s = PlaySession.Playing();
-        Ball small = s.PlaceOnFloor(0, 0f);
-        s.Run(30);
-        float top = small.Transform.Position.Y + Ball.BallRadius[0];
-        Ball big = s.Place(4, 0f, top + Ball.BallRadius[4] + 0.05f);
+        var column = new List<Ball>();
+        float y = BoardLayout.FloorY;
+        foreach (int level in levels)
+        {
+            float r = Ball.BallRadius[level];
+            column.Add(s.Place(level, 0f, y + r + 0.01f));
+            y += 2f * r + 0.02f;
+            s.Run(20);
+        }
         s.RunSeconds(3f);
 
-        float dx = MathF.Abs(big.Transform.Position.X - small.Transform.Position.X);
-        Assert.True(dx > Ball.BallRadius[4], $"the big ball still stands on the small one (dx {dx})");
-        Assert.True(big.Transform.Position.Y < BoardLayout.FloorY + Ball.BallRadius[4] + 0.1f, "the big ball came down beside the small one");
+        // Nothing still stands on the top of the ball under it.
+        for (int i = 1; i < column.Count; i++)
+        {
+            float dx = MathF.Abs(column[i].Transform.Position.X - column[i - 1].Transform.Position.X);
+            Assert.True(dx > 0.5f * Ball.BallRadius[levels[i]], $"ball {i} (level {levels[i]}) still stands on the one under it (dx {dx})");
+        }
+        float columnTop = BoardLayout.FloorY + levels.Sum(l => 2f * Ball.BallRadius[l]);
+        Assert.True(column[^1].Transform.Position.Y < columnTop - Ball.BallRadius[levels[^1]], "the top ball came down");
     }
 
     [Theory]

@@ -67,8 +67,10 @@ public class ColorBlindAidTests
             UIPopUpMenu menu = play.OpenMenu();
             UIContents_Option page = Assert.IsType<UIContents_Option>(menu.tabMgr.Tabs[0].contents);
             Assert.False(page.colorBlind.SceneObject.ActiveSelf);
+            Assert.Equal(global::PlayerData.UI!.GetText("Off"), page.colorBlindState.text);
             play.TapPath(menu, "Window/Pages/Option/ColorBlindAid");
             Assert.True(page.colorBlind.SceneObject.ActiveSelf);
+            Assert.Equal(global::PlayerData.UI!.GetText("On"), page.colorBlindState.text);
             AssertMarks(play, on: true);
             Assert.Equal("1", prefs.GetString(ColorBlindAid.PrefsKey));
             Assert.False(prefs.IsDirty, "the setting is flushed with the frame");

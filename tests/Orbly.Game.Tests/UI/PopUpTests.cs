@@ -221,4 +221,31 @@ public class PopUpTests
             base.Init(_params);
         }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 1050)]
+    public void TheSharePictureFramesTheWholeEndWindowCentredAndDrawsNothingElse(int width, int height)
+    {
+        using var play = InterfacePlay.Playing(platform: new Orbly.Engine.Platform.HeadlessPlatform(width, height));
+        var share = Assert.IsType<UIPopUpShare>(play.PopUps.OpenPopUp(EPopUp.PopUpShare));
+        play.Run(30);
+        share.OnClick_ShareScreenshot();
+        play.Run(1);
+
+        Orbly.Engine.Rendering.Camera cam = share.ShareCam;
+        Orbly.Engine.UI.UISprite face = share.Card.GetComponent<Orbly.Engine.UI.UISprite>()!;
+        System.Numerics.Vector3 scale = share.Card.Transform.LossyScale;
+        float halfHeight = face.Size.Y / 2f * scale.Y, halfWidth = face.Size.X / 2f * scale.X;
+        Assert.Equal(1f, cam.Aspect);
+        Assert.InRange(cam.OrthographicSize, halfHeight * 1.02f, halfHeight * 1.2f);
+        Assert.True(cam.OrthographicSize > halfWidth, "the card's sides are inside the square");
+        Assert.Equal(share.Card.Transform.Position, cam.Transform.Position);
+        Assert.Equal(1 << GameLayers.ShareCard, cam.CullingMask);
+        Assert.True(play.UI.Root.Camera!.SeesLayer(GameLayers.ShareCard));
+        Assert.False(play.Fixture.Game.ScreenshotCam.SeesLayer(GameLayers.ShareCard));
+        Assert.All(new[] { share.Title.SceneObject, share.uiTexture.SceneObject, share.ScoreLabel.SceneObject, share.Card },
+            o => Assert.Equal(GameLayers.ShareCard, o.Layer));
+        Assert.Equal(GameLayers.UI, share.BG!.SceneObject.Layer);
+    }
 }

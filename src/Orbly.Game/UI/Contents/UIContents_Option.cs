@@ -24,6 +24,7 @@ public class UIContents_Option : UIContents
 
     /// <summary>The colour-blind aid's tick, shown while the aid is on.</summary>
     public UISprite colorBlind = null!;
+    public UILabelFixedSize colorBlindState = null!;
     public SceneObject RestoreObj = null!;
 
     protected override string TitleKey => "Option";
@@ -39,7 +40,6 @@ public class UIContents_Option : UIContents
         base.Refresh();
         LocalOption option = GameManager.instance.playerData.localOption;
         ShowSwitches(option);
-        colorBlind.SceneObject.SetActive(GameManager.instance.CostumeMgr.Aid.On);
         language.Text = LanguageName(option.language);
         // Every name is drawn in its own language's face (Thai and Cyrillic in theirs).
         language.FontLanguage = option.language.ToString();
@@ -61,13 +61,16 @@ public class UIContents_Option : UIContents
         SoundManager.instance.CheckVolume_SFX();
     }
 
-    /// <summary>Each switch's icon and its word, "On" or "Off".</summary>
+    /// <summary>Each switch's icon and its word, "On" or "Off" (music, effects, colour-blind aid).</summary>
     private void ShowSwitches(LocalOption _option)
     {
         bgm.SceneObject.SetActive(!_option.bgm);
         sfx.Sprite = _option.sfx ? "icon_sound_on" : "icon_sound_off";
         bgmState.SetLocalize(_option.bgm ? "On" : "Off");
         sfxState.SetLocalize(_option.sfx ? "On" : "Off");
+        bool aid = GameManager.instance.CostumeMgr.Aid.On;
+        colorBlind.SceneObject.SetActive(aid);
+        colorBlindState.SetLocalize(aid ? "On" : "Off");
     }
 
     /// <summary>Turns the colour-blind aid's level marks on or off; the board, the counter row and the preview follow at once.</summary>
@@ -75,7 +78,7 @@ public class UIContents_Option : UIContents
     {
         ColorBlindAid aid = GameManager.instance.CostumeMgr.Aid;
         aid.Set(!aid.On);
-        colorBlind.SceneObject.SetActive(aid.On);
+        ShowSwitches(GameManager.instance.playerData.localOption);
     }
 
     public void OnClick_Language() =>

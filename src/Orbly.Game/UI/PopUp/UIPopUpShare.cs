@@ -8,8 +8,9 @@ using Orbly.Engine.UI;
 /// <summary>
 /// The end-of-game window: the final score, a picture of the board as the game ended, a share button and
 /// a try-again button. Try again (also the back key) offers an interstitial, starts a new game and closes.
-/// Share renders the window's picture and score into a 1024 × 1024 image (made on the first share and
-/// kept) and hands it, with the share text, to the platform's share sheet; a toast says where it went.
+/// Share renders the window (<see cref="Card"/>: title, board and score) as a whole card centred on a
+/// plain backdrop into a 1024 × 1024 image (made on the first share and kept) and hands it, with the
+/// share text and its score, to the platform's share sheet; a toast says where it went.
 /// </summary>
 public class UIPopUpShare : UIPopUp
 {
@@ -45,8 +46,13 @@ public class UIPopUpShare : UIPopUp
     public SceneObject NewRecord = null!;
     public RenderImage? rtShare;
 
-    /// <summary>The share camera's size in UI units before the interface scale.</summary>
-    public float ShareViewUnits = 300f;
+    /// <summary>The window whose card the share picture shows; it draws on its own layer.</summary>
+    public SceneObject Card = null!;
+
+    /// <summary>Room around the card in the picture, in UI units at each side of its height.</summary>
+    public float CardMargin = 40f;
+
+    private bool _cardLayered;
 
     private int _boardFramesLeft;
     private bool _sharing;
@@ -64,7 +70,11 @@ public class UIPopUpShare : UIPopUp
         else ScoreLabel.SetNumber(point);
         RetryText.SetLocalize("Retry");
         ShareText.SetLocalize("Share");
-        ShareCam.OrthographicSize = ShareViewUnits * camSize / 0.68f * UIManager.instance.Scale.X;
+        if (!_cardLayered)
+        {
+            SetLayer(Card.Transform, GameLayers.ShareCard);
+            _cardLayered = true;
+        }
         GameEndScreenshot();
         base.Init(_params);
     }
@@ -113,6 +123,9 @@ public class UIPopUpShare : UIPopUp
         RenderImage image = rtShare!;
         int version = image.Version;
         ShareCam.TargetImage = image;
+        // A square as tall as the card and its margins, so the whole card shows, centred.
+        UISprite face = Card.GetComponent<UISprite>()!;
+        ShareCam.OrthographicSize = (face.Size.Y / 2f + CardMargin) * Card.Transform.LossyScale.Y * camSize / 0.68f;
         ShareCam.Enabled = true;
         // The host reads the picture back after the frame is drawn; without a window nothing is drawn.
         for (int i = 0; i < 5 && image.Version == version; i++) yield return null;
@@ -137,6 +150,12 @@ public class UIPopUpShare : UIPopUp
             ? string.Format(CultureInfo.InvariantCulture, PlayerData.UI?.GetText("ShareSaved") ?? "{0}", _path)
             : PlayerData.UI?.GetText("ShareFailed") ?? "ShareFailed";
         UIManager.instance.NotiMgr.CreateNoti(text, false);
+    }
+
+    private static void SetLayer(Transform _node, int _layer)
+    {
+        _node.SceneObject.Layer = _layer;
+        for (int i = 0; i < _node.ChildCount; i++) SetLayer(_node.GetChild(i), _layer);
     }
 
     private static byte[] ToRgb(byte[] _rgba)
