@@ -42,7 +42,7 @@ public static class GameLauncher
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
                 Sounds = SoundClips.Load(AssetPaths.Sounds(services.AssetsPath)),
-                Services = platformServices.ForGame(cloud, services.Reminders),
+                Services = platformServices.ForGame(cloud, services.Reminders) with { Daily = services.DailyHost },
                 CloudChoice = cloudRequest.Choice,
                 ShowHint = services.Hint,
             });
