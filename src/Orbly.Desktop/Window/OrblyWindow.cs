@@ -262,7 +262,7 @@ public sealed class OrblyWindow : Game
         }
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         IReadOnlyList<RenderList> lists = _run.World.Rendering.Lists;
-        if (_blit == null || _frames < _settings.ShotFrame)
+        if (!_settings.Shot || _frames < _settings.ShotFrame)
         {
             _renderer.Draw(lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
         }
@@ -277,7 +277,7 @@ public sealed class OrblyWindow : Game
             _savingTime = Stopwatch.GetElapsedTime(savingStarted);
             GraphicsDevice.SetRenderTarget(null);
             GraphicsDevice.Clear(Color.Black);
-            _blit.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
             _blit.Draw(_shotTarget, GraphicsDevice.Viewport.Bounds, Color.White);
             _blit.End();
         }

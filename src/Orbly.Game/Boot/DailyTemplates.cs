@@ -50,11 +50,19 @@ public static class DailyTemplates
     {
         SceneObject window = Frame("PopUpDailyBoard", new Vector2(560f, 520f), out UIPopUpDailyBoard board);
         FixedLabel(window.Transform, "Title", 0f, 190f, 44f, TitleColor, 2, 440, "DailyChallenge");
-        board.dayLabel = FixedLabel(window.Transform, "Day", 0f, 130f, 26f, Color.White, 2, 480);
-        board.resultLabel = FixedLabel(window.Transform, "Result", 0f, 50f, 36f, TitleColor, 2, 500);
-        board.bestLabel = FixedLabel(window.Transform, "Best", 0f, -20f, 30f, Color.White, 2, 500);
-        board.noteLabel = FixedLabel(window.Transform, "Note", 0f, -120f, 24f, Color.White, 2, 480);
+        board.dayLabel = BodyLabel(window.Transform, "Day", 130f, 26f);
+        board.resultLabel = FixedLabel(window.Transform, "Result", 0f, 50f, 40f, TitleColor, 2, 500);
+        board.bestLabel = BodyLabel(window.Transform, "Best", -20f, 30f);
+        board.noteLabel = BodyLabel(window.Transform, "Note", -120f, 24f);
         board.noteLabel.MaxLines = 2;
         return board.SceneObject;
+    }
+
+    /// <summary>A plain dark line of the pop-up's light window.</summary>
+    private static UILabelFixedSize BodyLabel(Transform parent, string name, float y, float size)
+    {
+        UILabelFixedSize label = FixedLabel(parent, name, 0f, y, size, DarkText, 2, 480);
+        label.label.Effect = TextEffect.None;
+        return label;
     }
 }
