@@ -62,6 +62,7 @@ public static class Program
             folderLock = DataFolderLock.TryTake(data.Path, out bool inUse, out string lockProblem);
             if (inUse)
             {
+                folderLock?.Dispose();
                 Console.Error.WriteLine($"orbly: {lockProblem}");
                 return 1;
             }
