@@ -40,15 +40,17 @@ PY
 done
 
 # The counter row's marks: near-black numerals haloed in white on each level's ball. The pixels near the
-# numerals' colour (as the filter turned it) are kept, the rest goes white, and the row is read as one line.
+# numerals' colour (as the filter turned it) are kept, the rest goes white, and the row is read as one
+# line. In a 1080x1920 window with the banner shown the row's numerals lie between y 1680 and 1720.
 mark="rgb(26,13,46)"
+row_top=1680
 for picture in docs/aid-*.png; do
   case "$picture" in
     *-deuteranopia.png) ink="$(convert xc:"$mark" -colorspace RGB -color-matrix "$deutan" -colorspace sRGB -format '%[pixel:p{0,0}]' info:)" ;;
     *-protanopia.png) ink="$(convert xc:"$mark" -colorspace RGB -color-matrix "$protan" -colorspace sRGB -format '%[pixel:p{0,0}]' info:)" ;;
     *) ink="$mark" ;;
   esac
-  convert "$picture" -crop 900x44+90+1692 +repage -fuzz 25% -fill black -opaque "$ink" -fill white +opaque black \
+  convert "$picture" -crop "900x40+90+$row_top" +repage -fuzz 25% -fill black -opaque "$ink" -fill white +opaque black \
     -resize 300% -threshold 50% "$work/row.png"
   printf '%-34s %s\n' "$picture" "$(tesseract "$work/row.png" - --psm 7 -c tessedit_char_whitelist=0123456789 2>/dev/null | tr -s ' \n' ' ')"
 done

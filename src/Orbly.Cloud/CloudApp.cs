@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.HttpOverrides;
 using Npgsql;
 using Orbly.Cloud.Accounts;
 using Orbly.Cloud.Api;
+using Orbly.Cloud.Daily;
 using Orbly.Cloud.Messages;
 using Orbly.Cloud.Settings;
 using Orbly.Cloud.Storage;
@@ -42,6 +43,8 @@ public static class CloudApp
                 _ => new FixedWindowRateLimiterOptions { PermitLimit = settings.SignInPermitsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
         });
         builder.Services.AddHealthChecks().AddCheck<DatabaseCheck>("database");
+        builder.Services.AddSingleton<DailyBoard>();
+        builder.Services.AddSingleton(_ => new ReplayPool(AssetPaths.Root, settings.ReplayWorkers, settings.ReplayQueue));
         builder.Services.AddSingleton<MessageHub>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<MessageHub>());
 

@@ -1,3 +1,4 @@
+using Orbly.Cloud.Storage;
 namespace Orbly.Cloud.Tests;
 
 /// <summary>
@@ -74,7 +75,7 @@ public sealed class DatabaseOutageTests(PostgresCluster db) : IDisposable
         CloudServer[] copies = await Task.WhenAll(Enumerable.Range(0, 8).Select(i =>
             Task.Run(() => CloudServer.StartAsync(db.ConnectionStringOf(fresh), Directory.CreateDirectory(Path.Combine(_folder, "copy" + i)).FullName))));
         foreach (CloudServer c in copies) await c.DisposeAsync();
-        Assert.Equal(3L, db.Sql("SELECT count(*) FROM schema_steps", fresh));
+        Assert.Equal((long)Schema.StepCount, db.Sql("SELECT count(*) FROM schema_steps", fresh));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Orbly.Cloud.Accounts;
+using Orbly.Cloud.Daily;
 using Orbly.Cloud.Messages;
 using Orbly.Cloud.Settings;
 using Orbly.Cloud.Storage;
@@ -12,7 +13,8 @@ namespace Orbly.Cloud.Api;
 /// <summary>
 /// The routes: sign-in with a provider's identity token (answering the service's own token) and the
 /// Apple nonce, both rate-limited per client address; the signed-in player's document, best score and
-/// push messages, one group open only to the token's own account; the development issuer when enabled.
+/// push messages and leaderboard nickname, one group open only to the token's own account; the day's
+/// challenge, to any signed-in player; the development issuer when enabled.
 /// A token travels only in the Authorization header and is never logged.
 /// </summary>
 public static partial class CloudEndpoints
@@ -39,6 +41,9 @@ public static partial class CloudEndpoints
         user.MapGet("/messages", MessagesAsync);
         user.MapGet("/best", BestScoreEndpoints.GetAsync);
         user.MapPut("/best", BestScoreEndpoints.PutAsync);
+        user.MapPut("/nickname", DailyEndpoints.PutNicknameAsync);
+
+        DailyEndpoints.Map(app);
     }
 
     private static async Task<Results<Ok<SignInAnswer>, BadRequest<ErrorAnswer>, JsonHttpResult<ErrorAnswer>>> SignInAsync(string provider,

@@ -33,6 +33,11 @@ public sealed class CloudSettings
     /// <summary>A development issuer of identity tokens for machines with no real provider (off unless enabled).</summary>
     public DevIssuerSettings DevIssuer { get; set; } = new();
 
+    /// <summary>Threads replaying entries of the day's challenge, and how many entries may wait for one.</summary>
+    public int ReplayWorkers { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    public int ReplayQueue { get; set; } = 32;
+
     /// <summary>The token secret's bytes; throws with a clear reason when it is missing or short.</summary>
     public byte[] TokenKey()
     {

@@ -55,7 +55,29 @@ public static class Schema
             score bigint NOT NULL CHECK (score > 0),
             made timestamptz NOT NULL);
         """,
+        // 4: the day's challenge: one verified entry per account and day, and the nicknames players chose
+        // to be shown under on its leaderboard.
+        """
+        CREATE TABLE daily_entries (
+            day date NOT NULL,
+            account_id text NOT NULL,
+            score bigint NOT NULL,
+            frames int NOT NULL,
+            board_hash text NOT NULL,
+            build text NOT NULL,
+            script text NOT NULL,
+            replay_cpu_ms double precision NOT NULL,
+            submitted timestamptz NOT NULL DEFAULT now(),
+            PRIMARY KEY (day, account_id));
+        CREATE INDEX daily_entries_rank ON daily_entries (day, score DESC, submitted);
+        CREATE TABLE daily_nicknames (
+            account_id text PRIMARY KEY,
+            nickname text NOT NULL);
+        """,
     ];
+
+    /// <summary>How many steps the schema has; a database brought up to date has applied each once.</summary>
+    public static int StepCount => Steps.Length;
 
     /// <summary>Brings the tables up to date; waits up to <paramref name="wait"/> for the database to answer.</summary>
     public static async Task EnsureAsync(NpgsqlDataSource source, ILogger log, TimeSpan wait, CancellationToken cancel)

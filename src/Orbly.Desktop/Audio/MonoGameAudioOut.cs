@@ -20,6 +20,12 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
         return voice;
     }
 
+    /// <summary>Every sounding instance stops where it is, or goes on from there.</summary>
+    public void SetPaused(bool paused)
+    {
+        foreach (MonoGameVoice voice in _voices) voice.SetPaused(paused);
+    }
+
     internal SoundEffect EffectOf(AudioClip clip)
     {
         if (_effects.TryGetValue(clip, out SoundEffect? effect)) return effect;

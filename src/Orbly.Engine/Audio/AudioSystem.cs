@@ -26,6 +26,14 @@ public sealed class AudioSystem
 
     internal int NextVoiceId() => _nextVoice++;
 
+    /// <summary>The output holds every sound where it is, or lets it go on (the world calls it when the focus changes).</summary>
+    internal void SetPaused(bool paused)
+    {
+        if (_output == null) return;
+        try { _output.SetPaused(paused); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Fail(e); }
+    }
+
     internal IAudioVoice? CreateVoice()
     {
         if (_output == null) return null;

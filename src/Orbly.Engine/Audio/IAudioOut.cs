@@ -7,4 +7,9 @@ namespace Orbly.Engine.Audio;
 public interface IAudioOut
 {
     IAudioVoice CreateVoice();
+
+    /// <summary>Holds every voice where it is (the application went to the background) or lets them go on.</summary>
+    void SetPaused(bool paused)
+    {
+    }
 }

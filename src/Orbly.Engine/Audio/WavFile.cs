@@ -19,7 +19,20 @@ public static class WavFile
         return Read(file, name);
     }
 
-    public static AudioClip Read(Stream stream, string name)
+    /// <summary>
+    /// Reads a WAVE file's header only: a mono clip's samples stay in the file and are read as they are
+    /// played (for long sounds); a stereo one is read whole and mixed down. Throws like <see cref="Read(string, string)"/>.
+    /// </summary>
+    public static AudioClip ReadLeavingSamples(string path, string name)
+    {
+        using FileStream file = CheckedFile.OpenAsset(path, MaxBytes);
+        return Read(file, name, path);
+    }
+
+    public static AudioClip Read(Stream stream, string name) => Read(stream, name, null);
+
+    /// <param name="inFile">The path of <paramref name="stream"/> when a mono clip's samples are to stay there.</param>
+    private static AudioClip Read(Stream stream, string name, string? inFile)
     {
         using var reader = new BinaryReader(stream, Encoding.ASCII, leaveOpen: true);
         try
@@ -49,6 +62,11 @@ public static class WavFile
                 {
                     if (channels == 0) throw new InvalidDataException($"{name}: data before the format chunk");
                     int frames = (int)(size / (uint)(2 * channels));
+                    if (inFile != null && channels == 1)
+                    {
+                        if (stream.Length - stream.Position < frames * 2L) throw new InvalidDataException($"{name}: data chunk cut short");
+                        return AudioClip.InFile(name, rate, new PcmInFile(inFile, stream.Position, frames * 2L));
+                    }
                     byte[] bytes = reader.ReadBytes(frames * 2 * channels);
                     if (bytes.Length < frames * 2 * channels) throw new InvalidDataException($"{name}: data chunk cut short");
                     if (channels == 1) return AudioClip.FromPcm(name, rate, bytes);

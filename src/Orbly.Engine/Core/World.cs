@@ -140,7 +140,11 @@ public sealed class World : IDisposable
 
         _phase = FramePhase.Input;
         Input.Dispatch();
-        if (Input.FocusChanged) ApplicationPause(!Input.HasFocus);
+        if (Input.FocusChanged)
+        {
+            Audio.SetPaused(!Input.HasFocus);
+            ApplicationPause(!Input.HasFocus);
+        }
 
         _phase = FramePhase.Physics;
         _fixedAccumulator += PlayClock.DeltaTime;

@@ -131,10 +131,17 @@ public class PlayerData
     }
 
     /// <summary>
-    /// True when the text is a whole save document whose records all read soundly, checked on a profile of
-    /// its own (the board's members are checked when the document is applied).
+    /// True when the text is a save document as this game writes it: every record's member there and read
+    /// soundly, checked on a profile of its own (the board's members are checked when the document is
+    /// applied). A document this game wrote has them all; one without was cut or edited elsewhere.
     /// </summary>
-    public static bool IsSoundDocument(string _text) => !new PlayerData().CheckDocument(_text).IsDamaged;
+    public static bool IsSoundDocument(string _text)
+    {
+        var reader = new SaveDocumentReader();
+        JsonObject document = SaveDocumentParser.Parse(_text, reader);
+        new PlayerData().LoadRecords(document, reader);
+        return !reader.IsDamaged && Array.TrueForAll(SaveDocumentParser.RecordKeys, document.ContainsKey);
+    }
 
     /// <summary>
     /// Checks a save document from elsewhere (a downloaded cloud copy) by the rules a stored one is read

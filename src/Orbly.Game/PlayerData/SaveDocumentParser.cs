@@ -13,12 +13,15 @@ using System.Text.Json.Nodes;
 /// </summary>
 public static class SaveDocumentParser
 {
-    /// <summary>The top-level keys of the save document, in the order they are written.</summary>
-    public static readonly string[] Keys =
+    /// <summary>The profile records' keys, in the order they are written: a document of this game always has them all.</summary>
+    public static readonly string[] RecordKeys =
     {
         History.Key, PurchasedDatas.Key, DailyCounts.Key, MissionDatas.Key, CurrencyDatas.Key,
-        CostumeData.Key, AchievementDatas.Key, "line", "balls", "Score",
+        CostumeData.Key, AchievementDatas.Key,
     };
+
+    /// <summary>The top-level keys of the save document, in the order they are written (the board's only in play).</summary>
+    public static readonly string[] Keys = [.. RecordKeys, "line", "balls", "Score"];
 
     private static readonly byte[][] KeyBytes = Array.ConvertAll(Keys, Encoding.UTF8.GetBytes);
 

@@ -32,7 +32,8 @@ public sealed class SoundClips
     {
         var clips = new SoundClips();
         var missing = new List<string>();
-        Fill(clips.Music, MusicNames, name => Read(folder, name, missing));
+        // The music lasts a minute: it stays in its file and is played from there a piece at a time.
+        Fill(clips.Music, MusicNames, name => Read(folder, name, missing, leaveSamples: true));
         Fill(clips.Interface, InterfaceNames, name => Read(folder, name, missing));
         Fill(clips.Random, RandomNames, name => Read(folder, name, missing));
         if (missing.Count > 0) Log.Warn($"sounds missing or unreadable in {folder}: {string.Join(", ", missing)}; they stay silent");
@@ -62,10 +63,10 @@ public sealed class SoundClips
         for (int i = 0; i < names.Length; i++) slots[i] = make(names[i]);
     }
 
-    private static AudioClip? Read(string folder, string name, List<string> missing)
+    private static AudioClip? Read(string folder, string name, List<string> missing, bool leaveSamples = false)
     {
         string path = Path.Combine(folder, name + ".wav");
-        try { return WavFile.Read(path, name); }
+        try { return leaveSamples ? WavFile.ReadLeavingSamples(path, name) : WavFile.Read(path, name); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             missing.Add(name);

@@ -57,6 +57,53 @@ public class WavFileTests
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void AClipLeftInItsFileHasTheWholeReadsLengthAndSamplesAndAStereoOneIsReadWhole(int channels, bool leftInFile)
+    {
+        byte[] data = [0x10, 0x00, 0x30, 0x00, 0xF0, 0xFF, 0x10, 0x00, 0x01, 0x02, 0x03, 0x04];
+        string path = Path.Combine(Path.GetTempPath(), $"orbly-wav-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, Wav(1, (ushort)channels, 16, data, rate: 22050, extraChunk: true));
+        try
+        {
+            AudioClip whole = WavFile.Read(path, "m");
+            AudioClip left = WavFile.ReadLeavingSamples(path, "m");
+            Assert.Equal(leftInFile, left.Stream != null);
+            Assert.Equal((whole.SampleRate, whole.SampleCount, whole.Length), (left.SampleRate, left.SampleCount, left.Length));
+            if (left.Stream is { } stream)
+            {
+                // Where the samples lie: the bytes there are the whole read's.
+                using FileStream file = stream.Open();
+                var bytes = new byte[stream.Bytes];
+                file.ReadExactly(bytes);
+                Assert.Equal(whole.Pcm, bytes);
+            }
+            Assert.Equal(whole.Samples.ToArray(), left.Samples.ToArray());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AClipLeftInAFileCutShortIsRefused()
+    {
+        byte[] wav = Wav(1, 1, 16, new byte[40]);
+        string path = Path.Combine(Path.GetTempPath(), $"orbly-wav-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, wav[..^10]);
+        try
+        {
+            var e = Assert.Throws<InvalidDataException>(() => WavFile.ReadLeavingSamples(path, "cut"));
+            Assert.Contains("cut short", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
     [InlineData(3, 1, 32, "only 16-bit PCM")]
     [InlineData(1, 1, 8, "only 16-bit PCM")]
     [InlineData(1, 6, 16, "only 16-bit PCM")]

@@ -66,10 +66,12 @@ public sealed class PlayClockTests : EngineTest
     }
 
     [Fact]
-    public void AFocusChangeIsDispatchedWithTheFrameAndTellsEveryComponentOnce()
+    public void AFocusChangeIsDispatchedWithTheFrameAndTellsEveryComponentAndTheSoundOnce()
     {
         var paused = new List<bool>();
         new SceneObject("saver").AddComponent<PauseListener>().Heard = paused;
+        var output = new PausingOutput();
+        World.Audio.Output = output;
         World.Input.QueueFocus(false);
         Assert.True(World.Input.HasFocus);
         Step();
@@ -81,6 +83,16 @@ public sealed class PlayClockTests : EngineTest
         World.Input.QueueFocus(true);
         Step();
         Assert.Equal(new[] { true, false }, paused);
+        Assert.Equal(new[] { true, false }, output.Paused);
+    }
+
+    private sealed class PausingOutput : Orbly.Engine.Audio.IAudioOut
+    {
+        public List<bool> Paused { get; } = new();
+
+        public Orbly.Engine.Audio.IAudioVoice CreateVoice() => throw new NotSupportedException();
+
+        public void SetPaused(bool paused) => Paused.Add(paused);
     }
 
     private sealed class PauseListener : Component

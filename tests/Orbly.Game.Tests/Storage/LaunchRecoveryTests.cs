@@ -72,12 +72,15 @@ public sealed class LaunchRecoveryTests : IDisposable
     [InlineData("text cut short inside the costume member")]
     [InlineData("a currency total that is text")]
     [InlineData("the costume member is a list")]
+    [InlineData("the currency member's name damaged")]
     public void ADamagedDocumentStartsFromASoundBackupAndNoSaveReplacesThatBackup(string @case)
     {
         (string sound, long score, int balls) = PlayAndPause();
         Dictionary<string, string> prefs = _folder.ReadPrefs();
         File.WriteAllText(_folder.PrefsFile + ".bak", System.Text.Json.JsonSerializer.Serialize(prefs));
-        string damaged = Damages[@case].Mutate(sound);
+        // A document without one of the records' members is no document this game wrote.
+        string damaged = Damages.TryGetValue(@case, out Damage? damage) ? damage.Mutate(sound) : sound.Replace("\"currency\"", "\"curre,cy\"");
+        Assert.NotEqual(sound, damaged);
         prefs["GameData"] = damaged;
         _folder.WritePrefs(prefs);
 
