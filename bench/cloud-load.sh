@@ -1,27 +1,32 @@
 #!/usr/bin/env bash
 # Load test of the cloud service against a bare minimal API on the same schema and SQL.
 #
-#   bench/cloud-load.sh [--duration SECONDS] [--rounds N] [--concurrency "1 16 64"] [--size BYTES]
+#   bench/cloud-load.sh [--duration SECONDS] [--rounds N] [--concurrency "1 16 64"] [--size BYTES] [--server-gc]
 #
 # Starts a temporary PostgreSQL cluster (one database for each side), two copies of the service on one
 # database and two copies of the bare API (bench/Orbly.CloudBare) on the other, signs in one account
 # per connection, and drives GET and PUT of a document of --size bytes (default 20 KB) with wrk, one
 # connection per wrk thread, the connections spread over the two copies. Each round measures every
 # (operation, concurrency) on both sides, one right after the other, the side that goes first taking
-# turns. It prints each run, then the medians over the rounds: requests/s, p50 and p99 latency, CPU
-# time of the two server copies per request, and the service/bare ratios.
+# turns, each run after a second of the same load. It prints each run, then the medians over the rounds: requests/s, p50 and p99 latency, CPU
+# time of the two server copies per request, and the service/bare ratios. Last, how soon a push message
+# reaches a long poll waiting on the second copy when it is added with the service's SQL.
 # The database runs with fsync and synchronous_commit off, so its disk does not blur the comparison.
+# Both sides run the workstation garbage collector unless --server-gc is given: on a machine busy with
+# other work, the server collector's threads spin at every collection and that noise drowns the
+# difference being measured.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
-duration=5 rounds=3 concurrency="1 16 64" size=20000
+duration=5 rounds=3 concurrency="1 16 64" size=20000 server_gc=0
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --duration) duration="$2"; shift 2 ;;
     --rounds) rounds="$2"; shift 2 ;;
     --concurrency) concurrency="$2"; shift 2 ;;
     --size) size="$2"; shift 2 ;;
-    *) echo "usage: bench/cloud-load.sh [--duration S] [--rounds N] [--concurrency \"1 16 64\"] [--size BYTES]" >&2; exit 2 ;;
+    --server-gc) server_gc=1; shift ;;
+    *) echo "usage: bench/cloud-load.sh [--duration S] [--rounds N] [--concurrency \"1 16 64\"] [--size BYTES] [--server-gc]" >&2; exit 2 ;;
   esac
 done
 command -v wrk >/dev/null || { echo "cloud-load: wrk is not installed" >&2; exit 1; }
@@ -57,6 +62,7 @@ psql_on postgres "CREATE DATABASE bare"
 conn() { echo "Host=127.0.0.1;Port=$pgport;Username=orbly;Database=$1;Maximum Pool Size=90"; }
 
 secret="$(head -c 32 /dev/urandom | base64)" devsecret="$(head -c 32 /dev/urandom | base64)"
+export DOTNET_gcServer="$server_gc"
 start() { # side port
   local side="$1" port="$2"
   if [[ "$side" == service ]]; then
@@ -113,13 +119,18 @@ ticks="$(getconf CLK_TCK)"
 cpu_of() { local t=0; for p in $1; do read -r -a f <"/proc/$p/stat"; t=$(( t + f[13] + f[14] )); done; echo "$t"; }
 results="$dir/results"
 : >"$results"
+load() { # side op c seconds: wrk's RESULT line
+  [[ "$2" == put ]] && psql_on "$1" "UPDATE documents SET version = 1"
+  PORTS="${ports[$1]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
+    wrk -t"$3" -c"$3" -d"$4s" --timeout 10s -s bench/cloud-load.lua "http://127.0.0.1:${ports[$1]%% *}/" -- "$2" | grep '^RESULT'
+}
 run() { # side op c
   local side="$1" op="$2" c="$3"
-  [[ "$op" == put ]] && psql_on "$side" "UPDATE documents SET version = 1"
+  # A second of the same load first: a side that has just sat idle while the other ran starts slower.
+  load "$side" "$op" "$c" 1 >/dev/null
   local before after out
   before="$(cpu_of "${pidsof[$side]}")"
-  out="$(PORTS="${ports[$side]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
-    wrk -t"$c" -c"$c" -d"${duration}s" --timeout 10s -s bench/cloud-load.lua "http://127.0.0.1:${ports[$side]%% *}/" -- "$op" | grep '^RESULT')"
+  out="$(load "$side" "$op" "$c" "$duration")"
   after="$(cpu_of "${pidsof[$side]}")"
   read -r _ requests seconds p50 p99 errors <<<"$out"
   local rps cpu
@@ -130,11 +141,7 @@ run() { # side op c
 }
 
 echo "cloud-load: warming up"
-for side in service bare; do for op in get put; do
-  PORTS="${ports[$side]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
-    wrk -t"$max_c" -c"$max_c" -d2s -s bench/cloud-load.lua "http://127.0.0.1:${ports[$side]%% *}/" -- "$op" >/dev/null
-  [[ "$op" == put ]] && psql_on "$side" "UPDATE documents SET version = 1"
-done; done
+for side in service bare; do for op in get put; do load "$side" "$op" "$max_c" 3 >/dev/null; done; done
 
 for round in $(seq 1 "$rounds"); do
   echo "cloud-load: round $round of $rounds ($duration s per run)"
@@ -161,3 +168,30 @@ print(f"{op:<4} {c:<4} {s[0]:10.0f} {b[0]:10.0f} {s[0]/b[0]:6.2f} {s[1]:9.0f} {b
       + ("" if ok else "  below target") + (f"  ({errors} failed requests)" if errors else ""))
 PY
 done; done
+
+# Push messages: a long poll waits on the second copy; the message is added (and announced) with the
+# service's own statement through psql. The arrival lies between the end and the start of psql's run.
+read -r _ s2 <<<"${ports[service]}"
+read -r user token <"$dir/accounts"
+after=0 lows=() highs=()
+for i in $(seq 1 10); do
+  ( curl -s -H "Authorization: Bearer $token" "http://127.0.0.1:$s2/v1/users/$user/messages?after=$after" >"$dir/poll.out"
+    date +%s%N >"$dir/poll.end" ) &
+  poller=$!
+  sleep 0.5
+  t0="$(date +%s%N)"
+  psql_on service "WITH added AS (INSERT INTO messages (account_id, sender, body, data) VALUES ('$user', 'bench', 'message $i', '{}') RETURNING id)
+    SELECT id, pg_notify('orbly_messages', '$user') FROM added"
+  t1="$(date +%s%N)"
+  wait "$poller"
+  t2="$(cat "$dir/poll.end")"
+  after="$(jq '.[-1].id' "$dir/poll.out")"
+  lows+=("$(( (t2 - t1) / 1000 ))") highs+=("$(( (t2 - t0) / 1000 ))")
+done
+python3 - "${lows[*]}" "${highs[*]}" <<'PY'
+import statistics, sys
+lo = [max(0, int(x)) / 1000 for x in sys.argv[1].split()]
+hi = [int(x) / 1000 for x in sys.argv[2].split()]
+print(f"\npush message, sent through the database, received by a poll on the second copy: "
+      f"median {statistics.median(lo):.1f}-{statistics.median(hi):.1f} ms, worst {max(lo):.1f}-{max(hi):.1f} ms (10 messages)")
+PY

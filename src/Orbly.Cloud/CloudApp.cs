@@ -28,6 +28,8 @@ public static class CloudApp
         string? connection = builder.Configuration.GetConnectionString("Cloud");
         if (string.IsNullOrEmpty(connection)) throw new InvalidOperationException("the setting ConnectionStrings:Cloud is missing");
 
+        if (settings.SignInPermitsPerMinute < 1) throw new InvalidOperationException("Cloud:SignInPermitsPerMinute must be at least 1");
+
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = DocumentEndpoints.MaxDocumentBytes);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(TimeProvider.System);

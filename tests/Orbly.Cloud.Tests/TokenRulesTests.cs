@@ -106,6 +106,9 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
             Assert.Equal(status, (await _http.PutDocumentAsync(me.UserId, token, "{\"stolen\":1}", "\"1\"")).Status);
             // The refusal comes before the body is read: a body that is no document, or names no version, changes nothing.
             Assert.Equal(status, (await _http.PutDocumentAsync(me.UserId, token, "{not json", "")).Status);
+            using var poll = new HttpRequestMessage(HttpMethod.Get, $"v1/users/{me.UserId}/messages");
+            if (token != null) poll.Headers.Authorization = new("Bearer", token);
+            Assert.Equal(status, (int)(await _http.Client.SendAsync(poll)).StatusCode);
         }
         Assert.Equal((200, "{}"), ((await _http.GetDocumentAsync(me.UserId, me.Token)).Status, (await _http.GetDocumentAsync(me.UserId, me.Token)).Text));
 
@@ -116,6 +119,20 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
         {
             foreach (string part in token.Split('.')) Assert.DoesNotContain(part, logs);
         }
+    }
+
+    [Fact]
+    public async Task ATokenAcceptedBeforeIsRefusedOnceItHasExpired()
+    {
+        await using CloudServer shortLived = await CloudServer.StartAsync(db.ConnectionString, _folder, deployment: _server, tokenLifetime: TimeSpan.FromSeconds(1));
+        using var http = new ServiceHttp(shortLived.Url);
+        ServiceHttp.SignedIn p = await http.NewPlayerAsync(_server.Issuer);
+        Assert.Equal(404, (await http.GetDocumentAsync(p.UserId, p.Token)).Status);
+
+        // Past its expiry and the 5 s the clocks may differ by.
+        await Task.Delay(TimeSpan.FromSeconds(6.5));
+
+        Assert.Equal(401, (await http.GetDocumentAsync(p.UserId, p.Token)).Status);
     }
 
     [Theory]

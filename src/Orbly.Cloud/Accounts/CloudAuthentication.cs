@@ -5,7 +5,8 @@ namespace Orbly.Cloud.Accounts;
 
 /// <summary>
 /// The one place authentication and authorisation are set up: the framework's JwtBearer checks the
-/// service's own tokens (parameters built once by <see cref="ServiceTokens"/>), and the owner policy
+/// service's own tokens (parameters built once by <see cref="ServiceTokens"/>, each token checked once
+/// by <see cref="RememberingTokenHandler"/>), and the owner policy
 /// admits a token only to its own account's routes. A refusal answers with a reason in JSON; no
 /// request body is read before it.
 /// </summary>
@@ -18,6 +19,8 @@ public static class CloudAuthentication
         {
             o.MapInboundClaims = false;
             o.SaveToken = false;
+            o.TokenHandlers.Clear();
+            o.TokenHandlers.Add(new RememberingTokenHandler(TimeProvider.System));
             o.TokenValidationParameters = tokens.Validation;
             o.Events = new JwtBearerEvents
             {

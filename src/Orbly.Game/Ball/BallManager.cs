@@ -85,7 +85,10 @@ public class BallManager : PoolManager
     /// <summary>Makes the start-up balls, free and hidden (see <see cref="PoolSize"/>).</summary>
     public void Prewarm() => Prewarm(PoolSize);
 
-    public int GetRandomBall() => CountBall < ExtendBallCount ? GameRandom.Range(0, 3) : GameRandom.Range(0, 5);
+    public int GetRandomBall() => RandomBall(GameRandom.Source);
+
+    /// <summary>A level drawn by the range rule of <see cref="GetRandomBall"/> from the given source.</summary>
+    private int RandomBall(RandomSource _source) => CountBall < ExtendBallCount ? _source.Range(0, 3) : _source.Range(0, 5);
 
     public Ball GetBall() => (Ball)GetObject()!;
 
@@ -219,12 +222,17 @@ public class BallManager : PoolManager
     {
         LineObject line = GameManager.instance.Line;
         int cur = line.GetBallID();
+        int next = NextBall;
         if (cur == -1)
         {
+            // The line is empty (the drop cool-down, a game's end): the queued ball is written as the one
+            // on the line and a next one is drawn for the document alone. The draw comes from the
+            // world's cosmetic source and the ball in play stays as the preview shows it, so a save
+            // (every gain writes one) never changes the game that goes on.
             cur = NextBall;
-            NextBall = GetRandomBall();
+            next = RandomBall(World.Active.CosmeticRandom);
         }
-        _document["line"] = new JsonObject { ["cur"] = cur, ["next"] = NextBall };
+        _document["line"] = new JsonObject { ["cur"] = cur, ["next"] = next };
         if (GameManager.instance.GameStep != EGameStep.InGame) return;
         var balls = new JsonArray();
         for (int i = 0; i < Pools.Count; i++)

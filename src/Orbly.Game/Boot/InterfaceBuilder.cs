@@ -38,8 +38,11 @@ public static class InterfaceBuilder
     /// <summary>The skill buttons' row, under the ball counter row at the bottom of the screen.</summary>
     public const float SkillBarY = -600f;
 
-    /// <summary>Where toasts appear; older ones rise from here.</summary>
-    public const float ToastY = -60f;
+    /// <summary>
+    /// Where toasts appear, in the lower half of the box: clear of its top line, where the player watches,
+    /// and under the text and buttons of a message box; older ones rise from here.
+    /// </summary>
+    public const float ToastY = -250f;
 
     /// <summary>The skill banner: between the box's top line and the hanging ball, clear of the score.</summary>
     public const float SkillExplainY = 347f;

@@ -49,7 +49,8 @@ public abstract class DropBot : IBot
         if (UIManager.instance.PopUpMgr.GetLastActivePopUp() != null) return;
         if (!input.CanAim || Wait(game)) return;
         float x = ChooseX(input, game);
-        _pressed = new Vector2(x, AimHeight);
+        // The aim's height on the field as drawn: a narrow window shrinks the field, and the top bar's strip with it.
+        _pressed = new Vector2(x, AimHeight * game.BoardScale);
         input.Press(_pressed);
         _holding = true;
     }

@@ -78,12 +78,20 @@ public sealed class ServiceMessaging : ICloudMessaging, IDisposable
         }
     }
 
+    /// <summary>
+    /// The last message delivered to <paramref name="userId"/>, from the checked reader (a FIFO or a device
+    /// here must not block the message loop; a damaged file is moved aside and reads as none).
+    /// </summary>
     private long ReadAfter(string userId)
     {
-        // Read through the checked reader: a FIFO or a device here must not block the message loop.
-        byte[]? bytes = Engine.Files.CheckedFile.TryRead(_afterPath, 4096, out _);
-        string[] parts = bytes == null ? [] : System.Text.Encoding.UTF8.GetString(bytes).Split(' ');
-        return parts.Length == 2 && parts[0] == userId && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long after) ? after : 0;
+        (string User, long After)? stored = Engine.Files.CheckedFile.Load<(string, long)?>(_afterPath, 4096, DateTime.UtcNow, "The push message position", bytes =>
+        {
+            string[] parts = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes).Split(' ');
+            return parts.Length == 2 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long after)
+                ? (parts[0], after)
+                : throw new InvalidDataException("it is not an account and a message number");
+        });
+        return stored is { } s && s.User == userId ? s.After : 0;
     }
 
     private void WriteAfter(string userId, long after) =>

@@ -160,15 +160,13 @@ public class InputScriptTests
     /// watched in it, or the window in the background as long, holds it, and the game ends only after the return.
     /// </summary>
     [Theory]
-    [InlineData("30 tap Scaled/TopBar/Menu/Option", "1530 key Escape")]
-    [InlineData("30 tap Scaled/TopBar/Menu/Option", "60 tap Scaled/PopUpManager/PopUpMenu/Window/Tabs/Tab1",
-        "100 tap Scaled/PopUpManager/PopUpMenu/Window/Pages/Shop/ad_gold_100/Buy", "1400 tap AdOverlay/FullWindow/Close", "1530 key Escape")]
-    [InlineData("30 focus false", "1530 focus true")]
-    public void APileOverTheLineOutlastsAMenuAnAdOrABackgroundOf25SecondsAndEndsAfterTheReturn(params string[] events)
+    [InlineData("menu-over-pile.jsonl")]
+    [InlineData("ad-over-pile.jsonl")]
+    [InlineData("away-over-pile.jsonl")]
+    public void APileOverTheLineOutlastsAMenuAnAdOrABackgroundOf25SecondsAndEndsAfterTheReturn(string script)
     {
         using var temp = new TempFolder();
-        string file = temp.File("away.jsonl");
-        File.WriteAllLines(file, events.Select(ScriptLine));
+        string file = Path.Combine(Orbly.Tests.Shared.RepositoryFiles.Root, "docs", "scripts", script);
         int GamesEndedBy(int frames)
         {
             string data = temp.File("data" + frames);

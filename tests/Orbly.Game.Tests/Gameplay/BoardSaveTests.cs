@@ -106,12 +106,12 @@ public class BoardSaveTests
             JsonObject doc = PauseAndRead(s, prefs);
             Assert.Equal(7, (int)doc["line"]!["cur"]!);
             next = (int)doc["line"]!["next"]!;
-            Assert.Equal(next, s.Balls.NextBall);
             Assert.InRange(next, 0, 2);
 
-            // The draw made for the save replaces the pending ball in play as well.
+            // The save changes nothing in play: the ball the preview announced comes onto the line.
+            Assert.Equal(7, s.Balls.NextBall);
             s.RunUntil(() => s.Game.inGameStep == EInGameStep.Move, 60);
-            Assert.Equal(next, s.Line.GetBallID());
+            Assert.Equal(7, s.Line.GetBallID());
         }
 
         using (PlaySession s = PlaySession.Playing(prefs: prefs))

@@ -3,6 +3,7 @@ using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Platform;
 using Orbly.Services.CloudFolder;
+using Orbly.Services.CloudService;
 using Orbly.Services.Consent;
 using Orbly.Services.Messaging;
 using Orbly.Services.Notifications;
@@ -93,6 +94,12 @@ public sealed class SideFileDamageTests : IDisposable
             ["a list"] = "[1]",
             ["duplicate key"] = "{\"data\":{},\"data\":{}}",
             ["body a number"] = "{\"notification\":{\"body\":5}}",
+        }),
+        ["service message position"] = new("data/cloud-messages-after.txt", t => t.PollServiceMessages(), new()
+        {
+            ["no number"] = Account + " many",
+            ["one part"] = Account,
+            ["a negative number"] = Account + " -5",
         }),
         ["cloud document"] = new("cloud/users/" + Account + ".json", t => t.DocumentReadsUnreadable(), new()
         {
@@ -217,6 +224,24 @@ public sealed class SideFileDamageTests : IDisposable
     }
 
     private string PathOf(string relative) => Path.Combine(_folder.Path, relative);
+
+    /// <summary>Follows the account on a service that has no messages, until the position file has been read.</summary>
+    private bool PollServiceMessages()
+    {
+        var connection = new ServiceConnection(new Uri("http://service.invalid/"), new SessionFile(PathOf("data/cloud-service-session.json")),
+            TimeSpan.FromSeconds(5), new NoMessages());
+        connection.Start(new SessionFile.Session(Account, "Player", "token", DateTimeOffset.MaxValue));
+        using var messaging = new ServiceMessaging(connection, PathOf("data/cloud-messages-after.txt"), TimeSpan.FromSeconds(5));
+        messaging.Follow(Account);
+        for (int i = 0; i < 200 && !Directory.EnumerateFileSystemEntries(Data, "cloud-messages-after.txt.damaged-*").Any(); i++) Thread.Sleep(50);
+        return true;
+    }
+
+    private sealed class NoMessages : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent("[]", Encoding.UTF8, "application/json") });
+    }
 
     private int PollMessages()
     {
