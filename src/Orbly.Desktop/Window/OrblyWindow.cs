@@ -498,7 +498,7 @@ public sealed class OrblyWindow : Game
         if (atlas == null || _atlasPages == null) return;
         try
         {
-            if (!WindowIcon.Apply(Window.Handle, atlas, _atlasPages.Need)) Log.Info("the window keeps the default icon");
+            Log.Info(WindowIcon.Apply(Window.Handle, atlas, _atlasPages.Need) ? "window icon set from the art" : "the window keeps the default icon");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
