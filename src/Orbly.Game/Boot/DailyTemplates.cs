@@ -48,12 +48,14 @@ public static class DailyTemplates
 
     private static SceneObject BuildBoard()
     {
-        SceneObject window = Frame("PopUpDailyBoard", new Vector2(560f, 520f), out UIPopUpDailyBoard board);
-        FixedLabel(window.Transform, "Title", 0f, 190f, 44f, TitleColor, 2, 440, "DailyChallenge");
-        board.dayLabel = BodyLabel(window.Transform, "Day", 130f, 26f);
-        board.resultLabel = FixedLabel(window.Transform, "Result", 0f, 50f, 40f, TitleColor, 2, 500);
-        board.bestLabel = BodyLabel(window.Transform, "Best", -20f, 30f);
-        board.noteLabel = BodyLabel(window.Transform, "Note", -120f, 24f);
+        SceneObject window = Frame("PopUpDailyBoard", new Vector2(560f, 860f), out UIPopUpDailyBoard board);
+        FixedLabel(window.Transform, "Title", 0f, 360f, 44f, TitleColor, 2, 440, "DailyChallenge");
+        board.dayLabel = BodyLabel(window.Transform, "Day", 305f, 26f);
+        board.resultLabel = FixedLabel(window.Transform, "Result", 0f, 250f, 40f, TitleColor, 2, 500);
+        board.bestLabel = BodyLabel(window.Transform, "Best", 195f, 30f);
+        board.lines = new UILabelFixedSize[UIPopUpDailyBoard.Lines];
+        for (int i = 0; i < board.lines.Length; i++) board.lines[i] = BodyLabel(window.Transform, "Line" + i, 135f - i * 38f, 26f);
+        board.noteLabel = BodyLabel(window.Transform, "Note", -290f, 26f);
         board.noteLabel.MaxLines = 2;
         return board.SceneObject;
     }

@@ -25,6 +25,7 @@ public static class ServiceBackend
             Auth = new ServiceAuth(connection),
             Documents = new ServiceDocuments(connection),
             BestScores = new ServiceBestScores(connection),
+            DailyBoard = new ServiceDailyBoard(connection),
             Messaging = new ServiceMessaging(connection, Path.Combine(dataDir, "cloud-messages-after.txt"), (messageWait ?? TimeSpan.FromSeconds(25)) + limit),
             Google = new LocalGoogleSignIn(accounts, issuer),
             Apple = new LocalAppleSignIn(accounts, issuer),

@@ -118,7 +118,8 @@ public sealed class ServiceConnection : IDisposable
             throw new InvalidOperationException($"the cloud service refused the request ({(int)response.StatusCode}): {await ErrorText(response, cancel)}");
     }
 
-    private static async Task<string> ErrorText(HttpResponseMessage response, CancellationToken cancel)
+    /// <summary>The reason the service gave in a refusal's JSON ("no reason given" without one).</summary>
+    public static async Task<string> ErrorText(HttpResponseMessage response, CancellationToken cancel)
     {
         try
         {

@@ -14,6 +14,9 @@ public sealed class CloudServices
     /// <summary>The account's best score beside its document; null keeps the best on this device only.</summary>
     public ICloudBestScores? BestScores { get; init; }
 
+    /// <summary>The day's challenge's entries and leaderboard; null: the player sees the local best only.</summary>
+    public ICloudDailyBoard? DailyBoard { get; init; }
+
     public required IGoogleSignIn Google { get; init; }
 
     public required IAppleSignIn Apple { get; init; }

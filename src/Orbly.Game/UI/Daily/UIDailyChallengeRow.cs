@@ -22,14 +22,26 @@ public class UIDailyChallengeRow : Behaviour
     public UILabelFixedSize status = null!;
 
     private bool _playing;
+    private bool _sending;
 
     /// <summary>Today in UTC, by the game's calendar.</summary>
     public static DateOnly Today => DailyChallenge.DayOf(GameDefine.UTCTime());
 
     public static DailyEntryBook Book => new(LocalDataManager.instance.Store);
 
+    /// <summary>The backend's leaderboard when the player is signed in on a started cloud backend that has one; null: the local best only.</summary>
+    public static ICloudDailyBoard? CloudBoard
+    {
+        get
+        {
+            FirebaseManager cloud = GameManager.instance.Firebase;
+            return cloud.Started && cloud.auth.GetUserID().Length > 0 ? cloud.Services?.DailyBoard : null;
+        }
+    }
+
     public void Refresh()
     {
+        SendKeptEntry();
         DateOnly today = Today;
         status.localizeKey = string.Empty;
         status.text = Book.EntryOf(today) is { } entry ? Text("DailyChallenge_Entry", entry.Score) : PlayerData.UI?.GetText("DailyChallenge_NotPlayed") ?? "";
@@ -63,6 +75,30 @@ public class UIDailyChallengeRow : Behaviour
         Log.Info($"the challenge of {DailyChallenge.FormatDay(play.Day)} ended with {play.Score} ({(entry ? "the day's entry" : "practice")})");
         Refresh();
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, play.Day, play, entry);
+    }
+
+    /// <summary>
+    /// Sends today's kept entry when it is not sent yet: once the backend has answered (taken, or refused
+    /// for good) it is marked sent; when the backend was not reached it stays kept and goes with the next refresh.
+    /// </summary>
+    private void SendKeptEntry()
+    {
+        ICloudDailyBoard? board = CloudBoard;
+        if (_sending || board == null || Book.EntryOf(Today) is not { Submitted: false } entry) return;
+        _sending = true;
+        FirebaseManager cloud = GameManager.instance.Firebase;
+        cloud.MainLoop.Deliver(board.SubmitAsync(entry.Day, entry.Score, entry.Script, CancellationToken.None), TimeSpan.FromMinutes(3), t =>
+        {
+            _sending = false;
+            if (!t.IsCompletedSuccessfully)
+            {
+                Log.Warn("the day's entry was not sent; it is kept and sent again later: " + (t.IsCanceled ? "no answer in time" : MainLoopQueue.ErrorText(t)));
+                return;
+            }
+            Book.MarkSubmitted(entry.Day);
+            if (t.Result.Accepted) Log.Info($"the day's entry was taken{(t.Result.Rank is { } rank ? $" at rank {rank}" : "")}");
+            else Log.Warn($"the day's entry was refused: {t.Result.Reason}");
+        });
     }
 
     /// <summary>A text of the table with a score in it.</summary>

@@ -1,16 +1,28 @@
+using System.Globalization;
+using Orbly.Engine;
+using Orbly.Engine.Diagnostics;
 
 /// <summary>
 /// The day's leaderboard pop-up, in the player's language: the day, the try just finished (the day's
-/// entry or practice) when it opens at the end of one, and the player's best of the day. A player who
-/// has not signed in sees the local best only, with a line saying that signing in joins the board.
-/// Opened with the day, and after a try with that <see cref="DailyPlay"/> and whether it was the entry.
+/// entry or practice) when it opens at the end of one, and the player's best of the day. A signed-in
+/// player also sees the day's verified top 10 from the backend, the own line marked, and their rank; a
+/// player who has not signed in sees the local best only, with a line saying that signing in joins the
+/// board. Opened with the day, and after a try with that <see cref="DailyPlay"/> and whether it was the entry.
 /// </summary>
 public class UIPopUpDailyBoard : UIPopUp
 {
+    public const int Lines = 10;
+
+    /// <summary>The own line's colour (it also starts with "» ", so it is marked without colour too).</summary>
+    public static readonly Color OwnColor = new(0.72f, 0.1f, 0.38f);
+
     public UILabelFixedSize dayLabel = null!;
     public UILabelFixedSize resultLabel = null!;
     public UILabelFixedSize bestLabel = null!;
     public UILabelFixedSize noteLabel = null!;
+    public UILabelFixedSize[] lines = [];
+
+    private int _asked;
 
     public override void Init(object[] _params)
     {
@@ -24,7 +36,46 @@ public class UIPopUpDailyBoard : UIPopUp
         bestLabel.text = UIDailyChallengeRow.Book.BestOf(day) is { } best
             ? UIDailyChallengeRow.Text("DailyChallenge_Best", best)
             : PlayerData.UI?.GetText("DailyChallenge_NotPlayed") ?? "";
-        noteLabel.SetLocalize("DailyChallenge_LocalOnly");
+        for (int i = 0; i < lines.Length; i++) lines[i].SetActive(false);
+        ICloudDailyBoard? board = UIDailyChallengeRow.CloudBoard;
+        if (board == null) noteLabel.SetLocalize("DailyChallenge_LocalOnly");
+        else AskStanding(board, day);
         base.Init(_params);
+    }
+
+    /// <summary>Asks the backend for the day's top lines; an answer for an earlier opening is dropped.</summary>
+    private void AskStanding(ICloudDailyBoard board, DateOnly day)
+    {
+        int asked = ++_asked;
+        noteLabel.localizeKey = string.Empty;
+        noteLabel.text = "";
+        FirebaseManager cloud = GameManager.instance.Firebase;
+        cloud.MainLoop.Deliver(board.TopAsync(day, Lines, CancellationToken.None), cloud.Services!.Timeout, t =>
+        {
+            if (asked != _asked || !active) return;
+            if (!t.IsCompletedSuccessfully)
+            {
+                Log.Warn("the day's leaderboard could not be read: " + (t.IsCanceled ? "no answer in time" : MainLoopQueue.ErrorText(t)));
+                noteLabel.SetLocalize("DailyChallenge_Offline");
+                return;
+            }
+            Show(t.Result);
+        });
+    }
+
+    public void Show(DailyStanding standing)
+    {
+        for (int i = 0; i < lines.Length; i++)
+        {
+            bool shown = i < standing.Top.Count;
+            lines[i].SetActive(shown);
+            if (!shown) continue;
+            DailyStandingLine line = standing.Top[i];
+            lines[i].text = string.Format(CultureInfo.InvariantCulture, "{0}{1}.  {2}  {3}", line.Own ? "» " : "", line.Rank, line.Nickname,
+                UILabelFixedSize.FormatScore(line.Score));
+            lines[i].color = line.Own ? OwnColor : UIWidgets.OutlineColor;
+        }
+        noteLabel.localizeKey = string.Empty;
+        noteLabel.text = standing.Rank is { } rank ? string.Format(CultureInfo.InvariantCulture, PlayerData.UI?.GetText("DailyChallenge_Rank") ?? "{0}", rank) : "";
     }
 }

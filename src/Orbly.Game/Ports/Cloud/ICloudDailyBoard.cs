@@ -1,0 +1,14 @@
+/// <summary>
+/// The day's challenge on the cloud backend: the signed-in account submits its entry (the backend
+/// replays it and keeps it only when the replay reaches the claimed score) and reads the day's
+/// verified leaderboard. Calls run off the main loop; a fault means the backend was not reached, and
+/// the entry is sent again later.
+/// </summary>
+public interface ICloudDailyBoard
+{
+    /// <summary>Sends the entry; answers whether the backend took it, or its reason for refusing it for good.</summary>
+    Task<DailyEntryAnswer> SubmitAsync(DateOnly day, long score, string script, CancellationToken cancel);
+
+    /// <summary>The day's first <paramref name="count"/> verified entries and the account's own rank.</summary>
+    Task<DailyStanding> TopAsync(DateOnly day, int count, CancellationToken cancel);
+}

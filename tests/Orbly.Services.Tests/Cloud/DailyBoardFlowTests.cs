@@ -1,0 +1,77 @@
+namespace Orbly.Services.Tests.Cloud;
+
+/// <summary>
+/// A signed-in player's day's entry goes to the backend until the backend answers (a failure keeps it
+/// for the next try, an answer marks it sent for good), and the leaderboard pop-up shows the backend's
+/// top lines with the player's own marked and their rank.
+/// </summary>
+public sealed class DailyBoardFlowTests : IDisposable
+{
+    private readonly SharedCloudFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private sealed class FakeDailyBoard : ICloudDailyBoard
+    {
+        public List<(DateOnly Day, long Score, string Script)> Sent { get; } = new();
+        public bool Reachable { get; set; }
+
+        public Task<DailyEntryAnswer> SubmitAsync(DateOnly day, long score, string script, CancellationToken cancel)
+        {
+            Sent.Add((day, score, script));
+            return Reachable ? Task.FromResult(new DailyEntryAnswer(true, null, 2)) : Task.FromException<DailyEntryAnswer>(new IOException("no connection"));
+        }
+
+        public Task<DailyStanding> TopAsync(DateOnly day, int count, CancellationToken cancel) =>
+            Task.FromResult(new DailyStanding([new DailyStandingLine(1, "ann", 900, false), new DailyStandingLine(2, "me", 500, true)], 2, 500));
+    }
+
+    private static CloudServices With(CloudServices s, ICloudDailyBoard board) => new()
+    {
+        Auth = s.Auth,
+        Documents = s.Documents,
+        Messaging = s.Messaging,
+        BestScores = s.BestScores,
+        Google = s.Google,
+        Apple = s.Apple,
+        AppleNonce = s.AppleNonce,
+        CheckDependencies = s.CheckDependencies,
+        Timeout = s.Timeout,
+        DailyBoard = board,
+    };
+
+    [Fact]
+    public void TheEntryIsSentUntilTheBackendAnswersAndTheBoardShowsItsTopWithTheOwnLineMarked()
+    {
+        var board = new FakeDailyBoard();
+        using var device = new CloudDevice(With(_folder.Device("a"), board));
+        UIPopUpMenu menu = Assert.IsType<UIPopUpMenu>(UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu));
+        UIDailyChallengeRow row = Assert.IsType<UIContents_Mission>(menu.tabMgr.Tabs[3].contents).daily;
+        DateOnly today = UIDailyChallengeRow.Today;
+        var book = new DailyEntryBook(device.Prefs);
+        book.Record(new DailyPlay(today, 500, "script"));
+        row.Refresh();
+        device.Run(5);
+        Assert.Empty(board.Sent);
+
+        device.SignIn("google");
+        row.Refresh();
+        device.Run(5);
+        Assert.Equal([(today, 500L, "script")], board.Sent);
+        Assert.False(book.EntryOf(today)!.Submitted);
+
+        board.Reachable = true;
+        row.Refresh();
+        device.Run(5);
+        row.Refresh();
+        device.Run(5);
+        Assert.Equal(2, board.Sent.Count);
+        Assert.True(book.EntryOf(today)!.Submitted);
+
+        var popUp = Assert.IsType<UIPopUpDailyBoard>(UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, today));
+        device.Run(5);
+        Assert.Equal(["1.  ann  900", "» 2.  me  500"], popUp.lines.Where(l => l.SceneObject.ActiveSelf).Select(l => l.text));
+        Assert.Equal(UIPopUpDailyBoard.OwnColor, popUp.lines[1].color);
+        Assert.NotEqual(UIPopUpDailyBoard.OwnColor, popUp.lines[0].color);
+    }
+}
