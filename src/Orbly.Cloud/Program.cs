@@ -1,5 +1,8 @@
 using Orbly.Cloud;
+using Orbly.Cloud.Daily;
 using Orbly.Cloud.Messages;
+
+if (args.Length > 0 && args[0] == "verify-entry") return VerifyEntryCommand.Run(args, Console.Out, Console.Error);
 
 if (args.Length > 0 && args[0] == "send-message")
 {

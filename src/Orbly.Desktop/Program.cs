@@ -1,5 +1,6 @@
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Cli;
+using Orbly.Desktop.Daily;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Sim;
 using Orbly.Desktop.Window;
@@ -34,6 +35,7 @@ public static class Program
             string dataDir = options.DataDir ?? DataFolder.DefaultPath(Environment.GetEnvironmentVariable);
             return ReminderDelivery.DeliverAsync(dataDir, options.Reminder, new FreedesktopNotifier(), CancellationToken.None).GetAwaiter().GetResult() ? 0 : 1;
         }
+        if (options.Command == HostCommand.DailySubmit) return DailySubmission.Run(options, Console.Out, Console.Error);
         if (OutputFileCheck.FirstProblem(options) is { } unwritable) return UsageError(unwritable);
         InputScript? script = null;
         if (options.InputPath != null)
@@ -62,6 +64,7 @@ public static class Program
             folderLock = DataFolderLock.TryTake(data.Path, out bool inUse, out string lockProblem);
             if (inUse)
             {
+                folderLock?.Dispose();
                 Console.Error.WriteLine($"orbly: {lockProblem}");
                 return 1;
             }

@@ -17,15 +17,15 @@ public sealed class DesktopServices
 {
     public const string LedgerFileName = "store-ledger.json";
 
-    public DesktopServices(MainLoopQueue _queue, IClock _clock, string? _dataFolder, string _picturesFolder, IProcessLauncher _launcher, IReadOnlyList<StoreListing> _catalogue)
+    public DesktopServices(MainLoopQueue queue, IClock clock, string? dataFolder, string picturesFolder, IProcessLauncher launcher, IReadOnlyList<StoreListing> catalogue)
     {
-        Queue = _queue;
-        Consent = new DesktopConsent(Queue, _clock, _dataFolder);
+        Queue = queue;
+        Consent = new DesktopConsent(Queue, clock, dataFolder);
         Ads = new DesktopAds(Queue, Consent);
-        var ledger = new StoreLedger(_dataFolder == null ? null : Path.Combine(_dataFolder, LedgerFileName), _clock.UtcNow);
-        Store = new DesktopStore(Queue, ledger, _clock, _catalogue);
-        Share = new DesktopShareSheet(Queue, _picturesFolder, () => _clock.UtcNow);
-        Browser = new SystemBrowser(_launcher);
+        var ledger = new StoreLedger(dataFolder == null ? null : Path.Combine(dataFolder, LedgerFileName), clock.UtcNow);
+        Store = new DesktopStore(Queue, ledger, clock, catalogue);
+        Share = new DesktopShareSheet(Queue, picturesFolder, () => clock.UtcNow);
+        Browser = new SystemBrowser(launcher);
     }
 
     public MainLoopQueue Queue { get; }
@@ -44,21 +44,21 @@ public sealed class DesktopServices
     /// The record the game is built from: these services with the given cloud backend and reminders; the
     /// store's confirmation, the consent form and the ad overlays are the game's own windows.
     /// </summary>
-    public GameServices ForGame(CloudServices? _cloud = null, ILocalNotificationManager? _notifications = null) => new()
+    public GameServices ForGame(CloudServices? cloud = null, ILocalNotificationManager? notifications = null) => new()
     {
         Store = Store,
         Ads = Ads,
         Consent = Consent,
         Share = Share,
-        Cloud = _cloud,
-        Notifications = _notifications,
+        Cloud = cloud,
+        Notifications = notifications,
         UseWindows = UseWindows,
     };
 
-    private void UseWindows(GameWindows _windows)
+    private void UseWindows(GameWindows windows)
     {
-        Ads.Overlay = _windows.AdOverlay;
-        Store.Confirmation = _windows.StoreConfirmation;
-        Consent.Prompt = _windows.ConsentPrompt;
+        Ads.Overlay = windows.AdOverlay;
+        Store.Confirmation = windows.StoreConfirmation;
+        Consent.Prompt = windows.ConsentPrompt;
     }
 }

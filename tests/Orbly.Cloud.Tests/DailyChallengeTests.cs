@@ -5,7 +5,8 @@ namespace Orbly.Cloud.Tests;
 
 /// <summary>
 /// Today's challenge on two copies of the service behind one database: an honest entry is replayed,
-/// accepted and ranked on both; a second entry, an inflated score and a changed script are refused
+/// accepted and ranked on both; a second entry, an inflated score, a changed script and an entry for
+/// another account are refused
 /// with their reasons; a player is listed only under a nickname of their choosing.
 /// </summary>
 [Collection(PostgresCollection.Name)]
@@ -70,6 +71,9 @@ public sealed class DailyChallengeTests(PostgresCluster db) : IDisposable
         (int tampered, JsonElement tamperedWhy) = await SendAsync(httpA, HttpMethod.Post, entries, cat.Token, new { score = annScore, script = changed });
         Assert.Equal(422, tampered);
         Assert.Contains("does not end on the board", tamperedWhy.GetProperty("error").GetString());
+        (int forOther, JsonElement forOtherWhy) = await SendAsync(httpA, HttpMethod.Post, entries, cat.Token, new { score = annScore, script = annScript, account = ann.UserId });
+        Assert.Equal(403, forOther);
+        Assert.Contains("own", forOtherWhy.GetProperty("error").GetString());
         Assert.Equal(401, (await httpA.Client.PostAsJsonAsync(entries, new { score = annScore, script = annScript })).StatusCode is var code ? (int)code : 0);
 
         // Both copies rank the same board: Bob is counted but not listed, having chosen no nickname.

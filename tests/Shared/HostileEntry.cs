@@ -14,31 +14,31 @@ internal static class HostileEntry
     /// <summary>Size of the "oversized" file: sparse, so it costs no disk.</summary>
     public const long OversizedBytes = 1L << 31;
 
-    public static void Make(string _path, string _kind)
+    public static void Make(string path, string kind)
     {
-        switch (_kind)
+        switch (kind)
         {
             case "fifo":
-                if (mkfifo(_path, 0x1B6) != 0) throw new IOException("mkfifo failed for " + _path);
+                if (mkfifo(path, 0x1B6) != 0) throw new IOException("mkfifo failed for " + path);
                 break;
             case "link to /dev/zero":
-                File.CreateSymbolicLink(_path, "/dev/zero");
+                File.CreateSymbolicLink(path, "/dev/zero");
                 break;
             case "folder":
-                Directory.CreateDirectory(_path);
+                Directory.CreateDirectory(path);
                 break;
             case "oversized":
-                using (var file = new FileStream(_path, FileMode.CreateNew)) file.SetLength(OversizedBytes);
+                using (var file = new FileStream(path, FileMode.CreateNew)) file.SetLength(OversizedBytes);
                 break;
             default:
-                throw new ArgumentException("no such hostile entry: " + _kind, nameof(_kind));
+                throw new ArgumentException("no such hostile entry: " + kind, nameof(kind));
         }
     }
 
     /// <summary>The permission bits of a file (POSIX systems only).</summary>
-    public static UnixFileMode ModeOf(string _path) =>
-        OperatingSystem.IsWindows() ? throw new PlatformNotSupportedException() : File.GetUnixFileMode(_path);
+    public static UnixFileMode ModeOf(string path) =>
+        OperatingSystem.IsWindows() ? throw new PlatformNotSupportedException() : File.GetUnixFileMode(path);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo(string _path, uint _mode);
+    private static extern int mkfifo(string path, uint mode);
 }

@@ -12,7 +12,9 @@ namespace Orbly.Tests.Shared;
 /// </summary>
 internal static class PrivateUserFolders
 {
-    public static string Root { get; } = Directory.CreateTempSubdirectory("orbly-user-").FullName;
+    private const string Prefix = "orbly-user-";
+
+    public static string Root { get; } = Directory.CreateTempSubdirectory(Prefix + Environment.ProcessId + "-").FullName;
 
     // A test assembly sets its own process up once, before any test class is touched.
 #pragma warning disable CA2255
@@ -31,7 +33,30 @@ internal static class PrivateUserFolders
         Point("XDG_PICTURES_DIR", "home/Pictures");
         Environment.SetEnvironmentVariable("XDG_RUNTIME_DIR", null);
         Environment.SetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS", null);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(Root);
+        RemoveThoseOfEndedRuns();
+    }
+
+    /// <summary>A test process that was killed, or whose last writer outlived its exit, leaves its folder: the next run removes it.</summary>
+    private static void RemoveThoseOfEndedRuns()
+    {
+        foreach (string folder in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
+        {
+            string[] parts = Path.GetFileName(folder)[Prefix.Length..].Split('-');
+            if (parts.Length < 2 || !int.TryParse(parts[0], out int pid) || pid == Environment.ProcessId || IsRunning(pid)) continue;
+            Remove(folder);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
     }
 
     private static void Point(string variable, string folder)
@@ -46,9 +71,9 @@ internal static class PrivateUserFolders
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))) Environment.SetEnvironmentVariable(variable, value);
     }
 
-    private static void Remove()
+    private static void Remove(string folder)
     {
-        try { Directory.Delete(Root, recursive: true); }
+        try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

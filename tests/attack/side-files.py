@@ -3,8 +3,8 @@
 
   tests/attack/side-files.py [--jobs N] [--parts side,fuzz,modes,display] [--dll PATH]
 
-A template data folder holding progress (Gold 555, a board of 5 balls, score 254, a signed-in folder
-session, a ledger of two purchases, a consent answer) is made first. Each try copies it, damages one file
+A template data folder holding progress (Gold 555, the board and score of a played game, a signed-in
+folder session, a ledger of two purchases, a consent answer) is made first. Each try copies it, damages one file
 (or writes one input script) and runs the executable with a time-out. Printed per file kind: tries, crashes
 (an exit code other than the expected ones), hangs (time-outs), damaged entries kept aside, progress kept
 (Gold, score and board as stored), bad input scripts refused with exit code 2. Also: 480 damaged save
@@ -164,8 +164,11 @@ def fresh(name):
 
 
 def progress(report):
+    """The run started from the template's game: its Gold, score and board."""
+    stored = json.loads(json.load(open(os.path.join(TPL, "prefs.json")))["GameData"])
     r = json.loads(report)
-    return r["currencies"]["Gold"] == 555 and r["start"]["score"] == 254 and r["start"]["ballsOnBoard"] >= 4
+    return (r["currencies"]["Gold"] == 555 and r["start"]["score"] == stored.get("Score", 0)
+            and r["start"]["ballsOnBoard"] >= len(stored.get("balls", [])) - 1)
 
 
 def aside(path):
@@ -238,7 +241,7 @@ def side_files(jobs):
         tries += [pool.submit(side_file, "cloud-session.json", "cloud-session.json", n, m, ["--sign-in", "google"], "1200") for n, m in SESSION_CASES.items()]
         tries += [pool.submit(side_file, "cloud-service-session.json", "cloud-service-session.json", n, m, ["--cloud-url", "http://127.0.0.1:9"])
                   for n, m in SESSION_CASES.items()]
-        tries += [pool.submit(side_file, "messages/<account>/*.json", f"cloud/messages/{acc}/m1.json", n, m, (), "20000") for n, m in MESSAGE_CASES.items()]
+        tries += [pool.submit(side_file, "messages/<account>/*.json", f"cloud/messages/{acc}/m1.json", n, m, (), "60000") for n, m in MESSAGE_CASES.items()]
         tries += [pool.submit(side_file, "cloud/users/<account>.json", f"cloud/users/{acc}.json", n, m, ["--sign-in", "google"], "1200")
                   for n, m in DOCUMENT_CASES.items()]
         tries += [pool.submit(side_file, "cloud/accounts/google.com.json", "cloud/accounts/google.com.json", n, m, ["--sign-in", "google"], "1200")

@@ -16,7 +16,8 @@ public static partial class DailyEndpoints
     public const int MaxScriptBytes = 8 * 1024 * 1024;
     public const int MaxTop = 100;
 
-    public sealed record EntryRequest(long? Score, string? Script);
+    /// <summary>An entry: the claimed score and the recorded script; an account, when named, must be the bearer's own.</summary>
+    public sealed record EntryRequest(long? Score, string? Script, string? Account = null);
 
     public sealed record EntryAnswer(string Day, long Score, int Frames, string BoardHash, int? Rank);
 
@@ -40,6 +41,8 @@ public static partial class DailyEndpoints
         string day, EntryRequest entry, ClaimsPrincipal user, DailyBoard board, ReplayPool replays, TimeProvider time, ILoggerFactory logs, CancellationToken cancel)
     {
         string account = user.FindFirst("sub")!.Value;
+        if (entry.Account != null && entry.Account != account)
+            return TypedResults.Json(new ErrorAnswer("an entry can only be the signed-in account's own"), statusCode: StatusCodes.Status403Forbidden);
         if (!DailyChallenge.TryParseDay(day, out DateOnly date)) return TypedResults.BadRequest(new ErrorAnswer($"a day is written {DailyChallenge.DayFormat}"));
         if (date != DailyChallenge.DayOf(time.GetUtcNow().UtcDateTime))
             return TypedResults.UnprocessableEntity(new ErrorAnswer($"only today's challenge ({DailyChallenge.FormatDay(DailyChallenge.DayOf(time.GetUtcNow().UtcDateTime))}) takes entries"));

@@ -18,6 +18,7 @@ namespace Orbly.Desktop.Boot;
 /// </summary>
 public static class GameLauncher
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The launched game owns the fonts and the messaging and disposes them when the run ends.")]
     public static LaunchedGame Launch(World world, HostServices services, BotRequest bot, InputScript? script = null)
     {
         if (services.Daily != null) return LaunchDaily(world, services, bot, script);
@@ -42,7 +43,7 @@ public static class GameLauncher
                 Fonts = fonts,
                 Localization = LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)),
                 Sounds = SoundClips.Load(AssetPaths.Sounds(services.AssetsPath)),
-                Services = platformServices.ForGame(cloud, services.Reminders),
+                Services = platformServices.ForGame(cloud, services.Reminders) with { Daily = services.DailyHost },
                 CloudChoice = cloudRequest.Choice,
                 ShowHint = services.Hint,
             });

@@ -9,7 +9,8 @@ namespace Orbly.Desktop.Boot;
 /// <summary>
 /// What the host hands the game when it builds it: the platform ports and where files live. Audio is
 /// the sound output (null: silent); RecordAudio keeps every sound event so the run can be mixed down;
-/// Hint offers the first game's hint; Daily plays that day's challenge instead of the saved game.
+/// Hint offers the first game's hint; Daily plays that day's challenge instead of the saved game;
+/// DailyHost plays the day's challenge when the player starts it from the game.
 /// </summary>
 public sealed record HostServices(
     IPlatform Platform,
@@ -23,4 +24,5 @@ public sealed record HostServices(
     ILocalNotificationManager? Reminders = null,
     ShopSwitches? Shop = null,
     bool Hint = false,
-    DateOnly? Daily = null);
+    DateOnly? Daily = null,
+    IDailyChallengeHost? DailyHost = null);

@@ -8,11 +8,11 @@ namespace Orbly.Desktop.Boot;
 /// <summary>The failure switches of the desktop store and ads (--store, --ads), to try their failure paths.</summary>
 public sealed record ShopSwitches(StoreMode Store, AdsFailure Ads)
 {
-    public static ShopSwitches From(CommandLineOptions _options) => new(_options.Store, _options.Ads);
+    public static ShopSwitches From(CommandLineOptions options) => new(options.Store, options.Ads);
 
-    public void ApplyTo(DesktopServices _services)
+    public void ApplyTo(DesktopServices services)
     {
-        _services.Store.Mode = Store;
-        _services.Ads.Failure = Ads;
+        services.Store.Mode = Store;
+        services.Ads.Failure = Ads;
     }
 }

@@ -1,7 +1,7 @@
 namespace Orbly.Desktop.Cli;
 
 /// <summary>
-/// Parses the arguments of the executable: an optional command word (sim, shot, notify) followed by
+/// Parses the arguments of the executable: an optional command word (sim, shot, notify, daily submit) followed by
 /// options of <see cref="CommandLineOptionTable"/>, written "--name value" or "--name=value". Each
 /// command accepts only its own options, each at most once;
 /// anything else, a repeated option, a missing value or a value out of range is refused with a one-line reason.
@@ -19,6 +19,7 @@ public static class CommandLine
                 case "sim": options = options with { Command = HostCommand.Sim }; start = 1; break;
                 case "shot": options = options with { Command = HostCommand.Shot }; start = 1; break;
                 case "notify": options = options with { Command = HostCommand.Notify }; start = 1; break;
+                case "daily" when args.Count > 1 && args[1] == "submit": options = options with { Command = HostCommand.DailySubmit }; start = 2; break;
                 case "play": start = 1; break;
             }
         }
@@ -79,6 +80,7 @@ public static class CommandLine
         HostCommand.Sim => "sim",
         HostCommand.Shot => "shot",
         HostCommand.Notify => "notify",
+        HostCommand.DailySubmit => "daily submit",
         _ => "the window",
     };
 }

@@ -16,7 +16,8 @@ public static class CommandLineOptionTable
     private static readonly HostCommand[] Play = [HostCommand.Play];
     private static readonly HostCommand[] Runs = [HostCommand.Sim, HostCommand.Shot];
     private static readonly HostCommand[] Games = [HostCommand.Play, HostCommand.Sim, HostCommand.Shot];
-    private static readonly HostCommand[] Everything = [HostCommand.Play, HostCommand.Sim, HostCommand.Shot, HostCommand.Notify];
+    private static readonly HostCommand[] Everything = [HostCommand.Play, HostCommand.Sim, HostCommand.Shot, HostCommand.Notify, HostCommand.DailySubmit];
+    private static readonly HostCommand[] Submit = [HostCommand.DailySubmit];
 
     private static readonly Dictionary<string, StoreMode> StoreModes = new(StringComparer.Ordinal)
     {
@@ -61,8 +62,12 @@ public static class CommandLineOptionTable
                 ? (o with { Width = w, Height = h, SizeGiven = true }, null) : (o, $"--size needs WxH (1..{MaxSide} each), got '{v}'")),
         new("--data-dir", "D", Everything, "the data folder (saves, log)",
             (o, v) => v.Length == 0 ? (o, "--data-dir needs a folder") : (o with { DataDir = v }, null)),
-        new("--input", "FILE", Runs, "play an input script (JSON Lines of timed events, as --record writes)",
-            (o, v) => File(o, "--input", v, o with { InputPath = v })),
+        new("--input", "FILE", [.. Runs, .. Submit], "play an input script (JSON Lines of timed events, as --record writes); daily submit: the recorded entry",
+            (o, v) => File(o, "--input", v, o with { InputPath = v }), RequiredBy: Submit),
+        new("--score", "S", Submit, "the score the entry's game ended with",
+            (o, v) => long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long score)
+                ? (o with { Score = score }, null) : (o, $"--score needs a whole number of 0 or more, got '{v}'"),
+            RequiredBy: Submit),
         new("--record", "FILE", Play, "record the game as an input script that sim and shot replay",
             (o, v) => File(o, "--record", v, o with { RecordPath = v })),
         new("--report", "FILE", [HostCommand.Sim], "also write the JSON report to FILE", (o, v) => File(o, "--report", v, o with { ReportPath = v })),
@@ -70,9 +75,10 @@ public static class CommandLineOptionTable
             (o, v) => File(o, "--audio-out", v, o with { AudioOutPath = v })),
         new("--cloud-dir", "D", Games, "the cloud folder (default cloud/ in the data folder)",
             (o, v) => v.Length == 0 ? (o, "--cloud-dir needs a folder") : (o with { CloudDir = v }, null)),
-        new("--cloud-url", "URL", Games, "a cloud service instead of the cloud folder",
+        new("--cloud-url", "URL", [.. Games, .. Submit], "a cloud service instead of the cloud folder",
             (o, v) => Uri.TryCreate(v, UriKind.Absolute, out Uri? url) && (url.Scheme == Uri.UriSchemeHttps || url.Scheme == Uri.UriSchemeHttp)
-                ? (o with { CloudUrl = url }, null) : (o, $"--cloud-url needs an http:// or https:// address, got '{v}'")),
+                ? (o with { CloudUrl = url }, null) : (o, $"--cloud-url needs an http:// or https:// address, got '{v}'"),
+            RequiredBy: Submit),
         new("--sign-in", "google|apple", Runs, "sign in once play starts, then save to the cloud",
             (o, v) => v is "google" or "apple" ? (o with { SignIn = v }, null) : (o, $"--sign-in must be google or apple, got '{v}'")),
         new("--cloud-choice", "save|load", Runs, "the answer of the save-or-load choice",

@@ -13,6 +13,9 @@ public sealed record CommandLineOptions
     /// <summary>The day whose challenge board is played (--daily), instead of the saved game; null for none.</summary>
     public DateOnly? Daily { get; init; }
 
+    /// <summary>daily submit: the score the entry claims.</summary>
+    public long Score { get; init; }
+
     /// <summary>Frames to run (sim) or the frame to save (shot); 0 for play.</summary>
     public int Frames { get; init; }
 

@@ -15,6 +15,9 @@ public enum HostCommand
     /// <summary>Show a scheduled reminder as a desktop notification (what a reminder's timer runs).</summary>
     Notify,
 
+    /// <summary>Submit a recorded entry of the day's challenge to a cloud service ("daily submit").</summary>
+    DailySubmit,
+
     /// <summary>Print the usage text and exit.</summary>
     Help,
 }

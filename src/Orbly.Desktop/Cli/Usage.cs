@@ -14,6 +14,7 @@ public static class Usage
         (HostCommand.Sim, "orbly sim", "run the game headless at a fixed 1/60 s frame with a bot; print (and write) a JSON report"),
         (HostCommand.Shot, "orbly shot", "run the game in a window at a fixed 1/60 s frame and save the last frame as a PNG"),
         (HostCommand.Notify, "orbly notify", "show a scheduled reminder as a desktop notification (what the reminder timers run)"),
+        (HostCommand.DailySubmit, "orbly daily submit", "submit a recorded game of the day's challenge (--daily --record) to the cloud service, as the signed-in account of the data folder"),
     ];
 
     public static string Text { get; } = Build();

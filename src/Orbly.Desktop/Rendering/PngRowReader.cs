@@ -52,6 +52,7 @@ public sealed class PngRowReader : IDisposable
     public const long MaxBytes = 256L * 1024 * 1024;
 
     /// <summary>Opens a PNG file through the checked reader; throws <see cref="InvalidDataException"/> when it is not one.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The reader returned owns the file; a failure disposes it before throwing.")]
     public static PngRowReader Open(string path)
     {
         FileStream file = CheckedFile.OpenAsset(path, MaxBytes);

@@ -391,6 +391,7 @@ public sealed class SceneRenderer : IDisposable
         return target;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The texture is kept with its image until the renderer is disposed.")]
     private Texture2D Uploaded(RenderImage image)
     {
         if (!_uploads.TryGetValue(image, out UploadedImage? upload))

@@ -9,14 +9,15 @@ namespace Orbly.Desktop.Script;
 /// Writes a played game as an input script: a first line with the start time and window size (and for
 /// the day's challenge its day and the build), one line
 /// per key, pointer or focus event at the frame it was queued for, and at the end a line with the frame count
-/// and the board hash. Lines go to the file as they come, so a crash keeps what was played.
+/// and the board hash. Lines go to the file as they come, so a crash keeps what was played; a recording
+/// held in memory (the day's challenge played from the game) gives its text at the end.
 /// </summary>
 public sealed class InputRecording : IInputRecorder, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly TextWriter _writer;
     private readonly StringBuilder _line = new(64);
 
-    private InputRecording(StreamWriter writer) => _writer = writer;
+    private InputRecording(TextWriter writer) => _writer = writer;
 
     /// <summary>The frame the coming events are for; the host sets it before each frame's input.</summary>
     public int Frame { get; set; }
@@ -29,16 +30,28 @@ public sealed class InputRecording : IInputRecorder, IDisposable
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             var writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
-            string day = daily is { } d ? $", \"daily\": \"{DailyChallenge.FormatDay(d)}\", \"build\": \"{DailyChallenge.Build}\"" : "";
-            writer.WriteLine($"{{\"frame\": 0, \"clock\": \"{clock.ToString("o", CultureInfo.InvariantCulture)}\", \"size\": [{width}, {height}]{day}}}");
             error = null;
-            return new InputRecording(writer);
+            return Start(writer, clock, width, height, daily);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"cannot write the recording to {path}: {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>A recording of the day's board held in memory, at the day's virtual screen size; <see cref="Text"/> gives it.</summary>
+    public static InputRecording InMemory(DateOnly day) =>
+        Start(new StringWriter(CultureInfo.InvariantCulture), DailyChallenge.ClockStart(day), DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight, day);
+
+    /// <summary>What a recording held in memory wrote so far (null for one written to a file).</summary>
+    public string? Text => (_writer as StringWriter)?.ToString();
+
+    private static InputRecording Start(TextWriter writer, DateTime clock, int width, int height, DateOnly? daily)
+    {
+        string day = daily is { } d ? $", \"daily\": \"{DailyChallenge.FormatDay(d)}\", \"build\": \"{DailyChallenge.Build}\"" : "";
+        writer.WriteLine($"{{\"frame\": 0, \"clock\": \"{clock.ToString("o", CultureInfo.InvariantCulture)}\", \"size\": [{width}, {height}]{day}}}");
+        return new InputRecording(writer);
     }
 
     public void Queued(in PointerEvent e)

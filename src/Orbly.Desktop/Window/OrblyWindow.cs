@@ -49,6 +49,8 @@ public sealed class OrblyWindow : Game
     private readonly ManualClock? _fixedClock;
     private readonly DateTime _recordStart;
     private readonly Task<GameRun> _building;
+    private readonly WindowDailyChallenge _daily;
+    private RenderTarget2D? _dailyTarget;
     private GameRun? _run;
     private int _frames;
     private InputRecording? _recording;
@@ -97,6 +99,7 @@ public sealed class OrblyWindow : Game
             : settings.Shot ? _fixedClock = settings.Script?.Clock is { } scripted ? new ManualClock(scripted) : FixedFrameClock.Create()
             : settings.RecordPath != null ? _fixedClock = new ManualClock(_recordStart)
             : new SystemClock();
+        _daily = new WindowDailyChallenge(AssetPaths.Root, settings.Data);
         var platform = new WindowPlatform(this, _graphics, pacesFrames: !settings.Shot, language: settings.Shot ? "English" : null);
         // The sound device and the game know nothing of the graphics device: they start on a worker now,
         // while the window makes its graphics device and uploads the first atlas page, and the window's
@@ -178,6 +181,13 @@ public sealed class OrblyWindow : Game
         _timings?.BeginFirst();
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        _daily.StartIfAsked(_run.World);
+        if (_daily.World is { } daily)
+        {
+            UpdateDaily(daily, width, height);
+            base.Update(gameTime);
+            return;
+        }
         _run.World.Rendering.SetScreenSize(width, height);
         Rectangle client = Window.ClientBounds;
         _pointer?.DrainInto(_run.World.Input, client.Width > 0 ? (float)width / client.Width : 1f, client.Height > 0 ? (float)height / client.Height : 1f);
@@ -198,12 +208,61 @@ public sealed class OrblyWindow : Game
         base.Update(gameTime);
     }
 
+    /// <summary>
+    /// A frame of the day's challenge: the pointer mapped from the window onto its 540 x 960 screen
+    /// (letterboxed in the window), its frame at the fixed step; the player's game waits.
+    /// </summary>
+    private void UpdateDaily(Engine.World daily, int width, int height)
+    {
+        DailyLetterbox(width, height, out float scale, out float left, out float top);
+        Rectangle client = Window.ClientBounds;
+        float toBufferX = client.Width > 0 ? (float)width / client.Width : 1f;
+        float toBufferY = client.Height > 0 ? (float)height / client.Height : 1f;
+        _pointer?.DrainInto(daily.Input, toBufferX / scale, toBufferY / scale, -left / scale, -top / scale);
+        _daily.Frame(_run!.World);
+    }
+
+    /// <summary>Where the day's 540 x 960 screen lies in a back buffer of that size: its scale and top-left corner.</summary>
+    private static void DailyLetterbox(int width, int height, out float scale, out float left, out float top)
+    {
+        scale = MathF.Min((float)width / DailyChallenge.ScreenWidth, (float)height / DailyChallenge.ScreenHeight);
+        left = (width - DailyChallenge.ScreenWidth * scale) / 2f;
+        top = (height - DailyChallenge.ScreenHeight * scale) / 2f;
+    }
+
+    /// <summary>The day's board drawn at 540 x 960 into a target of its own, then scaled into the window; the target goes when the board does.</summary>
+    private bool DrawDaily()
+    {
+        if (_daily.World is not { } daily)
+        {
+            _dailyTarget?.Dispose();
+            _dailyTarget = null;
+            return false;
+        }
+        _dailyTarget ??= new RenderTarget2D(GraphicsDevice, DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        _renderer!.Draw(daily.Rendering.Lists, _dailyTarget, _dailyTarget.Width, _dailyTarget.Height);
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        DailyLetterbox(pp.BackBufferWidth, pp.BackBufferHeight, out float scale, out float left, out float top);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        _blit ??= new SpriteBatch(GraphicsDevice);
+        _blit.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+        _blit.Draw(_dailyTarget, new Rectangle((int)left, (int)top, (int)(DailyChallenge.ScreenWidth * scale), (int)(DailyChallenge.ScreenHeight * scale)), Color.White);
+        _blit.End();
+        return true;
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         if (_run == null || _renderer == null) return;
+        if (DrawDaily())
+        {
+            base.Draw(gameTime);
+            return;
+        }
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         IReadOnlyList<RenderList> lists = _run.World.Rendering.Lists;
-        if (_blit == null || _frames < _settings.ShotFrame)
+        if (!_settings.Shot || _frames < _settings.ShotFrame)
         {
             _renderer.Draw(lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
         }
@@ -218,7 +277,7 @@ public sealed class OrblyWindow : Game
             _savingTime = Stopwatch.GetElapsedTime(savingStarted);
             GraphicsDevice.SetRenderTarget(null);
             GraphicsDevice.Clear(Color.Black);
-            _blit.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
             _blit.Draw(_shotTarget, GraphicsDevice.Viewport.Bounds, Color.White);
             _blit.End();
         }
@@ -248,6 +307,8 @@ public sealed class OrblyWindow : Game
         if (disposing)
         {
             EndGame();
+            _daily.Dispose();
+            _dailyTarget?.Dispose();
             _run?.Dispose();
             DropUntakenGame();
             _recording?.Dispose();
@@ -272,7 +333,9 @@ public sealed class OrblyWindow : Game
         var services = new HostServices(platform, clock, _prefs, _settings.Data, assets,
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
             Reminders: _settings.Shot || !_settings.Data.Writable ? null : ReminderSetup.ForDesktop(_settings.Data.Path),
-            Shop: _settings.Shop, Hint: _settings.Hint, Daily: _settings.Daily);
+            Shop: _settings.Shop, Hint: _settings.Hint, Daily: _settings.Daily,
+            // A shot and a recording are one game each: the day's challenge is played from the game only in plain play.
+            DailyHost: _settings.Shot || _settings.RecordPath != null || _settings.Daily != null ? null : _daily);
         return GameRun.Start(_settings.Seed, services, _settings.Bot, _settings.Script);
     }
 
@@ -363,7 +426,7 @@ public sealed class OrblyWindow : Game
 
     private void QueueKey(Key key, bool pressed)
     {
-        if (key != Key.None) _run?.World.Input.QueueKey(key, pressed);
+        if (key != Key.None) (_daily.World ?? _run?.World)?.Input.QueueKey(key, pressed);
     }
 
     /// <summary>F11 and Alt+Enter switch full screen and back (the window's own keys, not the game's); every other key goes to the game.</summary>
@@ -435,7 +498,7 @@ public sealed class OrblyWindow : Game
         if (atlas == null || _atlasPages == null) return;
         try
         {
-            if (!WindowIcon.Apply(Window.Handle, atlas, _atlasPages.Need)) Log.Info("the window keeps the default icon");
+            Log.Info(WindowIcon.Apply(Window.Handle, atlas, _atlasPages.Need) ? "window icon set from the art" : "the window keeps the default icon");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
@@ -464,6 +527,7 @@ public sealed class OrblyWindow : Game
     private void EndGame()
     {
         if (_run == null) return;
+        _daily.Leave(_run.World);
         _run.End();
         if (_recording == null) return;
         _recording.End(_frames, _run.Game.Report is SessionReport report ? report.BoardHash() : "");
@@ -481,6 +545,6 @@ public sealed class OrblyWindow : Game
         // A shot is a fixed recording: focus changes of its window must not change the game.
         if (_settings.Shot || _run == null || paused == _paused) return;
         _paused = paused;
-        _run.World.Input.QueueFocus(!paused);
+        (_daily.World ?? _run.World).Input.QueueFocus(!paused);
     }
 }

@@ -34,13 +34,16 @@ public sealed unsafe partial class SdlPointer : IDisposable
         _installed = true;
     }
 
-    /// <summary>Moves the events gathered since the last call into the queue, scaled from window to back-buffer pixels.</summary>
-    public void DrainInto(InputQueue queue, float scaleX, float scaleY)
+    /// <summary>
+    /// Moves the events gathered since the last call into the queue, scaled from window pixels to the
+    /// queue's screen and moved by an offset (a screen letterboxed in the window).
+    /// </summary>
+    public void DrainInto(InputQueue queue, float scaleX, float scaleY, float offsetX = 0f, float offsetY = 0f)
     {
         for (int i = 0; i < _events.Count; i++)
         {
             PointerEvent e = _events[i];
-            queue.QueuePointer(e.Phase, new Vector2(e.ScreenPosition.X * scaleX, e.ScreenPosition.Y * scaleY));
+            queue.QueuePointer(e.Phase, new Vector2(e.ScreenPosition.X * scaleX + offsetX, e.ScreenPosition.Y * scaleY + offsetY));
         }
         _events.Clear();
     }

@@ -27,6 +27,7 @@ public static class WindowRunner
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The window is disposed by the using block that follows its creation.")]
     private static int Open(WindowSettings settings, Task<AtlasPageStream?> firstPage)
     {
         OrblyWindow window;
@@ -70,6 +71,7 @@ public static class WindowRunner
     }
 
     /// <summary>Starts decoding the atlas's first page; null when the atlas table or the page is missing or unreadable (the game reports that).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The page stream returned owns the picture decoder.")]
     private static AtlasPageStream? StartFirstPage()
     {
         try

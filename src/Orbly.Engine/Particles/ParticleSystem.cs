@@ -62,7 +62,7 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>Raised once per play when it has ended and its last particle died.</summary>
-    public Action? Stopped;
+    public Action? Stopped { get; set; }
 
     /// <summary>Seconds of one cycle (at least <see cref="MinDuration"/>).</summary>
     public float Duration

@@ -17,7 +17,7 @@ public sealed class Typewriter : Behaviour
     private double _elapsed;
 
     /// <summary>Raised when the last letter shows, by typing or <see cref="ShowAll"/>.</summary>
-    public Action? Finished;
+    public Action? Finished { get; set; }
 
     /// <summary>Letters shown per second; 0 or less shows the whole text on the next Update.</summary>
     public float CharactersPerSecond { get; set; } = 30f;

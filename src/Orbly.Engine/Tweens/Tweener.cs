@@ -29,7 +29,7 @@ public abstract class Tweener : Behaviour
     public bool UseRealTime { get; set; }
 
     /// <summary>Called when a Once tween reaches its end (either direction).</summary>
-    public Action? OnFinished;
+    public Action? OnFinished { get; set; }
 
     /// <summary>Position along the tween, 0 (start) to 1 (end), before the curve.</summary>
     public float Factor => _factor;

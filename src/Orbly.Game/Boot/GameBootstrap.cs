@@ -59,6 +59,7 @@ public static class GameBootstrap
         AdvertisementManager.Consent = services.Consent;
         PurchaseManager.Store = services.Store;
         UIPopUpShare.ShareSheet = services.Share;
+        UIDailyChallengeRow.Host = services.Daily;
         services.UseWindows?.Invoke(new GameWindows(ui.AdOverlay, ui.Question, ui.Question));
         // The store starts connecting when its manager wakes; nothing waits for it.
         _ = PurchaseManager.instance;

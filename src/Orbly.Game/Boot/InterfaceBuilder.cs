@@ -96,6 +96,7 @@ public static class InterfaceBuilder
 
         PopUpTemplates.Register();
         MenuTemplates.Register();
+        DailyTemplates.Register();
         SceneObject popups = Child(scaled.Transform, "PopUpManager", 0f, 0f);
         ui.PopUpMgr = popups.AddComponent<UIPopUpManager>();
         // Every game over opens the share pop-up.

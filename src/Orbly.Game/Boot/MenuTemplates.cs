@@ -220,24 +220,26 @@ public static class MenuTemplates
     }
 
     /// <summary>
-    /// Today's three missions, then the fourteen achievements, one full-width row each, so that every
-    /// name reads at its size (on two lines where it is long) and every progress text stays legible.
+    /// The day's challenge, today's three missions, then the fourteen achievements, one full-width row
+    /// each, so that every name reads at its size (on two lines where it is long) and every progress text
+    /// stays legible.
     /// </summary>
     private static UIContents_Mission BuildMissionPage(Transform parent)
     {
         UIContents_Mission page = Page<UIContents_Mission>(parent, "Mission", "Mission");
-        FixedLabel(page.Transform, "Daily", 0f, 376f, 30f, DarkText, 2, 500, "DailyMission").label.Effect = TextEffect.None;
+        page.daily = DailyTemplates.Row(page.Transform, 362f);
+        FixedLabel(page.Transform, "Daily", 0f, 315f, 30f, DarkText, 2, 500, "DailyMission").label.Effect = TextEffect.None;
         for (int i = 0; i < 3; i++)
         {
-            UIMissionCell cell = RewardCell<UIMissionCell>(page.Transform, "Mission" + i, 340f - i * RewardRowPitch, out UIBasicButton claim);
+            UIMissionCell cell = RewardCell<UIMissionCell>(page.Transform, "Mission" + i, 278f - i * RewardRowPitch, out UIBasicButton claim);
             claim.Init(cell.OnClick_Reward);
             page.list.Add(cell);
         }
-        FixedLabel(page.Transform, "Achievements", 0f, 198f, 30f, DarkText, 2, 500, "Achievement").label.Effect = TextEffect.None;
+        FixedLabel(page.Transform, "Achievements", 0f, 140f, 30f, DarkText, 2, 500, "Achievement").label.Effect = TextEffect.None;
         EAchievement[] all = Enum.GetValues<EAchievement>();
         for (int i = 0; i < all.Length; i++)
         {
-            UIAchievementCell cell = RewardCell<UIAchievementCell>(page.Transform, all[i].ToString(), 160f - i * RewardRowPitch, out UIBasicButton claim);
+            UIAchievementCell cell = RewardCell<UIAchievementCell>(page.Transform, all[i].ToString(), 104f - i * RewardRowPitch, out UIBasicButton claim);
             cell.achievement = all[i];
             claim.Init(cell.OnClick_Reward);
             page.achievementCells.Add(cell);
@@ -245,9 +247,9 @@ public static class MenuTemplates
         return page;
     }
 
-    private const float RewardRowPitch = 50f;
+    private const float RewardRowPitch = 46f;
     private const float RewardRowWidth = 540f;
-    private const float RewardRowHeight = 48f;
+    private const float RewardRowHeight = 44f;
 
     /// <summary>A row: picture, the name (two lines when long), the progress bar with its text, and the claim button at the right.</summary>
     private static T RewardCell<T>(Transform parent, string name, float y, out UIBasicButton claim) where T : UIRewardCell, new()

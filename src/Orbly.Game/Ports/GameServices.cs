@@ -23,6 +23,9 @@ public sealed record GameServices
     /// <summary>The share sheet of the end window; without one sharing says it failed.</summary>
     public IShareSheet? Share { get; init; }
 
+    /// <summary>The host that plays the day's challenge in a world of its own; without one the challenge cannot be played.</summary>
+    public IDailyChallengeHost? Daily { get; init; }
+
     /// <summary>
     /// Called once while the game is built, before its first frame, with the game's own windows that the
     /// services draw through (the ad overlays, the store's confirmation, the consent form).

@@ -4,7 +4,8 @@ using Orbly.Engine.UI;
 /// <summary>
 /// What the keyboard focus moves over: a full-window ad's buttons, else the top pop-up's (both
 /// dialogs: arrows, Tab, Enter and Space), else the HUD's (the top bar and the skill buttons: Tab and
-/// Enter, while the arrows and Space aim and drop).
+/// Enter, while the arrows and Space aim and drop). Over the first game's hint nothing: the key that
+/// puts the hint away does only that.
 /// </summary>
 public sealed class UIFocusScope : IFocusScope
 {
@@ -20,6 +21,7 @@ public sealed class UIFocusScope : IFocusScope
             _roots.Add(ui.AdOverlay.FullWindow.Transform);
             return true;
         }
+        if (ui.IsHintShowing) return true;
         UIPopUp? top = ui.PopUpMgr.GetLastActivePopUp();
         if (top != null)
         {

@@ -24,13 +24,13 @@ public sealed class DesktopAds : IAdsService
     private readonly Action _answerInterstitialLoad;
     private int _served;
 
-    public DesktopAds(MainLoopQueue _queue, DesktopConsent? _consent)
+    public DesktopAds(MainLoopQueue queue, DesktopConsent? consent)
     {
-        this._queue = _queue;
-        this._consent = _consent;
+        _queue = queue;
+        _consent = consent;
         _answerRewardedLoad = AnswerRewardedLoad;
         _answerInterstitialLoad = AnswerInterstitialLoad;
-        if (_consent != null) _consent.Answered += ReleaseWaitingLoads;
+        if (consent != null) consent.Answered += ReleaseWaitingLoads;
     }
 
     /// <summary>The game's overlays; without them no full-screen ad can be shown and no banner drawn.</summary>
@@ -49,13 +49,13 @@ public sealed class DesktopAds : IAdsService
 
     public bool IsInternetReachable => Failure != AdsFailure.Offline;
 
-    public void Initialize(Action<IReadOnlyList<(string name, bool ready)>> _completed) =>
-        _queue.Post(() => _completed([("Orbly house ads", IsInternetReachable)]));
+    public void Initialize(Action<IReadOnlyList<(string name, bool ready)>> completed) =>
+        _queue.Post(() => completed([("Orbly house ads", IsInternetReachable)]));
 
-    public void SetMediationConsent(bool _hasUserConsent, bool _doNotSell)
+    public void SetMediationConsent(bool hasUserConsent, bool doNotSell)
     {
-        HasUserConsent = _hasUserConsent;
-        DoNotSell = _doNotSell;
+        HasUserConsent = hasUserConsent;
+        DoNotSell = doNotSell;
     }
 
     public bool HasUserConsent { get; private set; }
@@ -64,15 +64,15 @@ public sealed class DesktopAds : IAdsService
 
     // Loads are answered in the order they were asked: the callers wait in these queues and one answer
     // made at start-up serves each kind, so asking for an ad makes no closure.
-    public void LoadRewarded(string _adUnitId, Action<IRewardedAd?, string?> _loaded)
+    public void LoadRewarded(string adUnitId, Action<IRewardedAd?, string?> loaded)
     {
-        _rewardedLoads.Enqueue(_loaded);
+        _rewardedLoads.Enqueue(loaded);
         WhenConsented(_answerRewardedLoad);
     }
 
-    public void LoadInterstitial(string _adUnitId, Action<IInterstitialAd?, string?> _loaded)
+    public void LoadInterstitial(string adUnitId, Action<IInterstitialAd?, string?> loaded)
     {
-        _interstitialLoads.Enqueue(_loaded);
+        _interstitialLoads.Enqueue(loaded);
         WhenConsented(_answerInterstitialLoad);
     }
 
@@ -82,7 +82,7 @@ public sealed class DesktopAds : IAdsService
 
     private void AnswerInterstitialLoad() => _interstitialLoads.Dequeue()(Fills ? new DesktopInterstitialAd(this, ++_served) : null, LoadError());
 
-    public IBannerView CreateBanner(string _adUnitId, int _width, int _height) => new DesktopBannerView(this);
+    public IBannerView CreateBanner(string adUnitId, int width, int height) => new DesktopBannerView(this);
 
     private string? LoadError() => Failure switch
     {
@@ -92,10 +92,10 @@ public sealed class DesktopAds : IAdsService
     };
 
     /// <summary>Runs a load on the main loop once consent is answered (at once when it already is).</summary>
-    internal void WhenConsented(Action _load)
+    internal void WhenConsented(Action load)
     {
-        if (_consent != null && !_consent.IsAnswered) _waitingForConsent.Add(_load);
-        else _queue.Post(_load);
+        if (_consent != null && !_consent.IsAnswered) _waitingForConsent.Add(load);
+        else _queue.Post(load);
     }
 
     private void ReleaseWaitingLoads()
@@ -104,7 +104,7 @@ public sealed class DesktopAds : IAdsService
         _waitingForConsent.Clear();
     }
 
-    internal void Post(Action _action) => _queue.Post(_action);
+    internal void Post(Action action) => _queue.Post(action);
 
     internal void CountRewarded() => RewardedShown++;
 

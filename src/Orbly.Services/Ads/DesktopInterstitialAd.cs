@@ -3,25 +3,25 @@ namespace Orbly.Services.Ads;
 /// <summary>One loaded interstitial house ad; it can be shown once.</summary>
 internal sealed class DesktopInterstitialAd : IInterstitialAd
 {
-    private readonly DesktopAds ads;
-    private readonly int serial;
+    private readonly DesktopAds _ads;
+    private readonly int _serial;
     private readonly Action _opened;
     private readonly Action _closed;
     private readonly Action _closedByPlayer;
     private bool _shown;
     private bool _destroyed;
 
-    public DesktopInterstitialAd(DesktopAds _ads, int _serial)
+    public DesktopInterstitialAd(DesktopAds owner, int number)
     {
-        ads = _ads;
-        serial = _serial;
+        _ads = owner;
+        _serial = number;
         // Made with the ad, so showing and closing it allocate nothing in play.
         _opened = () => OnAdFullScreenContentOpened?.Invoke();
         _closed = () => OnAdFullScreenContentClosed?.Invoke();
-        _closedByPlayer = () => ads.Post(_closed);
+        _closedByPlayer = () => _ads.Post(_closed);
     }
 
-    public string ResponseInfo => "desktop house ad #" + serial;
+    public string ResponseInfo => "desktop house ad #" + _serial;
 
     public event Action<string>? OnAdFullScreenContentFailed;
 
@@ -29,19 +29,19 @@ internal sealed class DesktopInterstitialAd : IInterstitialAd
 
     public event Action? OnAdFullScreenContentClosed;
 
-    public bool CanShowAd() => !_shown && !_destroyed && ads.Overlay != null;
+    public bool CanShowAd() => !_shown && !_destroyed && _ads.Overlay != null;
 
     public void Show()
     {
         _shown = true;
-        if (ads.Failure == AdsFailure.ShowFails || ads.Overlay == null)
+        if (_ads.Failure == AdsFailure.ShowFails || _ads.Overlay == null)
         {
-            ads.Post(() => OnAdFullScreenContentFailed?.Invoke("The ad could not be shown."));
+            _ads.Post(() => OnAdFullScreenContentFailed?.Invoke("The ad could not be shown."));
             return;
         }
-        ads.CountInterstitial();
-        ads.Overlay.ShowInterstitial(DesktopAds.InterstitialCloseDelay, _closedByPlayer);
-        ads.Post(_opened);
+        _ads.CountInterstitial();
+        _ads.Overlay.ShowInterstitial(DesktopAds.InterstitialCloseDelay, _closedByPlayer);
+        _ads.Post(_opened);
     }
 
     public void Destroy() => _destroyed = true;

@@ -14,7 +14,7 @@ internal sealed class DesktopRewardedAd(DesktopAds ads, int serial) : IRewardedA
 
     public bool CanShowAd() => !_shown && !_destroyed && ads.Overlay != null;
 
-    public void Show(Action _onUserEarnedReward)
+    public void Show(Action onUserEarnedReward)
     {
         _shown = true;
         if (ads.Failure == AdsFailure.ShowFails || ads.Overlay == null)
@@ -24,7 +24,7 @@ internal sealed class DesktopRewardedAd(DesktopAds ads, int serial) : IRewardedA
         }
         ads.CountRewarded();
         ads.Overlay.ShowRewarded(DesktopAds.RewardedSeconds,
-            () => ads.Post(_onUserEarnedReward),
+            () => ads.Post(onUserEarnedReward),
             () => ads.Post(() => OnAdFullScreenContentClosed?.Invoke()));
     }
 

@@ -4,5 +4,5 @@ namespace Orbly.Services.Browser;
 public interface IProcessLauncher
 {
     /// <summary>Starts it; false (with the reason) when it could not be started.</summary>
-    bool TryStart(string _program, IReadOnlyList<string> _arguments, out string? _error);
+    bool TryStart(string program, IReadOnlyList<string> arguments, out string? error);
 }

@@ -15,12 +15,12 @@ public sealed class SystemBrowser(IProcessLauncher launcher, string? installRoot
     public const string PagesFolder = "privacy";
 
     /// <summary>True when the browser was asked to open the address.</summary>
-    public bool Open(string _url)
+    public bool Open(string url)
     {
-        string? address = WebAddress(_url) ?? ShippedPage(_url);
+        string? address = WebAddress(url) ?? ShippedPage(url);
         if (address == null)
         {
-            Log.Warn($"not opening '{_url}': only http and https addresses and the game's own pages are opened");
+            Log.Warn($"not opening '{url}': only http and https addresses and the game's own pages are opened");
             return false;
         }
         Log.Info($"opening {address}");
@@ -29,14 +29,14 @@ public sealed class SystemBrowser(IProcessLauncher launcher, string? installRoot
         return false;
     }
 
-    private static string? WebAddress(string _url) =>
-        Uri.TryCreate(_url, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) ? uri.AbsoluteUri : null;
+    private static string? WebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) ? uri.AbsoluteUri : null;
 
-    private string? ShippedPage(string _url)
+    private string? ShippedPage(string url)
     {
-        if (installRoot == null || _url.Length == 0 || _url.Contains(':') || _url.Contains('\0') || Path.IsPathRooted(_url)) return null;
+        if (installRoot == null || url.Length == 0 || url.Contains(':') || url.Contains('\0') || Path.IsPathRooted(url)) return null;
         string folder = Path.GetFullPath(Path.Combine(installRoot, PagesFolder)) + Path.DirectorySeparatorChar;
-        string page = Path.GetFullPath(Path.Combine(installRoot, _url));
+        string page = Path.GetFullPath(Path.Combine(installRoot, url));
         if (!page.StartsWith(folder, StringComparison.Ordinal) || !page.EndsWith(".html", StringComparison.Ordinal)) return null;
         var file = new FileInfo(page);
         if (!file.Exists || file.LinkTarget != null || (file.Attributes & FileAttributes.ReparsePoint) != 0) return null;

@@ -23,32 +23,32 @@ public static class JsonFile
     public static readonly JsonSerializerOptions StrictSerializer = new() { AllowDuplicateProperties = false };
 
     /// <summary>
-    /// The file's object handed to <paramref name="_read"/>, which throws (or returns null) when a member is
+    /// The file's object handed to <paramref name="read"/>, which throws (or returns null) when a member is
     /// missing or of the wrong type; default when the file is missing or damaged.
     /// </summary>
-    public static T? Read<T>(string _path, DateTime _utcNow, string _what, Func<JsonObject, T?> _read, int _maxBytes = MaxBytes) =>
-        CheckedFile.Load(_path, _maxBytes, _utcNow, _what, bytes => _read(ParseObject(bytes)) ?? throw new InvalidDataException("its members are not as written"));
+    public static T? Read<T>(string path, DateTime utcNow, string what, Func<JsonObject, T?> read, int maxBytes = MaxBytes) =>
+        CheckedFile.Load(path, maxBytes, utcNow, what, bytes => read(ParseObject(bytes)) ?? throw new InvalidDataException("its members are not as written"));
 
     /// <summary>
     /// Parses one whole JSON object: bad syntax or a duplicate key (at any depth) throws here. A string that
     /// is no valid text (a lone surrogate) throws when the caller reads it, inside <see cref="Read{T}"/>'s guard.
     /// </summary>
-    public static JsonObject ParseObject(byte[] _bytes) =>
-        JsonNode.Parse(_bytes, documentOptions: Strict) as JsonObject ?? throw new InvalidDataException("it is not a JSON object");
+    public static JsonObject ParseObject(byte[] bytes) =>
+        JsonNode.Parse(bytes, documentOptions: Strict) as JsonObject ?? throw new InvalidDataException("it is not a JSON object");
 
     /// <summary>Writes the object; false (logged) when the disk refused. A secret file is 0600 from its first byte.</summary>
-    public static bool Write(string _path, JsonObject _content, bool _secret = false)
+    public static bool Write(string path, JsonObject content, bool secret = false)
     {
         try
         {
-            string? folder = Path.GetDirectoryName(_path);
+            string? folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            AtomicFile.Write(_path, _content.ToJsonString(), _secret);
+            AtomicFile.Write(path, content.ToJsonString(), secret);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"could not write {_path}: {e.Message}");
+            Log.Warn($"could not write {path}: {e.Message}");
             return false;
         }
     }

@@ -19,18 +19,18 @@ public sealed class DesktopConsent : IConsentService
     private readonly IClock _clock;
     private readonly string? _path;
 
-    public DesktopConsent(MainLoopQueue _queue, IClock _clock, string? _dataFolder)
+    public DesktopConsent(MainLoopQueue queue, IClock clock, string? dataFolder)
     {
-        this._queue = _queue;
-        this._clock = _clock;
-        _path = _dataFolder == null ? null : Path.Combine(_dataFolder, FileName);
+        _queue = queue;
+        _clock = clock;
+        _path = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
         if (_path == null) return;
-        Personalised = JsonFile.Read(_path, _clock.UtcNow, "The consent answer", ReadAnswer);
+        Personalised = JsonFile.Read(_path, clock.UtcNow, "The consent answer", ReadAnswer);
     }
 
     /// <summary>The answer as <see cref="Record"/> writes it; anything else is a damaged file, and the form asks again.</summary>
-    private static bool? ReadAnswer(JsonObject _stored) =>
-        _stored["status"]?.GetValue<string>() == nameof(ConsentStatus.Obtained) ? _stored["personalised"]?.GetValue<bool>() : null;
+    private static bool? ReadAnswer(JsonObject stored) =>
+        stored["status"]?.GetValue<string>() == nameof(ConsentStatus.Obtained) ? stored["personalised"]?.GetValue<bool>() : null;
 
     /// <summary>The game's form; without it the form cannot be shown and consent stays required.</summary>
     public IConsentPrompt? Prompt { get; set; }
@@ -51,38 +51,38 @@ public sealed class DesktopConsent : IConsentService
 
     public ConsentStatus ConsentStatus => IsAnswered ? ConsentStatus.Obtained : ConsentStatus.Required;
 
-    public void Update(bool _tagForUnderAgeOfConsent, Action<string?> _completed) =>
-        _queue.Post(() => _completed(FailUpdate ? "Consent information update failed." : null));
+    public void Update(bool tagForUnderAgeOfConsent, Action<string?> completed) =>
+        _queue.Post(() => completed(FailUpdate ? "Consent information update failed." : null));
 
     /// <summary>A form is available where the game can draw one.</summary>
     public bool IsConsentFormAvailable() => Prompt != null;
 
-    public void LoadForm(Action<IConsentForm?, string?> _loaded) => _queue.Post(() => _loaded(new Form(this), null));
+    public void LoadForm(Action<IConsentForm?, string?> loaded) => _queue.Post(() => loaded(new Form(this), null));
 
-    private void Show(Action<string?> _dismissed)
+    private void Show(Action<string?> dismissed)
     {
         if (Prompt == null)
         {
-            _queue.Post(() => _dismissed("The consent form cannot be shown here."));
+            _queue.Post(() => dismissed("The consent form cannot be shown here."));
             return;
         }
         FormsShown++;
         Prompt.Ask(personalised => _queue.Post(() =>
         {
             Record(personalised);
-            _dismissed(null);
+            dismissed(null);
         }));
     }
 
-    private void Record(bool _personalised)
+    private void Record(bool personalised)
     {
-        Personalised = _personalised;
+        Personalised = personalised;
         if (_path != null)
         {
             JsonFile.Write(_path, new JsonObject
             {
                 ["status"] = nameof(ConsentStatus.Obtained),
-                ["personalised"] = _personalised,
+                ["personalised"] = personalised,
                 ["time"] = _clock.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
             });
         }
@@ -91,6 +91,6 @@ public sealed class DesktopConsent : IConsentService
 
     private sealed class Form(DesktopConsent owner) : IConsentForm
     {
-        public void Show(Action<string?> _dismissed) => owner.Show(_dismissed);
+        public void Show(Action<string?> dismissed) => owner.Show(dismissed);
     }
 }

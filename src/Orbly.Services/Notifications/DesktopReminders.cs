@@ -44,7 +44,7 @@ public sealed class DesktopReminders : ILocalNotificationManager
 
     public string UnitName(int id) => _prefix + id.ToString(CultureInfo.InvariantCulture);
 
-    public void Initialize(NotificationChannel[] _channels) { }
+    public void Initialize(NotificationChannel[] channels) { }
 
     public GameNotification? CreateNotification()
     {
@@ -54,33 +54,33 @@ public sealed class DesktopReminders : ILocalNotificationManager
         return null;
     }
 
-    public PendingNotification Schedule(GameNotification _notification)
+    public PendingNotification Schedule(GameNotification notification)
     {
         Dictionary<int, ReminderStore.Reminder> reminders = _store.Read();
-        reminders[_notification.Id] = new ReminderStore.Reminder(_notification.Id, _notification.Title, _notification.Body, _notification.DeliveryTime);
+        reminders[notification.Id] = new ReminderStore.Reminder(notification.Id, notification.Title, notification.Body, notification.DeliveryTime);
         _store.Write(reminders);
 
-        string name = UnitName(_notification.Id);
+        string name = UnitName(notification.Id);
         Directory.CreateDirectory(_unitDir);
-        string command = string.Join(' ', _notifyCommand.Concat(["notify", "--reminder", _notification.Id.ToString(CultureInfo.InvariantCulture), "--data-dir", _dataDir]).Select(Quote));
+        string command = string.Join(' ', _notifyCommand.Concat(["notify", "--reminder", notification.Id.ToString(CultureInfo.InvariantCulture), "--data-dir", _dataDir]).Select(Quote));
         AtomicFile.Write(Path.Combine(_unitDir, name + ".service"),
-            $"[Unit]\nDescription=Orbly reminder {_notification.Id}\n\n[Service]\nType=oneshot\nExecStart={command}\n");
+            $"[Unit]\nDescription=Orbly reminder {notification.Id}\n\n[Service]\nType=oneshot\nExecStart={command}\n");
         AtomicFile.Write(Path.Combine(_unitDir, name + ".timer"),
-            $"[Unit]\nDescription=Orbly reminder {_notification.Id}\n\n[Timer]\nOnCalendar={_notification.DeliveryTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}\nPersistent=true\nUnit={name}.service\n\n[Install]\nWantedBy=timers.target\n");
+            $"[Unit]\nDescription=Orbly reminder {notification.Id}\n\n[Timer]\nOnCalendar={notification.DeliveryTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}\nPersistent=true\nUnit={name}.service\n\n[Install]\nWantedBy=timers.target\n");
         if (!_systemctl.Run("daemon-reload") || !_systemctl.Run("enable", "--now", name + ".timer"))
-            Log.Warn($"reminder {_notification.Id} could not be scheduled with systemd --user");
-        return new PendingNotification(_notification);
+            Log.Warn($"reminder {notification.Id} could not be scheduled with systemd --user");
+        return new PendingNotification(notification);
     }
 
-    public void Cancel(int _id)
+    public void Cancel(int id)
     {
-        string name = UnitName(_id);
+        string name = UnitName(id);
         string timer = Path.Combine(_unitDir, name + ".timer");
         if (File.Exists(timer)) _systemctl.Run("disable", "--now", name + ".timer");
         File.Delete(timer);
         File.Delete(Path.Combine(_unitDir, name + ".service"));
         Dictionary<int, ReminderStore.Reminder> reminders = _store.Read();
-        if (reminders.Remove(_id)) _store.Write(reminders);
+        if (reminders.Remove(id)) _store.Write(reminders);
     }
 
     public void CancelAll()

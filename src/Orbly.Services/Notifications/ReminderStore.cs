@@ -19,7 +19,7 @@ public sealed class ReminderStore(string dataDir)
                 ? reminders
                 : throw new InvalidDataException("it is not a list of reminders")) ?? new();
 
-    private static bool IsSound(Reminder? _reminder) => _reminder is { Title: not null, Body: not null };
+    private static bool IsSound(Reminder? reminder) => reminder is { Title: not null, Body: not null };
 
     public void Write(Dictionary<int, Reminder> reminders)
     {

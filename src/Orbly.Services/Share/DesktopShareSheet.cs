@@ -19,25 +19,25 @@ public sealed class DesktopShareSheet(MainLoopQueue queue, string picturesFolder
 
     public string Folder { get; } = Path.Combine(picturesFolder, "Orbly");
 
-    public void Share(string _text, string _link, SharePicture _picture, string _fileName, Action<string?> _done)
+    public void Share(string text, string link, SharePicture picture, string fileName, Action<string?> done)
     {
-        string? written = Write(_text, _link, _picture, Path.GetFileName(_fileName));
-        queue.Post(() => _done(written));
+        string? written = Write(text, link, picture, Path.GetFileName(fileName));
+        queue.Post(() => done(written));
     }
 
-    private string? Write(string _text, string _link, SharePicture _picture, string _fileName)
+    private string? Write(string shareText, string link, SharePicture sharePicture, string fileName)
     {
         try
         {
             Directory.CreateDirectory(Folder);
-            string picture = FreeName(_fileName);
+            string picture = FreeName(fileName);
             string text = Path.ChangeExtension(picture, ".txt");
             using (var file = new FileStream(picture + ".tmp", FileMode.Create, FileAccess.Write))
             {
-                new ImageWriter().WriteJpg(_picture.rgb, _picture.width, _picture.height, ColorComponents.RedGreenBlue, file, JpegQuality);
+                new ImageWriter().WriteJpg(sharePicture.rgb, sharePicture.width, sharePicture.height, ColorComponents.RedGreenBlue, file, JpegQuality);
             }
             File.Move(picture + ".tmp", picture, overwrite: false);
-            File.WriteAllText(text, _link.Length > 0 ? _text + "\n" + _link + "\n" : _text + "\n");
+            File.WriteAllText(text, link.Length > 0 ? shareText + "\n" + link + "\n" : shareText + "\n");
             Log.Info($"shared picture written to {picture}");
             return picture;
         }
@@ -49,10 +49,10 @@ public sealed class DesktopShareSheet(MainLoopQueue queue, string picturesFolder
     }
 
     /// <summary>The name with the share's time, numbered on when a picture or text of that name exists.</summary>
-    private string FreeName(string _fileName)
+    private string FreeName(string fileName)
     {
-        string stem = Path.GetFileNameWithoutExtension(_fileName);
-        string extension = Path.GetExtension(_fileName);
+        string stem = Path.GetFileNameWithoutExtension(fileName);
+        string extension = Path.GetExtension(fileName);
         string stamped = stem + "-" + utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 1; ; n++)
         {

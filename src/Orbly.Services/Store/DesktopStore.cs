@@ -26,14 +26,14 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
     private StoreProduct? _inProgress;
     private int _nextTransaction;
 
-    /// <param name="_catalogue">The game's real-money products with their prices, and which a restore delivers again.</param>
-    public DesktopStore(MainLoopQueue _queue, StoreLedger _ledger, IClock _clock, IReadOnlyList<StoreListing> _catalogue)
+    /// <param name="catalogue">The game's real-money products with their prices, and which a restore delivers again.</param>
+    public DesktopStore(MainLoopQueue queue, StoreLedger ledger, IClock clock, IReadOnlyList<StoreListing> catalogue)
     {
-        this._queue = _queue;
-        this._ledger = _ledger;
-        this._clock = _clock;
-        foreach (StoreListing listing in _catalogue) this._catalogue[listing.Id] = listing;
-        _nextTransaction = _ledger.Transactions.Count;
+        _queue = queue;
+        _ledger = ledger;
+        _clock = clock;
+        foreach (StoreListing listing in catalogue) _catalogue[listing.Id] = listing;
+        _nextTransaction = ledger.Transactions.Count;
     }
 
     /// <summary>The failure switch; read when the store starts and at each Buy.</summary>
@@ -48,18 +48,18 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
 
     public bool canRestore => true;
 
-    public void Initialize(IReadOnlyList<(string id, ProductType type)> _definitions, IStoreListener _listener)
+    public void Initialize(IReadOnlyList<(string id, ProductType type)> definitions, IStoreListener listener)
     {
-        this._listener = _listener;
+        _listener = listener;
         _queue.Post(() =>
         {
             if (Mode == StoreMode.Unavailable)
             {
-                _listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable, " (the desktop store is switched off)");
+                listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable, " (the desktop store is switched off)");
                 return;
             }
             _products.Clear();
-            foreach ((string id, ProductType type) in _definitions)
+            foreach ((string id, ProductType type) in definitions)
             {
                 StoreListing? listing = _catalogue.GetValueOrDefault(id);
                 _products.Add(new StoreProduct(id, type)
@@ -72,7 +72,7 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
                     localizedPriceString = listing?.PriceText ?? string.Empty,
                 });
             }
-            _listener.OnInitialized(this, this);
+            listener.OnInitialized(this, this);
             if (Mode == StoreMode.Normal) DeliverOpenTransactions();
         });
     }
@@ -92,63 +92,63 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
         }
     }
 
-    public void ConfirmPendingPurchase(string _transactionID) => _ledger.MarkComplete(_transactionID);
+    public void ConfirmPendingPurchase(string transactionID) => _ledger.MarkComplete(transactionID);
 
-    public StoreProduct? WithID(string _id)
+    public StoreProduct? WithID(string productId)
     {
         for (int i = 0; i < _products.Count; i++)
         {
-            if (string.Equals(_products[i].id, _id, StringComparison.Ordinal)) return _products[i];
+            if (string.Equals(_products[i].id, productId, StringComparison.Ordinal)) return _products[i];
         }
         return null;
     }
 
-    public void InitiatePurchase(StoreProduct _product)
+    public void InitiatePurchase(StoreProduct product)
     {
         IStoreListener listener = _listener!;
         if (_inProgress != null)
         {
-            _queue.Post(() => listener.OnPurchaseFailed(_product, PurchaseFailureReason.ExistingPurchasePending));
+            _queue.Post(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
             return;
         }
         if (Confirmation == null)
         {
-            _queue.Post(() => listener.OnPurchaseFailed(_product, PurchaseFailureReason.PurchasingUnavailable));
+            _queue.Post(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.PurchasingUnavailable));
             return;
         }
-        _inProgress = _product;
-        Confirmation.Ask(_product, _product.localizedPriceString, buy => _queue.Post(() => Answer(_product, buy)));
+        _inProgress = product;
+        Confirmation.Ask(product, product.localizedPriceString, buy => _queue.Post(() => Answer(product, buy)));
     }
 
-    private void Answer(StoreProduct _product, bool _buy)
+    private void Answer(StoreProduct product, bool buy)
     {
         _inProgress = null;
         IStoreListener listener = _listener!;
-        if (!_buy)
+        if (!buy)
         {
-            listener.OnPurchaseFailed(_product, PurchaseFailureReason.UserCancelled);
+            listener.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled);
             return;
         }
         if (Mode == StoreMode.Fail)
         {
-            listener.OnPurchaseFailed(_product, PurchaseFailureReason.PaymentDeclined);
+            listener.OnPurchaseFailed(product, PurchaseFailureReason.PaymentDeclined);
             return;
         }
         // The time makes the identifier unique also when the ledger was lost: the game remembers the
         // identifiers it credited and would take a reused one for a delivery it already paid.
         string transaction = "desktop-" + _clock.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture) + "-" + (++_nextTransaction).ToString(CultureInfo.InvariantCulture);
-        _product.transactionID = transaction;
-        _product.receipt = Mode == StoreMode.Pending ? null : Receipt(_product.id, transaction);
-        _ledger.Add(new StoreTransaction(transaction, _product.id, _clock.UtcNow.Ticks, false));
-        Deliver(new StorePurchaseEvent(_product, false), transaction);
+        product.transactionID = transaction;
+        product.receipt = Mode == StoreMode.Pending ? null : Receipt(product.id, transaction);
+        _ledger.Add(new StoreTransaction(transaction, product.id, _clock.UtcNow.Ticks, false));
+        Deliver(new StorePurchaseEvent(product, false), transaction);
     }
 
-    private void Deliver(StorePurchaseEvent _event, string _transaction)
+    private void Deliver(StorePurchaseEvent @event, string transaction)
     {
-        if (_listener!.ProcessPurchase(_event) == PurchaseProcessingResult.Complete) _ledger.MarkComplete(_transaction);
+        if (_listener!.ProcessPurchase(@event) == PurchaseProcessingResult.Complete) _ledger.MarkComplete(transaction);
     }
 
-    public void RestoreTransactions(Action<bool> _completed)
+    public void RestoreTransactions(Action<bool> completed)
     {
         _queue.Post(() =>
         {
@@ -162,10 +162,10 @@ public sealed class DesktopStore : IStoreService, IStoreController, IExtensionPr
                 Log.Info("restoring " + t.Product + " (" + t.Id + ")");
                 _listener!.ProcessPurchase(new StorePurchaseEvent(product, true));
             }
-            _completed(true);
+            completed(true);
         });
     }
 
-    private static string Receipt(string _product, string _transaction) =>
-        "{\"Store\":\"LinuxDesktop\",\"TransactionID\":\"" + _transaction + "\",\"Payload\":\"" + _product + "\"}";
+    private static string Receipt(string product, string transaction) =>
+        "{\"Store\":\"LinuxDesktop\",\"TransactionID\":\"" + transaction + "\",\"Payload\":\"" + product + "\"}";
 }

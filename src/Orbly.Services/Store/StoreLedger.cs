@@ -21,11 +21,11 @@ public sealed class StoreLedger
     private readonly string? _path;
     private readonly List<StoreTransaction> _transactions = new();
 
-    public StoreLedger(string? _file, DateTime _utcNow)
+    public StoreLedger(string? file, DateTime utcNow)
     {
-        _path = _file;
+        _path = file;
         if (_path == null) return;
-        JsonArray? list = JsonFile.Read(_path, _utcNow, "The store ledger", stored => stored["transactions"] as JsonArray, MaxBytes);
+        JsonArray? list = JsonFile.Read(_path, utcNow, "The store ledger", stored => stored["transactions"] as JsonArray, MaxBytes);
         if (list == null) return;
         foreach (JsonNode? node in list)
         {
@@ -34,23 +34,23 @@ public sealed class StoreLedger
         if (_transactions.Count == list.Count) return;
         // Some entries are unsound: the file goes aside as it is, and the sound entries are written back whole.
         Log.Warn("The store ledger " + _path + " holds " + (list.Count - _transactions.Count) + " unreadable entries; " +
-                 CheckedFile.SetAside(_path, _utcNow) + "; keeping the " + _transactions.Count + " sound ones.");
+                 CheckedFile.SetAside(_path, utcNow) + "; keeping the " + _transactions.Count + " sound ones.");
         Save();
     }
 
     public IReadOnlyList<StoreTransaction> Transactions => _transactions;
 
-    public void Add(StoreTransaction _transaction)
+    public void Add(StoreTransaction transaction)
     {
-        _transactions.Add(_transaction);
+        _transactions.Add(transaction);
         Save();
     }
 
-    public void MarkComplete(string _transactionId)
+    public void MarkComplete(string transactionId)
     {
         for (int i = 0; i < _transactions.Count; i++)
         {
-            if (_transactions[i].Id != _transactionId) continue;
+            if (_transactions[i].Id != transactionId) continue;
             _transactions[i] = _transactions[i] with { Complete = true };
             Save();
             return;
@@ -65,24 +65,24 @@ public sealed class StoreLedger
         {
             list.Add(new JsonObject { ["id"] = t.Id, ["product"] = t.Product, ["time"] = t.Time, ["complete"] = t.Complete });
         }
-        JsonFile.Write(_path, new JsonObject { ["transactions"] = list }, _secret: true);
+        JsonFile.Write(_path, new JsonObject { ["transactions"] = list }, secret: true);
     }
 
     /// <summary>An entry whose every member is there with its type; null for anything else.</summary>
-    private static StoreTransaction? ReadTransaction(JsonNode? _node)
+    private static StoreTransaction? ReadTransaction(JsonNode? node)
     {
-        if (_node is not JsonObject t) return null;
+        if (node is not JsonObject t) return null;
         if (!Member(t, "id", out string? id) || id.Length == 0 || !Member(t, "product", out string? product)) return null;
         if (!Member(t, "time", out long time) || !Member(t, "complete", out bool complete)) return null;
         return new StoreTransaction(id, product, time, complete);
     }
 
-    private static bool Member<T>(JsonObject _entry, string _name, [NotNullWhen(true)] out T? _value)
+    private static bool Member<T>(JsonObject entry, string name, [NotNullWhen(true)] out T? read)
     {
-        _value = default;
+        read = default;
         try
         {
-            return _entry[_name] is JsonValue value && value.TryGetValue(out _value) && _value != null;
+            return entry[name] is JsonValue value && value.TryGetValue(out read) && read != null;
         }
         catch (InvalidOperationException)
         {

@@ -27,10 +27,10 @@ public class ShotTimingsTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TheGameStartIsTheHandOverWhenItFitsTheProcessElseTheProcessStart(string _case, string? _handover, double _secondsAfterProcessStart)
+    public void TheGameStartIsTheHandOverWhenItFitsTheProcessElseTheProcessStart(string @case, string? handover, double secondsAfterProcessStart)
     {
-        DateTime start = ShotTimings.GameStartUtc(_handover, ProcessStart, Now);
+        DateTime start = ShotTimings.GameStartUtc(handover, ProcessStart, Now);
 
-        Assert.True(Math.Abs((start - ProcessStart).TotalSeconds - _secondsAfterProcessStart) < 1e-3, _case + ": " + start.ToString("O"));
+        Assert.True(Math.Abs((start - ProcessStart).TotalSeconds - secondsAfterProcessStart) < 1e-3, @case + ": " + start.ToString("O"));
     }
 }

@@ -94,7 +94,7 @@ public sealed class FrameOrderTests : EngineTest
 
     public sealed class PhaseRenderer : Renderer
     {
-        public Action<string>? Note;
+        public Action<string>? Note { get; set; }
 
         protected internal override void Emit(RenderList list) => Note?.Invoke("render");
     }

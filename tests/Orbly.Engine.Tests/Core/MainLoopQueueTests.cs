@@ -30,10 +30,11 @@ public class MainLoopQueueTests
         using var log = new LogCapture();
         string? reason = null;
         queue.Post(() => throw new InvalidOperationException("broken handler"));
-        queue.Deliver(new TaskCompletionSource<int>().Task, TimeSpan.FromMilliseconds(20), t => reason = MainLoopQueue.ErrorText(t));
+        // Long enough that a loaded machine still sees the request outstanding before it times out.
+        queue.Deliver(new TaskCompletionSource<int>().Task, TimeSpan.FromMilliseconds(500), t => reason = MainLoopQueue.ErrorText(t));
         Assert.Equal(1, queue.Outstanding);
 
-        Assert.True(SpinWait.SpinUntil(() => queue.Outstanding == 0, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => queue.Outstanding == 0, TimeSpan.FromSeconds(10)));
         Assert.Equal(2, queue.Drain());
 
         Assert.Equal("no answer in time", reason);

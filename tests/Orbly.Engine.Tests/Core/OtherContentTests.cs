@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbly.Engine.Physics;
 using Orbly.Engine.Tests.Physics;
 using Orbly.Engine.Text;
+using Orbly.Engine.UI;
 
 namespace Orbly.Engine.Tests.Core;
 
@@ -35,6 +36,16 @@ public class OtherContentTests
         Assert.True(library.MeasureWidth(ScriptText, 24, "Common") > library.MeasureWidth(new string(' ', ScriptText.Length), 24, "Common"));
         Assert.Equal(library.MeasureWidth(ScriptText, 24, "Elvish"), library.MeasureWidth(ScriptText, 24, "Common"));
         Assert.NotEqual(library.MeasureWidth("Wayfarer", 24, "Elvish"), library.MeasureWidth("Wayfarer", 24, "Common"));
+
+        // A world measures its labels through the font set it is given.
+        using var world = new World(2);
+        world.Rendering.FontMetrics = library;
+        UILabel label = new SceneObject("label").AddComponent<UILabel>();
+        label.FontSize = 24;
+        label.FontLanguage = "Elvish";
+        label.Text = "Wayfarer";
+        Assert.Equal(library.MeasureWidth("Wayfarer", 24, "Elvish"), label.Width);
+        Assert.True(label.Width > 0);
     }
 
     [Fact]

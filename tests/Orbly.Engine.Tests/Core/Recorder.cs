@@ -6,9 +6,21 @@ namespace Orbly.Engine.Tests.Core;
 /// </summary>
 public sealed class Recorder : Behaviour
 {
-    [ThreadStatic] public static List<string>? Journal;
+    [ThreadStatic] private static List<string>? s_journal;
 
-    [ThreadStatic] public static Action<Recorder, string>? Reaction;
+    [ThreadStatic] private static Action<Recorder, string>? s_reaction;
+
+    public static List<string>? Journal
+    {
+        get => s_journal;
+        set => s_journal = value;
+    }
+
+    public static Action<Recorder, string>? Reaction
+    {
+        get => s_reaction;
+        set => s_reaction = value;
+    }
 
     protected internal override void Awake() => Note("Awake");
 

@@ -14,7 +14,7 @@ internal sealed class GameFixture : IDisposable
 {
     public GameFixture(int seed = 1, IBot? bot = null, MemoryPreferences? prefs = null, HeadlessPlatform? platform = null,
         Orbly.Engine.Localization.LocalizationTable? texts = null, Orbly.Engine.Text.IFontMetrics? fonts = null, SoundClips? sounds = null,
-        Func<ManualClock, IPreferences>? store = null, string? dataFolder = null, bool hint = false)
+        Func<ManualClock, IPreferences>? store = null, string? dataFolder = null, bool hint = false, GameServices? services = null)
     {
         World = new World(seed);
         Log = new LogCapture(World);
@@ -33,6 +33,7 @@ internal sealed class GameFixture : IDisposable
             Localization = texts,
             Fonts = fonts,
             ShowHint = hint,
+            Services = services ?? new GameServices(),
         });
         Bot = bot;
         Input = new BotInput(World, Platform.ScreenWidth, Platform.ScreenHeight);

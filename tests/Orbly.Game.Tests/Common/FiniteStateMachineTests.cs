@@ -105,21 +105,21 @@ public sealed class FiniteStateMachineTests
 
         public List<Owner> Owners { get; } = new();
 
-        public override void Enter(Owner _entity, object[] _params)
+        public override void Enter(Owner entity, object[] @params)
         {
-            Owners.Add(_entity);
-            _calls.Add($"{_name}.Enter({string.Join(",", _params)})");
+            Owners.Add(entity);
+            _calls.Add($"{_name}.Enter({string.Join(",", @params)})");
         }
 
-        public override void Execute(Owner _entity, float _deltaTime)
+        public override void Execute(Owner entity, float deltaTime)
         {
-            Owners.Add(_entity);
-            _calls.Add($"{_name}.Execute({_deltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
+            Owners.Add(entity);
+            _calls.Add($"{_name}.Execute({deltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
         }
 
-        public override void Exit(Owner _entity)
+        public override void Exit(Owner entity)
         {
-            Owners.Add(_entity);
+            Owners.Add(entity);
             _calls.Add($"{_name}.Exit");
         }
     }

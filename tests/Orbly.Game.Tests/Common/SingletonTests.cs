@@ -131,7 +131,7 @@ namespace Orbly.Game.Tests.Common
 
         public sealed class Asker : Behaviour
         {
-            public Action? Ask;
+            public Action? Ask { get; set; }
 
             protected override void Awake() => Ask?.Invoke();
         }
@@ -139,9 +139,11 @@ namespace Orbly.Game.Tests.Common
         public sealed class PlainService
         {
             // Counted per thread: the classes of this project run side by side.
-            [ThreadStatic] public static int Made;
+            [ThreadStatic] private static int s_made;
 
-            public PlainService() => Made++;
+            public PlainService() => s_made++;
+
+            public static int Made => s_made;
         }
     }
 }
@@ -149,7 +151,7 @@ namespace Orbly.Game.Tests.Common
 // Managers of the game have no namespace; these test managers neither, so their names read the same way.
 public abstract class CountingManager<T> : MonoSingleton<T> where T : CountingManager<T>, new()
 {
-    public int InitCalls;
+    public int InitCalls { get; set; }
 
     public override void Init() => InitCalls++;
 }

@@ -9,10 +9,10 @@ namespace Orbly.Game.Tests.Gameplay;
 /// </summary>
 public class BestScoreTests
 {
-    /// <summary>Ends the running game with <paramref name="_score"/> and runs until its end window is open.</summary>
-    private static UIPopUpShare EndGame(PlaySession s, long _score)
+    /// <summary>Ends the running game with <paramref name="score"/> and runs until its end window is open.</summary>
+    private static UIPopUpShare EndGame(PlaySession s, long score)
     {
-        s.Score.point = _score;
+        s.Score.point = score;
         s.Game.GameStep = EGameStep.GameClear;
         s.RunUntil(() => s.Game.GameStep == EGameStep.Wait, 120);
         return Assert.IsType<UIPopUpShare>(UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpShare));

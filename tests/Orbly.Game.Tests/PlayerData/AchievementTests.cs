@@ -31,17 +31,17 @@ public class AchievementTests
     [InlineData(EAchievement.Achievement_ad10, EEvent.gameclear, 10, 0, 0, false)]
     [InlineData(EAchievement.Achievement_ad10, EEvent.useitem, 10, 0, 0, false)]
     public void AnEventSetsAnAchievementsProgressByItsRuleAndCompletesItAtItsGoal(
-        EAchievement _type, EEvent _event, long _val, long _sub, long _value, bool _complete)
+        EAchievement type, EEvent @event, long val, long sub, long progress, bool complete)
     {
         using var scope = new ProfileScope();
-        var achievement = new AchievementData(_type);
+        var achievement = new AchievementData(type);
 
-        achievement.Check(_event, _val, _sub);
+        achievement.Check(@event, val, sub);
 
-        Assert.Equal(_value, achievement.value);
-        Assert.Equal(_complete, achievement.noti);
-        Assert.Equal(_complete ? new[] { "[<AchievementComplete>] <" + _type + ">" } : Array.Empty<string>(), scope.UI.Toasts);
-        Assert.Equal(_complete ? 1 : 0, scope.UI.OptionDotShown);
+        Assert.Equal(progress, achievement.value);
+        Assert.Equal(complete, achievement.noti);
+        Assert.Equal(complete ? new[] { "[<AchievementComplete>] <" + type + ">" } : Array.Empty<string>(), scope.UI.Toasts);
+        Assert.Equal(complete ? 1 : 0, scope.UI.OptionDotShown);
     }
 
     [Fact]

@@ -87,11 +87,11 @@ public class DamagedDocumentTests
 
     [Theory]
     [MemberData(nameof(AbsenceNames))]
-    public void ADocumentWithoutSomeMembersReadsThemAsEmptyWithoutDamage(string _case)
+    public void ADocumentWithoutSomeMembersReadsThemAsEmptyWithoutDamage(string @case)
     {
         using var scope = new ProfileScope();
 
-        (IReadOnlyList<string> problems, MemoryPlayerDataStorage storage, _) = LoadChangedSample(scope, Absences[_case]);
+        (IReadOnlyList<string> problems, MemoryPlayerDataStorage storage, _) = LoadChangedSample(scope, Absences[@case]);
 
         Assert.Empty(problems);
         Assert.Empty(storage.Damaged);
@@ -99,34 +99,34 @@ public class DamagedDocumentTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void ADamagedDocumentKeepsItsSoundMembersAndIsReportedAndKeptAside(string _case)
+    public void ADamagedDocumentKeepsItsSoundMembersAndIsReportedAndKeptAside(string @case)
     {
         using var scope = new ProfileScope();
 
-        (IReadOnlyList<string> problems, MemoryPlayerDataStorage storage, string damaged) = LoadChangedSample(scope, Cases[_case]);
+        (IReadOnlyList<string> problems, MemoryPlayerDataStorage storage, string damaged) = LoadChangedSample(scope, Cases[@case]);
 
         Assert.NotEmpty(problems);
         Assert.Equal(new[] { damaged }, storage.Damaged);
     }
 
     /// <summary>
-    /// Loads the sample profile's text as <paramref name="_change"/> alters it, checks that every member the
+    /// Loads the sample profile's text as <paramref name="change"/> alters it, checks that every member the
     /// change does not name reads as in the sample and that the named ones read as it expects, and returns
     /// the problems, the storage and the altered text.
     /// </summary>
-    private static (IReadOnlyList<string>, MemoryPlayerDataStorage, string) LoadChangedSample(ProfileScope _scope, Damage _change)
+    private static (IReadOnlyList<string>, MemoryPlayerDataStorage, string) LoadChangedSample(ProfileScope scope, Damage change)
     {
-        string clean = SampleProfile.Text(_scope);
-        (PlayerData reference, _, FakeBoardDocument referenceBoard) = LoadText(_scope, clean);
-        string changed = _change.Mutate(clean);
+        string clean = SampleProfile.Text(scope);
+        (PlayerData reference, _, FakeBoardDocument referenceBoard) = LoadText(scope, clean);
+        string changed = change.Mutate(clean);
         Assert.NotEqual(clean, changed);
 
-        (PlayerData loaded, MemoryPlayerDataStorage storage, FakeBoardDocument board) = LoadText(_scope, changed, out IReadOnlyList<string> problems);
+        (PlayerData loaded, MemoryPlayerDataStorage storage, FakeBoardDocument board) = LoadText(scope, changed, out IReadOnlyList<string> problems);
 
         Dictionary<string, string> expected = SampleProfile.Members(reference), actual = SampleProfile.Members(loaded);
-        foreach (string key in SampleProfile.ProfileKeys.Except(_change.Damaged)) Assert.Equal(expected[key], actual[key]);
-        foreach (string key in SampleProfile.BoardKeys.Except(_change.Damaged)) Assert.Equal(referenceBoard.Loaded[key], board.Loaded[key]);
-        _change.Expect(loaded);
+        foreach (string key in SampleProfile.ProfileKeys.Except(change.Damaged)) Assert.Equal(expected[key], actual[key]);
+        foreach (string key in SampleProfile.BoardKeys.Except(change.Damaged)) Assert.Equal(referenceBoard.Loaded[key], board.Loaded[key]);
+        change.Expect(loaded);
         return (problems, storage, changed);
     }
 
@@ -153,39 +153,39 @@ public class DamagedDocumentTests
     }
 
     /// <summary>"selected|owned,owned".</summary>
-    private static string Costumes(PlayerData _profile) => _profile.GetSelectedCostume() + "|" + string.Join(",", _profile.costume.list);
+    private static string Costumes(PlayerData profile) => profile.GetSelectedCostume() + "|" + string.Join(",", profile.costume.list);
 
-    private static (PlayerData, MemoryPlayerDataStorage, FakeBoardDocument) LoadText(ProfileScope _scope, string _text) =>
-        LoadText(_scope, _text, out _);
+    private static (PlayerData, MemoryPlayerDataStorage, FakeBoardDocument) LoadText(ProfileScope scope, string text) =>
+        LoadText(scope, text, out _);
 
-    private static (PlayerData, MemoryPlayerDataStorage, FakeBoardDocument) LoadText(ProfileScope _scope, string _text, out IReadOnlyList<string> _problems)
+    private static (PlayerData, MemoryPlayerDataStorage, FakeBoardDocument) LoadText(ProfileScope scope, string text, out IReadOnlyList<string> problems)
     {
-        var storage = new MemoryPlayerDataStorage { GameData = _text };
+        var storage = new MemoryPlayerDataStorage { GameData = text };
         var board = new FakeBoardDocument();
-        PlayerData profile = _scope.NewProfile(storage, board);
-        _problems = profile.Load();
+        PlayerData profile = scope.NewProfile(storage, board);
+        problems = profile.Load();
         return (profile, storage, board);
     }
 
-    private static Func<string, string> Edit(Action<JsonObject> _edit) => text =>
+    private static Func<string, string> Edit(Action<JsonObject> edit) => text =>
     {
         JsonObject document = JsonNode.Parse(text)!.AsObject();
-        _edit(document);
+        edit(document);
         return document.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
     };
 
-    /// <summary>Replaces the comma after <paramref name="_marker"/> with a closing bracket.</summary>
-    private static string BreakAfter(string _text, string _marker)
+    /// <summary>Replaces the comma after <paramref name="marker"/> with a closing bracket.</summary>
+    private static string BreakAfter(string text, string marker)
     {
-        int comma = _text.IndexOf(',', _text.IndexOf(_marker, StringComparison.Ordinal));
-        return _text[..comma] + "]" + _text[(comma + 1)..];
+        int comma = text.IndexOf(',', text.IndexOf(marker, StringComparison.Ordinal));
+        return text[..comma] + "]" + text[(comma + 1)..];
     }
 
     /// <summary>Removes the brace that closes "count", so that it swallows every later member.</summary>
-    private static string LoseCountBrace(string _text)
+    private static string LoseCountBrace(string text)
     {
-        int play = _text.IndexOf("\"play\"", StringComparison.Ordinal);
-        int brace = _text.IndexOf('}', play);
-        return _text[..brace] + "," + _text[(brace + 1)..];
+        int play = text.IndexOf("\"play\"", StringComparison.Ordinal);
+        int brace = text.IndexOf('}', play);
+        return text[..brace] + "," + text[(brace + 1)..];
     }
 }

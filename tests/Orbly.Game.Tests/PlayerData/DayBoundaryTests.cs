@@ -64,19 +64,19 @@ public class DayBoundaryTests
     [InlineData(-10, 23, 59, false)] // UTC 23:59, local 13:59
     [InlineData(-10, 24, 1, true)]  // UTC date changed, local date (14:01 the day before) not
     [InlineData(14, 24, 0, true)]
-    public void DaysChangeWithTheUTCDateWhateverTheLocalZone(int _offsetHours, int _utcHour, int _utcMinute, bool _newDay)
+    public void DaysChangeWithTheUTCDateWhateverTheLocalZone(int offsetHours, int utcHour, int utcMinute, bool newDay)
     {
         using var scope = new ProfileScope();
-        scope.Clock.LocalOffset = TimeSpan.FromHours(_offsetHours);
+        scope.Clock.LocalOffset = TimeSpan.FromHours(offsetHours);
         var counters = new DailyCounts();
         counters.Add(EDailyCount.gift);
 
-        scope.Clock.UtcNow = ProfileScope.Noon.Date.AddHours(_utcHour).AddMinutes(_utcMinute);
+        scope.Clock.UtcNow = ProfileScope.Noon.Date.AddHours(utcHour).AddMinutes(utcMinute);
 
-        Assert.Equal(!_newDay, counters.IsFull(EDailyCount.gift));
+        Assert.Equal(!newDay, counters.IsFull(EDailyCount.gift));
         var missions = new MissionDatas { time = ProfileScope.Noon.Ticks };
         missions.Init();
-        Assert.Equal(_newDay, missions.list.Count == 3);
+        Assert.Equal(newDay, missions.list.Count == 3);
     }
 
     [Fact]

@@ -11,29 +11,29 @@ public sealed class FakeBoardDocument : IBoardDocument
     public long RunningScore { get; set; } = 1234;
 
     /// <summary>The board members found by the last load, as JSON text (absent members are missing).</summary>
-    public readonly Dictionary<string, string> Loaded = new();
+    public Dictionary<string, string> Loaded { get; } = new();
 
-    public void SaveBoard(JsonObject _document)
+    public void SaveBoard(JsonObject document)
     {
-        _document["line"] = new JsonObject { ["cur"] = 2, ["next"] = 4 };
+        document["line"] = new JsonObject { ["cur"] = 2, ["next"] = 4 };
         if (GameStep == EGameStep.InGame)
         {
-            _document["balls"] = new JsonArray(new JsonArray(3, 1.25, -4.5, 90.0), new JsonArray(7, -2.0, -8.75, 359.5));
+            document["balls"] = new JsonArray(new JsonArray(3, 1.25, -4.5, 90.0), new JsonArray(7, -2.0, -8.75, 359.5));
         }
         if (GameStep is EGameStep.InGame or EGameStep.GameClear or EGameStep.Wait)
         {
-            _document["Score"] = GameStep == EGameStep.InGame ? RunningScore : 0;
+            document["Score"] = GameStep == EGameStep.InGame ? RunningScore : 0;
         }
     }
 
-    public void LoadBoard(JsonObject _document, SaveDocumentReader _reader)
+    public void LoadBoard(JsonObject document, SaveDocumentReader reader)
     {
         Loaded.Clear();
         foreach (string key in new[] { "balls", "line", "Score" })
         {
-            if (_document[key] is JsonNode node) Loaded[key] = node.ToJsonString();
+            if (document[key] is JsonNode node) Loaded[key] = node.ToJsonString();
         }
     }
 
-    public void CheckBoard(JsonObject _document, SaveDocumentReader _reader) { }
+    public void CheckBoard(JsonObject document, SaveDocumentReader reader) { }
 }

@@ -1,43 +1,43 @@
 /// <summary>Local storage in memory, remembering what was kept aside as damaged.</summary>
 public sealed class MemoryPlayerDataStorage : IPlayerDataStorage
 {
-    public LocalOption? Option;
-    public string GameData = string.Empty;
-    public readonly List<string> Damaged = new();
-    public int OptionWrites;
-    public int GameDataWrites;
+    public LocalOption? Option { get; set; }
+    public string GameData { get; set; } = string.Empty;
+    public List<string> Damaged { get; } = new();
+    public int OptionWrites { get; set; }
+    public int GameDataWrites { get; set; }
 
-    public bool GetLocalOption(ref LocalOption _option)
+    public bool GetLocalOption(ref LocalOption option)
     {
         if (Option == null) return false;
-        _option = Option;
+        option = Option;
         return true;
     }
 
-    public void SetLocalOption(LocalOption _option)
+    public void SetLocalOption(LocalOption option)
     {
-        Option = _option;
+        Option = option;
         OptionWrites++;
     }
 
     public string GetGameData() => GameData;
 
-    public void SetGameData(string _data)
+    public void SetGameData(string data)
     {
-        GameData = _data;
+        GameData = data;
         GameDataWrites++;
     }
 
-    public void KeepDamagedGameData(string _text) => Damaged.Add(_text);
+    public void KeepDamagedGameData(string text) => Damaged.Add(text);
 
-    public void KeepDamagedCloudCopy(string _account, string _text) => Damaged.Add(_account + ":" + _text);
+    public void KeepDamagedCloudCopy(string account, string text) => Damaged.Add(account + ":" + text);
 
-    public string CreditedTransactions = string.Empty;
-    public int Flushes;
+    public string CreditedTransactions { get; set; } = string.Empty;
+    public int Flushes { get; set; }
 
     public string GetCreditedTransactions() => CreditedTransactions;
 
-    public void SetCreditedTransactions(string _data) => CreditedTransactions = _data;
+    public void SetCreditedTransactions(string data) => CreditedTransactions = data;
 
     public bool Flush()
     {

@@ -33,18 +33,18 @@ public class MissionTests
     [InlineData(EMission.Mission_UseSkill_Pick, 0, EEvent.useitem, 1, 0, false)]
     [InlineData(EMission.Mission_UseSkill_Boom, 0, EEvent.makeball, 4, 0, false)]
     public void AnEventMovesAMissionByItsRuleAndCompletesItAtItsGoal(
-        EMission _type, long _start, EEvent _event, long _val, long _value, bool _complete)
+        EMission type, long start, EEvent @event, long val, long progress, bool complete)
     {
         using var scope = new ProfileScope();
-        var mission = new MissionData(_type) { value = _start };
+        var mission = new MissionData(type) { value = start };
 
-        mission.AddValue(_event, _val);
+        mission.AddValue(@event, val);
 
-        Assert.Equal(_value, mission.value);
-        Assert.Equal(_complete, mission.noti);
-        Assert.Equal(_complete, mission.HasReward());
-        Assert.Equal(_complete ? new[] { "[<MissionComplete>] <" + _type + ">" } : Array.Empty<string>(), scope.UI.Toasts);
-        Assert.Equal(_complete ? 1 : 0, scope.UI.OptionDotShown);
+        Assert.Equal(progress, mission.value);
+        Assert.Equal(complete, mission.noti);
+        Assert.Equal(complete, mission.HasReward());
+        Assert.Equal(complete ? new[] { "[<MissionComplete>] <" + type + ">" } : Array.Empty<string>(), scope.UI.Toasts);
+        Assert.Equal(complete ? 1 : 0, scope.UI.OptionDotShown);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class MissionTests
     {
         Gen.Int.Sample(seed =>
         {
-            using var scope = new ProfileScope(_seed: seed, _withUI: false);
+            using var scope = new ProfileScope(seed: seed, withUI: false);
             var missions = new MissionDatas();
             missions.Init();
             return missions.list.Count == 3
@@ -159,7 +159,7 @@ public class MissionTests
         var seen = new HashSet<EMission>();
         for (int seed = 0; seed < 200; seed++)
         {
-            using var scope = new ProfileScope(_seed: seed, _withUI: false);
+            using var scope = new ProfileScope(seed: seed, withUI: false);
             var missions = new MissionDatas();
             missions.Init();
             seen.UnionWith(missions.list.Select(m => m.type));

@@ -4,17 +4,17 @@ public class ProfileFacadeTests
     [InlineData(100, 100, true, 0)]
     [InlineData(99, 100, false, 99)]
     [InlineData(0, 0, true, 0)]
-    public void SpendingSucceedsOnlyWhenTheBalanceCoversIt(long _balance, long _spend, bool _ok, long _after)
+    public void SpendingSucceedsOnlyWhenTheBalanceCoversIt(long balance, long spend, bool ok, long after)
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
-        profile.AddCurrency(ECurrency.Gold, _balance);
+        profile.AddCurrency(ECurrency.Gold, balance);
         scope.UI.Refreshed.Clear();
 
-        Assert.Equal(_ok, profile.UseCurrency(ECurrency.Gold, _spend));
+        Assert.Equal(ok, profile.UseCurrency(ECurrency.Gold, spend));
 
-        Assert.Equal(_after, profile.GetCurrency(ECurrency.Gold));
-        Assert.Equal(_ok ? new[] { ECurrency.Gold } : Array.Empty<ECurrency>(), scope.UI.Refreshed);
+        Assert.Equal(after, profile.GetCurrency(ECurrency.Gold));
+        Assert.Equal(ok ? new[] { ECurrency.Gold } : Array.Empty<ECurrency>(), scope.UI.Refreshed);
     }
 
     [Theory]
@@ -22,16 +22,16 @@ public class ProfileFacadeTests
     [InlineData(long.MaxValue, 0, true)]
     [InlineData(long.MaxValue - 5, 5, true)]
     [InlineData(long.MaxValue - 5, 6, false)]
-    public void AddingNeverTakesTheTotalPastThe64BitLimit(long _total, long _add, bool _ok)
+    public void AddingNeverTakesTheTotalPastThe64BitLimit(long held, long add, bool ok)
     {
         using var scope = new ProfileScope();
         PlayerData profile = scope.NewProfile();
-        profile.currency.Get(ECurrency.Gold).count.Load(_total, 0);
+        profile.currency.Get(ECurrency.Gold).count.Load(held, 0);
 
-        Assert.Equal(_ok, profile.AddCurrency(ECurrency.Gold, _add));
+        Assert.Equal(ok, profile.AddCurrency(ECurrency.Gold, add));
 
-        Assert.Equal(_ok ? _total + _add : _total, profile.currency.Get(ECurrency.Gold).count.total);
-        Assert.Equal(_ok ? 1 : 0, scope.UI.Refreshed.Count);
+        Assert.Equal(ok ? held + add : held, profile.currency.Get(ECurrency.Gold).count.total);
+        Assert.Equal(ok ? 1 : 0, scope.UI.Refreshed.Count);
     }
 
     [Fact]
@@ -85,17 +85,17 @@ public class ProfileFacadeTests
     [InlineData("Dutch", ELanguage.English, "en")]
     [InlineData("", ELanguage.English, "en")]
     [InlineData("None", ELanguage.English, "en")]
-    public void WithoutStoredOptionsTheLanguageFollowsTheSystemLanguage(string _system, ELanguage _language, string _code)
+    public void WithoutStoredOptionsTheLanguageFollowsTheSystemLanguage(string system, ELanguage language, string code)
     {
         using var scope = new ProfileScope();
-        scope.UI.SystemLanguage = _system;
+        scope.UI.SystemLanguage = system;
         PlayerData profile = scope.NewProfile();
 
         profile.Load();
 
-        Assert.Equal(_language, profile.GetLanguage());
-        Assert.Equal(_language.ToString(), scope.UI.Language);
-        Assert.Equal(new[] { _code }, scope.UI.AppLanguages);
+        Assert.Equal(language, profile.GetLanguage());
+        Assert.Equal(language.ToString(), scope.UI.Language);
+        Assert.Equal(new[] { code }, scope.UI.AppLanguages);
     }
 
     [Theory]
@@ -103,19 +103,19 @@ public class ProfileFacadeTests
     [InlineData(ELanguage.Korean, "English", "Korean")]
     // A record without a language (one outside the enumeration reads so) takes the system's.
     [InlineData(ELanguage.None, "Korean", "Korean")]
-    public void StoredOptionsReplaceTheDefaultsAndTheirLanguageIsApplied(ELanguage _stored, string _system, string _applied)
+    public void StoredOptionsReplaceTheDefaultsAndTheirLanguageIsApplied(ELanguage storedLanguage, string system, string applied)
     {
         using var scope = new ProfileScope();
-        scope.UI.SystemLanguage = _system;
-        var stored = new LocalOption { sfx = false, language = _stored, uuid = "user-1" };
+        scope.UI.SystemLanguage = system;
+        var stored = new LocalOption { sfx = false, language = storedLanguage, uuid = "user-1" };
         PlayerData profile = scope.NewProfile(new MemoryPlayerDataStorage { Option = stored });
 
         profile.Load();
 
         Assert.Same(stored, profile.GetGameOption());
         Assert.Equal((false, "user-1"), (profile.GetGameOption().sfx, profile.GetGameOption().uuid));
-        Assert.Equal(_applied, profile.GetLanguage().ToString());
-        Assert.Equal(_applied, scope.UI.Language);
+        Assert.Equal(applied, profile.GetLanguage().ToString());
+        Assert.Equal(applied, scope.UI.Language);
     }
 
     [Fact]

@@ -12,13 +12,13 @@ public sealed class ProfileScope : IDisposable
 
     private readonly World _world;
 
-    public ProfileScope(DateTime? _utcNow = null, int _seed = 7, bool _withUI = true)
+    public ProfileScope(DateTime? utcNow = null, int seed = 7, bool withUI = true)
     {
-        _world = new World(_seed);
-        Clock = new ManualClock(_utcNow ?? Noon);
+        _world = new World(seed);
+        Clock = new ManualClock(utcNow ?? Noon);
         GameDefine.Clock = Clock;
         UI = new RecordingPlayerDataUI();
-        PlayerData.UI = _withUI ? UI : null;
+        PlayerData.UI = withUI ? UI : null;
     }
 
     public ManualClock Clock { get; }
@@ -26,8 +26,8 @@ public sealed class ProfileScope : IDisposable
     public RecordingPlayerDataUI UI { get; }
 
     /// <summary>A profile on in-memory storage and a board in <c>InGame</c>.</summary>
-    public PlayerData NewProfile(MemoryPlayerDataStorage? _storage = null, FakeBoardDocument? _board = null) =>
-        new() { Storage = _storage ?? new MemoryPlayerDataStorage(), Board = _board ?? new FakeBoardDocument() };
+    public PlayerData NewProfile(MemoryPlayerDataStorage? storage = null, FakeBoardDocument? board = null) =>
+        new() { Storage = storage ?? new MemoryPlayerDataStorage(), Board = board ?? new FakeBoardDocument() };
 
     public void Dispose() => _world.Dispose();
 }

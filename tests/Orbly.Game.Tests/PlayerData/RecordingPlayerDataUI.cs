@@ -4,42 +4,42 @@
 /// </summary>
 public sealed class RecordingPlayerDataUI : IPlayerDataUI
 {
-    public readonly List<string> Toasts = new();
-    public readonly List<ECurrency> Refreshed = new();
-    public readonly List<string> AppLanguages = new();
-    public int RefreshAllCount;
-    public int GiftBoxShown;
-    public int OptionDotShown;
-    public int BannerHidden;
-    public int RemoveAdHidden;
-    public string? Language;
-    public Dictionary<string, string>? Table;
+    public List<string> Toasts { get; } = new();
+    public List<ECurrency> Refreshed { get; } = new();
+    public List<string> AppLanguages { get; } = new();
+    public int RefreshAllCount { get; set; }
+    public int GiftBoxShown { get; set; }
+    public int OptionDotShown { get; set; }
+    public int BannerHidden { get; set; }
+    public int RemoveAdHidden { get; set; }
+    public string? Language { get; set; }
+    public Dictionary<string, string>? Table { get; set; }
 
     public string SystemLanguage { get; set; } = "English";
 
     public bool AppLanguageSupported { get; set; } = true;
 
-    public void RefreshCurrency(ECurrency _currency) => Refreshed.Add(_currency);
+    public void RefreshCurrency(ECurrency currency) => Refreshed.Add(currency);
 
     public void RefreshAllCurrency() => RefreshAllCount++;
 
     public void ShowGiftBox() => GiftBoxShown++;
 
-    public int GiftBoxHidden;
+    public int GiftBoxHidden { get; set; }
 
     public void HideGiftBox() => GiftBoxHidden++;
 
     public void ShowOptionDot() => OptionDotShown++;
 
-    public void CreateNoti(string _text) => Toasts.Add(_text);
+    public void CreateNoti(string text) => Toasts.Add(text);
 
     public void BannerAdHide() => BannerHidden++;
 
     public void HideRemoveAdButton() => RemoveAdHidden++;
 
-    public string GetText(string _key) => Table != null && Table.TryGetValue(_key, out string? text) ? text : "<" + _key + ">";
+    public string GetText(string key) => Table != null && Table.TryGetValue(key, out string? text) ? text : "<" + key + ">";
 
-    public void SetLanguage(string _language) => Language = _language;
+    public void SetLanguage(string language) => Language = language;
 
-    public void SetAppLanguage(string? _code) => AppLanguages.Add(_code ?? "(none)");
+    public void SetAppLanguage(string? code) => AppLanguages.Add(code ?? "(none)");
 }

@@ -12,9 +12,9 @@ public static class SampleProfile
 
     public static readonly string[] BoardKeys = { "line", "balls", "Score" };
 
-    public static PlayerData Build(ProfileScope _scope, MemoryPlayerDataStorage? _storage = null, FakeBoardDocument? _board = null)
+    public static PlayerData Build(ProfileScope scope, MemoryPlayerDataStorage? storage = null, FakeBoardDocument? board = null)
     {
-        PlayerData p = _scope.NewProfile(_storage, _board);
+        PlayerData p = scope.NewProfile(storage, board);
 
         for (int i = 0; i < 5; i++) p.AddBall(0);
         p.AddBall(3);
@@ -59,17 +59,17 @@ public static class SampleProfile
     }
 
     /// <summary>The saved text of <see cref="Build"/> in <c>InGame</c>.</summary>
-    public static string Text(ProfileScope _scope)
+    public static string Text(ProfileScope scope)
     {
         var storage = new MemoryPlayerDataStorage();
-        Build(_scope, storage).Save();
+        Build(scope, storage).Save();
         return storage.GameData;
     }
 
     /// <summary>Each profile member of the profile's current document, as JSON text.</summary>
-    public static Dictionary<string, string> Members(PlayerData _profile)
+    public static Dictionary<string, string> Members(PlayerData profile)
     {
-        JsonObject document = _profile.GetSaveJObj();
+        JsonObject document = profile.GetSaveJObj();
         var members = new Dictionary<string, string>();
         foreach (string key in ProfileKeys) members[key] = document[key]!.ToJsonString();
         return members;

@@ -30,7 +30,7 @@ public class SaveDocumentMutationProperties
     [Fact]
     public void ByteMutationsNeverThrowAndSpareEveryMemberTheyDoNotTouch()
     {
-        using var scope = new ProfileScope(_withUI: false);
+        using var scope = new ProfileScope(withUI: false);
         string clean = SampleProfile.Text(scope);
         byte[] original = Encoding.UTF8.GetBytes(clean);
         MemberSpan[] spans = Spans(original);
@@ -48,7 +48,7 @@ public class SaveDocumentMutationProperties
     [Fact]
     public void StructureMutationsNeverThrowAndSpareEveryMemberTheyDoNotTouch()
     {
-        using var scope = new ProfileScope(_withUI: false);
+        using var scope = new ProfileScope(withUI: false);
         string clean = SampleProfile.Text(scope);
         Reference reference = Reference.Of(scope, clean);
         string[] keys = JsonNode.Parse(clean)!.AsObject().Select(m => m.Key).ToArray();
@@ -117,16 +117,16 @@ public class SaveDocumentMutationProperties
     /// <summary>Stands for an escape naming half a surrogate pair, which a JSON writer cannot write.</summary>
     private const string LonePlaceholder = "LONE-SURROGATE";
 
-    private static string WithLoneSurrogates(string _text)
+    private static string WithLoneSurrogates(string text)
     {
-        Assert.Contains(LonePlaceholder, _text);
-        return _text.Replace(LonePlaceholder, "\\udc00");
+        Assert.Contains(LonePlaceholder, text);
+        return text.Replace(LonePlaceholder, "\\udc00");
     }
 
     /// <summary>More balls than a board holds, up to 5000, of the smallest levels, some on one spot.</summary>
-    private static JsonArray BigBoard(uint _seed)
+    private static JsonArray BigBoard(uint seed)
     {
-        var random = new Random((int)_seed);
+        var random = new Random((int)seed);
         var balls = new JsonArray();
         int count = random.Next(BoardEntry.MaxBalls + 1, 5001);
         for (int i = 0; i < count; i++)
@@ -143,27 +143,27 @@ public class SaveDocumentMutationProperties
         private readonly Dictionary<string, string> _members;
         private readonly Dictionary<string, string> _board;
 
-        private Reference(Dictionary<string, string> _profile, Dictionary<string, string> _boardMembers)
+        private Reference(Dictionary<string, string> profile, Dictionary<string, string> boardMembers)
         {
-            _members = _profile;
-            _board = _boardMembers;
+            _members = profile;
+            _board = boardMembers;
         }
 
-        public static Reference Of(ProfileScope _scope, string _text)
+        public static Reference Of(ProfileScope scope, string text)
         {
             var board = new FakeBoardDocument();
-            PlayerData profile = _scope.NewProfile(new MemoryPlayerDataStorage { GameData = _text }, board);
+            PlayerData profile = scope.NewProfile(new MemoryPlayerDataStorage { GameData = text }, board);
             Assert.Empty(profile.Load());
             return new Reference(SampleProfile.Members(profile), new Dictionary<string, string>(board.Loaded));
         }
 
-        public void AssertSurvive(ProfileScope _scope, string _text, IEnumerable<string> _untouched)
+        public void AssertSurvive(ProfileScope scope, string text, IEnumerable<string> untouched)
         {
             var board = new FakeBoardDocument();
-            PlayerData profile = _scope.NewProfile(new MemoryPlayerDataStorage { GameData = _text }, board);
+            PlayerData profile = scope.NewProfile(new MemoryPlayerDataStorage { GameData = text }, board);
             profile.Load();
             Dictionary<string, string> members = SampleProfile.Members(profile);
-            foreach (string key in _untouched)
+            foreach (string key in untouched)
             {
                 if (_members.TryGetValue(key, out string? expected)) Assert.Equal(expected, members[key]);
                 else Assert.Equal(_board[key], board.Loaded.GetValueOrDefault(key));
@@ -171,10 +171,10 @@ public class SaveDocumentMutationProperties
         }
     }
 
-    private static MemberSpan[] Spans(byte[] _utf8)
+    private static MemberSpan[] Spans(byte[] utf8)
     {
         var spans = new List<MemberSpan>();
-        var json = new Utf8JsonReader(_utf8);
+        var json = new Utf8JsonReader(utf8);
         json.Read();
         while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
         {
@@ -189,14 +189,14 @@ public class SaveDocumentMutationProperties
     }
 
     /// <summary>A replaced or deleted byte touches the member it lies in; an inserted one also the members it borders.</summary>
-    private static bool Touches(ByteEdit _edit, MemberSpan _span) => _edit.Kind is EditKind.Insert or EditKind.InsertLoneSurrogate
-        ? _edit.Position >= _span.Start && _edit.Position <= _span.End
-        : _edit.Position >= _span.Start && _edit.Position < _span.End;
+    private static bool Touches(ByteEdit edit, MemberSpan span) => edit.Kind is EditKind.Insert or EditKind.InsertLoneSurrogate
+        ? edit.Position >= span.Start && edit.Position <= span.End
+        : edit.Position >= span.Start && edit.Position < span.End;
 
-    private static byte[] Apply(byte[] _original, ByteEdit[] _edits)
+    private static byte[] Apply(byte[] original, ByteEdit[] edits)
     {
-        var bytes = new List<byte>(_original);
-        foreach (ByteEdit e in _edits.OrderByDescending(e => e.Position))
+        var bytes = new List<byte>(original);
+        foreach (ByteEdit e in edits.OrderByDescending(e => e.Position))
         {
             switch (e.Kind)
             {
@@ -218,34 +218,34 @@ public class SaveDocumentMutationProperties
         Gen.Long.Array[0, 4].Select(v => (JsonNode?)new JsonArray(v.Select(x => (JsonNode?)x).ToArray())),
         Gen.Const(0).Select(_ => (JsonNode?)new JsonObject { ["cur"] = 1, ["mission"] = new JsonArray() }));
 
-    /// <summary>Walks down from the member along the choices in <paramref name="_path"/> and replaces the value reached.</summary>
-    private static void ReplaceInside(JsonObject _doc, string _key, uint _path, JsonNode? _junk)
+    /// <summary>Walks down from the member along the choices in <paramref name="path"/> and replaces the value reached.</summary>
+    private static void ReplaceInside(JsonObject doc, string key, uint path, JsonNode? junk)
     {
-        JsonNode parent = _doc;
-        object slot = _key;
-        JsonNode? node = _doc[_key];
-        while (node is JsonObject or JsonArray && (_path & 3) != 0)
+        JsonNode parent = doc;
+        object slot = key;
+        JsonNode? node = doc[key];
+        while (node is JsonObject or JsonArray && (path & 3) != 0)
         {
             int count = node is JsonObject o ? o.Count : ((JsonArray)node).Count;
             if (count == 0) break;
-            int pick = (int)((_path >> 2) % (uint)count);
-            _path >>= 5;
+            int pick = (int)((path >> 2) % (uint)count);
+            path >>= 5;
             parent = node;
             slot = node is JsonObject obj ? obj.ElementAt(pick).Key : pick;
             node = node is JsonObject o2 ? o2[(string)slot] : ((JsonArray)node)[pick];
         }
-        if (slot is string name) parent[name] = _junk?.DeepClone();
-        else parent[(int)slot] = _junk?.DeepClone();
+        if (slot is string name) parent[name] = junk?.DeepClone();
+        else parent[(int)slot] = junk?.DeepClone();
     }
 
-    private static string Reorder(JsonObject _doc, uint _seed)
+    private static string Reorder(JsonObject doc, uint seed)
     {
-        var members = _doc.Select(m => (m.Key, Text: m.Value?.ToJsonString() ?? "null")).ToList();
+        var members = doc.Select(m => (m.Key, Text: m.Value?.ToJsonString() ?? "null")).ToList();
         var shuffled = new List<(string Key, string Text)>();
         while (members.Count > 0)
         {
-            int i = (int)(_seed % (uint)members.Count);
-            _seed = _seed * 1103515245 + 12345;
+            int i = (int)(seed % (uint)members.Count);
+            seed = seed * 1103515245 + 12345;
             shuffled.Add(members[i]);
             members.RemoveAt(i);
         }

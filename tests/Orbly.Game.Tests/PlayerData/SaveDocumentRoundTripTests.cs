@@ -102,18 +102,18 @@ public class SaveDocumentRoundTripTests
     [InlineData(EGameStep.Start, false)]
     [InlineData(EGameStep.Load, false)]
     [InlineData(EGameStep.Init, false)]
-    public void SavingWritesTheOptionsAlwaysAndTheDocumentOnlyInTheStepsOfARunningGame(EGameStep _step, bool _documentWritten)
+    public void SavingWritesTheOptionsAlwaysAndTheDocumentOnlyInTheStepsOfARunningGame(EGameStep step, bool documentWritten)
     {
         using var scope = new ProfileScope();
         var storage = new MemoryPlayerDataStorage { GameData = "previous" };
-        PlayerData profile = scope.NewProfile(storage, new FakeBoardDocument { GameStep = _step });
+        PlayerData profile = scope.NewProfile(storage, new FakeBoardDocument { GameStep = step });
         profile.AddCurrency(ECurrency.Gold, 10);
 
         profile.Save();
 
         Assert.Same(profile.localOption, storage.Option);
-        Assert.Equal(_documentWritten ? 1 : 0, storage.GameDataWrites);
-        if (_documentWritten) Assert.Equal("[[\"Gold\",10,0]]", JsonNode.Parse(storage.GameData)!["currency"]!.ToJsonString());
+        Assert.Equal(documentWritten ? 1 : 0, storage.GameDataWrites);
+        if (documentWritten) Assert.Equal("[[\"Gold\",10,0]]", JsonNode.Parse(storage.GameData)!["currency"]!.ToJsonString());
         else Assert.Equal("previous", storage.GameData);
     }
 

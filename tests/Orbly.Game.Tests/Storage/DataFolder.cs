@@ -16,11 +16,11 @@ internal sealed class DataFolder : IDisposable
         JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(PrefsFile))!;
 
     /// <summary>Writes "prefs.json" as one JSON object of the given strings.</summary>
-    public void WritePrefs(Dictionary<string, string> _values) => File.WriteAllText(PrefsFile, JsonSerializer.Serialize(_values));
+    public void WritePrefs(Dictionary<string, string> values) => File.WriteAllText(PrefsFile, JsonSerializer.Serialize(values));
 
     /// <summary>File names in the folder matching the pattern.</summary>
-    public string[] Files(string _pattern) =>
-        Directory.GetFiles(Path, _pattern).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+    public string[] Files(string pattern) =>
+        Directory.GetFiles(Path, pattern).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     public void Dispose()
     {

@@ -35,9 +35,9 @@ public sealed class LaunchRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamageNames))]
-    public void ADamagedSaveDocumentKeepsItsSoundMembersAndItsOriginalBesideIt(string _case)
+    public void ADamagedSaveDocumentKeepsItsSoundMembersAndItsOriginalBesideIt(string @case)
     {
-        Damage damage = Damages[_case];
+        Damage damage = Damages[@case];
         (string sound, long score, int balls) = PlayAndPause();
         string damaged = damage.Mutate(sound);
         Dictionary<string, string> prefs = _folder.ReadPrefs();
@@ -73,13 +73,13 @@ public sealed class LaunchRecoveryTests : IDisposable
     [InlineData("a currency total that is text")]
     [InlineData("the costume member is a list")]
     [InlineData("the currency member's name damaged")]
-    public void ADamagedDocumentStartsFromASoundBackupAndNoSaveReplacesThatBackup(string _case)
+    public void ADamagedDocumentStartsFromASoundBackupAndNoSaveReplacesThatBackup(string @case)
     {
         (string sound, long score, int balls) = PlayAndPause();
         Dictionary<string, string> prefs = _folder.ReadPrefs();
         File.WriteAllText(_folder.PrefsFile + ".bak", System.Text.Json.JsonSerializer.Serialize(prefs));
         // A document without one of the records' members is no document this game wrote.
-        string damaged = Damages.TryGetValue(_case, out Damage? damage) ? damage.Mutate(sound) : sound.Replace("\"currency\"", "\"curre,cy\"");
+        string damaged = Damages.TryGetValue(@case, out Damage? damage) ? damage.Mutate(sound) : sound.Replace("\"currency\"", "\"curre,cy\"");
         Assert.NotEqual(sound, damaged);
         prefs["GameData"] = damaged;
         _folder.WritePrefs(prefs);
@@ -206,9 +206,9 @@ public sealed class LaunchRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HostileFolderNames))]
-    public void WhateverTheDataFolderHoldsTheGameStartsAndKeepsTheDamagedOriginal(string _case)
+    public void WhateverTheDataFolderHoldsTheGameStartsAndKeepsTheDamagedOriginal(string @case)
     {
-        Hostile hostile = HostileFolders[_case];
+        Hostile hostile = HostileFolders[@case];
         (string sound, _, int balls) = PlayAndPause();
         File.Delete(_folder.PrefsFile + ".bak");
         byte[] soundStore = File.ReadAllBytes(_folder.PrefsFile);
@@ -246,59 +246,59 @@ public sealed class LaunchRecoveryTests : IDisposable
         Assert.False(reader.IsDamaged, string.Join("; ", reader.Problems));
     }
 
-    private static Action<DataFolder, string> Store(Func<string, string> _edit) => (f, _) =>
+    private static Action<DataFolder, string> Store(Func<string, string> edit) => (f, _) =>
     {
         string text = File.ReadAllText(f.PrefsFile);
-        string edited = _edit(text);
+        string edited = edit(text);
         Assert.NotEqual(text, edited);
         File.WriteAllText(f.PrefsFile, edited);
     };
 
-    private static Action<DataFolder, string> Document(Func<string, string> _edit) => (f, sound) =>
+    private static Action<DataFolder, string> Document(Func<string, string> edit) => (f, sound) =>
     {
-        string edited = _edit(sound);
+        string edited = edit(sound);
         Assert.NotEqual(sound, edited);
         Dictionary<string, string> prefs = f.ReadPrefs();
         prefs["GameData"] = edited;
         f.WritePrefs(prefs);
     };
 
-    /// <summary>The document with its balls replaced by <paramref name="_count"/> balls of one level at the given places.</summary>
-    private static string WithBalls(string _document, int _count, int _level, Func<int, (float X, float Y)> _place)
+    /// <summary>The document with its balls replaced by <paramref name="count"/> balls of one level at the given places.</summary>
+    private static string WithBalls(string source, int count, int level, Func<int, (float X, float Y)> place)
     {
-        JsonObject document = JsonNode.Parse(_document)!.AsObject();
+        JsonObject document = JsonNode.Parse(source)!.AsObject();
         var balls = new JsonArray();
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < count; i++)
         {
-            (float x, float y) = _place(i);
-            balls.Add(new JsonArray(_level, x, y, 0));
+            (float x, float y) = place(i);
+            balls.Add(new JsonArray(level, x, y, 0));
         }
         document["balls"] = balls;
         return document.ToJsonString();
     }
 
-    private static void Link(string _path, string _target)
+    private static void Link(string path, string target)
     {
-        File.Delete(_path);
-        File.CreateSymbolicLink(_path, _target);
+        File.Delete(path);
+        File.CreateSymbolicLink(path, target);
     }
 
-    private static void MakeFifo(string _path)
+    private static void MakeFifo(string path)
     {
-        File.Delete(_path);
-        Assert.Equal(0, mkfifo(_path, 0x180));
+        File.Delete(path);
+        Assert.Equal(0, mkfifo(path, 0x180));
     }
 
-    private static bool IsFifo(string _path)
+    private static bool IsFifo(string path)
     {
-        using Process stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", _path]) { RedirectStandardOutput = true })!;
+        using Process stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
         string kind = stat.StandardOutput.ReadToEnd().Trim();
         stat.WaitForExit();
         return kind == "fifo";
     }
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo(string _path, uint _mode);
+    private static extern int mkfifo(string path, uint mode);
 
     /// <summary>A played game with some gold, paused in play; returns the stored document, the score and the balls.</summary>
     private (string Document, long Score, int Balls) PlayAndPause()
@@ -314,10 +314,10 @@ public sealed class LaunchRecoveryTests : IDisposable
         return (_folder.ReadPrefs()["GameData"], score, balls);
     }
 
-    private static Func<string, string> Edit(Action<JsonObject> _edit) => text =>
+    private static Func<string, string> Edit(Action<JsonObject> edit) => text =>
     {
         JsonObject document = JsonNode.Parse(text)!.AsObject();
-        _edit(document);
+        edit(document);
         return document.ToJsonString();
     };
 }

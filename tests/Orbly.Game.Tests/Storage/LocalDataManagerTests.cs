@@ -21,12 +21,12 @@ public sealed class LocalDataManagerTests : IDisposable
     [InlineData(LocalDataManager.Key.PurchasedList)]
     [InlineData(LocalDataManager.Key.LocalOption)]
     [InlineData(LocalDataManager.Key.GameData)]
-    public void TextIsKeptUnderTheKeysOwnNameAndMarksTheStoreChanged(LocalDataManager.Key _key)
+    public void TextIsKeptUnderTheKeysOwnNameAndMarksTheStoreChanged(LocalDataManager.Key key)
     {
-        _manager.Set(_key, "{ \"Score\": 12 }");
+        _manager.Set(key, "{ \"Score\": 12 }");
 
-        Assert.Equal("{ \"Score\": 12 }", _store.GetString(_key.ToString(), "absent"));
-        Assert.Equal("{ \"Score\": 12 }", _manager.Get(_key));
+        Assert.Equal("{ \"Score\": 12 }", _store.GetString(key.ToString(), "absent"));
+        Assert.Equal("{ \"Score\": 12 }", _manager.Get(key));
         Assert.True(_manager.isChanged);
     }
 
@@ -36,16 +36,16 @@ public sealed class LocalDataManagerTests : IDisposable
     [InlineData("", true, false)]
     [InlineData("", true, true)]
     [InlineData(null, true, true)]
-    public void StoringNoTextRemovesTheKeyAndLeavesTheChangedFlagAsItWas(string? _text, bool _storedBefore, bool _changedBefore)
+    public void StoringNoTextRemovesTheKeyAndLeavesTheChangedFlagAsItWas(string? text, bool storedBefore, bool changedBefore)
     {
-        if (_storedBefore) _store.SetString("GameData", "{}");
-        _manager.isChanged = _changedBefore;
+        if (storedBefore) _store.SetString("GameData", "{}");
+        _manager.isChanged = changedBefore;
 
-        _manager.Set(LocalDataManager.Key.GameData, _text);
+        _manager.Set(LocalDataManager.Key.GameData, text);
 
         Assert.Equal("", _manager.Get(LocalDataManager.Key.GameData));
         Assert.False(_store.HasKey("GameData"));
-        Assert.Equal(_changedBefore, _manager.isChanged);
+        Assert.Equal(changedBefore, _manager.isChanged);
     }
 
     [Theory]
@@ -53,10 +53,10 @@ public sealed class LocalDataManagerTests : IDisposable
     [InlineData(2, 64)]
     [InlineData(3, 256)]
     [InlineData(4, 300)]
-    public void AnOptionRecordOfRandomBytesIsRefusedLoggedAndTheCallersRecordKept(int _seed, int _length)
+    public void AnOptionRecordOfRandomBytesIsRefusedLoggedAndTheCallersRecordKept(int seed, int length)
     {
-        var bytes = new byte[_length];
-        new Random(_seed).NextBytes(bytes);
+        var bytes = new byte[length];
+        new Random(seed).NextBytes(bytes);
         _store.SetString("LocalOption", Convert.ToBase64String(bytes));
         var kept = new LocalOption { bgm = false, sfx = true, language = ELanguage.Thai, uuid = "acct" };
         LocalOption option = kept;
@@ -85,9 +85,9 @@ public sealed class LocalDataManagerTests : IDisposable
     [InlineData(false, true, ELanguage.Korean, "u-1")]
     [InlineData(true, false, ELanguage.Turkish, "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef")]
     [InlineData(false, false, ELanguage.ChineseTraditional, "계정")]
-    public void AnOptionRecordReadsBackFromTheStoreAsWritten(bool _bgm, bool _sfx, ELanguage _language, string _uuid)
+    public void AnOptionRecordReadsBackFromTheStoreAsWritten(bool music, bool effects, ELanguage lang, string id)
     {
-        _manager.Set(LocalDataManager.Key.LocalOption, new LocalOption { bgm = _bgm, sfx = _sfx, language = _language, uuid = _uuid });
+        _manager.Set(LocalDataManager.Key.LocalOption, new LocalOption { bgm = music, sfx = effects, language = lang, uuid = id });
         Assert.True(_manager.isChanged);
 
         // Stored as Base64 of the record stream, which ends with its end record (11), then only zero padding.
@@ -97,7 +97,7 @@ public sealed class LocalDataManagerTests : IDisposable
 
         var read = new LocalOption();
         Assert.True(_manager.Get(LocalDataManager.Key.LocalOption, ref read));
-        Assert.Equal((_bgm, _sfx, _language, _uuid), (read.bgm, read.sfx, read.language, read.uuid));
+        Assert.Equal((music, effects, lang, id), (read.bgm, read.sfx, read.language, read.uuid));
     }
 
     public static TheoryData<LocalDataManager.Key[]?, string[], bool, string[]> Deletions() => new()
@@ -112,14 +112,14 @@ public sealed class LocalDataManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Deletions))]
-    public void DeletingKeysMarksTheStoreChangedUnlessNoKeyWasGiven(LocalDataManager.Key[]? _keys, string[] _stored, bool _changed, string[] _left)
+    public void DeletingKeysMarksTheStoreChangedUnlessNoKeyWasGiven(LocalDataManager.Key[]? keys, string[] stored, bool changed, string[] left)
     {
-        foreach (string key in _stored) _store.SetString(key, "x");
+        foreach (string key in stored) _store.SetString(key, "x");
 
-        _manager.DeleteKey(_keys);
+        _manager.DeleteKey(keys);
 
-        Assert.Equal(_changed, _manager.isChanged);
-        Assert.Equal(_left, new[] { "PurchasedList", "LocalOption", "GameData" }.Where(_store.HasKey));
+        Assert.Equal(changed, _manager.isChanged);
+        Assert.Equal(left, new[] { "PurchasedList", "LocalOption", "GameData" }.Where(_store.HasKey));
     }
 
     [Fact]
@@ -168,8 +168,8 @@ public sealed class LocalDataManagerTests : IDisposable
         Assert.Equal(0, _store.Flushes);
     }
 
-    private void Run(int _frames)
+    private void Run(int frames)
     {
-        for (int i = 0; i < _frames; i++) _world.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
+        for (int i = 0; i < frames; i++) _world.Frame(HeadlessGame.Frame, HeadlessGame.Frame);
     }
 }

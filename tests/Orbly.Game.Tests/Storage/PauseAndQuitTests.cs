@@ -58,14 +58,14 @@ public sealed class PauseAndQuitTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void QuittingOrPausingBeforeTheFirstFrameLeavesTheStoredProfileAsItWas(bool _quit)
+    public void QuittingOrPausingBeforeTheFirstFrameLeavesTheStoredProfileAsItWas(bool quit)
     {
         string options = LocalOptionSerializer.Serialize(new LocalOption { sfx = false, language = ELanguage.Italian, uuid = "player-3" });
         var stored = new Dictionary<string, string> { ["LocalOption"] = options, ["GameData"] = "{ \"currency\": [[\"Gold\", 70, 0]] }" };
         _folder.WritePrefs(stored);
         using var game = new StoredGame(_folder);
 
-        if (_quit) game.Quit();
+        if (quit) game.Quit();
         else game.World.ApplicationPause(true);
 
         Dictionary<string, string> disk = _folder.ReadPrefs();
@@ -78,15 +78,15 @@ public sealed class PauseAndQuitTests : IDisposable
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void ResumingShowsTheGiftBoxWhileTodaysGiftIsUntaken(int _taken, bool _shown)
+    public void ResumingShowsTheGiftBoxWhileTodaysGiftIsUntaken(int taken, bool shown)
     {
         using var game = new StoredGame(_folder).UntilPlaying();
-        game.Profile.GetDailyCount(EDailyCount.gift)!.count = _taken;
+        game.Profile.GetDailyCount(EDailyCount.gift)!.count = taken;
         UIManager.instance.menu.GiftBox.SetActive(false);
 
         game.World.ApplicationPause(false);
 
-        Assert.Equal(_shown, UIManager.instance.menu.GiftBox.ActiveSelf);
+        Assert.Equal(shown, UIManager.instance.menu.GiftBox.ActiveSelf);
         Assert.False(File.Exists(_folder.PrefsFile));
     }
 
@@ -149,7 +149,7 @@ public sealed class PauseAndQuitTests : IDisposable
     }
 
     /// <summary>Balls in play on the board, in pool order (the order the document lists and reloads them).</summary>
-    private static List<(int Level, float X, float Y)> Board(BallManager _balls) =>
-        _balls.Pools.OfType<Ball>().Where(b => b.Active && !b.IsFreeze())
+    private static List<(int Level, float X, float Y)> Board(BallManager balls) =>
+        balls.Pools.OfType<Ball>().Where(b => b.Active && !b.IsFreeze())
             .Select(b => (b.ballID, b.Transform.Position.X, b.Transform.Position.Y)).ToList();
 }

@@ -16,10 +16,10 @@ internal sealed class InterfacePlay : IDisposable
 {
     private readonly FontLibrary? _fonts;
 
-    public InterfacePlay(bool fonts = false, HeadlessPlatform? platform = null, SoundClips? sounds = null, MemoryPreferences? prefs = null)
+    public InterfacePlay(bool fonts = false, HeadlessPlatform? platform = null, SoundClips? sounds = null, MemoryPreferences? prefs = null, GameServices? services = null)
     {
         _fonts = fonts ? FontLibrary.LoadDirectory(RepositoryFiles.Fonts, GameFonts.Chain) : null;
-        Fixture = new GameFixture(prefs: prefs, platform: platform, texts: LocalizationTable.Load(RepositoryFiles.LocalizationTable), fonts: _fonts, sounds: sounds);
+        Fixture = new GameFixture(prefs: prefs, platform: platform, texts: LocalizationTable.Load(RepositoryFiles.LocalizationTable), fonts: _fonts, sounds: sounds, services: services);
     }
 
     public GameFixture Fixture { get; }
@@ -29,9 +29,10 @@ internal sealed class InterfacePlay : IDisposable
     public global::PlayerData Profile => Fixture.Game.playerData;
 
     /// <summary>Runs until the game is in play (menu shown, logo gone).</summary>
-    public static InterfacePlay Playing(bool fonts = false, HeadlessPlatform? platform = null, SoundClips? sounds = null, MemoryPreferences? prefs = null)
+    public static InterfacePlay Playing(bool fonts = false, HeadlessPlatform? platform = null, SoundClips? sounds = null, MemoryPreferences? prefs = null,
+        GameServices? services = null)
     {
-        var play = new InterfacePlay(fonts, platform, sounds, prefs);
+        var play = new InterfacePlay(fonts, platform, sounds, prefs, services);
         play.Run(150);
         return play;
     }

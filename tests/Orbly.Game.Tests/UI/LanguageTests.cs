@@ -221,7 +221,7 @@ public class LanguageTests
         }
 
         /// <summary>A text without its spaces and line breaks, as a wrapped copy of it still matches.</summary>
-        private static string Squashed(string _text) => string.Concat(_text.Where(c => !char.IsWhiteSpace(c)));
+        private static string Squashed(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
 
         private static IEnumerable<UILabelFixedSize> Shown(Transform node)
         {

@@ -215,10 +215,10 @@ public class PopUpTests
             return obj;
         }
 
-        public override void Init(object[] _params)
+        public override void Init(object[] @params)
         {
-            _opened.Add(_params);
-            base.Init(_params);
+            _opened.Add(@params);
+            base.Init(@params);
         }
     }
 

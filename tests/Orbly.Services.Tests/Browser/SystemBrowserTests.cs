@@ -8,10 +8,10 @@ public class SystemBrowserTests
     {
         public List<(string program, string[] arguments)> Started { get; } = new();
 
-        public bool TryStart(string _program, IReadOnlyList<string> _arguments, out string? _error)
+        public bool TryStart(string program, IReadOnlyList<string> arguments, out string? error)
         {
-            Started.Add((_program, _arguments.ToArray()));
-            _error = null;
+            Started.Add((program, arguments.ToArray()));
+            error = null;
             return true;
         }
     }

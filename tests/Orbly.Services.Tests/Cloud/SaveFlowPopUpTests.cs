@@ -101,6 +101,7 @@ public sealed class SaveFlowPopUpTests : IDisposable
         Assert.Equal("CloudCopyUnreadable", choice.contents.localizeKey);
         Assert.False(choice.btnLeft.SceneObject.ActiveSelf);
         Assert.True(choice.btnRight.SceneObject.ActiveSelf);
+        Assert.Equal(0f, choice.btnRight.Transform.LocalPosition.X);
         choice.OnClick_Left();
         Assert.True(choice.IsOpen);
 

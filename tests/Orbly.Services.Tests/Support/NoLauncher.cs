@@ -5,9 +5,9 @@ namespace Orbly.Services.Tests.Support;
 /// <summary>A process launcher that starts nothing and says it did.</summary>
 internal sealed class NoLauncher : IProcessLauncher
 {
-    public bool TryStart(string _program, IReadOnlyList<string> _arguments, out string? _error)
+    public bool TryStart(string program, IReadOnlyList<string> arguments, out string? error)
     {
-        _error = null;
+        error = null;
         return true;
     }
 }

@@ -10,19 +10,19 @@ internal sealed class RecordingPurchaseUI : IPurchaseUI
     /// <summary>The message of each message box opened, as "&lt;key&gt;".</summary>
     public List<string> Messages { get; } = new();
 
-    public void OpenPopUp(EPopUp _popUp, params object[] _params)
+    public void OpenPopUp(EPopUp popUp, params object[] @params)
     {
-        Open.Add(_popUp);
-        if (_popUp == EPopUp.PopUpBox && _params.Length > 1) Messages.Add(_params[1]?.ToString() ?? "");
-        string detail = _params.Length > 0 && _params[0] is PurchaseData data ? " " + data.product : string.Empty;
-        Shown.Add(_popUp + detail);
+        Open.Add(popUp);
+        if (popUp == EPopUp.PopUpBox && @params.Length > 1) Messages.Add(@params[1]?.ToString() ?? "");
+        string detail = @params.Length > 0 && @params[0] is PurchaseData data ? " " + data.product : string.Empty;
+        Shown.Add(popUp + detail);
     }
 
-    public void ClosePopUp(EPopUp _popUp) => Open.Remove(_popUp);
+    public void ClosePopUp(EPopUp popUp) => Open.Remove(popUp);
 
-    public void CreateNoti(string _text, bool _small) => Shown.Add("toast " + _text);
+    public void CreateNoti(string text, bool small) => Shown.Add("toast " + text);
 
-    public void CreateNoti(ECurrency _currency, long _amount) => Shown.Add($"toast {_currency} +{_amount}");
+    public void CreateNoti(ECurrency currency, long amount) => Shown.Add($"toast {currency} +{amount}");
 
-    public string GetText(string _key) => "<" + _key + ">";
+    public string GetText(string key) => "<" + key + ">";
 }

@@ -9,16 +9,16 @@ internal sealed class ScriptedConfirmation : IStoreConfirmation
 
     public bool IsOpen => _answer != null;
 
-    public void Ask(StoreProduct _product, string _priceText, Action<bool> _answer)
+    public void Ask(StoreProduct product, string priceText, Action<bool> answer)
     {
-        Asked.Add((_product.id, _priceText));
-        this._answer = _answer;
+        Asked.Add((product.id, priceText));
+        _answer = answer;
     }
 
-    public void Answer(bool _buy)
+    public void Answer(bool buy)
     {
         Action<bool> answer = _answer ?? throw new InvalidOperationException("the store window is not open");
         _answer = null;
-        answer(_buy);
+        answer(buy);
     }
 }

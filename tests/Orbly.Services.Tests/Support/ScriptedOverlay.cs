@@ -14,18 +14,18 @@ internal sealed class ScriptedOverlay : IAdOverlay
 
     public bool IsShowing => _closed != null;
 
-    public void ShowRewarded(float _seconds, Action _earned, Action _closed)
+    public void ShowRewarded(float seconds, Action earned, Action closed)
     {
         Rewarded++;
-        this._earned = _earned;
-        this._closed = _closed;
+        _earned = earned;
+        _closed = closed;
     }
 
-    public void ShowInterstitial(float _closeDelay, Action _closed)
+    public void ShowInterstitial(float closeDelay, Action closed)
     {
         Interstitials++;
         _earned = null;
-        this._closed = _closed;
+        _closed = closed;
     }
 
     public void ShowBanner() => BannerVisible = true;

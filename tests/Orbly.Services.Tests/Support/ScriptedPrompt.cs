@@ -9,10 +9,10 @@ internal sealed class ScriptedPrompt(bool? answer) : IConsentPrompt
 
     public int Asked { get; private set; }
 
-    public void Ask(Action<bool> _answered)
+    public void Ask(Action<bool> answered)
     {
         Asked++;
-        if (Answer is bool given) _answered(given);
-        else Held = _answered;
+        if (Answer is bool given) answered(given);
+        else Held = answered;
     }
 }

@@ -16,18 +16,18 @@ internal sealed class RecordingSaveUI : ICloudSaveUI
 
     public int AuthClosed { get; private set; }
 
-    public ISaveLoadChoice OpenSaveLoad(bool _cloudUnreadable = false)
+    public ISaveLoadChoice OpenSaveLoad(bool cloudUnreadable = false)
     {
         ChoicesOpened++;
-        ChoicesUnreadable.Add(_cloudUnreadable);
+        ChoicesUnreadable.Add(cloudUnreadable);
         // An unreadable copy offers nothing to load.
-        return new Answer(Choice == "save", Choice == "load" && !_cloudUnreadable);
+        return new Answer(Choice == "save", Choice == "load" && !cloudUnreadable);
     }
 
     public void CloseAuth() => AuthClosed++;
     public void CloseMenu() { }
-    public void Toast(string _key) => Toasts.Add(_key);
-    public void ToastText(string _text) => Toasts.Add("text:" + _text);
+    public void Toast(string key) => Toasts.Add(key);
+    public void ToastText(string text) => Toasts.Add("text:" + text);
 
     private sealed record Answer(bool save, bool load) : ISaveLoadChoice
     {

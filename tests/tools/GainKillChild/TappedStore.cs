@@ -12,23 +12,23 @@ public sealed class TappedStore(IStoreService inner, KillSwitch kill) : IStoreSe
     /// <summary>A delivery under test returned; the child kills itself at the next frame.</summary>
     public bool Confirmed { get; private set; }
 
-    public void Initialize(IReadOnlyList<(string id, ProductType type)> _products, IStoreListener _listener) =>
-        inner.Initialize(_products, new Listener(_listener, this));
+    public void Initialize(IReadOnlyList<(string id, ProductType type)> products, IStoreListener listener) =>
+        inner.Initialize(products, new Listener(listener, this));
 
     private sealed class Listener(IStoreListener game, TappedStore store) : IStoreListener
     {
-        public void OnInitialized(IStoreController _controller, IExtensionProvider _extensions) => game.OnInitialized(_controller, _extensions);
+        public void OnInitialized(IStoreController controller, IExtensionProvider extensions) => game.OnInitialized(controller, extensions);
 
-        public void OnInitializeFailed(InitializationFailureReason _error, string? _message) => game.OnInitializeFailed(_error, _message);
+        public void OnInitializeFailed(InitializationFailureReason error, string? message) => game.OnInitializeFailed(error, message);
 
-        public PurchaseProcessingResult ProcessPurchase(StorePurchaseEvent _event)
+        public PurchaseProcessingResult ProcessPurchase(StorePurchaseEvent @event)
         {
             store.Kill.Reached(Moment.Delivered);
-            PurchaseProcessingResult result = game.ProcessPurchase(_event);
+            PurchaseProcessingResult result = game.ProcessPurchase(@event);
             if (store.Kill.Armed) store.Confirmed = true;
             return result;
         }
 
-        public void OnPurchaseFailed(StoreProduct _product, PurchaseFailureReason _reason) => game.OnPurchaseFailed(_product, _reason);
+        public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) => game.OnPurchaseFailed(product, reason);
     }
 }

@@ -3,6 +3,7 @@ public class UIContents_Mission : UIContents
 {
     public List<UIMissionCell> list = new();
     public List<UIAchievementCell> achievementCells = new();
+    public UIDailyChallengeRow daily = null!;
 
     protected override string TitleKey => "Mission";
 
@@ -15,6 +16,7 @@ public class UIContents_Mission : UIContents
     public override void Refresh()
     {
         base.Refresh();
+        daily.Refresh();
         List<MissionData> missions = GameManager.instance.playerData.GetMissions();
         for (int i = 0; i < list.Count && i < missions.Count; i++) list[i].Init(missions[i]);
         for (int i = 0; i < achievementCells.Count; i++) achievementCells[i].Refresh();

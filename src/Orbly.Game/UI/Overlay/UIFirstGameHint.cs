@@ -75,5 +75,5 @@ public class UIFirstGameHint : Behaviour, IPointerTarget
         }
     }
 
-    private static readonly Key[] AnyKey = { Key.Left, Key.Right, Key.Up, Key.Down, Key.Space, Key.Enter, Key.Other };
+    private static readonly Key[] AnyKey = { Key.Left, Key.Right, Key.Up, Key.Down, Key.Space, Key.Enter, Key.Tab, Key.Shift, Key.Other };
 }

@@ -10,4 +10,5 @@ public enum EPopUp
     PopUpAuth = 6,
     PopUpLoading = 7,
     PopUpSaveLoad = 8,
+    PopUpDailyBoard = 9,
 }

@@ -16,6 +16,9 @@ public class UIPopUpSaveLoad : UIPopUp, ISaveLoadChoice
 
     public bool IsOpen => active;
 
+    /// <summary>Where the save button stands beside the load button.</summary>
+    private System.Numerics.Vector3? _rightHome;
+
     public override void Init(object[] _params)
     {
         save = false;
@@ -23,6 +26,9 @@ public class UIPopUpSaveLoad : UIPopUp, ISaveLoadChoice
         cloudUnreadable = _params.Length > 0 && _params[0] is true;
         contents.SetLocalize(cloudUnreadable ? "CloudCopyUnreadable" : "SaveLoad_Explain");
         btnLeft.SceneObject.SetActive(!cloudUnreadable);
+        // Alone, the save button stands in the middle; beside Load, opposite it.
+        _rightHome ??= btnRight.Transform.LocalPosition;
+        btnRight.Transform.LocalPosition = cloudUnreadable ? _rightHome.Value with { X = 0f } : _rightHome.Value;
         base.Init(_params);
     }
 

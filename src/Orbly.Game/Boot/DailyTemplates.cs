@@ -1,0 +1,68 @@
+using System.Numerics;
+using Orbly.Engine;
+using Orbly.Engine.Rendering;
+using static PopUpTemplates;
+using static UIWidgets;
+
+/// <summary>
+/// The templates of the day's challenge: its row at the top of the Missions page ("Today's challenge",
+/// today's state, play and leaderboard buttons) and the leaderboard pop-up. Named for scripts, for
+/// example "PopUpMenu/Window/Pages/Mission/DailyChallenge/Play".
+/// </summary>
+public static class DailyTemplates
+{
+    private static readonly Color RowColor = new(0.93f, 0.9f, 1f);
+    private static readonly Color DarkText = UIWidgets.OutlineColor;
+
+    public const float RowWidth = 540f;
+    public const float RowHeight = 56f;
+
+    public static void Register() => Resources.Register(Folder + "/" + nameof(EPopUp.PopUpDailyBoard), BuildBoard);
+
+    /// <summary>The row: the name over today's state at the left, play and leaderboard buttons at the right.</summary>
+    public static UIDailyChallengeRow Row(Transform parent, float y)
+    {
+        SceneObject obj = Child(parent, "DailyChallenge", 0f, y);
+        Sprite(obj, "UI_Panel", new Vector2(RowWidth, RowHeight), 1, RowColor, sliced: true);
+        UIDailyChallengeRow row = obj.AddComponent<UIDailyChallengeRow>();
+        const float left = -RowWidth / 2f + 14f;
+        UILabelFixedSize title = FixedLabel(obj.Transform, "Title", left, 12f, 21f, DarkText, 2, 250, "DailyChallenge");
+        title.label.Effect = TextEffect.None;
+        title.label.Alignment = TextAlign.Left;
+        title.label.Pivot = new Vector2(0f, 0.5f);
+        row.status = FixedLabel(obj.Transform, "State", left, -13f, 17f, DarkText, 2, 250);
+        row.status.label.Effect = TextEffect.None;
+        row.status.label.Alignment = TextAlign.Left;
+        row.status.label.Pivot = new Vector2(0f, 0.5f);
+        RowButton(obj.Transform, "Board", 60f, "DailyChallenge_Board", Color.White, DarkText, row.OnClick_Board);
+        RowButton(obj.Transform, "Play", 197f, "DailyChallenge_Play", GameDefine.ColorBanana, DarkText, row.OnClick_Play);
+        return row;
+    }
+
+    private static void RowButton(Transform parent, string name, float x, string key, Color face, Color text, Action onClick)
+    {
+        SceneObject button = Child(parent, name, x, 0f);
+        Button(button, "UI_Button", new Vector2(124f, 44f), 2, onClick, face, sliced: true);
+        FixedLabel(button.Transform, "Label", 0f, 0f, 20f, text, 3, 112, key).label.Effect = TextEffect.None;
+    }
+
+    private static SceneObject BuildBoard()
+    {
+        SceneObject window = Frame("PopUpDailyBoard", new Vector2(560f, 520f), out UIPopUpDailyBoard board);
+        FixedLabel(window.Transform, "Title", 0f, 190f, 44f, TitleColor, 2, 440, "DailyChallenge");
+        board.dayLabel = BodyLabel(window.Transform, "Day", 130f, 26f);
+        board.resultLabel = FixedLabel(window.Transform, "Result", 0f, 50f, 40f, TitleColor, 2, 500);
+        board.bestLabel = BodyLabel(window.Transform, "Best", -20f, 30f);
+        board.noteLabel = BodyLabel(window.Transform, "Note", -120f, 24f);
+        board.noteLabel.MaxLines = 2;
+        return board.SceneObject;
+    }
+
+    /// <summary>A plain dark line of the pop-up's light window.</summary>
+    private static UILabelFixedSize BodyLabel(Transform parent, string name, float y, float size)
+    {
+        UILabelFixedSize label = FixedLabel(parent, name, 0f, y, size, DarkText, 2, 480);
+        label.label.Effect = TextEffect.None;
+        return label;
+    }
+}
