@@ -74,13 +74,14 @@ start() { # side port
       "$dir/bare/Orbly.CloudBare" --urls "http://127.0.0.1:$port" >"$dir/$side-$port.log" 2>&1 &
   fi
   pids+=("$!")
+  logof[$!]="$dir/$side-$port.log"
   for _ in $(seq 1 300); do
     curl -s -o /dev/null "http://127.0.0.1:$port/v1/users/none" && return 0
     sleep 0.1
   done
   echo "cloud-load: the $side copy on $port did not start:" >&2; cat "$dir/$side-$port.log" >&2; exit 1
 }
-declare -A ports pidsof
+declare -A ports pidsof logof
 for side in service bare; do
   a="$(free_port)"; start "$side" "$a"; pa="${pids[-1]}"
   b="$(free_port)"; start "$side" "$b"; pb="${pids[-1]}"
@@ -117,6 +118,12 @@ done
 
 ticks="$(getconf CLK_TCK)"
 cpu_of() { local t=0; for p in $1; do read -r -a f <"/proc/$p/stat"; t=$(( t + f[13] + f[14] )); done; echo "$t"; }
+alive() { # side: stops the benchmark, with the copy's log, when a copy has ended
+  for p in ${pidsof[$1]}; do
+    [[ -r "/proc/$p/stat" ]] && continue
+    echo "cloud-load: the $1 copy $p has ended; its log:" >&2; tail -50 "${logof[$p]}" >&2; exit 1
+  done
+}
 results="$dir/results"
 : >"$results"
 load() { # side op c seconds: wrk's RESULT line
@@ -129,8 +136,10 @@ run() { # side op c
   # A second of the same load first: a side that has just sat idle while the other ran starts slower.
   load "$side" "$op" "$c" 1 >/dev/null
   local before after out
+  alive "$side"
   before="$(cpu_of "${pidsof[$side]}")"
   out="$(load "$side" "$op" "$c" "$duration")"
+  alive "$side"
   after="$(cpu_of "${pidsof[$side]}")"
   read -r _ requests seconds p50 p99 errors <<<"$out"
   local rps cpu

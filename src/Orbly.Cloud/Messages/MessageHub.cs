@@ -11,7 +11,7 @@ namespace Orbly.Cloud.Messages;
 /// oldest (empty). After the listening connection is lost and made again, every poll looks once more,
 /// in case a message came meanwhile.
 /// </summary>
-public sealed class MessageHub(NpgsqlDataSource source, DatabaseHealth health) : BackgroundService
+public sealed class MessageHub(NpgsqlDataSource source, DatabaseHealth health, ILogger<MessageHub> log) : BackgroundService
 {
     public const int PollsPerAccount = 4;
 
@@ -75,9 +75,11 @@ public sealed class MessageHub(NpgsqlDataSource source, DatabaseHealth health) :
             {
                 return;
             }
-            catch (Exception e) when (DatabaseHealth.IsOutage(e))
+            catch (Exception e)
             {
-                health.Lost(e, source);
+                // Nothing here may stop the copy: listening starts again, and meanwhile polls end at their wait.
+                if (DatabaseHealth.IsOutage(e)) health.Lost(e, source);
+                else log.LogError(e, "listening for messages failed; listening again in {Seconds} s", Retry.TotalSeconds);
                 try { await Task.Delay(Retry, stop); }
                 catch (OperationCanceledException) { return; }
             }
