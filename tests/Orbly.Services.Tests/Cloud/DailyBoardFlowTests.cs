@@ -40,6 +40,9 @@ public sealed class DailyBoardFlowTests : IDisposable
         DailyBoard = board,
     };
 
+    /// <summary>Runs until every answer the game waits for has arrived.</summary>
+    private static void Settle(CloudDevice device) => device.RunUntil(() => device.Cloud.MainLoop.Outstanding == 0 && device.Cloud.MainLoop.Count == 0);
+
     [Fact]
     public void TheEntryIsSentUntilTheBackendAnswersAndTheBoardShowsItsTopWithTheOwnLineMarked()
     {
@@ -51,25 +54,25 @@ public sealed class DailyBoardFlowTests : IDisposable
         var book = new DailyEntryBook(device.Prefs);
         book.Record(new DailyPlay(today, 500, "script"));
         row.Refresh();
-        device.Run(5);
+        Settle(device);
         Assert.Empty(board.Sent);
 
         device.SignIn("google");
         row.Refresh();
-        device.Run(5);
+        Settle(device);
         Assert.Equal([(today, 500L, "script")], board.Sent);
         Assert.False(book.EntryOf(today)!.Submitted);
 
         board.Reachable = true;
         row.Refresh();
-        device.Run(5);
+        Settle(device);
         row.Refresh();
-        device.Run(5);
+        Settle(device);
         Assert.Equal(2, board.Sent.Count);
         Assert.True(book.EntryOf(today)!.Submitted);
 
         var popUp = Assert.IsType<UIPopUpDailyBoard>(UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, today));
-        device.Run(5);
+        Settle(device);
         Assert.Equal(["1.  ann  900", "» 2.  me  500"], popUp.lines.Where(l => l.SceneObject.ActiveSelf).Select(l => l.text));
         Assert.Equal(UIPopUpDailyBoard.OwnColor, popUp.lines[1].color);
         Assert.NotEqual(UIPopUpDailyBoard.OwnColor, popUp.lines[0].color);
