@@ -22,8 +22,13 @@ public sealed class DailyBoardFlowTests : IDisposable
             return Reachable ? Task.FromResult(new DailyEntryAnswer(true, null, 2)) : Task.FromException<DailyEntryAnswer>(new IOException("no connection"));
         }
 
-        public Task<DailyStanding> TopAsync(DateOnly day, int count, CancellationToken cancel) =>
-            Task.FromResult(new DailyStanding([new DailyStandingLine(1, "ann", 900, false), new DailyStandingLine(2, "me", 500, true)], 2, 500));
+        public int Asked { get; private set; }
+
+        public Task<DailyStanding> TopAsync(DateOnly day, int count, CancellationToken cancel)
+        {
+            Asked++;
+            return Task.FromResult(new DailyStanding([new DailyStandingLine(1, "ann", 900, false), new DailyStandingLine(2, "me", 500, true)], 2, 500));
+        }
     }
 
     private static CloudServices With(CloudServices s, ICloudDailyBoard board) => new()
@@ -63,16 +68,19 @@ public sealed class DailyBoardFlowTests : IDisposable
         Assert.Equal([(today, 500L, "script")], board.Sent);
         Assert.False(book.EntryOf(today)!.Submitted);
 
+        // The leaderboard opened before the entry was in asks again once the backend has taken it.
+        var popUp = Assert.IsType<UIPopUpDailyBoard>(UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, today));
+        Settle(device);
+        Assert.Equal(1, board.Asked);
         board.Reachable = true;
         row.Refresh();
         Settle(device);
+        Assert.Equal(2, board.Asked);
         row.Refresh();
         Settle(device);
         Assert.Equal(2, board.Sent.Count);
         Assert.True(book.EntryOf(today)!.Submitted);
 
-        var popUp = Assert.IsType<UIPopUpDailyBoard>(UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, today));
-        Settle(device);
         Assert.Equal(["1.  ann  900", "» 2.  me  500"], popUp.lines.Where(l => l.SceneObject.ActiveSelf).Select(l => l.text));
         Assert.Equal(UIPopUpDailyBoard.OwnColor, popUp.lines[1].color);
         Assert.NotEqual(UIPopUpDailyBoard.OwnColor, popUp.lines[0].color);

@@ -98,6 +98,8 @@ public class UIDailyChallengeRow : Behaviour
             Book.MarkSubmitted(entry.Day);
             if (t.Result.Accepted) Log.Info($"the day's entry was taken{(t.Result.Rank is { } rank ? $" at rank {rank}" : "")}");
             else Log.Warn($"the day's entry was refused: {t.Result.Reason}");
+            // A leaderboard opened at the end of the try asked before the entry was in: it asks again.
+            (UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpDailyBoard) as UIPopUpDailyBoard)?.AskAgain();
         });
     }
 

@@ -23,12 +23,14 @@ public class UIPopUpDailyBoard : UIPopUp
     public UILabelFixedSize[] lines = [];
 
     private int _asked;
+    private DateOnly _day;
 
     public override void Init(object[] _params)
     {
         DateOnly day = _params.Length > 0 && _params[0] is DateOnly d ? d : UIDailyChallengeRow.Today;
         DailyPlay? play = _params.Length > 1 ? _params[1] as DailyPlay : null;
         bool entry = _params.Length > 2 && _params[2] is true;
+        _day = day;
         dayLabel.text = DailyChallenge.FormatDay(day);
         resultLabel.SetActive(play != null);
         if (play != null) resultLabel.text = UIDailyChallengeRow.Text(entry ? "DailyChallenge_Entry" : "DailyChallenge_Practice", play.Score);
@@ -41,6 +43,12 @@ public class UIPopUpDailyBoard : UIPopUp
         if (board == null) noteLabel.SetLocalize("DailyChallenge_LocalOnly");
         else AskStanding(board, day);
         base.Init(_params);
+    }
+
+    /// <summary>Asks the backend again for the shown day's lines (an entry was just taken).</summary>
+    public void AskAgain()
+    {
+        if (active && UIDailyChallengeRow.CloudBoard is { } board) AskStanding(board, _day);
     }
 
     /// <summary>Asks the backend for the day's top lines; an answer for an earlier opening is dropped.</summary>
