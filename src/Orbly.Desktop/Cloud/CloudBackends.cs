@@ -22,6 +22,6 @@ public static class CloudBackends
         }
         string cloudDir = request.CloudDir ?? Path.Combine(data.Path, "cloud");
         if (request.CloudUrl != null) return ServiceBackend.Create(request.CloudUrl, cloudDir, data.Path);
-        return FolderBackend.Create(cloudDir, data.Path);
+        return FolderBackend.Create(cloudDir, data.Path, assetsRoot: AssetPaths.Root);
     }
 }

@@ -10,7 +10,8 @@ namespace Orbly.Services.CloudFolder;
 /// </summary>
 public static class FolderBackend
 {
-    public static CloudServices Create(string cloudDir, string dataDir, TimeSpan? timeout = null, TimeSpan? messagePoll = null)
+    /// <param name="assetsRoot">The game's assets, which replaying the day's entries needs; without them the folder keeps no day's leaderboard.</param>
+    public static CloudServices Create(string cloudDir, string dataDir, TimeSpan? timeout = null, TimeSpan? messagePoll = null, string? assetsRoot = null)
     {
         string root = Path.GetFullPath(cloudDir);
         var accounts = new LocalAccounts(root);
@@ -21,6 +22,7 @@ public static class FolderBackend
             Auth = new FolderAuth(accounts, session),
             Documents = new FolderDocuments(root, session),
             BestScores = new FolderBestScores(root),
+            DailyBoard = assetsRoot == null ? null : new FolderDailyBoard(root, assetsRoot),
             Messaging = new FolderMessaging(root, Path.Combine(dataDir, "cloud-messages-seen.txt"), messagePoll ?? TimeSpan.FromSeconds(2)),
             Google = new LocalGoogleSignIn(accounts, LocalIdentityToken.Issuer),
             Apple = new LocalAppleSignIn(accounts, LocalIdentityToken.Issuer),

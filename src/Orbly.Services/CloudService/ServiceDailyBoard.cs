@@ -21,11 +21,11 @@ public sealed class ServiceDailyBoard(ServiceConnection connection) : ICloudDail
 
     private sealed record TopAnswer(string Day, List<TopLine> Top, int? Rank, long? Score, int Entries);
 
-    public async Task<DailyEntryAnswer> SubmitAsync(DateOnly day, long score, string script, CancellationToken cancel)
+    public async Task<DailyEntryAnswer> SubmitAsync(string id, DateOnly day, long score, string script, CancellationToken cancel)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, PathOf(day) + "/entries")
         {
-            Content = System.Net.Http.Json.JsonContent.Create(new { score, script }),
+            Content = System.Net.Http.Json.JsonContent.Create(new { score, script, account = id }),
         };
         using HttpResponseMessage response = await connection.ExchangeAsync(request, signed: true, cancel, ReplayWait);
         if (Refusals.Contains(response.StatusCode)) return new DailyEntryAnswer(false, await ServiceConnection.ErrorText(response, cancel));
@@ -35,7 +35,7 @@ public sealed class ServiceDailyBoard(ServiceConnection connection) : ICloudDail
         return new DailyEntryAnswer(true, null, answer.Rank);
     }
 
-    public async Task<DailyStanding> TopAsync(DateOnly day, int count, CancellationToken cancel)
+    public async Task<DailyStanding> TopAsync(string id, DateOnly day, int count, CancellationToken cancel)
     {
         TopAnswer answer = await connection.SendAsync<TopAnswer>(HttpMethod.Get, $"{PathOf(day)}/top?n={count}", null, signed: true, cancel)
             ?? throw new InvalidOperationException("this cloud service has no day's challenge");

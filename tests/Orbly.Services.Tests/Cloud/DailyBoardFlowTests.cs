@@ -16,7 +16,7 @@ public sealed class DailyBoardFlowTests : IDisposable
         public List<(DateOnly Day, long Score, string Script)> Sent { get; } = new();
         public bool Reachable { get; set; }
 
-        public Task<DailyEntryAnswer> SubmitAsync(DateOnly day, long score, string script, CancellationToken cancel)
+        public Task<DailyEntryAnswer> SubmitAsync(string id, DateOnly day, long score, string script, CancellationToken cancel)
         {
             Sent.Add((day, score, script));
             return Reachable ? Task.FromResult(new DailyEntryAnswer(true, null, 2)) : Task.FromException<DailyEntryAnswer>(new IOException("no connection"));
@@ -24,7 +24,7 @@ public sealed class DailyBoardFlowTests : IDisposable
 
         public int Asked { get; private set; }
 
-        public Task<DailyStanding> TopAsync(DateOnly day, int count, CancellationToken cancel)
+        public Task<DailyStanding> TopAsync(string id, DateOnly day, int count, CancellationToken cancel)
         {
             Asked++;
             return Task.FromResult(new DailyStanding([new DailyStandingLine(1, "ann", 900, false), new DailyStandingLine(2, "me", 500, true)], 2, 500));

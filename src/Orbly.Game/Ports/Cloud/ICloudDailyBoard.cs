@@ -6,9 +6,9 @@
 /// </summary>
 public interface ICloudDailyBoard
 {
-    /// <summary>Sends the entry; answers whether the backend took it, or its reason for refusing it for good.</summary>
-    Task<DailyEntryAnswer> SubmitAsync(DateOnly day, long score, string script, CancellationToken cancel);
+    /// <summary>Sends the account's entry; answers whether the backend took it, or its reason for refusing it for good.</summary>
+    Task<DailyEntryAnswer> SubmitAsync(string id, DateOnly day, long score, string script, CancellationToken cancel);
 
     /// <summary>The day's first <paramref name="count"/> verified entries and the account's own rank.</summary>
-    Task<DailyStanding> TopAsync(DateOnly day, int count, CancellationToken cancel);
+    Task<DailyStanding> TopAsync(string id, DateOnly day, int count, CancellationToken cancel);
 }

@@ -87,7 +87,7 @@ public class UIDailyChallengeRow : Behaviour
         if (_sending || board == null || Book.EntryOf(Today) is not { Submitted: false } entry) return;
         _sending = true;
         FirebaseManager cloud = GameManager.instance.Firebase;
-        cloud.MainLoop.Deliver(board.SubmitAsync(entry.Day, entry.Score, entry.Script, CancellationToken.None), TimeSpan.FromMinutes(3), t =>
+        cloud.MainLoop.Deliver(board.SubmitAsync(cloud.auth.GetUserID(), entry.Day, entry.Score, entry.Script, CancellationToken.None), TimeSpan.FromMinutes(3), t =>
         {
             _sending = false;
             if (!t.IsCompletedSuccessfully)

@@ -58,7 +58,7 @@ public class UIPopUpDailyBoard : UIPopUp
         noteLabel.localizeKey = string.Empty;
         noteLabel.text = "";
         FirebaseManager cloud = GameManager.instance.Firebase;
-        cloud.MainLoop.Deliver(board.TopAsync(day, Lines, CancellationToken.None), cloud.Services!.Timeout, t =>
+        cloud.MainLoop.Deliver(board.TopAsync(cloud.auth.GetUserID(), day, Lines, CancellationToken.None), cloud.Services!.Timeout, t =>
         {
             if (asked != _asked || !active) return;
             if (!t.IsCompletedSuccessfully)
