@@ -10,40 +10,23 @@ namespace Orbly.Cloud.Tests;
 /// own token reads or offers it, the higher of two offers is kept, an offer that is no best is refused.
 /// </summary>
 [Collection(PostgresCollection.Name)]
-public sealed class DocumentRulesTests(PostgresCluster db) : IAsyncLifetime
+public sealed class DocumentRulesTests(PostgresCluster cluster) : RunningServiceTests(cluster, "orbly-documents-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("orbly-documents-").FullName;
-    private CloudServer _server = null!;
-    private ServiceHttp _http = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await CloudServer.StartAsync(db, _folder);
-        _http = new ServiceHttp(_server.Url);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _http.Dispose();
-        await _server.DisposeAsync();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public async Task ADocumentIsKeptAsSentAndEveryWriteMustNameTheVersionItReplaces()
     {
-        ServiceHttp.SignedIn p = await _http.NewPlayerAsync(_server.Issuer);
+        ServiceHttp.SignedIn p = await Http.NewPlayerAsync(Server.Issuer);
         const string first = "{ \"z\": 1,\n  \"a\": [\"é\", 2.50, {\"dup\":1,\"dup\":2}] }";
-        Assert.Equal((204, "\"1\""), await _http.PutDocumentAsync(p.UserId, p.Token, first));
-        Assert.Equal((200, first, "\"1\""), await _http.GetDocumentAsync(p.UserId, p.Token));
-        Assert.Equal(first, db.Sql("SELECT document::text FROM documents WHERE account_id = $1", null, p.UserId));
+        Assert.Equal((204, "\"1\""), await Http.PutDocumentAsync(p.UserId, p.Token, first));
+        Assert.Equal((200, first, "\"1\""), await Http.GetDocumentAsync(p.UserId, p.Token));
+        Assert.Equal(first, Db.Sql("SELECT document::text FROM documents WHERE account_id = $1", null, p.UserId));
 
         // Creating again, or writing over a version that is not the stored one, is refused.
-        Assert.Equal(412, (await _http.PutDocumentAsync(p.UserId, p.Token, "{\"b\":1}")).Status);
-        Assert.Equal(412, (await _http.PutDocumentAsync(p.UserId, p.Token, "{\"b\":1}", "\"2\"")).Status);
-        Assert.Equal((204, "\"2\""), await _http.PutDocumentAsync(p.UserId, p.Token, "{\"b\":2}", "\"1\""));
-        Assert.Equal(412, (await _http.PutDocumentAsync(p.UserId, p.Token, "{\"b\":3}", "\"1\"")).Status);
-        Assert.Equal((200, "{\"b\":2}", "\"2\""), await _http.GetDocumentAsync(p.UserId, p.Token));
+        Assert.Equal(412, (await Http.PutDocumentAsync(p.UserId, p.Token, "{\"b\":1}")).Status);
+        Assert.Equal(412, (await Http.PutDocumentAsync(p.UserId, p.Token, "{\"b\":1}", "\"2\"")).Status);
+        Assert.Equal((204, "\"2\""), await Http.PutDocumentAsync(p.UserId, p.Token, "{\"b\":2}", "\"1\""));
+        Assert.Equal(412, (await Http.PutDocumentAsync(p.UserId, p.Token, "{\"b\":3}", "\"1\"")).Status);
+        Assert.Equal((200, "{\"b\":2}", "\"2\""), await Http.GetDocumentAsync(p.UserId, p.Token));
     }
 
     public static TheoryData<string, string?, int> Refused => new()
@@ -61,7 +44,7 @@ public sealed class DocumentRulesTests(PostgresCluster db) : IAsyncLifetime
     [MemberData(nameof(Refused))]
     public async Task WritesAPublicServiceMustRefuseAreRefusedAndChangeNothing(string body, string? ifMatch, int status)
     {
-        ServiceHttp.SignedIn p = await _http.NewPlayerAsync(_server.Issuer);
+        ServiceHttp.SignedIn p = await Http.NewPlayerAsync(Server.Issuer);
         string text = body switch
         {
             "not JSON" => "{\"coins\": tru",
@@ -72,9 +55,9 @@ public sealed class DocumentRulesTests(PostgresCluster db) : IAsyncLifetime
             _ => "{\"coins\":1}",
         };
 
-        Assert.Equal(status, (await _http.PutDocumentAsync(p.UserId, p.Token, text, ifMatch)).Status);
+        Assert.Equal(status, (await Http.PutDocumentAsync(p.UserId, p.Token, text, ifMatch)).Status);
 
-        Assert.Equal(status == 204 ? 200 : 404, (await _http.GetDocumentAsync(p.UserId, p.Token)).Status);
+        Assert.Equal(status == 204 ? 200 : 404, (await Http.GetDocumentAsync(p.UserId, p.Token)).Status);
     }
 
     private async Task<(int Status, string Text)> SendBestAsync(HttpMethod method, string userId, string? token, string? body = null)
@@ -82,15 +65,15 @@ public sealed class DocumentRulesTests(PostgresCluster db) : IAsyncLifetime
         using var request = new HttpRequestMessage(method, $"v1/users/{userId}/best");
         if (body != null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
         if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        using HttpResponseMessage response = await _http.Client.SendAsync(request);
+        using HttpResponseMessage response = await Http.Client.SendAsync(request);
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
     [Fact]
     public async Task OnlyTheOwnerReadsAndOffersTheBestAndTheHigherOfTwoOffersIsKept()
     {
-        ServiceHttp.SignedIn p = await _http.NewPlayerAsync(_server.Issuer);
-        ServiceHttp.SignedIn other = await _http.NewPlayerAsync(_server.Issuer);
+        ServiceHttp.SignedIn p = await Http.NewPlayerAsync(Server.Issuer);
+        ServiceHttp.SignedIn other = await Http.NewPlayerAsync(Server.Issuer);
         Assert.Equal(404, (await SendBestAsync(HttpMethod.Get, p.UserId, p.Token)).Status);
 
         const string high = "{\"score\":1200,\"date\":\"2026-05-01T10:00:00Z\"}";
@@ -115,7 +98,7 @@ public sealed class DocumentRulesTests(PostgresCluster db) : IAsyncLifetime
     [InlineData("{\"score\":10,")]
     public async Task AnOfferThatIsNoBestScoreIsRefusedAndKeepsNothing(string body)
     {
-        ServiceHttp.SignedIn p = await _http.NewPlayerAsync(_server.Issuer);
+        ServiceHttp.SignedIn p = await Http.NewPlayerAsync(Server.Issuer);
         Assert.Equal(400, (await SendBestAsync(HttpMethod.Put, p.UserId, p.Token, body)).Status);
         Assert.Equal(404, (await SendBestAsync(HttpMethod.Get, p.UserId, p.Token)).Status);
     }

@@ -17,25 +17,8 @@ namespace Orbly.Cloud.Tests;
 /// token in any log line.
 /// </summary>
 [Collection(PostgresCollection.Name)]
-public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
+public sealed class TokenRulesTests(PostgresCluster cluster) : RunningServiceTests(cluster, "orbly-tokens-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("orbly-tokens-").FullName;
-    private CloudServer _server = null!;
-    private ServiceHttp _http = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await CloudServer.StartAsync(db, _folder);
-        _http = new ServiceHttp(_server.Url);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _http.Dispose();
-        await _server.DisposeAsync();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     private static string Subject() => "player-" + Guid.NewGuid().ToString("N");
 
     private static string Sha(string raw) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(raw)));
@@ -62,10 +45,10 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
     public async Task SignInTakesOnlyIdentityTokensOfTheConfiguredIssuer(string provider, string token, int status)
     {
         string subject = Subject();
-        string raw = provider == "apple.com" && token != "nonce not handed out" ? await _http.NonceAsync() : "raw-nonce-" + subject;
-        if (token == "nonce expired") db.Sql("UPDATE apple_nonces SET created = now() - interval '301 seconds' WHERE nonce = $1", null, raw);
+        string raw = provider == "apple.com" && token != "nonce not handed out" ? await Http.NonceAsync() : "raw-nonce-" + subject;
+        if (token == "nonce expired") Db.Sql("UPDATE apple_nonces SET created = now() - interval '301 seconds' WHERE nonce = $1", null, raw);
         using var otherKey = RSA.Create(2048);
-        TestIssuer issuer = _server.Issuer;
+        TestIssuer issuer = Server.Issuer;
         string? nonce = provider == "apple.com" ? Sha(raw) : null;
         string idToken = token switch
         {
@@ -78,7 +61,7 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
             "wrong nonce" => issuer.Token(subject, Sha("another raw nonce")),
             _ => issuer.Token(subject, nonce),
         };
-        (int answer, ServiceHttp.SignedIn? signedIn) = await _http.SignInAsync(provider, idToken, token == "no raw nonce" ? null : raw);
+        (int answer, ServiceHttp.SignedIn? signedIn) = await Http.SignInAsync(provider, idToken, token == "no raw nonce" ? null : raw);
         Assert.Equal(status, answer);
         if (status == 200) Assert.Equal(AccountId.For(provider, subject), signedIn!.UserId);
     }
@@ -86,14 +69,14 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
     [Fact]
     public async Task APlayerReadsAndWritesOnlyTheirOwnDocumentWithAValidToken()
     {
-        string myIdentity = _server.Issuer.Token(Subject()), otherIdentity = _server.Issuer.Token(Subject());
-        (_, ServiceHttp.SignedIn? me) = await _http.SignInAsync("google.com", myIdentity);
-        (_, ServiceHttp.SignedIn? other) = await _http.SignInAsync("google.com", otherIdentity);
-        Assert.Equal(204, (await _http.PutDocumentAsync(me!.UserId, me.Token, "{}")).Status);
-        Assert.Equal(200, (await _http.GetDocumentAsync(me.UserId, me.Token)).Status);
+        string myIdentity = Server.Issuer.Token(Subject()), otherIdentity = Server.Issuer.Token(Subject());
+        (_, ServiceHttp.SignedIn? me) = await Http.SignInAsync("google.com", myIdentity);
+        (_, ServiceHttp.SignedIn? other) = await Http.SignInAsync("google.com", otherIdentity);
+        Assert.Equal(204, (await Http.PutDocumentAsync(me!.UserId, me.Token, "{}")).Status);
+        Assert.Equal(200, (await Http.GetDocumentAsync(me.UserId, me.Token)).Status);
 
         // Another account's token, none, a forged one (signed with another secret), a tampered one and an expired one.
-        CloudSettings settings = _server.Services.GetRequiredService<CloudSettings>();
+        CloudSettings settings = Server.Services.GetRequiredService<CloudSettings>();
         var forger = new ServiceTokens(new CloudSettings { TokenSecret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)) }, TimeProvider.System);
         var past = new ServiceTokens(settings, new FixedTime(DateTimeOffset.UtcNow.AddHours(-3)));
         string forged = forger.Issue(me.UserId).Token;
@@ -102,18 +85,18 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
         string tampered = parts[0] + "." + Microsoft.IdentityModel.Tokens.Base64UrlEncoder.Encode("{\"sub\":\"" + me.UserId + "\",\"iss\":\"orbly-cloud\",\"aud\":\"orbly-game\",\"exp\":4102444800}") + "." + parts[2];
         foreach ((string? token, int status) in new[] { (other.Token, 403), ((string?)null, 401), (forged, 401), (tampered, 401), (expired, 401) })
         {
-            Assert.Equal(status, (await _http.GetDocumentAsync(me.UserId, token)).Status);
-            Assert.Equal(status, (await _http.PutDocumentAsync(me.UserId, token, "{\"stolen\":1}", "\"1\"")).Status);
+            Assert.Equal(status, (await Http.GetDocumentAsync(me.UserId, token)).Status);
+            Assert.Equal(status, (await Http.PutDocumentAsync(me.UserId, token, "{\"stolen\":1}", "\"1\"")).Status);
             // The refusal comes before the body is read: a body that is no document, or names no version, changes nothing.
-            Assert.Equal(status, (await _http.PutDocumentAsync(me.UserId, token, "{not json", "")).Status);
+            Assert.Equal(status, (await Http.PutDocumentAsync(me.UserId, token, "{not json", "")).Status);
             using var poll = new HttpRequestMessage(HttpMethod.Get, $"v1/users/{me.UserId}/messages");
             if (token != null) poll.Headers.Authorization = new("Bearer", token);
-            Assert.Equal(status, (int)(await _http.Client.SendAsync(poll)).StatusCode);
+            Assert.Equal(status, (int)(await Http.Client.SendAsync(poll)).StatusCode);
         }
-        Assert.Equal((200, "{}"), ((await _http.GetDocumentAsync(me.UserId, me.Token)).Status, (await _http.GetDocumentAsync(me.UserId, me.Token)).Text));
+        Assert.Equal((200, "{}"), ((await Http.GetDocumentAsync(me.UserId, me.Token)).Status, (await Http.GetDocumentAsync(me.UserId, me.Token)).Text));
 
         // Nothing of any token reached a log line: neither the service's tokens nor the identity tokens.
-        string logs = _server.Logs.Text;
+        string logs = Server.Logs.Text;
         Assert.NotEmpty(logs);
         foreach (string token in new[] { me.Token, other.Token, forged, expired, tampered, myIdentity, otherIdentity })
         {
@@ -124,9 +107,9 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
     [Fact]
     public async Task ATokenAcceptedBeforeIsRefusedOnceItHasExpired()
     {
-        await using CloudServer shortLived = await CloudServer.StartAsync(db.ConnectionString, _folder, deployment: _server, tokenLifetime: TimeSpan.FromSeconds(1));
+        await using CloudServer shortLived = await CloudServer.StartAsync(Db.ConnectionString, Folder, deployment: Server, tokenLifetime: TimeSpan.FromSeconds(1));
         using var http = new ServiceHttp(shortLived.Url);
-        ServiceHttp.SignedIn p = await http.NewPlayerAsync(_server.Issuer);
+        ServiceHttp.SignedIn p = await http.NewPlayerAsync(Server.Issuer);
         Assert.Equal(404, (await http.GetDocumentAsync(p.UserId, p.Token)).Status);
 
         // Past its expiry and the 5 s the clocks may differ by.
@@ -140,14 +123,14 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
     [InlineData("apple.com")]
     public async Task AnIdentityTokenIsAcceptedOnceOnEveryCopyOfTheService(string provider)
     {
-        await using CloudServer copy = await CloudServer.StartAsync(db.ConnectionString, _folder, deployment: _server);
+        await using CloudServer copy = await CloudServer.StartAsync(Db.ConnectionString, Folder, deployment: Server);
         using var other = new ServiceHttp(copy.Url);
-        string raw = await _http.NonceAsync();
-        string idToken = _server.Issuer.Token(Subject(), provider == "apple.com" ? Sha(raw) : null);
+        string raw = await Http.NonceAsync();
+        string idToken = Server.Issuer.Token(Subject(), provider == "apple.com" ? Sha(raw) : null);
 
-        Assert.Equal(200, (await _http.SignInAsync(provider, idToken, raw)).Status);
+        Assert.Equal(200, (await Http.SignInAsync(provider, idToken, raw)).Status);
 
-        Assert.Equal(401, (await _http.SignInAsync(provider, idToken, raw)).Status);
+        Assert.Equal(401, (await Http.SignInAsync(provider, idToken, raw)).Status);
         Assert.Equal(401, (await other.SignInAsync(provider, idToken, raw)).Status);
         Assert.Contains(provider == "apple.com" ? "the nonce was not handed out by this service, is used or has expired" : "the identity token has been used already", copy.Logs.Text);
     }
@@ -156,16 +139,16 @@ public sealed class TokenRulesTests(PostgresCluster db) : IAsyncLifetime
     public async Task TheDevelopmentIssuerSignsInToItsOwnAccountsOnlyNeverARealProvidersAccount()
     {
         string subject = Subject();
-        (_, ServiceHttp.SignedIn? real) = await _http.SignInAsync("google.com", _server.Issuer.Token(subject));
-        using HttpResponseMessage issued = await _http.Client.PostAsJsonAsync("v1/dev/identity", new { provider = "google.com", subject });
+        (_, ServiceHttp.SignedIn? real) = await Http.SignInAsync("google.com", Server.Issuer.Token(subject));
+        using HttpResponseMessage issued = await Http.Client.PostAsJsonAsync("v1/dev/identity", new { provider = "google.com", subject });
         string devToken = (await issued.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("idToken").GetString()!;
 
-        (int status, ServiceHttp.SignedIn? dev) = await _http.SignInAsync("google.com", devToken);
+        (int status, ServiceHttp.SignedIn? dev) = await Http.SignInAsync("google.com", devToken);
 
         Assert.Equal(200, status);
         Assert.Equal(AccountId.For("dev-google.com", subject), dev!.UserId);
         Assert.NotEqual(real!.UserId, dev.UserId);
-        Assert.Equal(403, (await _http.GetDocumentAsync(real.UserId, dev.Token)).Status);
+        Assert.Equal(403, (await Http.GetDocumentAsync(real.UserId, dev.Token)).Status);
     }
 
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider
