@@ -156,7 +156,8 @@ public sealed class OrblyWindow : Game
         if (CanChangeFullScreen && _prefs?.GetString(FullScreenKey) == "1") SetFullScreen(true);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error, _settings.Daily);
+        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error, _settings.Daily,
+            _run.Game.Daily?.Language ?? ELanguage.English);
         if (_recording == null)
         {
             Console.Error.WriteLine($"orbly: {error}");
@@ -329,6 +330,7 @@ public sealed class OrblyWindow : Game
     {
         // Opening the sound device at start means a missing one is found at once, and the game runs silent.
         if (AudioProbe.TryStart()) _audio = new MonoGameAudioOut();
+        _daily.Audio = _audio;
         _prefs = new FilePreferences(_settings.Data.Path, clock);
         var services = new HostServices(platform, clock, _prefs, _settings.Data, assets,
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,

@@ -17,7 +17,7 @@ public sealed class DailyChallengeRowTests
         public List<DateOnly> Asked { get; } = new();
         public Action<DailyPlay?>? Finished { get; private set; }
 
-        public bool Play(DateOnly day, Action<DailyPlay?> finished)
+        public bool Play(DateOnly day, DailySettings settings, Action<DailyPlay?> finished)
         {
             Asked.Add(day);
             Finished = finished;

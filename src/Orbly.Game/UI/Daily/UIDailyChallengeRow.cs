@@ -52,7 +52,7 @@ public class UIDailyChallengeRow : Behaviour
         if (_playing) return;
         IDailyChallengeHost? host = Host;
         DateOnly day = Today;
-        if (host == null || !host.Play(day, OnFinished))
+        if (host == null || !host.Play(day, DailySettings.Of(GameManager.instance.playerData.GetGameOption()), OnFinished))
         {
             UIManager.instance.PopUpMgr.OpenNotice("DailyChallenge_Unavailable");
             return;
