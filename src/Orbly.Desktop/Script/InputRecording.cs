@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
 using Orbly.Engine.Input;
 
 namespace Orbly.Desktop.Script;
@@ -71,6 +72,8 @@ public sealed class InputRecording : IInputRecorder, IDisposable
     public void Queued(in KeyEvent e) => Write(e.Pressed ? "keyDown" : "keyUp", $"\"{KeyNames.NameOf(e.Key)}\"");
 
     public void QueuedFocus(bool focused) => Write("focus", focused ? "true" : "false");
+
+    public void QueuedText(char c) => Write("text", JsonSerializer.Serialize(c.ToString()));
 
     /// <summary>The last line: how many frames ran and the board as it ended.</summary>
     public void End(int frames, string boardHash)

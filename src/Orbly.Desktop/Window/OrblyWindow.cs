@@ -86,6 +86,7 @@ public sealed class OrblyWindow : Game
         Window.AllowUserResizing = !settings.Shot && settings.RecordPath == null && settings.Daily == null;
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => OnKeyUp(e.Key);
+        Window.TextInput += (_, e) => QueueText(e.Character);
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => EndGame();
@@ -425,6 +426,9 @@ public sealed class OrblyWindow : Game
             return false;
         }
     }
+
+    /// <summary>A character typed goes to the game shown, for its text field being edited (if any).</summary>
+    private void QueueText(char c) => (_daily.World ?? _run?.World)?.Input.QueueText(c);
 
     private void QueueKey(Key key, bool pressed)
     {

@@ -9,8 +9,8 @@ using Orbly.Engine.Input;
 /// <summary>
 /// A JSON Lines script of input events at frame numbers: {"frame": N, ACTION: VALUE} with ACTION one of
 /// "key", "keyDown", "keyUp" (a key name as MonoGame spells it: "Escape", "Space", "Left", "Right", "Up",
-/// "Down", "Enter"), "press", "move", "release" ([x, y] in window pixels), "tap" (a widget path) or
-/// "focus" (true or false: the window gains or loses the focus). A
+/// "Down", "Enter"), "press", "move", "release" ([x, y] in window pixels), "tap" (a widget path),
+/// "text" (characters typed, '\b' a backspace) or "focus" (true or false: the window gains or loses the focus). A
 /// recording also holds a first line {"frame": 0, "clock": ISO-8601 UTC, "size": [w, h]} that replay
 /// starts from (a recording of the day's challenge adds "daily": DAY, "build": the game's build and "language": the interface language), and a last line {"frame": N, "boardHash": "…"} that says how it ended (read, not played).
 /// Blank lines are skipped; anything else (a member of the wrong type, a value out of range, text that is
@@ -180,6 +180,10 @@ public sealed class InputScript
                     if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) problem = "\"focus\" needs true or false";
                     else e = new ScriptEvent(frame, ScriptAction.Focus, Focused: p.Value.GetBoolean());
                     break;
+                case "text":
+                    if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(p.Value.GetString())) problem = "\"text\" needs the characters typed";
+                    else e = new ScriptEvent(frame, ScriptAction.Text, Text: p.Value.GetString());
+                    break;
                 case "tap":
                     if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString())) problem = "\"tap\" needs a widget path";
                     else e = new ScriptEvent(frame, ScriptAction.Tap, Path: p.Value.GetString());
@@ -231,7 +235,7 @@ public sealed class InputScript
         if (parsed is ScriptEvent one) events.Add(one);
         else if (!root.TryGetProperty("clock", out _) && !root.TryGetProperty("size", out _) && !root.TryGetProperty("boardHash", out _)
             && !root.TryGetProperty("daily", out _))
-            return "has no event (key, keyDown, keyUp, press, move, release, tap or focus)";
+            return "has no event (key, keyDown, keyUp, press, move, release, tap, text or focus)";
         return null;
     }
 
