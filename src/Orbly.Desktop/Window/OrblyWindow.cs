@@ -89,6 +89,7 @@ public sealed class OrblyWindow : Game
         Window.AllowUserResizing = !settings.Shot && settings.RecordPath == null && settings.Daily == null;
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => OnKeyUp(e.Key);
+        Window.TextInput += (_, e) => QueueText(e.Character);
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => EndGame();
@@ -160,7 +161,8 @@ public sealed class OrblyWindow : Game
         if (CanChangeFullScreen && _prefs?.GetString(FullScreenKey) == "1") SetFullScreen(true);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error, _settings.Daily);
+        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error, _settings.Daily,
+            _run.Game.Daily?.Language ?? ELanguage.English);
         if (_recording == null)
         {
             Console.Error.WriteLine($"orbly: {error}");
@@ -338,6 +340,7 @@ public sealed class OrblyWindow : Game
     {
         // Opening the sound device at start means a missing one is found at once, and the game runs silent.
         if (AudioProbe.TryStart()) _audio = new MonoGameAudioOut();
+        _daily.Audio = _audio;
         _prefs = new FilePreferences(_settings.Data.Path, clock);
         var services = new HostServices(platform, clock, _prefs, _settings.Data, assets,
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
@@ -448,6 +451,9 @@ public sealed class OrblyWindow : Game
             return false;
         }
     }
+
+    /// <summary>A character typed goes to the game shown, for its text field being edited (if any).</summary>
+    private void QueueText(char c) => (_daily.World ?? _run?.World)?.Input.QueueText(c);
 
     private void QueueKey(Key key, bool pressed)
     {

@@ -257,7 +257,14 @@ public class PlayerData
     /// <summary>Picks the interface language from the system language (English for any language not offered).</summary>
     public void CheckLanguage()
     {
-        localOption.language = (UI?.SystemLanguage ?? string.Empty) switch
+        localOption.language = LanguageFor(UI?.SystemLanguage ?? string.Empty);
+        UI?.SetLanguage(localOption.language.ToString());
+        InitIcon();
+    }
+
+    /// <summary>The interface language offered for a system language (English for any language not offered).</summary>
+    public static ELanguage LanguageFor(string systemLanguage) =>
+        systemLanguage switch
         {
             "Korean" => ELanguage.Korean,
             "Japanese" => ELanguage.Japanese,
@@ -274,9 +281,6 @@ public class PlayerData
             "Turkish" => ELanguage.Turkish,
             _ => ELanguage.English,
         };
-        UI?.SetLanguage(localOption.language.ToString());
-        InitIcon();
-    }
 
     /// <summary>Passes the interface language's code to the application title, where the device allows it.</summary>
     public void InitIcon()
