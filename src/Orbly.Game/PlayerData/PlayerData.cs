@@ -157,6 +157,16 @@ public class PlayerData
         return reader;
     }
 
+    /// <summary>The costume a save document selects, read without loading the document (the first costume when it selects none it owns).</summary>
+    public static ECostume SelectedCostumeIn(string _text)
+    {
+        if (_text.Length == 0) return ECostume.Normal;
+        var reader = new SaveDocumentReader();
+        var costume = new CostumeData();
+        costume.Load(SaveDocumentParser.Parse(_text, reader), reader);
+        return costume.selected;
+    }
+
     private void LoadRecords(JsonObject _document, SaveDocumentReader _reader)
     {
         history.Load(_document, _reader);
