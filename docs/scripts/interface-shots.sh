@@ -2,7 +2,8 @@
 # The interface pictures in docs/ besides those of look-shots.sh: the consent form, the shop, a rewarded
 # ad, the purchased pop-up and the costumes in English, the language list and the shop in Korean
 # (docs/scripts/new-player.jsonl), the start of a game, a pile, the banner, the daily gift's toast, a
-# skill without its item, and the exit box in five languages.
+# skill without its item, the exit box in five languages, and the save-or-load choice of a second
+# computer signed in to the same cloud folder.
 #
 #   docs/scripts/interface-shots.sh          (from the repository root; needs Xvfb and python3)
 set -euo pipefail
@@ -58,3 +59,12 @@ for pair in ko:ko_KR th:th_TH ja:ja_JP ru:ru_RU; do
   first_launch "$work/exit-${pair%%:*}" "${pair#*:}"
   shot --bot none --frames 160 --input "$exit_box" --out "docs/shot-exit-${pair%%:*}.png" --data-dir "$work/exit-${pair%%:*}"
 done
+
+# A first computer signs in and saves to a cloud folder; a second one, sharing that folder, signs in from
+# the settings page's Cloud Save and is asked whether to keep its own progress or take the saved game.
+./orbly sim --frames 300 --input "$only_consent" --data-dir "$work/cloud-a" --cloud-dir "$work/cloud" --sign-in google >/dev/null 2>&1
+choice="$(script choice "$consent" \
+  '{"frame": 120, "tap": "Scaled/TopBar/Menu/Option"}' \
+  '{"frame": 240, "tap": "Scaled/PopUpManager/PopUpMenu/Window/Pages/Option/CloudSave"}' \
+  '{"frame": 330, "tap": "Scaled/PopUpManager/PopUpAuth/Window/Google"}')"
+shot --bot none --frames 460 --input "$choice" --out docs/shot-cloud-choice.png --data-dir "$work/cloud-b" --cloud-dir "$work/cloud"

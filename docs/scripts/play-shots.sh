@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# The gameplay pictures in docs/: a game-over countdown, a combo, and each skill at work. Each moment is
-# found by bisecting headless runs of the same seeded game (sim and shot play the same game under the
-# same seed, bot and input) for the first frame its report shows the event, then pictured near it.
+# The gameplay pictures in docs/: a game-over countdown, a combo, each skill at work, and an interstitial
+# between two games. Each moment of the seeded games is found by bisecting headless runs of the same game
+# (sim and shot play the same game under the same seed, bot and input) for the first frame its report
+# shows the event, then pictured near it; the interstitial plays a scripted pair of games on a fresh copy
+# of the nearly full board.
 #
 #   docs/scripts/play-shots.sh          (from the repository root; needs Xvfb and python3)
 set -euo pipefail
@@ -46,3 +48,8 @@ for pair in Skill_Pick:pick:40 Skill_All:all:40 Skill_Boom:boom:50 Skill_Heavy:h
   shot "${skills[@]}" --frames $((at + after)) --out "docs/shot-$name.png" --data-dir "$work/$name"
 done
 
+# docs/scripts/share-and-interstitial.jsonl on its own copy of the nearly full board: the first game ends,
+# Play Again (the first interstitial only loads), a second game piled up ends, Play Again shows the
+# interstitial (at frame 7700); pictured 2.8 s in, its OK shown.
+cp -r tests/fixtures/full-board "$work/interstitial"
+shot --seed 5 --bot none --frames 7870 --input docs/scripts/share-and-interstitial.jsonl --out docs/ad-interstitial.png --data-dir "$work/interstitial"

@@ -50,6 +50,8 @@ public sealed class DailyChallengeTests(PostgresCluster db) : IDisposable
         using var httpB = new ServiceHttp(second.Url);
         ServiceHttp.SignedIn ann = await httpA.NewPlayerAsync(first.Issuer), bob = await httpB.NewPlayerAsync(first.Issuer), cat = await httpA.NewPlayerAsync(first.Issuer);
         DateOnly today = DateOnly.FromDateTime(DateTime.UtcNow);
+        // Other tests of the collection may have entered today on this database: the board starts empty.
+        db.Sql("DELETE FROM daily_entries");
         string entries = $"v1/daily/{DailyChallenge.FormatDay(today)}/entries";
         (string annScript, long annScore) = Recording(today, 0);
         (string bobScript, long bobScore) = Recording(today, 11);
@@ -64,13 +66,16 @@ public sealed class DailyChallengeTests(PostgresCluster db) : IDisposable
         (int again, JsonElement why) = await SendAsync(httpB, HttpMethod.Post, entries, ann.Token, new { score = annScore, script = annScript });
         Assert.Equal(409, again);
         Assert.Contains("already entered", why.GetProperty("error").GetString());
+        Assert.Equal("SecondEntry", why.GetProperty("code").GetString());
         (int inflated, JsonElement inflatedWhy) = await SendAsync(httpA, HttpMethod.Post, entries, cat.Token, new { score = annScore + 1, script = annScript });
         Assert.Equal(422, inflated);
         Assert.Contains("not the", inflatedWhy.GetProperty("error").GetString());
+        Assert.Equal("OtherScore", inflatedWhy.GetProperty("code").GetString());
         string changed = annScript.Replace("{\"frame\": 482, \"release\"", "{\"frame\": 483, \"release\"");
         (int tampered, JsonElement tamperedWhy) = await SendAsync(httpA, HttpMethod.Post, entries, cat.Token, new { score = annScore, script = changed });
         Assert.Equal(422, tampered);
         Assert.Contains("does not end on the board", tamperedWhy.GetProperty("error").GetString());
+        Assert.Equal("OtherBoard", tamperedWhy.GetProperty("code").GetString());
         (int forOther, JsonElement forOtherWhy) = await SendAsync(httpA, HttpMethod.Post, entries, cat.Token, new { score = annScore, script = annScript, account = ann.UserId });
         Assert.Equal(403, forOther);
         Assert.Contains("own", forOtherWhy.GetProperty("error").GetString());

@@ -51,6 +51,31 @@ public sealed class VerifyEntryCommandTests : IDisposable
         Assert.Contains("not the", refused.GetProperty("reason").GetString());
     }
 
+    /// <summary>The service's own replay (its worker pool, in this process) and the operator's command in a child process end the entry on the same board.</summary>
+    [Fact]
+    public async Task TheServicesReplayAndAChildProcessEndTheEntryOnTheSameBoard()
+    {
+        string entry = Recording();
+        using var pool = new ReplayPool(AssetPaths.Root, workers: 1, queueLength: 1);
+        ReplayPool.Outcome outcome = await pool.TryVerify(Day, 0, File.ReadAllText(entry))!;
+        DailyResult inProcess = outcome.Verdict.Result!;
+
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Orbly.Cloud.dll"), "verify-entry", entry, "--score", inProcess.Score.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(a);
+        using var child = System.Diagnostics.Process.Start(start)!;
+        string output = await child.StandardOutput.ReadToEndAsync();
+        string errors = await child.StandardError.ReadToEndAsync();
+        await child.WaitForExitAsync();
+        Assert.True(child.ExitCode == 0, errors + output);
+        JsonElement replay = JsonDocument.Parse(output).RootElement;
+
+        Assert.True(inProcess.GameOver);
+        Assert.Equal((inProcess.Score, inProcess.Frames, inProcess.BoardHash),
+            (replay.GetProperty("score").GetInt64(), replay.GetProperty("frames").GetInt32(), replay.GetProperty("boardHash").GetString()));
+        Assert.True(replay.GetProperty("accepted").GetBoolean());
+    }
+
     [Theory]
     [InlineData("missing", "cannot read")]
     [InlineData("not daily", "is not a recording of the day's challenge")]

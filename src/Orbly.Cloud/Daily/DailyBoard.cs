@@ -72,6 +72,14 @@ public sealed class DailyBoard(NpgsqlDataSource source)
         return new Standing(top, ownRank, ownScore, entries);
     }
 
+    /// <summary>The nickname the account chose to be shown under, or null when it is not shown.</summary>
+    public async Task<string?> NicknameAsync(string account, CancellationToken cancel)
+    {
+        await using NpgsqlCommand command = source.CreateCommand("SELECT nickname FROM daily_nicknames WHERE account_id = $1");
+        command.Parameters.Add(new NpgsqlParameter { Value = account });
+        return await command.ExecuteScalarAsync(cancel) as string;
+    }
+
     /// <summary>Sets the account's leaderboard nickname; null or empty withdraws it (the account is no longer shown).</summary>
     public async Task SetNicknameAsync(string account, string? nickname, CancellationToken cancel)
     {

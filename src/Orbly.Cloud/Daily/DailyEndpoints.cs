@@ -1,5 +1,4 @@
 using System.Security.Claims;
-using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http.HttpResults;
 using static Orbly.Cloud.Api.ApiModels;
 
@@ -11,7 +10,7 @@ namespace Orbly.Cloud.Daily;
 /// replay reaches that score; the leaderboard answers the verified top N under the nicknames players
 /// chose, and the caller's own rank. Only today's (UTC) challenge takes entries.
 /// </summary>
-public static partial class DailyEndpoints
+public static class DailyEndpoints
 {
     public const int MaxScriptBytes = 8 * 1024 * 1024;
     public const int MaxTop = 100;
@@ -23,12 +22,15 @@ public static partial class DailyEndpoints
 
     public sealed record TopLine(int Rank, string Nickname, long Score, bool Own);
 
-    public sealed record TopAnswer(string Day, List<TopLine> Top, int? Rank, long? Score, int Entries);
+    /// <summary>The day's verified top, the caller's rank and score, how many entries there are, and the nickname the caller is shown under (null: not shown).</summary>
+    public sealed record TopAnswer(string Day, List<TopLine> Top, int? Rank, long? Score, int Entries, string? Nickname);
 
     public sealed record NicknameRequest(string? Nickname);
 
-    [GeneratedRegex(@"^[\p{L}\p{N} _.-]{1,20}$")]
-    private static partial Regex NicknameShape();
+    /// <summary>A refused entry: the reason, and its kind (a <see cref="DailyRefusal"/> name) for the game to tell the player in their language.</summary>
+    public sealed record RefusalAnswer(string Error, string Code);
+
+    private static RefusalAnswer Refusal(DailyRefusal kind, string reason) => new(reason, kind.ToString());
 
     public static void Map(WebApplication app)
     {
@@ -37,18 +39,20 @@ public static partial class DailyEndpoints
         daily.MapGet("/top", TopAsync);
     }
 
-    public static async Task<Results<Ok<EntryAnswer>, BadRequest<ErrorAnswer>, Conflict<ErrorAnswer>, UnprocessableEntity<ErrorAnswer>, JsonHttpResult<ErrorAnswer>>> SubmitAsync(
+    public static async Task<Results<Ok<EntryAnswer>, BadRequest<RefusalAnswer>, Conflict<RefusalAnswer>, UnprocessableEntity<RefusalAnswer>, JsonHttpResult<RefusalAnswer>,
+        JsonHttpResult<ErrorAnswer>>> SubmitAsync(
         string day, EntryRequest entry, ClaimsPrincipal user, DailyBoard board, ReplayPool replays, TimeProvider time, ILoggerFactory logs, CancellationToken cancel)
     {
         string account = user.FindFirst("sub")!.Value;
         if (entry.Account != null && entry.Account != account)
-            return TypedResults.Json(new ErrorAnswer("an entry can only be the signed-in account's own"), statusCode: StatusCodes.Status403Forbidden);
-        if (!DailyChallenge.TryParseDay(day, out DateOnly date)) return TypedResults.BadRequest(new ErrorAnswer($"a day is written {DailyChallenge.DayFormat}"));
+            return TypedResults.Json(Refusal(DailyRefusal.Other, "an entry can only be the signed-in account's own"), statusCode: StatusCodes.Status403Forbidden);
+        if (!DailyChallenge.TryParseDay(day, out DateOnly date)) return TypedResults.BadRequest(Refusal(DailyRefusal.Other, $"a day is written {DailyChallenge.DayFormat}"));
         if (date != DailyChallenge.DayOf(time.GetUtcNow().UtcDateTime))
-            return TypedResults.UnprocessableEntity(new ErrorAnswer($"only today's challenge ({DailyChallenge.FormatDay(DailyChallenge.DayOf(time.GetUtcNow().UtcDateTime))}) takes entries"));
+            return TypedResults.UnprocessableEntity(Refusal(DailyRefusal.OtherDay,
+                $"only today's challenge ({DailyChallenge.FormatDay(DailyChallenge.DayOf(time.GetUtcNow().UtcDateTime))}) takes entries"));
         if (entry.Score is not >= 0 || string.IsNullOrEmpty(entry.Script) || entry.Script.Length > MaxScriptBytes)
-            return TypedResults.BadRequest(new ErrorAnswer($"an entry is a score of 0 or more and its script of at most {MaxScriptBytes} characters"));
-        if (await board.HasEntryAsync(date, account, cancel)) return TypedResults.Conflict(new ErrorAnswer("this account has already entered today's challenge"));
+            return TypedResults.BadRequest(Refusal(DailyRefusal.Unreadable, $"an entry is a score of 0 or more and its script of at most {MaxScriptBytes} characters"));
+        if (await board.HasEntryAsync(date, account, cancel)) return TypedResults.Conflict(Refusal(DailyRefusal.SecondEntry, "this account has already entered today's challenge"));
         Task<ReplayPool.Outcome>? replay = replays.TryVerify(date, entry.Score.Value, entry.Script);
         if (replay == null) return TypedResults.Json(new ErrorAnswer("too many entries are being replayed; try again shortly"), statusCode: StatusCodes.Status503ServiceUnavailable);
         ReplayPool.Outcome outcome = await replay.WaitAsync(cancel);
@@ -57,11 +61,11 @@ public static partial class DailyEndpoints
         if (!verdict.Accepted)
         {
             log.LogInformation("daily entry of {Account} for {Day} refused: {Reason}", account, day, verdict.Reason);
-            return TypedResults.UnprocessableEntity(new ErrorAnswer(verdict.Reason!));
+            return TypedResults.UnprocessableEntity(Refusal(verdict.Refusal ?? DailyRefusal.Other, verdict.Reason!));
         }
         DailyResult result = verdict.Result!;
         if (!await board.AddAsync(date, account, result, DailyChallenge.Build, entry.Script, outcome.Cpu, cancel))
-            return TypedResults.Conflict(new ErrorAnswer("this account has already entered today's challenge"));
+            return TypedResults.Conflict(Refusal(DailyRefusal.SecondEntry, "this account has already entered today's challenge"));
         log.LogInformation("daily entry of {Account} for {Day} verified: score {Score} in {Frames} frames, replayed in {Cpu:0} ms of CPU", account, day,
             result.Score, result.Frames, outcome.Cpu.TotalMilliseconds);
         DailyBoard.Standing standing = await board.StandingAsync(date, 0, account, cancel);
@@ -72,16 +76,17 @@ public static partial class DailyEndpoints
     {
         if (!DailyChallenge.TryParseDay(day, out DateOnly date)) return TypedResults.BadRequest(new ErrorAnswer($"a day is written {DailyChallenge.DayFormat}"));
         int count = Math.Clamp(n ?? 10, 1, MaxTop);
-        DailyBoard.Standing standing = await board.StandingAsync(date, count, user.FindFirst("sub")!.Value, cancel);
-        return TypedResults.Ok(new TopAnswer(day, standing.Top.ConvertAll(l => new TopLine(l.Rank, l.Nickname, l.Score, l.Own)), standing.OwnRank, standing.OwnScore, standing.Entries));
+        string account = user.FindFirst("sub")!.Value;
+        DailyBoard.Standing standing = await board.StandingAsync(date, count, account, cancel);
+        return TypedResults.Ok(new TopAnswer(day, standing.Top.ConvertAll(l => new TopLine(l.Rank, l.Nickname, l.Score, l.Own)), standing.OwnRank, standing.OwnScore,
+            standing.Entries, await board.NicknameAsync(account, cancel)));
     }
 
-    /// <summary>The player's leaderboard nickname (opt-in): 1 to 20 letters, digits, spaces, '_', '.', '-'; empty withdraws it.</summary>
+    /// <summary>The player's leaderboard nickname (opt-in), by the rule of <see cref="DailyNickname"/>; empty withdraws it.</summary>
     public static async Task<Results<NoContent, BadRequest<ErrorAnswer>>> PutNicknameAsync(string id, NicknameRequest request, DailyBoard board, CancellationToken cancel)
     {
-        string? nickname = request.Nickname?.Trim();
-        if (!string.IsNullOrEmpty(nickname) && !NicknameShape().IsMatch(nickname))
-            return TypedResults.BadRequest(new ErrorAnswer("a nickname is 1 to 20 letters, digits, spaces, '_', '.' or '-'"));
+        if (!DailyNickname.TryNormalize(request.Nickname, out string nickname))
+            return TypedResults.BadRequest(new ErrorAnswer($"a nickname is 1 to {DailyNickname.MaxLength} letters, digits, spaces, '_', '.' or '-'"));
         await board.SetNicknameAsync(id, nickname, cancel);
         return TypedResults.NoContent();
     }

@@ -13,11 +13,20 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new();
     private readonly List<MonoGameVoice> _voices = new();
 
-    public IAudioVoice CreateVoice()
+    IAudioVoice IAudioOut.CreateVoice() => CreateVoice();
+
+    internal MonoGameVoice CreateVoice()
     {
         var voice = new MonoGameVoice(this);
         _voices.Add(voice);
         return voice;
+    }
+
+    /// <summary>Stops a voice for good and lets it go (its world is gone).</summary>
+    internal void Release(MonoGameVoice voice)
+    {
+        voice.Dispose();
+        _voices.Remove(voice);
     }
 
     /// <summary>Every sounding instance stops where it is, or goes on from there.</summary>

@@ -53,6 +53,7 @@ internal sealed class MonoGameVoice(MonoGameAudioOut output) : IAudioVoice, IDis
 
     public void SetPaused(bool paused)
     {
+        _currentStreamed?.SetPaused(paused);
         if (_current == null) return;
         if (paused && _current.State == SoundState.Playing) _current.Pause();
         else if (!paused && _current.State == SoundState.Paused) _current.Resume();

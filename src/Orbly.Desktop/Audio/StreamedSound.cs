@@ -49,6 +49,13 @@ internal sealed class StreamedSound : IDisposable
 
     public void Stop() => _instance.Stop();
 
+    /// <summary>Holds the sound where it is, or lets it go on from there.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused && _instance.State == SoundState.Playing) _instance.Pause();
+        else if (!paused && _instance.State == SoundState.Paused) _instance.Resume();
+    }
+
     public void Dispose()
     {
         _instance.Dispose();

@@ -3,6 +3,7 @@ using Orbly.Desktop.Cloud;
 using Orbly.Engine;
 using Orbly.Engine.Diagnostics;
 using Orbly.Engine.Localization;
+using Orbly.Engine.Preferences;
 using Orbly.Engine.Rendering;
 using Orbly.Engine.Text;
 using Orbly.Services;
@@ -61,16 +62,22 @@ public static class GameLauncher
         return new LaunchedGame(player, new SessionReport(session, platformServices, grant), new Disposables(fonts, cloud?.Messaging as IDisposable), session.Game.Firebase, session);
     }
 
-    /// <summary>The day's challenge: built from the day's options (no platform services, no saved game), at 540 x 960.</summary>
+    /// <summary>
+    /// The day's challenge: built from the day's options (no platform services, no saved game), at 540 x 960,
+    /// with the player's settings from the preferences; a replayed script's recorded language holds over them.
+    /// </summary>
     private static LaunchedGame LaunchDaily(World world, HostServices services, BotRequest bot, InputScript? script)
     {
         var size = new ScreenSize(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight);
         world.Rendering.SetScreenSize(size.Width, size.Height);
         FontLibrary fonts = FontLibrary.LoadDirectory(AssetPaths.Fonts(services.AssetsPath), GameFonts.Chain);
+        DailySettings settings = DailySettingsOf(services.Preferences);
+        if (script?.Language is { } language) settings = settings with { Language = language };
+        if (settings.Language == ELanguage.None) settings = settings with { Language = PlayerData.LanguageFor(services.Platform.SystemLanguage) };
         GameSession session;
         try
         {
-            session = GameBootstrap.Start(world, DailyChallenge.HostOptions(services.Platform, services.Clock, LoadAtlas(services.AssetsPath), fonts,
+            session = GameBootstrap.Start(world, DailyChallenge.HostOptions(services.Platform, services.Clock, settings, LoadAtlas(services.AssetsPath), fonts,
                 LocalizationTable.Load(AssetPaths.Localization(services.AssetsPath)), SoundClips.Load(AssetPaths.Sounds(services.AssetsPath))));
         }
         catch
@@ -80,7 +87,16 @@ public static class GameLauncher
         }
         ISimBot? player = CreateBot(bot, world, size);
         if (script != null) player = new ScriptPlayer(script, world, player);
-        return new LaunchedGame(player, new SessionReport(session), fonts, session.Game.Firebase, session);
+        return new LaunchedGame(player, new SessionReport(session), fonts, session.Game.Firebase, session, settings);
+    }
+
+    /// <summary>The player's settings from their stored option record; none (or an unreadable one) leaves the language to the system's.</summary>
+    private static DailySettings DailySettingsOf(IPreferences preferences)
+    {
+        var option = new LocalOption();
+        string key = nameof(LocalDataManager.Key.LocalOption);
+        if (preferences.HasKey(key)) LocalOptionSerializer.TryDeserialize(preferences.GetString(key, ""), key, ref option);
+        return DailySettings.Of(option);
     }
 
     private static ISimBot? CreateBot(BotRequest request, World world, ScreenSize size)

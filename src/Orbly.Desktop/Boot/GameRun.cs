@@ -39,6 +39,13 @@ public sealed class GameRun : IDisposable
         }
     }
 
+    /// <summary>The sprite play shows first: the background of the costume the save selects.</summary>
+    public string OpeningBackground()
+    {
+        string save = LocalDataManager.IsValid() ? ((IPlayerDataStorage)LocalDataManager.instance).GetGameData() : "";
+        return CostumeTable.Background(PlayerData.SelectedCostumeIn(save));
+    }
+
     /// <summary>Before a frame: the bot queues its input (the services' answers are run by the frame itself, first).</summary>
     public void BeforeFrame(int frameIndex)
     {

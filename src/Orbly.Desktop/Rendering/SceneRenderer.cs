@@ -141,16 +141,18 @@ public sealed class SceneRenderer : IDisposable
         int covered = placement.IsEmpty ? 0 : _backdrop.Covered(items, in placement);
         if (covered == 0 && !placement.IsEmpty && (covered = _backdrop.Stable(items, in placement)) > 0)
         {
-            if (_backdropTarget == null || _backdropTarget.Width != width || _backdropTarget.Height != height)
+            int reduction = _atlas == null ? 1 : ScreenBackdrop.Reduction(items[..covered], in placement, _atlas);
+            int keptWidth = (width + reduction - 1) / reduction, keptHeight = (height + reduction - 1) / reduction;
+            if (_backdropTarget == null || _backdropTarget.Width != keptWidth || _backdropTarget.Height != keptHeight)
             {
                 _backdropTarget?.Dispose();
-                _backdropTarget = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+                _backdropTarget = new RenderTarget2D(_device, keptWidth, keptHeight, false, SurfaceFormat.Color, DepthFormat.None);
             }
             _backdrop.Keep(items[..covered], in placement);
             Bind(_backdropTarget);
-            _device.Viewport = new Viewport(0, 0, width, height);
+            _device.Viewport = new Viewport(0, 0, keptWidth, keptHeight);
             _device.Clear(XColor.Black);
-            DrawList(list, placement, 0, covered);
+            DrawList(list, reduction == 1 ? placement : ListPlacement.Of(list.Camera, keptWidth, keptHeight), 0, covered);
             Bind(screen);
         }
         _backdrop.Remember(items, in placement);
@@ -160,8 +162,10 @@ public sealed class SceneRenderer : IDisposable
             _device.Clear(XColor.Black);
             return 0;
         }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, NoCulling);
-        _batch.Draw(_backdropTarget!, XVector2.Zero, XColor.White);
+        // A copy of the screen's size goes back pixel for pixel; a smaller one is filtered up to it.
+        bool whole = _backdropTarget!.Width == width && _backdropTarget.Height == height;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, whole ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, NoCulling);
+        _batch.Draw(_backdropTarget, new XRectangle(0, 0, width, height), XColor.White);
         _batch.End();
         return covered;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbly.Engine.Rendering;
 
 namespace Orbly.Desktop.Rendering;
@@ -9,7 +10,10 @@ namespace Orbly.Desktop.Rendering;
 /// unblended, unfiltered copy, which on a software rasteriser costs a fraction of sampling the mipmapped
 /// atlas over the whole screen again, and gives the same pixels. A run of sprites is kept once it has
 /// been the same for two frames in a row and covers at least half of the screen (a smaller one costs
-/// less to draw than the copy).
+/// less to draw than the copy). Where every kept sprite is drawn magnified at least
+/// <see cref="HalfSizeMagnification"/> times (a large window showing art made for a smaller one), the
+/// copy is kept at half the screen's size, which still holds nearly a pixel per texel of that art, and
+/// is put back filtered: a quarter of the memory.
 /// </summary>
 public sealed class ScreenBackdrop
 {
@@ -56,6 +60,31 @@ public sealed class ScreenBackdrop
         items.CopyTo(_kept);
         _keptCount = items.Length;
         _keptPlacement = placement;
+    }
+
+    /// <summary>The least magnification (screen pixels per texel along each axis) of all kept sprites that lets the copy be kept at half size.</summary>
+    public const float HalfSizeMagnification = 1.75f;
+
+    /// <summary>
+    /// By how much the kept copy of these sprites may be smaller than the screen: 2 when each is an atlas
+    /// sprite (not nine-sliced) drawn magnified at least <see cref="HalfSizeMagnification"/> times on both
+    /// axes, else 1.
+    /// </summary>
+    public static int Reduction(ReadOnlySpan<RenderItem> items, in ListPlacement placement, SpriteAtlas atlas)
+    {
+        if (items.IsEmpty) return 1;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly RenderItem item = ref items[i];
+            if (item.Kind == RenderKind.Sliced || item.SpriteId < 0 || item.SpriteId >= atlas.Count) return 1;
+            SpriteInfo info = atlas.Get(item.SpriteId);
+            if (info.Width <= 0 || info.Height <= 0) return 1;
+            Matrix3x2 m = item.World * placement.WorldToViewport;
+            float across = item.Size.X * MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) / info.Width;
+            float down = item.Size.Y * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) / info.Height;
+            if (MathF.Min(across, down) < HalfSizeMagnification) return 1;
+        }
+        return 2;
     }
 
     /// <summary>Drops what is kept and remembered (the sprites' texture changed, or the copy is gone).</summary>

@@ -61,6 +61,8 @@ public sealed class OrblyWindow : Game
     private Rectangle _windowed;
     private bool _drewFirstFrame;
     private TimeSpan _savingTime;
+    private bool _shotTaken;
+    private readonly Color[] _onePixel = new Color[1];
     private bool _quitLogged;
 
     /// <param name="firstPage">The atlas's first page being found and decoded on worker threads (null when there is none).</param>
@@ -74,6 +76,7 @@ public sealed class OrblyWindow : Game
             PreferredBackBufferHeight = settings.Height,
             SynchronizeWithVerticalRetrace = !settings.Shot,
             GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // Keep the back buffer across render-target switches instead of clearing it.
         _graphics.PreparingDeviceSettings += (_, e) =>
@@ -86,6 +89,7 @@ public sealed class OrblyWindow : Game
         Window.AllowUserResizing = !settings.Shot && settings.RecordPath == null && settings.Daily == null;
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => OnKeyUp(e.Key);
+        Window.TextInput += (_, e) => QueueText(e.Character);
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) => EndGame();
@@ -148,15 +152,17 @@ public sealed class OrblyWindow : Game
         // The static facades follow the world made active on each thread: this one runs the frames.
         _run.World.MakeActive();
         UseAtlas(_run.World.Rendering.Atlas, assets);
-        SetIcon(_run.World.Rendering.Atlas);
-        // What building the game, decoding the page and reading the icon back left behind goes, and its
+        SetIcon(assets);
+        DrawUnseen();
+        // What building the game and decoding the page left behind goes, and its
         // memory back to the system, before the frames begin: the process then holds only what the game
         // keeps (the frames themselves allocate nothing, so no later collection would take it).
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (CanChangeFullScreen && _prefs?.GetString(FullScreenKey) == "1") SetFullScreen(true);
         if (_settings.RecordPath == null) return;
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error, _settings.Daily);
+        _recording = InputRecording.Create(_settings.RecordPath, _recordStart, pp.BackBufferWidth, pp.BackBufferHeight, out string? error, _settings.Daily,
+            _run.Game.Daily?.Language ?? ELanguage.English);
         if (_recording == null)
         {
             Console.Error.WriteLine($"orbly: {error}");
@@ -266,15 +272,20 @@ public sealed class OrblyWindow : Game
         {
             _renderer.Draw(lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
         }
+        else if (SdlVideo.DrawableSize(Window.Handle) == (pp.BackBufferWidth, pp.BackBufferHeight))
+        {
+            // The saved frame is drawn into the window's back buffer and read back from it, a band of rows at
+            // a time, before it is shown: no second picture of the screen's size is held.
+            _renderer.Draw(lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
+            SaveTimedShot(null, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
         else
         {
-            // The saved frame is drawn into a target of its own (the window's back buffer is not sized yet in
-            // the first frames), read back from it a band of rows at a time, and copied to the window.
+            // In the first frames the window's surface may not have its size yet: the saved frame is then
+            // drawn into a target of its own and copied to the window.
             _shotTarget = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
             _renderer.Draw(lists, _shotTarget, _shotTarget.Width, _shotTarget.Height);
-            long savingStarted = Stopwatch.GetTimestamp();
-            ShotSaved = SaveShot(GraphicsDevice, _shotTarget, _settings.ShotPath!);
-            _savingTime = Stopwatch.GetElapsedTime(savingStarted);
+            SaveTimedShot(_shotTarget, _shotTarget.Width, _shotTarget.Height);
             GraphicsDevice.SetRenderTarget(null);
             GraphicsDevice.Clear(Color.Black);
             _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
@@ -295,7 +306,7 @@ public sealed class OrblyWindow : Game
         if (_timings == null || _run == null) return;
         // Saving the picture is not part of the frame's time.
         _timings.EndFrame(_savingTime);
-        if (_shotTarget == null) return;
+        if (!_shotTaken) return;
         if (ShotSaved && _settings.AudioOutPath != null) ShotSaved = SaveRecording(_run.World, _settings.AudioOutPath);
         if (ShotSaved) Console.Out.WriteLine(_timings.ToJsonLine());
         else ExitCode = 1;
@@ -329,6 +340,7 @@ public sealed class OrblyWindow : Game
     {
         // Opening the sound device at start means a missing one is found at once, and the game runs silent.
         if (AudioProbe.TryStart()) _audio = new MonoGameAudioOut();
+        _daily.Audio = _audio;
         _prefs = new FilePreferences(_settings.Data.Path, clock);
         var services = new HostServices(platform, clock, _prefs, _settings.Data, assets,
             _audio, RecordAudio: _settings.Shot && _settings.AudioOutPath != null, Cloud: _settings.Cloud,
@@ -374,10 +386,18 @@ public sealed class OrblyWindow : Game
         _renderer!.SetAtlas(atlas, _atlasPages);
     }
 
-    /// <summary>Writes the bound render target to a PNG, read back and encoded a band of rows at a time.</summary>
-    private static bool SaveShot(GraphicsDevice device, RenderTarget2D target, string path)
+    /// <summary>Saves the frame just drawn into <paramref name="target"/> (null: the back buffer), keeping the time it takes out of the frame's.</summary>
+    private void SaveTimedShot(RenderTarget2D? target, int width, int height)
     {
-        int width = target.Width, height = target.Height;
+        long savingStarted = Stopwatch.GetTimestamp();
+        ShotSaved = SaveShot(GraphicsDevice, target != null, width, height, _settings.ShotPath!);
+        _savingTime = Stopwatch.GetElapsedTime(savingStarted);
+        _shotTaken = true;
+    }
+
+    /// <summary>Writes the bound render target (or the back buffer) to a PNG, read back and encoded a band of rows at a time.</summary>
+    private static bool SaveShot(GraphicsDevice device, bool fromTarget, int width, int height, string path)
+    {
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -389,10 +409,18 @@ public sealed class OrblyWindow : Game
             for (int y = 0; y < height; y += ShotBandRows)
             {
                 int rows = Math.Min(ShotBandRows, height - y);
-                // Reads the bound target: a render target's rows lie top first, the opposite of the back
-                // buffer's, which the read-back turns around: the mirrored band, turned back here.
-                device.GetBackBufferData(new Rectangle(0, height - y - rows, width, rows), band, 0, rowBytes * rows);
-                for (int r = rows - 1; r >= 0; r--) png.WriteRow(band.AsSpan(r * rowBytes, rowBytes));
+                // A render target's rows lie top first, the opposite of the back buffer's, which the read-back
+                // turns around: a target's band comes mirrored and is turned back here.
+                if (fromTarget)
+                {
+                    device.GetBackBufferData(new Rectangle(0, height - y - rows, width, rows), band, 0, rowBytes * rows);
+                    for (int r = rows - 1; r >= 0; r--) png.WriteRow(band.AsSpan(r * rowBytes, rowBytes));
+                }
+                else
+                {
+                    device.GetBackBufferData(new Rectangle(0, y, width, rows), band, 0, rowBytes * rows);
+                    for (int r = 0; r < rows; r++) png.WriteRow(band.AsSpan(r * rowBytes, rowBytes));
+                }
             }
             png.Finish();
             Log.Info($"saved {path} ({width}x{height})");
@@ -423,6 +451,9 @@ public sealed class OrblyWindow : Game
             return false;
         }
     }
+
+    /// <summary>A character typed goes to the game shown, for its text field being edited (if any).</summary>
+    private void QueueText(char c) => (_daily.World ?? _run?.World)?.Input.QueueText(c);
 
     private void QueueKey(Key key, bool pressed)
     {
@@ -492,17 +523,37 @@ public sealed class OrblyWindow : Game
         _prefs.Flush();
     }
 
-    /// <summary>The game's icon on the window, drawn from the committed art (nothing changes where it cannot be).</summary>
-    private void SetIcon(SpriteAtlas? atlas)
+    /// <summary>
+    /// Draws the opening screen twice into the back buffer before the first frame, unseen (the first frame
+    /// draws over it): the atlas pages it shows and the page of the play field's background are uploaded,
+    /// the graphics driver compiles its shaders for each way the renderer draws (the second pass keeps the
+    /// unchanging backdrop) and the texts' glyphs are rasterised now, while the window is still opening,
+    /// instead of in the first frames of play.
+    /// </summary>
+    private void DrawUnseen()
     {
-        if (atlas == null || _atlasPages == null) return;
+        if (_run == null || _renderer == null) return;
+        SpriteAtlas? atlas = _run.World.Rendering.Atlas;
+        string background = _run.OpeningBackground();
+        if (atlas != null && _atlasPages != null && atlas.Contains(background)) _atlasPages.Need(atlas.PageOf(atlas.IdOf(background)));
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        _run.World.Rendering.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        _run.World.BuildRenderLists();
+        for (int pass = 0; pass < 2; pass++) _renderer.Draw(_run.World.Rendering.Lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
+        // Reading a pixel back waits for the drawing to be done.
+        GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), _onePixel, 0, 1);
+    }
+
+    /// <summary>The game's icon on the window, from the committed art (nothing changes where it cannot be read).</summary>
+    private void SetIcon(string assets)
+    {
         try
         {
-            Log.Info(WindowIcon.Apply(Window.Handle, atlas, _atlasPages.Need) ? "window icon set from the art" : "the window keeps the default icon");
+            Log.Info(WindowIcon.Apply(Window.Handle, AssetPaths.Art(assets)) ? "window icon set from the art" : "the window keeps the default icon");
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException || TextureLoader.IsUnreadable(e))
         {
-            Log.Info($"the window keeps the default icon ({e.GetType().Name})");
+            Log.Info($"the window keeps the default icon ({e.GetType().Name}: {e.Message})");
         }
     }
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Orbly.Desktop.Window;
 
 /// <summary>
-/// Which video driver SDL opened the window with. When the X server in DISPLAY cannot be reached, SDL
+/// Which video driver SDL opened the window with, and the size of its drawable surface. When the X server in DISPLAY cannot be reached, SDL
 /// falls back to a driver that shows nothing; the host then stops instead of playing unseen.
 /// </summary>
 public static partial class SdlVideo
@@ -20,7 +20,18 @@ public static partial class SdlVideo
     public static bool IsExpected(string driver, string? requested) =>
         !string.IsNullOrEmpty(requested) ? driver.Equals(requested, StringComparison.OrdinalIgnoreCase) : Visible.Contains(driver);
 
+    /// <summary>The pixel size of the window's drawable surface as the GL context sees it now.</summary>
+    public static (int Width, int Height) DrawableSize(IntPtr window)
+    {
+        SDL_GL_GetDrawableSize(window, out int width, out int height);
+        return (width, height);
+    }
+
     [LibraryImport("libSDL2-2.0.so.0")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static partial IntPtr SDL_GetCurrentVideoDriver();
+
+    [LibraryImport("libSDL2-2.0.so.0")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static partial void SDL_GL_GetDrawableSize(IntPtr window, out int width, out int height);
 }

@@ -1,3 +1,4 @@
+using Orbly.Desktop.Audio;
 using Orbly.Desktop.Boot;
 using Orbly.Desktop.Hosting;
 using Orbly.Desktop.Script;
@@ -11,9 +12,10 @@ namespace Orbly.Desktop.Window;
 /// The window's side of the day's challenge played from the game. Asked to play, it builds the day's
 /// board before the window's next frame in a fresh world from the day's options under the day's seed,
 /// on the virtual 540 × 960 screen, a platform like the headless replay's and the day's calendar, so
-/// it plays exactly as <see cref="DailyRun"/> replays it. While it runs the window shows it and gives
-/// it the input and the player's own game is not run (it keeps its state); its input is recorded in
-/// memory as an input script with the day and the build. At its game over (or the frame limit) it
+/// it plays exactly as <see cref="DailyRun"/> replays it, in the player's language with their music and
+/// sound settings. While it runs the window shows it, plays its sounds (the player's game's sounds are
+/// held meanwhile) and gives it the input, and the player's own game is not run (it keeps its state); its
+/// input is recorded in memory as an input script with the day, the build and the language. At its game over (or the frame limit) it
 /// comes back to the player's game and hands it the try; a try left early (the window closed) hands
 /// nothing.
 /// </summary>
@@ -22,6 +24,8 @@ public sealed class WindowDailyChallenge : IDailyChallengeHost, IDisposable
     private readonly string _assets;
     private readonly DataFolder _data;
     private DateOnly? _asked;
+    private DailySettings _settings = new(ELanguage.English);
+    private AudioGroup? _sounds;
     private Action<DailyPlay?>? _finished;
     private GameRun? _run;
     private ManualClock? _clock;
@@ -35,16 +39,23 @@ public sealed class WindowDailyChallenge : IDailyChallengeHost, IDisposable
         _data = data;
     }
 
+    /// <summary>The window's sound output (null: silent); set once it is open.</summary>
+    public MonoGameAudioOut? Audio { get; set; }
+
     /// <summary>The day's world while it runs; null otherwise.</summary>
     public World? World => _run?.World;
+
+    /// <summary>The day's game while it runs; null otherwise.</summary>
+    public GameSession? Session => _run?.Game.Session;
 
     /// <summary>The frames the day's board has run.</summary>
     public int Frames { get; private set; }
 
-    public bool Play(DateOnly day, Action<DailyPlay?> finished)
+    public bool Play(DateOnly day, DailySettings settings, Action<DailyPlay?> finished)
     {
         if (_asked != null || _run != null) return false;
         _asked = day;
+        _settings = settings;
         _finished = finished;
         return true;
     }
@@ -57,7 +68,11 @@ public sealed class WindowDailyChallenge : IDailyChallengeHost, IDisposable
         _day = day;
         _clock = new ManualClock(DailyChallenge.ClockStart(day));
         _platform = new HeadlessPlatform(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight);
-        var services = new HostServices(_platform, _clock, new MemoryPreferences(), _data, _assets, Daily: day);
+        // The day's game reads the player's settings from its preferences, as a game reads saved ones.
+        MemoryPreferences preferences = DailyChallenge.Preferences(_settings);
+        if (Audio != null) main.Audio.Output?.SetPaused(true);
+        _sounds = Audio == null ? null : new AudioGroup(Audio);
+        var services = new HostServices(_platform, _clock, preferences, _data, _assets, _sounds, Daily: day);
         try
         {
             _run = GameRun.Start(DailyChallenge.SeedFor(day), services, default);
@@ -68,7 +83,7 @@ public sealed class WindowDailyChallenge : IDailyChallengeHost, IDisposable
             Return(main, null);
             return;
         }
-        _recording = InputRecording.InMemory(day);
+        _recording = InputRecording.InMemory(day, _run.Game.Daily!.Language);
         _run.World.Input.Recorder = _recording;
         Frames = 0;
         Log.Info($"playing the challenge of {DailyChallenge.FormatDay(day)} (seed {DailyChallenge.SeedFor(day)})");
@@ -111,6 +126,7 @@ public sealed class WindowDailyChallenge : IDailyChallengeHost, IDisposable
     {
         Drop();
         main.MakeActive();
+        if (main.Input.HasFocus) main.Audio.Output?.SetPaused(false);
         Action<DailyPlay?>? finished = _finished;
         _finished = null;
         if (finished != null) main.MainLoop.Post(() => finished(play));
@@ -123,5 +139,7 @@ public sealed class WindowDailyChallenge : IDailyChallengeHost, IDisposable
         _run = null;
         _recording?.Dispose();
         _recording = null;
+        _sounds?.Dispose();
+        _sounds = null;
     }
 }

@@ -8,4 +8,6 @@ public interface IInputRecorder
     void Queued(in KeyEvent e);
 
     void QueuedFocus(bool focused);
+
+    void QueuedText(char c);
 }

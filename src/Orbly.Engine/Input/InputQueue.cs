@@ -13,6 +13,7 @@ public sealed class InputQueue
 {
     private readonly List<PointerEvent> _pointer = new(32);
     private readonly List<KeyEvent> _keys = new(16);
+    private readonly List<char> _text = new(16);
     private readonly List<IInputListener> _listeners = new(4);
     private readonly List<IInputListener> _dispatchOrder = new(4);
     private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
@@ -42,6 +43,12 @@ public sealed class InputQueue
 
     public void RemoveListener(IInputListener listener) => _listeners.Remove(listener);
 
+    /// <summary>
+    /// The text field being edited, or null: it takes the typed characters and the keys (the other
+    /// listeners hear no key meanwhile); typed characters with no field to take them are dropped.
+    /// </summary>
+    public ITextInput? TextTarget { get; set; }
+
     /// <summary>Hears each event as it is queued; null (the default) records nothing.</summary>
     public IInputRecorder? Recorder { get; set; }
 
@@ -57,6 +64,17 @@ public sealed class InputQueue
         var e = new KeyEvent(key, pressed);
         _keys.Add(e);
         Recorder?.Queued(in e);
+    }
+
+    /// <summary>
+    /// A character typed (as the keyboard layout made it; '\b' for backspace). Half of a surrogate pair
+    /// is not taken: no text field takes characters beyond the basic plane, and a recording keeps only whole characters.
+    /// </summary>
+    public void QueueText(char c)
+    {
+        if (char.IsSurrogate(c)) return;
+        _text.Add(c);
+        Recorder?.QueuedText(c);
     }
 
     /// <summary>The application gained (true) or lost (false) the focus.</summary>
@@ -77,12 +95,27 @@ public sealed class InputQueue
         _dispatchOrder.Clear();
         _dispatchOrder.AddRange(_listeners);
         Array.Clear(_wentDown);
+        // The characters typed go before the keys: a frame's Enter ends the text typed before it.
+        for (int i = 0; i < _text.Count; i++)
+        {
+            ITextInput? field = TextTarget;
+            if (field == null) break;
+            try { field.OnText(_text[i]); }
+            catch (Exception ex) { Log.Error($"text field {field.GetType().Name} failed: {ex}"); }
+        }
+        _text.Clear();
         for (int i = 0; i < _keys.Count; i++)
         {
             KeyEvent e = _keys[i];
             if (_keyDown[(int)e.Key] == e.Pressed) continue;
             _keyDown[(int)e.Key] = e.Pressed;
             if (e.Pressed) _wentDown[(int)e.Key] = true;
+            if (TextTarget is { } editing)
+            {
+                try { editing.OnKey(in e); }
+                catch (Exception ex) { Log.Error($"text field {editing.GetType().Name} failed: {ex}"); }
+                continue;
+            }
             for (int l = 0; l < _dispatchOrder.Count; l++)
             {
                 IInputListener listener = _dispatchOrder[l];

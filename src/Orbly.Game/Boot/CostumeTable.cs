@@ -16,11 +16,14 @@ public static class CostumeTable
         };
     }
 
+    /// <summary>The play field's background sprite in a costume.</summary>
+    public static string Background(ECostume kind) => kind + "_BG";
+
     private static Costume Make(SceneObject holder, ECostume kind, string wall, string[] splash)
     {
         Costume c = holder.AddComponent<Costume>();
         string name = kind.ToString();
-        c.BG = name + "_BG";
+        c.BG = Background(kind);
         c.WallColor = Hex(wall);
         for (int level = 0; level < Ball.EndID; level++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbly.Engine;
 using Orbly.Engine.Rendering;
+using Orbly.Engine.UI;
 using static PopUpTemplates;
 using static UIWidgets;
 
@@ -50,14 +51,45 @@ public static class DailyTemplates
     {
         SceneObject window = Frame("PopUpDailyBoard", new Vector2(560f, 860f), out UIPopUpDailyBoard board);
         FixedLabel(window.Transform, "Title", 0f, 360f, 44f, TitleColor, 2, 440, "DailyChallenge");
-        board.dayLabel = BodyLabel(window.Transform, "Day", 305f, 26f);
-        board.resultLabel = FixedLabel(window.Transform, "Result", 0f, 250f, 40f, TitleColor, 2, 500);
-        board.bestLabel = BodyLabel(window.Transform, "Best", 195f, 30f);
+        board.dayLabel = BodyLabel(window.Transform, "Day", 310f, 26f);
+        board.resultLabel = FixedLabel(window.Transform, "Result", 0f, 262f, 40f, TitleColor, 2, 500);
+        board.bestLabel = BodyLabel(window.Transform, "Best", 215f, 28f);
         board.lines = new UILabelFixedSize[UIPopUpDailyBoard.Lines];
-        for (int i = 0; i < board.lines.Length; i++) board.lines[i] = BodyLabel(window.Transform, "Line" + i, 135f - i * 38f, 26f);
-        board.noteLabel = BodyLabel(window.Transform, "Note", -290f, 26f);
+        for (int i = 0; i < board.lines.Length; i++) board.lines[i] = BodyLabel(window.Transform, "Line" + i, 167f - i * 33f, 24f);
+        NicknameRow(window.Transform, board, -182f);
+        board.nicknameNote = BodyLabel(window.Transform, "NicknameNote", -226f, 20f);
+        board.entryLabel = BodyLabel(window.Transform, "Entry", -266f, 22f);
+        board.noteLabel = BodyLabel(window.Transform, "Note", -318f, 24f);
         board.noteLabel.MaxLines = 2;
         return board.SceneObject;
+    }
+
+    /// <summary>"Show me as" and the nickname field (a tap starts typing), and the "Hide me" button.</summary>
+    private static void NicknameRow(Transform parent, UIPopUpDailyBoard board, float y)
+    {
+        SceneObject row = Child(parent, "Nickname", 0f, y);
+        board.nicknameRow = row;
+        UILabelFixedSize showAs = FixedLabel(row.Transform, "ShowAs", -250f, 0f, 20f, DarkText, 2, 120, "DailyChallenge_ShowAs");
+        showAs.label.Effect = TextEffect.None;
+        showAs.label.Alignment = TextAlign.Left;
+        showAs.label.Pivot = new Vector2(0f, 0.5f);
+        const float fieldWidth = 240f;
+        SceneObject field = Child(row.Transform, "Field", 20f, 0f);
+        Button(field, "UI_Panel", new Vector2(fieldWidth, 46f), 2, board.OnClick_EditNickname, Color.White, sliced: true);
+        UITextField text = field.AddComponent<UITextField>();
+        UILabel typed = Label(Child(field.Transform, "Text", -fieldWidth / 2f + 12f, 0f), 22f, DarkText, 3);
+        typed.Effect = TextEffect.None;
+        typed.Alignment = TextAlign.Left;
+        typed.Pivot = new Vector2(0f, 0.5f);
+        typed.MaxWidth = fieldWidth - 30f;
+        typed.ShrinkToFit = true;
+        text.Label = typed;
+        text.Caret = Sprite(Child(field.Transform, "Caret", 0f, 0f), "UI_White", new Vector2(3f, 28f), 4, DarkText);
+        text.Caret.SceneObject.SetActive(false);
+        text.MaxLength = DailyNickname.MaxLength;
+        text.Allowed = DailyNickname.IsAllowed;
+        board.nicknameField = text;
+        RowButton(row.Transform, "Hide", 210f, "DailyChallenge_Hide", CancelColor, Color.White, board.OnClick_HideMe);
     }
 
     /// <summary>A plain dark line of the pop-up's light window.</summary>

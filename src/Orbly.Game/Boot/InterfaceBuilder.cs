@@ -232,7 +232,7 @@ public static class InterfaceBuilder
 
         SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", -190f, -20f);
         banner.SkillExplain = explainObj.AddComponent<UILabelFixedSize>();
-        banner.SkillExplain.label = Label(explainObj, 20f, Color.White, 2);
+        banner.SkillExplain.label = Label(explainObj, 22f, Color.White, 2);
         banner.SkillExplain.label.Alignment = TextAlign.Left;
         banner.SkillExplain.label.Pivot = new Vector2(0f, 0.5f);
         banner.SkillExplain.FixedWidth = 420;

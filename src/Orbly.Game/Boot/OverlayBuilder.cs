@@ -6,12 +6,15 @@ using static UIWidgets;
 
 /// <summary>
 /// The surfaces a desktop platform service asks the game to draw: the ad overlay (full-window rewarded
-/// and interstitial house ads, the banner strip) above everything else, and the yes-or-no question in
+/// and interstitial house ads above everything else, the banner strip under the pop-ups), and the yes-or-no question in
 /// the message box (store confirmation, consent form); and the first game's hint over the field.
 /// </summary>
 public static class OverlayBuilder
 {
     public const int OverlayDepth = 4000;
+
+    /// <summary>The banner strip: above the HUD, under the pop-ups.</summary>
+    public const int BannerDepth = UIPopUpManager.DefaultDepth - 100;
 
     /// <summary>Above the pop-ups and toasts, under the ads.</summary>
     public const int HintDepth = 3500;
@@ -45,8 +48,11 @@ public static class OverlayBuilder
         overlay.EarlyClose = BuildEarlyClose(full.Transform, overlay);
         full.SetActive(false);
 
-        // Sized and placed (320 x 50 window pixels at the bottom) each time it is shown.
-        SceneObject banner = Child(holder.Transform, "Banner", 0f, -600f);
+        // Sized and placed (320 x 50 window pixels at the bottom) each time it is shown; under the
+        // pop-ups, whose backdrop dims it and takes its presses.
+        SceneObject bannerHolder = Child(root.Transform, "AdBanner", 0f, 0f);
+        bannerHolder.AddComponent<UIPanel>().Depth = BannerDepth;
+        SceneObject banner = Child(bannerHolder.Transform, "Banner", 0f, -600f);
         overlay.BannerStrip = Sprite(banner, "UI_White", new Vector2(427f, 67f), 1, BannerColor);
         overlay.BannerStrip.IsHitTarget = true;
         overlay.BannerIcon = Sprite(Child(banner.Transform, "Icon", 0f, 0f), "Shop_Item_4", new Vector2(60f), 2);

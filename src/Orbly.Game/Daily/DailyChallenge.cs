@@ -57,14 +57,15 @@ public static class DailyChallenge
 
     /// <summary>
     /// What the day's game is built from, whoever builds it (the window, the headless runner, the cloud
-    /// service's replay): an empty profile held in memory, no store, ads, consent, cloud or reminders, and
-    /// no skills. The host gives the platform (sized 540 × 960), the day's calendar and the assets.
+    /// service's replay): an empty profile held in memory with only the player's settings in its option
+    /// record, no store, ads, consent, cloud or reminders, and no skills. The host gives the platform
+    /// (sized 540 × 960), the day's calendar and the assets.
     /// </summary>
-    public static GameHostOptions HostOptions(IPlatform platform, IClock clock, SpriteAtlas? atlas, IFontMetrics? fonts, LocalizationTable? texts,
-        SoundClips? sounds) => new()
+    public static GameHostOptions HostOptions(IPlatform platform, IClock clock, DailySettings settings, SpriteAtlas? atlas, IFontMetrics? fonts,
+        LocalizationTable? texts, SoundClips? sounds) => new()
         {
             Platform = platform,
-            Preferences = new MemoryPreferences(),
+            Preferences = Preferences(settings),
             Clock = clock,
             Atlas = atlas,
             Fonts = fonts,
@@ -72,4 +73,13 @@ public static class DailyChallenge
             Sounds = sounds,
             DailyChallenge = true,
         };
+
+    /// <summary>Preferences holding only an option record with the settings, which the game reads at its start like a saved one.</summary>
+    public static MemoryPreferences Preferences(DailySettings settings)
+    {
+        var preferences = new MemoryPreferences();
+        var option = new LocalOption { language = settings.Language, bgm = settings.Music, sfx = settings.Sounds };
+        preferences.SetString(nameof(LocalDataManager.Key.LocalOption), LocalOptionSerializer.Serialize(option));
+        return preferences;
+    }
 }

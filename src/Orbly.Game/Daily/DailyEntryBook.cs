@@ -31,7 +31,9 @@ public sealed class DailyEntryBook
                 return null;
             }
             bool submitted = o["submitted"] is JsonValue v && v.TryGetValue(out bool b) && b;
-            return new DailyEntry(day, score, script, submitted);
+            DailyRefusal? refused = o["refused"] is JsonValue r && r.TryGetValue(out string? name) && Enum.TryParse(name, out DailyRefusal kind) && Enum.IsDefined(kind)
+                ? kind : null;
+            return new DailyEntry(day, score, script, submitted, refused);
         }
     }
 
@@ -56,11 +58,11 @@ public sealed class DailyEntryBook
         return isEntry;
     }
 
-    /// <summary>Marks the day's entry sent (and accepted or refused for good), so it is not sent again.</summary>
-    public void MarkSubmitted(DateOnly day)
+    /// <summary>Marks the day's entry sent (and accepted, or refused for good for that reason), so it is not sent again.</summary>
+    public void MarkSubmitted(DateOnly day, DailyRefusal? refused = null)
     {
         if (EntryOf(day) is not { Submitted: false } entry) return;
-        WriteEntry(entry with { Submitted = true });
+        WriteEntry(entry with { Submitted = true, Refused = refused });
         _store.Flush();
     }
 
@@ -70,6 +72,7 @@ public sealed class DailyEntryBook
         ["score"] = e.Score,
         ["script"] = e.Script,
         ["submitted"] = e.Submitted,
+        ["refused"] = e.Refused?.ToString(),
     }.ToJsonString());
 
     private JsonObject? Read(string key)

@@ -4,7 +4,7 @@ using Orbly.Engine.Platform;
 /// <summary>
 /// One play or replay of a day's board: a fresh world under the day's seed, an empty profile held in
 /// memory, no store, ads, consent or cloud, no skills, the virtual 540 × 960 screen and the day's fixed
-/// calendar, its input from a script (a recorded entry). It finishes at the first game over or at the
+/// calendar, its input from a script (a recorded entry), in the language the script was recorded in. It finishes at the first game over or at the
 /// frame limit. The window and the headless runner build the same game from the same options, so a
 /// script recorded there replays here to the same board.
 /// </summary>
@@ -48,7 +48,7 @@ public sealed class DailyRun : IDisposable
             var clock = new ManualClock(DailyChallenge.ClockStart(day));
             world.Rendering.SetScreenSize(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight);
             var platform = new HeadlessPlatform(DailyChallenge.ScreenWidth, DailyChallenge.ScreenHeight);
-            GameSession session = GameBootstrap.Start(world, DailyChallenge.HostOptions(platform, clock, assets?.Atlas, assets?.Fonts, assets?.Localization, null));
+            GameSession session = GameBootstrap.Start(world, DailyChallenge.HostOptions(platform, clock, DailySettings.Replay(script?.Language), assets?.Atlas, assets?.Fonts, assets?.Localization, null));
             ISimBot? player = script == null ? null : new ScriptPlayer(script, world, null);
             return new DailyRun(day, world, session, clock, player);
         }

@@ -248,7 +248,11 @@ public class GameManager : MonoSingleton<GameManager>
             ui.ShowLogo(1f - MathF.Min(timer / duration, 1f));
             yield return null;
         }
+        // A load asked for meanwhile (a downloaded cloud copy) comes next and decides the banner itself.
+        if (GameStep == EGameStep.Load) yield break;
         ui.HideLogo();
+        // A remove-ads the store restores (after a download that lacked it) is owned again before any banner.
+        while ((PurchaseManager.IsValid() && PurchaseManager.instance.IsRestoring) || playerData.WaitingGains > 0) yield return null;
         if (playerData.IsRemoveAd()) ui.menu.RemoveAd.SetActive(false);
         else AdvertisementManager.instance.BannerAdShow();
         yield return null;

@@ -157,6 +157,16 @@ public class PlayerData
         return reader;
     }
 
+    /// <summary>The costume a save document selects, read without loading the document (the first costume when it selects none it owns).</summary>
+    public static ECostume SelectedCostumeIn(string _text)
+    {
+        if (_text.Length == 0) return ECostume.Normal;
+        var reader = new SaveDocumentReader();
+        var costume = new CostumeData();
+        costume.Load(SaveDocumentParser.Parse(_text, reader), reader);
+        return costume.selected;
+    }
+
     private void LoadRecords(JsonObject _document, SaveDocumentReader _reader)
     {
         history.Load(_document, _reader);
@@ -247,7 +257,14 @@ public class PlayerData
     /// <summary>Picks the interface language from the system language (English for any language not offered).</summary>
     public void CheckLanguage()
     {
-        localOption.language = (UI?.SystemLanguage ?? string.Empty) switch
+        localOption.language = LanguageFor(UI?.SystemLanguage ?? string.Empty);
+        UI?.SetLanguage(localOption.language.ToString());
+        InitIcon();
+    }
+
+    /// <summary>The interface language offered for a system language (English for any language not offered).</summary>
+    public static ELanguage LanguageFor(string systemLanguage) =>
+        systemLanguage switch
         {
             "Korean" => ELanguage.Korean,
             "Japanese" => ELanguage.Japanese,
@@ -264,9 +281,6 @@ public class PlayerData
             "Turkish" => ELanguage.Turkish,
             _ => ELanguage.English,
         };
-        UI?.SetLanguage(localOption.language.ToString());
-        InitIcon();
-    }
 
     /// <summary>Passes the interface language's code to the application title, where the device allows it.</summary>
     public void InitIcon()

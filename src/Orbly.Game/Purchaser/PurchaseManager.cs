@@ -275,6 +275,9 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         return product.hasReceipt;
     }
 
+    /// <summary>From a restore's request until the store has delivered what it restores (the deliveries' gains may still wait for a step that writes).</summary>
+    public bool IsRestoring { get; private set; }
+
     /// <summary>Asks the store to deliver earlier purchases again; already recorded products are not credited twice.</summary>
     public void RestorePurchases()
     {
@@ -286,8 +289,12 @@ public class PurchaseManager : MonoSingleton<PurchaseManager>, IStoreListener
         if (m_StoreExtensionProvider!.canRestore)
         {
             Log.Info("RestorePurchases started ...");
+            IsRestoring = true;
             m_StoreExtensionProvider.RestoreTransactions(result =>
-                Log.Info("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore."));
+            {
+                IsRestoring = false;
+                Log.Info("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore.");
+            });
             return;
         }
         Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + m_StoreExtensionProvider.platformName);

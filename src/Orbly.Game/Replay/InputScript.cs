@@ -9,10 +9,10 @@ using Orbly.Engine.Input;
 /// <summary>
 /// A JSON Lines script of input events at frame numbers: {"frame": N, ACTION: VALUE} with ACTION one of
 /// "key", "keyDown", "keyUp" (a key name as MonoGame spells it: "Escape", "Space", "Left", "Right", "Up",
-/// "Down", "Enter"), "press", "move", "release" ([x, y] in window pixels), "tap" (a widget path) or
-/// "focus" (true or false: the window gains or loses the focus). A
+/// "Down", "Enter"), "press", "move", "release" ([x, y] in window pixels), "tap" (a widget path),
+/// "text" (characters typed, '\b' a backspace) or "focus" (true or false: the window gains or loses the focus). A
 /// recording also holds a first line {"frame": 0, "clock": ISO-8601 UTC, "size": [w, h]} that replay
-/// starts from (a recording of the day's challenge adds "daily": DAY and "build": the game's build), and a last line {"frame": N, "boardHash": "…"} that says how it ended (read, not played).
+/// starts from (a recording of the day's challenge adds "daily": DAY, "build": the game's build and "language": the interface language), and a last line {"frame": N, "boardHash": "…"} that says how it ended (read, not played).
 /// Blank lines are skipped; anything else (a member of the wrong type, a value out of range, text that is
 /// not valid Unicode, a repeated member) is refused with its line number.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class InputScript
     {
         Daily = origin.Daily;
         Build = origin.Build;
+        Language = origin.Language;
         Events = events;
         Clock = clock;
         Size = size;
@@ -48,6 +49,9 @@ public sealed class InputScript
 
     /// <summary>The build of the game that recorded it, when the script says.</summary>
     public string? Build { get; }
+
+    /// <summary>The interface language the recorded game was shown in, when the script says.</summary>
+    public ELanguage? Language { get; }
 
     /// <summary>64 MiB: a recording of hours of play at 60 events a second.</summary>
     public const int MaxBytes = 64 * 1024 * 1024;
@@ -176,6 +180,10 @@ public sealed class InputScript
                     if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) problem = "\"focus\" needs true or false";
                     else e = new ScriptEvent(frame, ScriptAction.Focus, Focused: p.Value.GetBoolean());
                     break;
+                case "text":
+                    if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(p.Value.GetString())) problem = "\"text\" needs the characters typed";
+                    else e = new ScriptEvent(frame, ScriptAction.Text, Text: p.Value.GetString());
+                    break;
                 case "tap":
                     if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString())) problem = "\"tap\" needs a widget path";
                     else e = new ScriptEvent(frame, ScriptAction.Tap, Path: p.Value.GetString());
@@ -201,6 +209,12 @@ public sealed class InputScript
                     if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString())) problem = "\"build\" needs the game's build";
                     else origin = origin with { Build = p.Value.GetString() };
                     break;
+                case "language":
+                    if (p.Value.ValueKind != JsonValueKind.String || !Enum.TryParse(p.Value.GetString(), ignoreCase: false, out ELanguage language)
+                        || language == ELanguage.None || !Enum.IsDefined(language) || !char.IsLetter(p.Value.GetString()![0]))
+                        problem = $"\"language\" needs one of the game's languages ({string.Join(", ", Enum.GetNames<ELanguage>().Skip(1))})";
+                    else origin = origin with { Language = language };
+                    break;
                 case "boardHash":
                     if (p.Value.ValueKind != JsonValueKind.String) problem = "\"boardHash\" needs a string";
                     else
@@ -221,7 +235,7 @@ public sealed class InputScript
         if (parsed is ScriptEvent one) events.Add(one);
         else if (!root.TryGetProperty("clock", out _) && !root.TryGetProperty("size", out _) && !root.TryGetProperty("boardHash", out _)
             && !root.TryGetProperty("daily", out _))
-            return "has no event (key, keyDown, keyUp, press, move, release, tap or focus)";
+            return "has no event (key, keyDown, keyUp, press, move, release, tap, text or focus)";
         return null;
     }
 

@@ -14,4 +14,7 @@ public enum ScriptAction
 
     /// <summary>Press at the centre of the widget at <see cref="ScriptEvent.Path"/>, release in the next frame.</summary>
     Tap,
+
+    /// <summary>The characters of <see cref="ScriptEvent.Text"/> are typed, in order ('\b' is a backspace).</summary>
+    Text,
 }

@@ -48,6 +48,9 @@ public sealed class ScriptPlayer(InputScript script, World world, ISimBot? inner
             case ScriptAction.Move: input.QueuePointer(PointerPhase.Move, e.Point); break;
             case ScriptAction.Release: input.QueuePointer(PointerPhase.Up, e.Point); break;
             case ScriptAction.Focus: input.QueueFocus(e.Focused); break;
+            case ScriptAction.Text:
+                foreach (char c in e.Text!) input.QueueText(c);
+                break;
             case ScriptAction.Tap:
                 UIRoot? root = UIManager.IsValid() ? UIManager.instance.Root : null;
                 Widget? widget = root == null ? null : WidgetPath.Find(root, e.Path!);

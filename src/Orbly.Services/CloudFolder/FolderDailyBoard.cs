@@ -11,11 +11,13 @@ namespace Orbly.Services.CloudFolder;
 /// <summary>
 /// The day's challenge in the cloud folder: each account's entry is daily/&lt;day&gt;/&lt;account&gt;.jsonl, a
 /// first line with the claimed score and then the recorded script; a nickname the player chose is
-/// daily/nicknames/&lt;account&gt;.txt beside them. Nothing in a shared folder is trusted: the leaderboard
+/// daily/nicknames/&lt;account&gt;.txt beside them (by the rule of <see cref="DailyNickname"/>; a damaged one
+/// is set aside and the player is not shown). Nothing in a shared folder is trusted: the leaderboard
 /// replays every entry with the game's own rules when it is read (each file through the checked
 /// reader), keeps only those whose replay reaches the claimed score, and remembers each verdict by the
 /// entry's hash, so an entry is replayed once however often the board is read and a changed file is
-/// replayed again. Players who share a synced folder get the same verified board.
+/// replayed again. Players who share a synced folder get the same verified board. The player's own
+/// entry is replayed before it is written, so a refusal reaches them with its reason.
 /// </summary>
 public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDailyBoard
 {
@@ -25,7 +27,7 @@ public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDai
     /// <summary>The most entry files one read looks at (a flooded folder costs a bounded number of replays).</summary>
     public const int MaxEntriesRead = 500;
 
-    private readonly ConcurrentDictionary<string, long?> _verified = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, DailyVerdict> _verified = new(StringComparer.Ordinal);
     private readonly Lazy<DailyAssets> _assets = new(() => DailyAssets.Load(assetsRoot));
     private readonly object _replaying = new();
 
@@ -36,10 +38,30 @@ public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDai
     {
         DocumentId.Check(id, "account");
         string folder = DayFolder(day);
+        string path = Path.Combine(folder, id + ".jsonl");
+        var second = new DailyEntryAnswer(false, "this account has already entered the day's challenge", null, DailyRefusal.SecondEntry);
+        if (File.Exists(path)) return second;
+        string text = new JsonObject { ["score"] = score }.ToJsonString() + "\n" + script.ReplaceLineEndings("\n");
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        DailyVerdict verdict = _verified.GetOrAdd(VerdictKey(day, bytes), _ => Replay(day, bytes));
+        if (!verdict.Accepted) return new DailyEntryAnswer(false, verdict.Reason, null, verdict.Refusal);
         Directory.CreateDirectory(folder);
-        string header = new JsonObject { ["score"] = score }.ToJsonString();
-        bool made = AtomicFile.TryCreate(Path.Combine(folder, id + ".jsonl"), header + "\n" + script.ReplaceLineEndings("\n"));
-        return made ? new DailyEntryAnswer(true, null) : new DailyEntryAnswer(false, "this account has already entered the day's challenge");
+        return AtomicFile.TryCreate(path, text) ? new DailyEntryAnswer(true, null) : second;
+    }, cancel);
+
+    public Task<DailyNicknameAnswer> SetNicknameAsync(string id, string? nickname, CancellationToken cancel) => Task.Run(() =>
+    {
+        DocumentId.Check(id, "account");
+        if (!DailyNickname.TryNormalize(nickname, out string kept))
+            return new DailyNicknameAnswer(false, $"a nickname is 1 to {DailyNickname.MaxLength} letters, digits, spaces, '_', '.' or '-'");
+        string path = NicknamePath(id);
+        if (kept.Length == 0) File.Delete(path);
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.Write(path, kept);
+        }
+        return new DailyNicknameAnswer(true, null);
     }, cancel);
 
     public Task<DailyStanding> TopAsync(string id, DateOnly day, int count, CancellationToken cancel) => Task.Run(() =>
@@ -66,7 +88,7 @@ public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDai
             if (own) (ownRank, ownScore) = (rank, kept[i].Score);
             if (top.Count < count && Nickname(kept[i].Account) is { } nickname) top.Add(new DailyStandingLine(rank, nickname, kept[i].Score, own));
         }
-        return new DailyStanding(top, ownRank, ownScore);
+        return new DailyStanding(top, ownRank, ownScore, DocumentId.IsValid(id) ? Nickname(id) : null);
     }, cancel);
 
     /// <summary>Equal scores share a rank: that of the first of them.</summary>
@@ -87,46 +109,49 @@ public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDai
             Log.Warn($"daily entry {path} is unreadable: {problem ?? "it is gone"}");
             return null;
         }
-        // The same bytes can be another day's entry: the day is part of the key.
-        string key = DailyChallenge.FormatDay(day) + ":" + Convert.ToHexString(SHA256.HashData(bytes));
-        return _verified.GetOrAdd(key, _ => Replay(day, path, bytes));
+        bool replayed = false;
+        DailyVerdict verdict = _verified.GetOrAdd(VerdictKey(day, bytes), _ =>
+        {
+            replayed = true;
+            return Replay(day, bytes);
+        });
+        if (verdict.Accepted) return verdict.Result!.Score;
+        if (replayed) Log.Warn($"daily entry {path} is not on the leaderboard: {verdict.Reason}");
+        return null;
     }
 
-    private long? Replay(DateOnly day, string path, byte[] bytes)
+    /// <summary>The same bytes can be another day's entry: the day is part of the key.</summary>
+    private static string VerdictKey(DateOnly day, byte[] bytes) => DailyChallenge.FormatDay(day) + ":" + Convert.ToHexString(SHA256.HashData(bytes));
+
+    /// <summary>An entry file's verdict: its first line's claimed score, checked by replaying the script after it.</summary>
+    private DailyVerdict Replay(DateOnly day, byte[] bytes)
     {
         string text;
         try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
-        catch (DecoderFallbackException) { return Refused(path, "it is not UTF-8 text"); }
+        catch (DecoderFallbackException) { return DailyVerdict.Refused(DailyRefusal.Unreadable, "it is not UTF-8 text"); }
         int newline = text.IndexOf('\n');
         long claimed;
         try
         {
             if (newline < 0 || JsonNode.Parse(text[..newline]) is not JsonObject header || header["score"] is not JsonValue v || !v.TryGetValue(out claimed))
-                return Refused(path, "its first line names no claimed score");
+                return DailyVerdict.Refused(DailyRefusal.Unreadable, "its first line names no claimed score");
         }
-        catch (JsonException) { return Refused(path, "its first line is not JSON"); }
-        DailyVerdict verdict;
+        catch (JsonException) { return DailyVerdict.Refused(DailyRefusal.Unreadable, "its first line is not JSON"); }
         lock (_replaying)
         {
             Replays++;
-            verdict = DailyVerifier.Verify(day, claimed, text[(newline + 1)..], _assets.Value);
+            return DailyVerifier.Verify(day, claimed, text[(newline + 1)..], _assets.Value);
         }
-        return verdict.Accepted ? claimed : Refused(path, verdict.Reason!);
     }
 
-    private static long? Refused(string path, string reason)
-    {
-        Log.Warn($"daily entry {path} is not on the leaderboard: {reason}");
-        return null;
-    }
+    private string NicknamePath(string account) => Path.Combine(root, "daily", "nicknames", account + ".txt");
 
+    /// <summary>The account's nickname, or null when it chose none; a file that is no nickname (too large, not a regular file, breaking the rule) is set aside.</summary>
     private string? Nickname(string account)
     {
-        string path = Path.Combine(root, "daily", "nicknames", account + ".txt");
-        if (!File.Exists(path)) return null;
-        byte[]? bytes = CheckedFile.TryRead(path, MaxNicknameBytes, out _);
-        string? name = bytes == null ? null : Encoding.UTF8.GetString(bytes).Trim();
-        // The same rule as the service's: 1 to 20 letters, digits, spaces, '_', '.' or '-'.
-        return name is { Length: > 0 and <= 20 } && name.All(static c => char.IsLetterOrDigit(c) || c is ' ' or '_' or '.' or '-') ? name : null;
+        string? name = CheckedFile.Load(NicknamePath(account), MaxNicknameBytes, DateTime.UtcNow, "leaderboard nickname", static bytes =>
+            DailyNickname.TryNormalize(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes), out string kept)
+                ? kept : throw new InvalidDataException("it breaks the nickname rule"));
+        return string.IsNullOrEmpty(name) ? null : name;
     }
 }

@@ -71,4 +71,33 @@ public class ScreenBackdropTests
         Assert.Equal(0, backdrop.Covered(Frame(30f), in Screen));
         Assert.Equal(0, backdrop.Stable(Frame(30f), in Screen));
     }
+
+    // Sprite 0 is a 50 x 100 texel background, sprite 1 a 5 x 100 texel wall; sprite 2 is nine-sliced.
+    private static readonly SpriteAtlas Art = SpriteAtlas.Parse("""
+        {"pages":[{"file":"p.png","width":64,"height":256}],"sprites":{
+          "bg":{"x":0,"y":0,"w":50,"h":100},
+          "wall":{"x":52,"y":0,"w":5,"h":100},
+          "panel":{"x":0,"y":102,"w":30,"h":30,"border":[8,8,8,8]}}}
+        """);
+
+    public static TheoryData<string, Action<RenderItem[]>, ListPlacement, int> Magnifications => new()
+    {
+        { "background and wall drawn twice their texels", _ => { }, Screen, 2 },
+        { "the same at 1.75 times", _ => { }, Screen with { WorldToViewport = Matrix3x2.CreateScale(0.875f) }, 2 },
+        { "the same at 1.5 times", _ => { }, Screen with { WorldToViewport = Matrix3x2.CreateScale(0.75f) }, 1 },
+        { "wall as wide as its texels", items => items[1].Size = new Vector2(5f, 200f), Screen, 1 },
+        { "background rotated a quarter turn", items => items[0].World = Matrix3x2.CreateRotation(MathF.PI / 2f), Screen, 2 },
+        { "a nine-sliced panel", items => items[1] = items[1] with { Kind = RenderKind.Sliced, SpriteId = 2 }, Screen, 1 },
+        { "a sprite the atlas lacks", items => items[1].SpriteId = 9, Screen, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Magnifications))]
+    public void TheCopyIsKeptAtHalfSizeOnlyWhereEverySpriteIsDrawnMagnifiedEnough(string change, Action<RenderItem[]> apply, ListPlacement placement, int expected)
+    {
+        RenderItem[] items = [Sprite(0, 0f, 0f, 100f, 200f), Sprite(1, 0f, 0f, 10f, 200f)];
+        apply(items);
+        int reduction = ScreenBackdrop.Reduction(items, in placement, Art);
+        Assert.True(expected == reduction, $"{change}: kept at 1/{reduction}, expected 1/{expected}");
+    }
 }

@@ -73,6 +73,9 @@ public class InputScriptTests
     [InlineData("{\"frame\": 0, \"clock\": \"0001-01-01T00:00:00Z\"}", "\"clock\" needs a time from")]
     [InlineData("{\"frame\": 5, \"press\": [1e30, 5]}", "[x, y]")]
     [InlineData("{\"frame\": 0, \"size\": [100000, 5]}", "whole pixels")]
+    [InlineData("{\"frame\": 0, \"daily\": \"2027-01-03\", \"language\": \"None\"}", "one of the game's languages")]
+    [InlineData("{\"frame\": 0, \"daily\": \"2027-01-03\", \"language\": \"11\"}", "one of the game's languages")]
+    [InlineData("{\"frame\": 0, \"daily\": \"2027-01-03\", \"language\": \"French, German\"}", "one of the game's languages")]
     [InlineData("{\"frame\": 5, \"frame\": 6, \"key\": \"Escape\"}", "not JSON")]
     public void AMalformedLineIsRefusedWithItsNumberAndReason(string bad, string reason)
     {

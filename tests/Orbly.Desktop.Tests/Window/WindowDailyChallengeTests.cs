@@ -11,7 +11,7 @@ namespace Orbly.Desktop.Tests.Window;
 
 /// <summary>
 /// The day's challenge started from the player's game: played in a world of its own beside the
-/// player's, its recorded try replays to the same board (the verifier accepts it), the player's game
+/// player's, in the player's language (named in the recording), its recorded try replays to the same board (the verifier accepts it), the player's game
 /// is not run meanwhile, and the try reaches the player's game only in that game's next frame.
 /// </summary>
 public sealed class WindowDailyChallengeTests
@@ -36,8 +36,8 @@ public sealed class WindowDailyChallengeTests
         using var host = new WindowDailyChallenge(AssetPaths.Root, data);
         DailyPlay? handed = null;
         int calls = 0;
-        Assert.True(host.Play(Day, p => (calls, handed) = (calls + 1, p)));
-        Assert.False(host.Play(Day, _ => { }));
+        Assert.True(host.Play(Day, new DailySettings(ELanguage.French), p => (calls, handed) = (calls + 1, p)));
+        Assert.False(host.Play(Day, new DailySettings(ELanguage.French), _ => { }));
         host.StartIfAsked(main.World);
         World daily = Assert.IsType<World>(host.World);
         for (int i = 0; host.World != null && i < DailyChallenge.FrameLimit; i++)
@@ -48,6 +48,7 @@ public sealed class WindowDailyChallengeTests
             if (i >= 120 && phase == 0) daily.Input.QueuePointer(PointerPhase.Down, at);
             if (i >= 120 && phase == 2) daily.Input.QueuePointer(PointerPhase.Up, at);
             host.Frame(main.World);
+            if (i == 0) Assert.Equal("French", host.Session!.Language);
         }
 
         Assert.Null(host.World);
@@ -60,7 +61,8 @@ public sealed class WindowDailyChallengeTests
         using DailyAssets assets = DailyAssets.Load(AssetPaths.Root);
         DailyVerdict verdict = DailyVerifier.Verify(Day, play.Score, play.Script, assets);
         Assert.True(verdict.Accepted, verdict.Reason);
+        Assert.Equal(ELanguage.French, InputScript.Parse(play.Script.Split('\n'), out _)!.Language);
         Assert.True(verdict.Result!.GameOver);
-        Assert.True(host.Play(Day.AddDays(1), _ => { }), "another try can be asked once one is over");
+        Assert.True(host.Play(Day.AddDays(1), new DailySettings(ELanguage.English), _ => { }), "another try can be asked once one is over");
     }
 }

@@ -17,7 +17,7 @@ public sealed class DailyChallengeRowTests
         public List<DateOnly> Asked { get; } = new();
         public Action<DailyPlay?>? Finished { get; private set; }
 
-        public bool Play(DateOnly day, Action<DailyPlay?> finished)
+        public bool Play(DateOnly day, DailySettings settings, Action<DailyPlay?> finished)
         {
             Asked.Add(day);
             Finished = finished;
@@ -91,5 +91,24 @@ public sealed class DailyChallengeRowTests
         play.Run(60);
         play.TapPath(menu, Row + "Play");
         Assert.Equal(2, host.Asked.Count);
+    }
+
+    [Theory]
+    [InlineData(DailyRefusal.SecondEntry, "Entry refused: you have already entered today")]
+    [InlineData(DailyRefusal.OtherScore, "Entry refused: the replay does not reach its score")]
+    [InlineData(DailyRefusal.OtherBuild, "Entry refused: it was played on another version")]
+    public void ARefusedEntryIsToldWithItsReasonInThePlayersLanguage(DailyRefusal refusal, string told)
+    {
+        using var play = InterfacePlay.Playing();
+        var book = new DailyEntryBook(play.Fixture.Store);
+        book.Record(new DailyPlay(Today, 700, "script"));
+        book.MarkSubmitted(Today, refusal);
+        UIPopUpMenu menu = Missions(play);
+
+        play.TapPath(menu, Row + "Board");
+        UIPopUpDailyBoard board = Assert.IsType<UIPopUpDailyBoard>(play.PopUps.GetLastActivePopUp());
+        Assert.Equal(told, board.entryLabel.text);
+        Assert.False(board.nicknameRow.ActiveSelf, "a player who has not signed in has no nickname to choose");
+        Assert.Equal(refusal, new DailyEntryBook(play.Fixture.Store).EntryOf(Today)!.Refused);
     }
 }

@@ -218,4 +218,15 @@ public class ProfileFacadeTests
         Assert.True(purchases.IsPurchased(EProduct.qev_items));
         Assert.False(purchases.IsPurchased(EProduct.qev_remove_ad));
     }
+
+    [Theory]
+    [InlineData("", ECostume.Normal)]
+    [InlineData("{\"costume\":{\"selected\":\"Skin2\",\"list\":[\"Normal\",\"Skin2\"]}}", ECostume.Skin2)]
+    [InlineData("{\"costume\":{\"selected\":\"Skin2\",\"list\":[\"Normal\"]}}", ECostume.Normal)]
+    [InlineData("{\"costume\":{\"selected\":7}}", ECostume.Normal)]
+    [InlineData("not a save", ECostume.Normal)]
+    public void TheSelectedCostumeIsReadFromASaveOnlyWhenItIsOwned(string save, ECostume expected)
+    {
+        Assert.Equal(expected, PlayerData.SelectedCostumeIn(save));
+    }
 }

@@ -65,6 +65,17 @@ internal sealed class InterfacePlay : IDisposable
         return UI.Root.Camera!.WorldToScreen(new Vector2(p.X, p.Y));
     }
 
+    /// <summary>Whether a widget covers the whole window, to its last pixel row and column.</summary>
+    public bool CoversTheWindow(Orbly.Engine.UI.Widget widget)
+    {
+        Orbly.Engine.Rect r = widget.LocalRect;
+        Orbly.Engine.Rendering.Camera camera = UI.Root.Camera!;
+        Vector2 a = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector2(r.X, r.Y)));
+        Vector2 b = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector2(r.X + r.Width, r.Y + r.Height)));
+        return MathF.Min(a.X, b.X) <= 0f && MathF.Min(a.Y, b.Y) <= 0f
+            && MathF.Max(a.X, b.X) >= Fixture.Platform.ScreenWidth && MathF.Max(a.Y, b.Y) >= Fixture.Platform.ScreenHeight;
+    }
+
     public UIPopUpBox Box(params string[] texts) => Assert.IsType<UIPopUpBox>(PopUps.OpenPopUp(EPopUp.PopUpBox, texts));
 
     public void Dispose()

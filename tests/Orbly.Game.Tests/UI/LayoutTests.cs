@@ -47,7 +47,7 @@ public class LayoutTests
         Assert.Equal(new Vector2(576f, 1280f), play.UI.Layout.Size);
         Assert.Equal(0.9f, play.Fixture.Game.Transform.LocalScale.X, 4);
         Assert.Equal(40f, play.UI.Notch.Reserved);
-        Assert.Equal((int)(586f / play.UI.Scale.X), (int)box.BG!.Size.X);
+        Assert.True(play.CoversTheWindow(box.BG!));
         Assert.True(play.UI.OffsetChange);
         play.Run(1);
         Assert.False(play.UI.OffsetChange);

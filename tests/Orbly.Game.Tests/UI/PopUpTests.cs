@@ -51,21 +51,35 @@ public class PopUpTests
         Assert.Equal(new Vector3(rightX, 0f, 0f), box.btnRight.Transform.LocalPosition);
     }
 
-    [Fact]
-    public void TheBackdropCoversTheLayoutAndTakesTouchesFromThePlayField()
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(540, 1170, true)]
+    [InlineData(400, 1050, true)]
+    [InlineData(1260, 400, true)]
+    public void TheBackdropCoversTheWholeWindowBannerStripIncludedAndAPressOnItClosesThePopUp(int width, int height, bool banner)
     {
-        using var play = InterfacePlay.Playing();
-        UIPopUpBox box = play.Box("a", "b", "c");
-        Assert.Equal(new Vector2(play.UI.Layout.Size.X + 10f, play.UI.Layout.Size.Y + 10f), box.BG!.Size);
-
+        using var play = InterfacePlay.Playing(platform: new Orbly.Engine.Platform.HeadlessPlatform(width, height));
+        if (banner) play.UI.AdOverlay.ShowBanner();
         int drops = 0;
         play.UI.inputMgr.onInputDrop = () => drops++;
-        play.Fixture.Input.PressScreen(new Vector2(270f, 300f));
-        play.Run(1);
-        play.Fixture.Input.ReleaseScreen(new Vector2(270f, 300f));
-        play.Run(1);
-        // The click outside the window closed the box, as the back key would; the Space after it drops.
-        Assert.False(box.Active);
+        // Over the play field, and on the banner strip's middle (or the bottom row where it would be).
+        foreach (Vector2 press in new[] { new Vector2(width / 2f, height * 0.3f), new Vector2(width / 2f, height - 10f) })
+        {
+            UIPopUpBox box = play.Box("a", "b", "c");
+            play.Run(1);
+            Assert.True(play.CoversTheWindow(box.BG!));
+            // Drawn above the strip, so the strip shows dimmed.
+            Assert.True(box.PopUpPanel.Depth > OverlayBuilder.BannerDepth);
+            Assert.IsType<UIPopUpBackdrop>(play.UI.GetComponent<Orbly.Engine.UI.EventSystem>()!.HitTest(press)!.SceneObject.GetComponent<UIPopUpBackdrop>());
+
+            play.Fixture.Input.PressScreen(press);
+            play.Run(1);
+            play.Fixture.Input.ReleaseScreen(press);
+            play.Run(1);
+            // The click outside the window closed the box, as the back key would; nothing dropped.
+            Assert.False(box.Active);
+        }
         Assert.Equal(0, drops);
     }
 

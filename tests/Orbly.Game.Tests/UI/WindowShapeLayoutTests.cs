@@ -15,7 +15,7 @@ namespace Orbly.Game.Tests.UI;
 /// the line); the whole box with both walls and its floor is in view; the background covers the window;
 /// the skill banner, open, covers neither the score nor the line's band. A text's box is its measured
 /// width by its font size (the height of its letters, not the line spacing). Each shape reports the
-/// smallest text drawn and the narrowest squeeze.
+/// smallest text drawn and the narrowest squeeze; windows 700 px tall or more keep the legibility floor.
 /// </summary>
 public class WindowShapeLayoutTests(ITestOutputHelper output)
 {
@@ -108,6 +108,9 @@ public class WindowShapeLayoutTests(ITestOutputHelper output)
         TextLegibility.Drawn narrowest = texts.MinBy(t => t.Squeeze);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} x {1}{2}: smallest text {3:0.0} px ({4}), narrowest squeeze {5:0.00} ({6})",
             width, height, banner ? " with the banner" : "", smallest.Pixels, smallest.Path, narrowest.Squeeze, narrowest.Path));
+        // The HUD keeps the floor down to a window 700 px tall (a 16:9 desktop window with the banner);
+        // lower windows draw the whole interface smaller.
+        if (height >= 700) problems.AddRange(TextLegibility.Problems(texts, $"{width} x {height}"));
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

@@ -27,7 +27,15 @@ public sealed class DailyBoardFlowTests : IDisposable
         public Task<DailyStanding> TopAsync(string id, DateOnly day, int count, CancellationToken cancel)
         {
             Asked++;
-            return Task.FromResult(new DailyStanding([new DailyStandingLine(1, "ann", 900, false), new DailyStandingLine(2, "me", 500, true)], 2, 500));
+            return Task.FromResult(new DailyStanding([new DailyStandingLine(1, "ann", 900, false), new DailyStandingLine(2, "me", 500, true)], 2, 500, Nickname));
+        }
+
+        public string? Nickname { get; private set; }
+
+        public Task<DailyNicknameAnswer> SetNicknameAsync(string id, string? nickname, CancellationToken cancel)
+        {
+            Nickname = nickname;
+            return Task.FromResult(new DailyNicknameAnswer(true, null));
         }
     }
 
@@ -68,21 +76,56 @@ public sealed class DailyBoardFlowTests : IDisposable
         Assert.Equal([(today, 500L, "script")], board.Sent);
         Assert.False(book.EntryOf(today)!.Submitted);
 
-        // The leaderboard opened before the entry was in asks again once the backend has taken it.
+        // Opening the leaderboard sends the kept entry again and says it is not sent yet; it asks for the
+        // lines again once the backend has taken it.
         var popUp = Assert.IsType<UIPopUpDailyBoard>(UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, today));
         Settle(device);
-        Assert.Equal(1, board.Asked);
+        Assert.Equal((1, 2), (board.Asked, board.Sent.Count));
+        Assert.Equal("DailyChallenge_Retrying", popUp.entryLabel.text);
+        // While the leaderboard stays open the entry goes again every half minute.
+        device.Run(60 * 20);
+        Assert.Equal(2, board.Sent.Count);
+        device.Run(60 * 11);
+        Settle(device);
+        Assert.Equal(3, board.Sent.Count);
         board.Reachable = true;
         row.Refresh();
         Settle(device);
         Assert.Equal(2, board.Asked);
         row.Refresh();
         Settle(device);
-        Assert.Equal(2, board.Sent.Count);
+        Assert.Equal(4, board.Sent.Count);
         Assert.True(book.EntryOf(today)!.Submitted);
 
         Assert.Equal(["1.  ann  900", "» 2.  me  500"], popUp.lines.Where(l => l.SceneObject.ActiveSelf).Select(l => l.text));
         Assert.Equal(UIPopUpDailyBoard.OwnColor, popUp.lines[1].color);
         Assert.NotEqual(UIPopUpDailyBoard.OwnColor, popUp.lines[0].color);
+        Assert.Equal("DailyChallenge_Verified", popUp.entryLabel.text);
+        Assert.Equal("DailyChallenge_Hidden", popUp.nicknameNote.text);
+    }
+
+    [Fact]
+    public void ThePlayerTypesTheNicknameTheyAreShownUnderAndHidesAgain()
+    {
+        var board = new FakeDailyBoard { Reachable = true };
+        using var device = new CloudDevice(With(_folder.Device("a"), board));
+        device.SignIn("google");
+        var popUp = Assert.IsType<UIPopUpDailyBoard>(UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, UIDailyChallengeRow.Today));
+        Settle(device);
+        Assert.True(popUp.nicknameRow.ActiveSelf);
+        Assert.Equal("", popUp.nicknameField.Text);
+
+        popUp.OnClick_EditNickname();
+        foreach (char c in "Kix\bt<3") device.World.Input.QueueText(c);
+        device.World.Input.QueueKey(Orbly.Engine.Input.Key.Enter, true);
+        device.Run(1);
+        Settle(device);
+        Assert.Equal("Kit3", board.Nickname);
+        Assert.Equal("Kit3", popUp.nicknameField.Text);
+
+        popUp.OnClick_HideMe();
+        Settle(device);
+        Assert.Null(board.Nickname);
+        Assert.Equal(("", "DailyChallenge_Hidden"), (popUp.nicknameField.Text, popUp.nicknameNote.text));
     }
 }

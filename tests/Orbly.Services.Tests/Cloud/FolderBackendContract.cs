@@ -11,7 +11,8 @@ public sealed class FolderBackendContract : CloudBackendContract
 
     private string CloudDir => Path.Combine(_root, "cloud");
 
-    protected override CloudServices NewDevice() => Made(FolderBackend.Create(CloudDir, NextDataDir(), TimeSpan.FromSeconds(5), TimeSpan.FromMilliseconds(50)));
+    protected override CloudServices NewDevice() =>
+        Made(FolderBackend.Create(CloudDir, NextDataDir(), TimeSpan.FromSeconds(5), TimeSpan.FromMilliseconds(50), Path.Combine(RepositoryFiles.Root, "assets")));
 
     protected override void SendMessage(string userId, string? body, Dictionary<string, string> data)
     {

@@ -168,6 +168,43 @@ public sealed class SaveFlowPopUpTests : IDisposable
         Assert.Single(window.Asked);
     }
 
+    [Fact]
+    public void ARemoveAdsOwnerSeesNoBannerWhenADownloadThatLacksItComesWhilePlayStarts()
+    {
+        FirstDeviceSaves(_ => { });
+        string data = Directory.CreateDirectory(Path.Combine(Root, "b-shop")).FullName;
+        var prefs = new MemoryPreferences();
+        using (var buyer = new CloudDevice(Device("b"), prefs, shop: queue => Shop(queue, data, new ScriptedOverlay())))
+        {
+            var window = new ScriptedConfirmation();
+            buyer.Shop!.Store.Confirmation = window;
+            PurchaseManager.instance.BuyProduct(EProduct.qev_remove_ad, null);
+            buyer.RunUntil(() => window.IsOpen);
+            window.Answer(true);
+            buyer.RunUntil(() => buyer.Profile.IsRemoveAd());
+        }
+
+        // The next launch downloads the copy while its logo still fades in (before play shows the banner).
+        var banner = new ScriptedOverlay();
+        using var second = new CloudDevice(Device("b"), prefs, shop: queue => Shop(queue, data, banner));
+        second.Cloud.SaveUI = new CloudSaveInterface { ScriptedChoice = "load" };
+        second.SignIn("google");
+        second.Cloud.TrySaveGameData();
+        Assert.True(UIManager.instance.Logo.SceneObject.ActiveSelf, "the download came after the logo had gone");
+        int shownFrames = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            second.Run(1);
+            Thread.Sleep(2);
+            if (banner.BannerVisible) shownFrames++;
+        }
+
+        Assert.Equal(1, second.Cloud.Stats.Downloads);
+        Assert.True(second.Profile.IsRemoveAd());
+        Assert.Equal(0, shownFrames);
+        Assert.Equal(0, second.Shop!.Ads.BannerShown);
+    }
+
     /// <summary>The desktop store and ads of a device, with a scripted banner and a consent that agrees.</summary>
     private static DesktopServices Shop(MainLoopQueue queue, string folder, ScriptedOverlay banner)
     {

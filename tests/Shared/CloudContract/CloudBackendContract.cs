@@ -329,6 +329,53 @@ public abstract class CloudBackendContract : IDisposable
     /// <summary>An answer of the backend, awaited here so the game's world stays on the test's thread.</summary>
     private static T Answer<T>(Task<T> task) => task.GetAwaiter().GetResult();
 
+    /// <summary>
+    /// The day's challenge: an honest entry is ranked, a second entry and an inflated claim are refused
+    /// with their kind, and the player is listed only once they chose a nickname, which keeps the rule,
+    /// and is taken off again when they withdraw it.
+    /// </summary>
+    [Fact]
+    public void ADailyEntryIsListedOnlyUnderTheNicknameThePlayerChoseAndRefusalsSayWhy()
+    {
+        DateOnly today = DailyChallenge.DayOf(DateTime.UtcNow);
+        (string script, long score) = DailyRecording.Play(today);
+        CloudServices services = NewDevice();
+        using var device = new CloudDevice(services);
+        Assert.True(device.SignIn("google"));
+        string me = device.Cloud.auth.GetUserID();
+        ICloudDailyBoard board = services.DailyBoard!;
+
+        DailyEntryAnswer inflated = Answer(board.SubmitAsync(me, today, score + 1, script, default));
+        Assert.Equal((false, DailyRefusal.OtherScore), (inflated.Accepted, inflated.Refusal));
+        Assert.True(Answer(board.SubmitAsync(me, today, score, script, default)).Accepted);
+        DailyEntryAnswer second = Answer(board.SubmitAsync(me, today, score, script, default));
+        Assert.Equal((false, DailyRefusal.SecondEntry), (second.Accepted, second.Refusal));
+
+        // (The service's database may hold other players' entries of today: only the own line is looked at.)
+        DailyStanding hidden = Answer(board.TopAsync(me, today, 10, default));
+        Assert.Equal((score, null), (hidden.Score, hidden.Nickname));
+        int rank = Assert.IsType<int>(hidden.Rank);
+        Assert.DoesNotContain(hidden.Top, l => l.Own);
+
+        Assert.True(Answer(board.SetNicknameAsync(me, "  Kit_2.0 ", default)).Accepted);
+        DailyStanding shown = Answer(board.TopAsync(me, today, 10, default));
+        Assert.Equal(new DailyStandingLine(rank, "Kit_2.0", score, true), Assert.Single(shown.Top, l => l.Own));
+        Assert.Equal("Kit_2.0", shown.Nickname);
+
+        foreach (string bad in new[] { "Kit\u0007", "<script>", new string('k', DailyNickname.MaxLength + 1), "Kit\nBob" })
+        {
+            DailyNicknameAnswer refused = Answer(board.SetNicknameAsync(me, bad, default));
+            Assert.False(refused.Accepted, bad);
+            Assert.Contains("letters, digits", refused.Reason);
+        }
+        Assert.Equal("Kit_2.0", Answer(board.TopAsync(me, today, 10, default)).Nickname);
+
+        Assert.True(Answer(board.SetNicknameAsync(me, null, default)).Accepted);
+        DailyStanding withdrawn = Answer(board.TopAsync(me, today, 10, default));
+        Assert.Equal((rank, null), (withdrawn.Rank, withdrawn.Nickname));
+        Assert.DoesNotContain(withdrawn.Top, l => l.Own);
+    }
+
     /// <summary>Ends the device's running game with <paramref name="score"/> and waits for the end window.</summary>
     private static void EndGame(CloudDevice d, long score)
     {

@@ -9,6 +9,12 @@ public interface ICloudDailyBoard
     /// <summary>Sends the account's entry; answers whether the backend took it, or its reason for refusing it for good.</summary>
     Task<DailyEntryAnswer> SubmitAsync(string id, DateOnly day, long score, string script, CancellationToken cancel);
 
-    /// <summary>The day's first <paramref name="count"/> verified entries and the account's own rank.</summary>
+    /// <summary>The day's first <paramref name="count"/> verified entries and the account's own rank and nickname.</summary>
     Task<DailyStanding> TopAsync(string id, DateOnly day, int count, CancellationToken cancel);
+
+    /// <summary>
+    /// Sets the nickname the account is shown under on the leaderboards (opt-in); null or empty withdraws
+    /// it. Answers whether it was kept, or why it was refused.
+    /// </summary>
+    Task<DailyNicknameAnswer> SetNicknameAsync(string id, string? nickname, CancellationToken cancel);
 }

@@ -7,9 +7,10 @@
 public interface IDailyChallengeHost
 {
     /// <summary>
-    /// Starts the day's board; false when it cannot start (the reason is logged). <paramref name="finished"/>
+    /// Starts the day's board with the player's settings (language, music, sounds); false when it cannot
+    /// start (the reason is logged). <paramref name="finished"/>
     /// is called in this game's world before its next frame: with the finished try, or with null when
     /// the try was left before its game over.
     /// </summary>
-    bool Play(DateOnly day, Action<DailyPlay?> finished);
+    bool Play(DateOnly day, DailySettings settings, Action<DailyPlay?> finished);
 }

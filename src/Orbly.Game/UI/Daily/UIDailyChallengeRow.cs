@@ -6,7 +6,7 @@ using Orbly.Engine.Diagnostics;
 /// The "Today's challenge" row at the top of the Missions page: what the player did today (not played
 /// yet, or the entry's score), a play button that has the host start the day's board, and a button for
 /// the day's leaderboard. At the end of a try the host comes back here: the try is kept (the first of
-/// the day is the entry) and the leaderboard opens with it.
+/// the day is the entry) and the leaderboard opens with it; the entry is sent by <see cref="DailyEntrySender"/>.
 /// </summary>
 public class UIDailyChallengeRow : Behaviour
 {
@@ -22,7 +22,6 @@ public class UIDailyChallengeRow : Behaviour
     public UILabelFixedSize status = null!;
 
     private bool _playing;
-    private bool _sending;
 
     /// <summary>Today in UTC, by the game's calendar.</summary>
     public static DateOnly Today => DailyChallenge.DayOf(GameDefine.UTCTime());
@@ -41,7 +40,7 @@ public class UIDailyChallengeRow : Behaviour
 
     public void Refresh()
     {
-        SendKeptEntry();
+        DailyEntrySender.Current.Send();
         DateOnly today = Today;
         status.localizeKey = string.Empty;
         status.text = Book.EntryOf(today) is { } entry ? Text("DailyChallenge_Entry", entry.Score) : PlayerData.UI?.GetText("DailyChallenge_NotPlayed") ?? "";
@@ -52,7 +51,7 @@ public class UIDailyChallengeRow : Behaviour
         if (_playing) return;
         IDailyChallengeHost? host = Host;
         DateOnly day = Today;
-        if (host == null || !host.Play(day, OnFinished))
+        if (host == null || !host.Play(day, DailySettings.Of(GameManager.instance.playerData.GetGameOption()), OnFinished))
         {
             UIManager.instance.PopUpMgr.OpenNotice("DailyChallenge_Unavailable");
             return;
@@ -77,33 +76,11 @@ public class UIDailyChallengeRow : Behaviour
         UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, play.Day, play, entry);
     }
 
-    /// <summary>
-    /// Sends today's kept entry when it is not sent yet: once the backend has answered (taken, or refused
-    /// for good) it is marked sent; when the backend was not reached it stays kept and goes with the next refresh.
-    /// </summary>
-    private void SendKeptEntry()
-    {
-        ICloudDailyBoard? board = CloudBoard;
-        if (_sending || board == null || Book.EntryOf(Today) is not { Submitted: false } entry) return;
-        _sending = true;
-        FirebaseManager cloud = GameManager.instance.Firebase;
-        cloud.MainLoop.Deliver(board.SubmitAsync(cloud.auth.GetUserID(), entry.Day, entry.Score, entry.Script, CancellationToken.None), TimeSpan.FromMinutes(3), t =>
-        {
-            _sending = false;
-            if (!t.IsCompletedSuccessfully)
-            {
-                Log.Warn("the day's entry was not sent; it is kept and sent again later: " + (t.IsCanceled ? "no answer in time" : MainLoopQueue.ErrorText(t)));
-                return;
-            }
-            Book.MarkSubmitted(entry.Day);
-            if (t.Result.Accepted) Log.Info($"the day's entry was taken{(t.Result.Rank is { } rank ? $" at rank {rank}" : "")}");
-            else Log.Warn($"the day's entry was refused: {t.Result.Reason}");
-            // A leaderboard opened at the end of the try asked before the entry was in: it asks again.
-            (UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpDailyBoard) as UIPopUpDailyBoard)?.AskAgain();
-        });
-    }
-
     /// <summary>A text of the table with a score in it.</summary>
     public static string Text(string key, long score) =>
-        string.Format(CultureInfo.InvariantCulture, PlayerData.UI?.GetText(key) ?? key, UILabelFixedSize.FormatScore(score));
+        Text(key, UILabelFixedSize.FormatScore(score));
+
+    /// <summary>A text of the table with a value in it.</summary>
+    public static string Text(string key, string value) =>
+        string.Format(CultureInfo.InvariantCulture, PlayerData.UI?.GetText(key) ?? key, value);
 }

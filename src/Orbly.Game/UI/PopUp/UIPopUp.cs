@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbly.Engine.Tweens;
 using Orbly.Engine.UI;
 
@@ -38,13 +39,21 @@ public class UIPopUp : Pool
         Init();
     }
 
-    /// <summary>Stretches the backdrop over the layout with 10 units to spare, whatever the play-field scale.</summary>
+    /// <summary>
+    /// Stretches the backdrop over the whole window, the notch's room and the banner strip included, with
+    /// 5 units to spare at each edge: the pop-ups lie in the interface that shrinks and moves up out of
+    /// the strip's way, so the window's corners are taken back into the backdrop's own units.
+    /// </summary>
     public void RefreshBG()
     {
         if (BG == null) return;
         UIManager ui = UIManager.instance;
-        float scale = ui.Scale.X;
-        BG.Size = new System.Numerics.Vector2((int)((ui.Layout.Size.X + 10f) / scale), (int)((ui.Layout.Size.Y + 10f) / scale));
+        Vector2 half = (ui.Layout.Size + new Vector2(10f)) / 2f;
+        Orbly.Engine.Transform parent = BG.Transform.Parent!;
+        Vector2 a = parent.InverseTransformPoint(ui.Transform.TransformPoint(-half));
+        Vector2 b = parent.InverseTransformPoint(ui.Transform.TransformPoint(half));
+        BG.Transform.LocalPosition = new Vector3((a + b) / 2f, 0f);
+        BG.Size = new Vector2(MathF.Ceiling(MathF.Abs(b.X - a.X)), MathF.Ceiling(MathF.Abs(b.Y - a.Y)));
     }
 
     /// <summary>Whether this showing offers the ✕ and the backdrop click (a question that must be answered turns them off after opening).</summary>
