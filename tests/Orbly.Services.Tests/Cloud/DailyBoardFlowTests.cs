@@ -82,13 +82,19 @@ public sealed class DailyBoardFlowTests : IDisposable
         Settle(device);
         Assert.Equal((1, 2), (board.Asked, board.Sent.Count));
         Assert.Equal("DailyChallenge_Retrying", popUp.entryLabel.text);
+        // While the leaderboard stays open the entry goes again every half minute.
+        device.Run(60 * 20);
+        Assert.Equal(2, board.Sent.Count);
+        device.Run(60 * 11);
+        Settle(device);
+        Assert.Equal(3, board.Sent.Count);
         board.Reachable = true;
         row.Refresh();
         Settle(device);
         Assert.Equal(2, board.Asked);
         row.Refresh();
         Settle(device);
-        Assert.Equal(3, board.Sent.Count);
+        Assert.Equal(4, board.Sent.Count);
         Assert.True(book.EntryOf(today)!.Submitted);
 
         Assert.Equal(["1.  ann  900", "» 2.  me  500"], popUp.lines.Where(l => l.SceneObject.ActiveSelf).Select(l => l.text));

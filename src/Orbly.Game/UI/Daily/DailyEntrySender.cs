@@ -6,7 +6,8 @@ using Orbly.Engine.Diagnostics;
 /// sent yet, one sending at a time per world. Once the backend has answered (taken, or refused for good
 /// with its reason) the entry is marked sent with the answer; when the backend was not reached it stays
 /// kept, the state says so, and it goes again at the next <see cref="Send"/> (the Missions page and
-/// the leaderboard call it when they open). An open leaderboard is told of every change.
+/// the leaderboard call it when they open, and an open leaderboard every <see cref="RetrySeconds"/>).
+/// An open leaderboard is told of every change.
 /// </summary>
 public sealed class DailyEntrySender
 {
@@ -14,7 +15,20 @@ public sealed class DailyEntrySender
 
     public static DailyEntrySender Current => s_current.Value!;
 
+    public const double RetrySeconds = 30;
+
     public DailySendState State { get; private set; }
+
+    /// <summary>When the last sending ended unanswered, by the world's unscaled clock.</summary>
+    public double FailedAt { get; private set; }
+
+    /// <summary>Sends again once <see cref="RetrySeconds"/> have passed since the backend was last not reached (tried at most that often, signed in or not).</summary>
+    public void RetryWhenDue(double now)
+    {
+        if (State != DailySendState.NotSent || now - FailedAt < RetrySeconds) return;
+        FailedAt = now;
+        Send();
+    }
 
     public void Send()
     {
@@ -28,6 +42,7 @@ public sealed class DailyEntrySender
             if (!t.IsCompletedSuccessfully)
             {
                 State = DailySendState.NotSent;
+                FailedAt = World.Active.Clock.UnscaledElapsed;
                 Log.Warn("the day's entry was not sent; it is kept and sent again later: " + (t.IsCanceled ? "no answer in time" : MainLoopQueue.ErrorText(t)));
             }
             else

@@ -7,7 +7,8 @@ using Orbly.Engine.UI;
 /// The day's leaderboard pop-up, in the player's language: the day, the try just finished (the day's
 /// entry or practice) when it opens at the end of one, and the player's best of the day. A signed-in
 /// player also sees the day's verified top 10 from the backend, the own line marked, and their rank,
-/// where their entry stands (being sent, not sent yet, verified, or refused and why), and a "Show me
+/// where their entry stands (being sent, not sent yet and tried again every half minute, verified, or
+/// refused and why), and a "Show me
 /// as" field: a player is on the board only under a nickname they typed there (Enter keeps it, Esc
 /// leaves it as it was), and "Hide me" takes them off. A player who has not signed in sees the local
 /// best only, with a line saying that signing in joins the board. Opened with the day, and after a try
@@ -71,6 +72,9 @@ public class UIPopUpDailyBoard : UIPopUp
         ShowEntryState();
         if (reached && UIDailyChallengeRow.CloudBoard is { } board) AskStanding(board, _day);
     }
+
+    /// <summary>An entry the backend was not reached with goes again while the leaderboard stays open.</summary>
+    protected override void Update() => DailyEntrySender.Current.RetryWhenDue(World.Active.Clock.UnscaledElapsed);
 
     public void OnClick_EditNickname() => nicknameField.Begin();
 
