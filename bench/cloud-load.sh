@@ -8,10 +8,15 @@
 # per connection, and drives GET and PUT of a document of --size bytes (default 20 KB) with wrk, one
 # connection per wrk thread, the connections spread over the two copies. Each round measures every
 # (operation, concurrency) on both sides, one right after the other, the side that goes first taking
-# turns, each run after a second of the same load. It prints each run, then the medians over the rounds: requests/s, p50 and p99 latency, CPU
-# time of the two server copies per request, and the service/bare ratios. Last, how soon a push message
-# reaches a long poll waiting on the second copy when it is added with the service's SQL.
-# The database runs with fsync and synchronous_commit off, so its disk does not blur the comparison.
+# turns, each run after a second of the same load. It prints each run, then the medians over the
+# rounds: requests/s, p50 and p99 latency, CPU time of the two server copies per request, and the
+# service/bare ratios, each the median of the rounds' ratios (the two runs of a round are next to each
+# other in time, so they share the machine's load). Last, how soon a push message reaches a long poll
+# waiting on the second copy when it is added with the service's SQL. It prints the load average at the
+# start and at the end.
+# The database runs with fsync and synchronous_commit off, so its disk does not blur the comparison, and
+# without autovacuum: before every run both tables are vacuumed, so each run starts on a table in the
+# same state instead of meeting dead rows or a vacuum left over from the other side's writes.
 # Both sides run the workstation garbage collector unless --server-gc is given: on a machine busy with
 # other work, the server collector's threads spin at every collection and that noise drowns the
 # difference being measured.
@@ -55,7 +60,7 @@ dotnet publish bench/Orbly.CloudBare -c Release -o "$dir/bare" >/dev/null
 pgport="$(free_port)"
 "${as[@]}" "$bin/initdb" -D "$dir/data" -U orbly --auth=trust -E UTF8 --no-sync --no-instructions >/dev/null
 "${as[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/postgres.log" -w \
-  -o "-p $pgport -k $dir -c listen_addresses=127.0.0.1 -c fsync=off -c synchronous_commit=off -c max_connections=400" start >/dev/null
+  -o "-p $pgport -k $dir -c listen_addresses=127.0.0.1 -c fsync=off -c synchronous_commit=off -c autovacuum=off -c max_connections=400" start >/dev/null
 psql_on() { psql -q -h 127.0.0.1 -p "$pgport" -U orbly -d "$1" -c "$2" >/dev/null; }
 psql_on postgres "CREATE DATABASE service"
 psql_on postgres "CREATE DATABASE bare"
@@ -126,6 +131,7 @@ alive() { # side: stops the benchmark, with the copy's log, when a copy has ende
 }
 results="$dir/results"
 : >"$results"
+fresh_tables() { psql_on service "VACUUM documents"; psql_on bare "VACUUM documents"; }
 load() { # side op c seconds: wrk's RESULT line
   [[ "$2" == put ]] && psql_on "$1" "UPDATE documents SET version = 1"
   PORTS="${ports[$1]}" ACCOUNTS="$dir/accounts" DOCUMENT="$dir/document.json" \
@@ -133,6 +139,7 @@ load() { # side op c seconds: wrk's RESULT line
 }
 run() { # side op c
   local side="$1" op="$2" c="$3"
+  fresh_tables
   # A second of the same load first: a side that has just sat idle while the other ran starts slower.
   load "$side" "$op" "$c" 1 >/dev/null
   local before after out
@@ -149,6 +156,7 @@ run() { # side op c
   echo "$side $op $c $rps $p50 $p99 $cpu $errors" >>"$results"
 }
 
+echo "cloud-load: load average at the start: $(cut -d' ' -f1-3 /proc/loadavg)"
 echo "cloud-load: warming up"
 for side in service bare; do for op in get put; do load "$side" "$op" "$max_c" 3 >/dev/null; done; done
 
@@ -160,23 +168,25 @@ for round in $(seq 1 "$rounds"); do
 done
 
 echo
-echo "medians over $rounds rounds (service / bare; throughput wants >= 0.90, p99 <= 1.20)"
+echo "medians over $rounds rounds (service / bare, each ratio the median of the rounds' ratios; throughput wants >= 0.90, p99 <= 1.20)"
 printf '%-4s %-4s %10s %10s %6s %9s %9s %6s %9s %9s %6s %7s %7s %6s\n' op c "svc req/s" "bare req/s" ratio "svc p50" "bare p50" ratio "svc p99" "bare p99" ratio "svc cpu" "bare" ratio
 for op in get put; do for c in $concurrency; do
   python3 - "$results" "$op" "$c" <<'PY'
 import statistics, sys
 path, op, c = sys.argv[1], sys.argv[2], sys.argv[3]
-rows = [l.split() for l in open(path)]
-def med(side, col):
-    return statistics.median(float(r[col]) for r in rows if r[0] == side and r[1] == op and r[2] == c)
-s = [med("service", i) for i in (3, 4, 5, 6)]
-b = [med("bare", i) for i in (3, 4, 5, 6)]
-errors = sum(int(r[7]) for r in rows if r[1] == op and r[2] == c)
-ok = s[0] / b[0] >= 0.9 and s[2] / b[2] <= 1.2
-print(f"{op:<4} {c:<4} {s[0]:10.0f} {b[0]:10.0f} {s[0]/b[0]:6.2f} {s[1]:9.0f} {b[1]:9.0f} {s[1]/b[1]:6.2f} {s[2]:9.0f} {b[2]:9.0f} {s[2]/b[2]:6.2f} {s[3]:7.0f} {b[3]:7.0f} {s[3]/b[3]:6.2f}"
+rows = [l.split() for l in open(path) if l.split()[1:3] == [op, c]]
+side = {name: [[float(x) for x in r[3:7]] for r in rows if r[0] == name] for name in ("service", "bare")}
+s = [statistics.median(r[i] for r in side["service"]) for i in range(4)]
+b = [statistics.median(r[i] for r in side["bare"]) for i in range(4)]
+# The results file holds a round's two runs one after the other.
+q = [statistics.median(sv[i] / bv[i] for sv, bv in zip(side["service"], side["bare"])) for i in range(4)]
+errors = sum(int(r[7]) for r in rows)
+ok = q[0] >= 0.9 and q[2] <= 1.2
+print(f"{op:<4} {c:<4} {s[0]:10.0f} {b[0]:10.0f} {q[0]:6.2f} {s[1]:9.0f} {b[1]:9.0f} {q[1]:6.2f} {s[2]:9.0f} {b[2]:9.0f} {q[2]:6.2f} {s[3]:7.0f} {b[3]:7.0f} {q[3]:6.2f}"
       + ("" if ok else "  below target") + (f"  ({errors} failed requests)" if errors else ""))
 PY
 done; done
+echo "cloud-load: load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)"
 
 # Push messages: a long poll waits on the second copy; the message is added (and announced) with the
 # service's own statement through psql. The arrival lies between the end and the start of psql's run.

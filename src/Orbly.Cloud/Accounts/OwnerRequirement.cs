@@ -3,17 +3,20 @@ using Microsoft.AspNetCore.Authorization;
 namespace Orbly.Cloud.Accounts;
 
 /// <summary>
-/// The policy of the routes under /v1/users/{id}: the token's account ("sub") must be the route's
-/// {id}. Another account's valid token gets 403; no valid token at all gets 401 before this runs.
+/// The policy of the routes under /v1/users/{id}: an authenticated token whose account ("sub") is the
+/// route's {id}. Another account's valid token gets 403; no valid token at all gets 401.
 /// </summary>
-public sealed class OwnerRequirement : AuthorizationHandler<OwnerRequirement>, IAuthorizationRequirement
+public sealed class OwnerRequirement : IAuthorizationHandler, IAuthorizationRequirement
 {
     public const string Policy = "owner";
 
-    protected override Task HandleRequirementAsync(AuthorizationHandlerContext context, OwnerRequirement requirement)
+    public Task HandleAsync(AuthorizationHandlerContext context)
     {
-        if (context.Resource is HttpContext http && http.GetRouteValue("id") is string id && context.User.FindFirst("sub")?.Value == id)
-            context.Succeed(requirement);
+        if (context.User.Identity?.IsAuthenticated == true && context.Resource is HttpContext http && http.GetRouteValue("id") is string id
+            && context.User.FindFirst("sub")?.Value == id)
+        {
+            context.Succeed(this);
+        }
         return Task.CompletedTask;
     }
 }

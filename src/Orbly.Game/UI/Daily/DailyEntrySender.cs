@@ -22,10 +22,12 @@ public sealed class DailyEntrySender
     /// <summary>When the last sending ended unanswered, by the world's unscaled clock.</summary>
     public double FailedAt { get; private set; }
 
-    /// <summary>Sends again once <see cref="RetrySeconds"/> have passed since the backend was last not reached.</summary>
+    /// <summary>Sends again once <see cref="RetrySeconds"/> have passed since the backend was last not reached (tried at most that often, signed in or not).</summary>
     public void RetryWhenDue(double now)
     {
-        if (State == DailySendState.NotSent && now - FailedAt >= RetrySeconds) Send();
+        if (State != DailySendState.NotSent || now - FailedAt < RetrySeconds) return;
+        FailedAt = now;
+        Send();
     }
 
     public void Send()
