@@ -95,7 +95,7 @@ public static class DailyEndpoints
     public static async Task<Results<NoContent, BadRequest<ErrorAnswer>>> PutNicknameAsync(string id, NicknameRequest request, DailyBoard board, CancellationToken cancel)
     {
         if (!DailyNickname.TryNormalize(request.Nickname, out string nickname))
-            return TypedResults.BadRequest(new ErrorAnswer($"a nickname is 1 to {DailyNickname.MaxLength} letters, digits, spaces, '_', '.' or '-'"));
+            return TypedResults.BadRequest(new ErrorAnswer(DailyNickname.Rule));
         await board.SetNicknameAsync(id, nickname, cancel);
         return TypedResults.NoContent();
     }

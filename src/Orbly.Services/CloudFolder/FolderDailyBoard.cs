@@ -53,7 +53,7 @@ public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDai
     {
         DocumentId.Check(id, "account");
         if (!DailyNickname.TryNormalize(nickname, out string kept))
-            return new DailyNicknameAnswer(false, $"a nickname is 1 to {DailyNickname.MaxLength} letters, digits, spaces, '_', '.' or '-'");
+            return new DailyNicknameAnswer(false, DailyNickname.Rule);
         string path = NicknamePath(id);
         if (kept.Length == 0) File.Delete(path);
         else
