@@ -278,10 +278,10 @@ public static class MenuTemplates
         cell.titleLabel.label.Pivot = new Vector2(0f, 0.5f);
         cell.titleLabel.MaxLines = 2;
         SceneObject bar = Child(obj.Transform, "Gauge", right - buttonWidth - 16f - barWidth / 2f, 0f);
-        Sprite(bar, "UI_White", new Vector2(barWidth, 22f), 2, new Color(0.75f, 0.72f, 0.82f));
-        cell.gauge = Sprite(Child(bar.Transform, "Fill", 0f, 0f), "UI_White", new Vector2(barWidth, 22f), 3, GameDefine.ColorBanana);
+        Sprite(bar, "UI_White", new Vector2(barWidth, 26f), 2, new Color(0.75f, 0.72f, 0.82f));
+        cell.gauge = Sprite(Child(bar.Transform, "Fill", 0f, 0f), "UI_White", new Vector2(barWidth, 26f), 3, GameDefine.ColorBanana);
         cell.gauge.Type = UISpriteType.Filled;
-        cell.gaugeLabel = FixedLabel(bar.Transform, "Text", 0f, 0f, 16f, DarkText, 4, (int)barWidth - 6);
+        cell.gaugeLabel = FixedLabel(bar.Transform, "Text", 0f, 0f, 20f, DarkText, 4, (int)barWidth - 6);
         cell.gaugeLabel.label.Effect = TextEffect.None;
         SceneObject button = Child(obj.Transform, "Claim", right - 6f - buttonWidth / 2f, 0f);
         claim = Button(button, "UI_Button", new Vector2(buttonWidth, 40f), 2, static () => { }, GameDefine.ColorBanana, sliced: true);
