@@ -62,6 +62,7 @@ public sealed class OrblyWindow : Game
     private bool _drewFirstFrame;
     private TimeSpan _savingTime;
     private bool _shotTaken;
+    private bool _drewUnseen;
     private readonly Color[] _onePixel = new Color[1];
     private bool _quitLogged;
 
@@ -153,7 +154,6 @@ public sealed class OrblyWindow : Game
         _run.World.MakeActive();
         UseAtlas(_run.World.Rendering.Atlas, assets);
         SetIcon(assets);
-        DrawUnseen();
         // What building the game and decoding the page left behind goes, and its
         // memory back to the system, before the frames begin: the process then holds only what the game
         // keeps (the frames themselves allocate nothing, so no later collection would take it).
@@ -184,7 +184,6 @@ public sealed class OrblyWindow : Game
             return;
         }
         if (_run == null) return;
-        _timings?.BeginFirst();
         int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         _daily.StartIfAsked(_run.World);
@@ -261,6 +260,8 @@ public sealed class OrblyWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         if (_run == null || _renderer == null) return;
+        if (!_drewUnseen) DrawUnseen();
+        _timings?.BeginFirst();
         if (DrawDaily())
         {
             base.Draw(gameTime);
@@ -524,21 +525,20 @@ public sealed class OrblyWindow : Game
     }
 
     /// <summary>
-    /// Draws the opening screen twice into the back buffer before the first frame, unseen (the first frame
+    /// Draws the first frame twice into the back buffer before it is drawn for real, unseen (the real one
     /// draws over it): the atlas pages it shows and the page of the play field's background are uploaded,
     /// the graphics driver compiles its shaders for each way the renderer draws (the second pass keeps the
-    /// unchanging backdrop) and the texts' glyphs are rasterised now, while the window is still opening,
+    /// unchanging backdrop) and the texts' glyphs are rasterised while the window is still opening,
     /// instead of in the first frames of play.
     /// </summary>
     private void DrawUnseen()
     {
+        _drewUnseen = true;
         if (_run == null || _renderer == null) return;
         SpriteAtlas? atlas = _run.World.Rendering.Atlas;
         string background = _run.OpeningBackground();
         if (atlas != null && _atlasPages != null && atlas.Contains(background)) _atlasPages.Need(atlas.PageOf(atlas.IdOf(background)));
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        _run.World.Rendering.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        _run.World.BuildRenderLists();
         for (int pass = 0; pass < 2; pass++) _renderer.Draw(_run.World.Rendering.Lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
         // Reading a pixel back waits for the drawing to be done.
         GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), _onePixel, 0, 1);

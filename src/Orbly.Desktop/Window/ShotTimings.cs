@@ -6,9 +6,10 @@ using Orbly.Desktop.Sim;
 namespace Orbly.Desktop.Window;
 
 /// <summary>
-/// Frame costs of a shot run: each drawn frame lasts from the end of the previous one (the first from
-/// its own start) to the end of its present. Also the time from the game process's start (after any
-/// build ./orbly did first) to the first frame's end.
+/// Frame costs of a shot run: each drawn frame lasts from the end of the previous one to the end of its
+/// present, the first from the start of its draw (the updates MonoGame runs before the first draw, which
+/// start the game, are start-up, as a bare MonoGame program's frame timing counts them too). Also the
+/// time from the game process's start (after any build ./orbly did first) to the first frame's end.
 /// </summary>
 public sealed class ShotTimings
 {
@@ -22,7 +23,7 @@ public sealed class ShotTimings
 
     public int Count => (int)_frameMs.Count;
 
-    /// <summary>Marks the start of the first frame (called once, before its update).</summary>
+    /// <summary>Marks the start of the first frame (called at each draw; only the first counts).</summary>
     public void BeginFirst()
     {
         if (_lastEnd < 0) _lastEnd = Stopwatch.GetTimestamp();

@@ -124,15 +124,6 @@ public sealed class World : IDisposable
     /// <summary>Makes this world the one the static facades use (for hosts that run several in turn).</summary>
     public void MakeActive() => s_active = this;
 
-    /// <summary>
-    /// Builds the render lists of the scene as it stands, between frames and without running one: a host
-    /// draws them once, unseen, before the first frame, so what drawing needs first is ready by then.
-    /// </summary>
-    public void BuildRenderLists()
-    {
-        if (_phase == FramePhase.Idle) Rendering.Build();
-    }
-
     /// <summary>Runs one frame with the given game and real deltas (seconds).</summary>
     public void Frame(float deltaTime, float unscaledDeltaTime)
     {

@@ -6,7 +6,8 @@ namespace Orbly.Engine.Tests.UI;
 /// <summary>
 /// The text field: while editing it takes the typed characters (only those it allows, up to its
 /// length, backspace taking the last away) and every key, so Space and Enter press no focused button;
-/// Enter hands the text on, Esc puts back the text it had; the caret stands after the text and blinks.
+/// Enter hands the text on, Esc puts back the text it had; the caret stands after the text and blinks,
+/// and the frames of an edit allocate nothing.
 /// </summary>
 public sealed class UITextFieldTests : IDisposable
 {
@@ -96,7 +97,18 @@ public sealed class UITextFieldTests : IDisposable
         for (int i = 0; i < 40; i++) _ui.Frame();
         Assert.False(_field.Caret.SceneObject.ActiveSelf);
 
-        Key(Input.Key.Back);
+        // The frames of an edit, caret blinking, allocate nothing; only a typed character makes a new text.
+        Assert.Equal(0, AllocationMeter.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 120; i++) _ui.Frame();
+        }));
+
+        // Esc ends the edit and is no back key for the rest of the game (a pop-up polling it stays open).
+        _ui.World.Input.QueueKey(Input.Key.Back, true);
+        _ui.Frame();
+        Assert.False(_ui.World.Input.WentDown(Input.Key.Back));
+        _ui.World.Input.QueueKey(Input.Key.Back, false);
+        _ui.Frame();
         Assert.Equal("Ann", _field.Text);
         Assert.Empty(_submitted);
         Assert.False(_field.Caret.SceneObject.ActiveSelf);
