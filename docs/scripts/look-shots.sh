@@ -71,9 +71,11 @@ cat > "$store" <<'JSON'
 JSON
 shot --bot none --frames 340 --input "$store" --out docs/store-window.png --data-dir "$work/store"
 
-# Every achievement's English text, read back from the missions page.
-convert docs/menu-missions.png -colorspace Gray -resize 300% -sharpen 0x1 "$work/ocr.png"
-tesseract "$work/ocr.png" "$work/ocr" --psm 11 >/dev/null 2>&1
+# Every achievement's English text, read back from the missions page: the achievements' column of names
+# (right of their pictures, left of their progress bars, at 540 x 960), enlarged and sharpened, read as
+# one block of lines (the pictures and bars beside the names otherwise make tesseract split rows).
+convert docs/menu-missions.png -crop 200x465+112+350 +repage -colorspace Gray -resize 300% -sharpen 0x1 "$work/ocr.png"
+tesseract "$work/ocr.png" "$work/ocr" --psm 6 >/dev/null 2>&1
 missing=0
 while IFS=$'\t' read -r key _ english _; do
   [[ "$key" == Achievement_* ]] || continue

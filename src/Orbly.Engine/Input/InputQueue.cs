@@ -33,7 +33,7 @@ public sealed class InputQueue
 
     public bool IsKeyDown(Key key) => _keyDown[(int)key];
 
-    /// <summary>True when the key was pressed in the events of the current frame.</summary>
+    /// <summary>True when the key was pressed in the events of the current frame (and no text field took it).</summary>
     public bool WentDown(Key key) => _wentDown[(int)key];
 
     public void AddListener(IInputListener listener)
@@ -109,13 +109,14 @@ public sealed class InputQueue
             KeyEvent e = _keys[i];
             if (_keyDown[(int)e.Key] == e.Pressed) continue;
             _keyDown[(int)e.Key] = e.Pressed;
-            if (e.Pressed) _wentDown[(int)e.Key] = true;
             if (TextTarget is { } editing)
             {
+                // The field takes the key: it does not count as pressed for those who ask (Esc closes no pop-up).
                 try { editing.OnKey(in e); }
                 catch (Exception ex) { Log.Error($"text field {editing.GetType().Name} failed: {ex}"); }
                 continue;
             }
+            if (e.Pressed) _wentDown[(int)e.Key] = true;
             for (int l = 0; l < _dispatchOrder.Count; l++)
             {
                 IInputListener listener = _dispatchOrder[l];

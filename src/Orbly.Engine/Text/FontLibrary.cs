@@ -63,6 +63,16 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
         return chain.Length == 0 ? 0 : chain[0].LineHeight(fontSize);
     }
 
+    public bool CanDraw(char c, string language)
+    {
+        FontFace[] chain = Chain(language, bold: false);
+        for (int i = 0; i < chain.Length; i++)
+        {
+            if (chain[i].HasGlyph(c)) return true;
+        }
+        return false;
+    }
+
     public void Dispose()
     {
         foreach (FontFace face in _faces.Values) face.Dispose();

@@ -14,4 +14,7 @@ public interface IFontMetrics
 
     /// <summary>Distance between two lines' baselines at the font size, in pixels.</summary>
     float LineHeight(float fontSize, string language);
+
+    /// <summary>Whether a face of the language's chain has a glyph for the character (metrics that cannot tell say yes).</summary>
+    bool CanDraw(char c, string language) => true;
 }

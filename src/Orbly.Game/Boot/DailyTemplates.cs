@@ -87,7 +87,7 @@ public static class DailyTemplates
         text.Caret = Sprite(Child(field.Transform, "Caret", 0f, 0f), "UI_White", new Vector2(3f, 28f), 4, DarkText);
         text.Caret.SceneObject.SetActive(false);
         text.MaxLength = DailyNickname.MaxLength;
-        text.Allowed = DailyNickname.IsAllowed;
+        text.Allowed = UIPopUpDailyBoard.Typeable;
         board.nicknameField = text;
         RowButton(row.Transform, "Hide", 210f, "DailyChallenge_Hide", CancelColor, Color.White, board.OnClick_HideMe);
     }

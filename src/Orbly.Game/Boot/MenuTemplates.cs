@@ -44,6 +44,9 @@ public static class MenuTemplates
         Resources.Register(Folder + "/" + nameof(EPopUp.PopUpSaveLoad), BuildSaveLoad);
     }
 
+    private const int TabLabelWidth = 112;
+    private const float TextSqueezeFloor = 0.75f;
+
     private static SceneObject BuildMenu()
     {
         SceneObject window = Frame("PopUpMenu", new Vector2(590f, 1100f), out UIPopUpMenu menu, closeRaise: 70f);
@@ -66,8 +69,12 @@ public static class MenuTemplates
             tab.Mgr = menu.tabMgr;
             Button(tabObj, "UI_Button", new Vector2(136f, 74f), 2, tab.OnClick, CancelColor, sliced: true);
             tab.bg = tabObj.GetComponent<UISprite>()!;
-            // A margin inside the tab, so a long name ("Einstellungen") never touches its edges.
-            FixedLabel(tabObj.Transform, "Label", 0f, 0f, 28f, Color.White, 5, 112, TabKeys[i]);
+            // A margin inside the tab, so a long name ("Einstellungen") never touches its edges; a short
+            // name (Korean, Japanese) stands large enough for its strokes to stay clear of the outline,
+            // and a long one is squeezed to no less than 0.75 and drawn smaller beyond that.
+            UILabelFixedSize label = FixedLabel(tabObj.Transform, "Label", 0f, 0f, 34f, Color.White, 5, TabLabelWidth, TabKeys[i]);
+            label.label.MaxWidth = TabLabelWidth / TextSqueezeFloor;
+            label.label.ShrinkToFit = true;
             menu.tabMgr.Tabs[i] = tab;
         }
         menu.MissionDot = Child(tabsObj.Transform.GetChild(3), "Dot", 58f, 30f);
@@ -271,10 +278,10 @@ public static class MenuTemplates
         cell.titleLabel.label.Pivot = new Vector2(0f, 0.5f);
         cell.titleLabel.MaxLines = 2;
         SceneObject bar = Child(obj.Transform, "Gauge", right - buttonWidth - 16f - barWidth / 2f, 0f);
-        Sprite(bar, "UI_White", new Vector2(barWidth, 22f), 2, new Color(0.75f, 0.72f, 0.82f));
-        cell.gauge = Sprite(Child(bar.Transform, "Fill", 0f, 0f), "UI_White", new Vector2(barWidth, 22f), 3, GameDefine.ColorBanana);
+        Sprite(bar, "UI_White", new Vector2(barWidth, 26f), 2, new Color(0.75f, 0.72f, 0.82f));
+        cell.gauge = Sprite(Child(bar.Transform, "Fill", 0f, 0f), "UI_White", new Vector2(barWidth, 26f), 3, GameDefine.ColorBanana);
         cell.gauge.Type = UISpriteType.Filled;
-        cell.gaugeLabel = FixedLabel(bar.Transform, "Text", 0f, 0f, 16f, DarkText, 4, (int)barWidth - 6);
+        cell.gaugeLabel = FixedLabel(bar.Transform, "Text", 0f, 0f, 20f, DarkText, 4, (int)barWidth - 6);
         cell.gaugeLabel.label.Effect = TextEffect.None;
         SceneObject button = Child(obj.Transform, "Claim", right - 6f - buttonWidth / 2f, 0f);
         claim = Button(button, "UI_Button", new Vector2(buttonWidth, 40f), 2, static () => { }, GameDefine.ColorBanana, sliced: true);

@@ -103,7 +103,12 @@ public sealed class UITextFieldTests : IDisposable
             for (int i = 0; i < 120; i++) _ui.Frame();
         }));
 
-        Key(Input.Key.Back);
+        // Esc ends the edit and is no back key for the rest of the game (a pop-up polling it stays open).
+        _ui.World.Input.QueueKey(Input.Key.Back, true);
+        _ui.Frame();
+        Assert.False(_ui.World.Input.WentDown(Input.Key.Back));
+        _ui.World.Input.QueueKey(Input.Key.Back, false);
+        _ui.Frame();
         Assert.Equal("Ann", _field.Text);
         Assert.Empty(_submitted);
         Assert.False(_field.Caret.SceneObject.ActiveSelf);

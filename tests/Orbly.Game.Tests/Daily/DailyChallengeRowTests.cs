@@ -111,4 +111,18 @@ public sealed class DailyChallengeRowTests
         Assert.False(board.nicknameRow.ActiveSelf, "a player who has not signed in has no nickname to choose");
         Assert.Equal(refusal, new DailyEntryBook(play.Fixture.Store).EntryOf(Today)!.Refused);
     }
+
+    [Theory]
+    [InlineData('K', true)]
+    [InlineData('7', true)]
+    [InlineData('_', true)]
+    [InlineData('\u0E01', true)]
+    [InlineData('!', false)]
+    [InlineData('\u0007', false)]
+    [InlineData('\u9F98', false)]
+    public void ANicknameTakesOnlyCharactersOfTheRuleThatTheFontsCanDraw(char c, bool typeable)
+    {
+        using var play = InterfacePlay.Playing(fonts: true);
+        Assert.Equal(typeable, UIPopUpDailyBoard.Typeable(c));
+    }
 }

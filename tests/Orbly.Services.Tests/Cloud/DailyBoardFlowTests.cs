@@ -16,9 +16,13 @@ public sealed class DailyBoardFlowTests : IDisposable
         public List<(DateOnly Day, long Score, string Script)> Sent { get; } = new();
         public bool Reachable { get; set; }
 
+        /// <summary>The score of the account's entry the board already holds (its answer lost), or null.</summary>
+        public long? Taken { get; set; }
+
         public Task<DailyEntryAnswer> SubmitAsync(string id, DateOnly day, long score, string script, CancellationToken cancel)
         {
             Sent.Add((day, score, script));
+            if (Taken != null) return Task.FromResult(new DailyEntryAnswer(false, "already entered", null, DailyRefusal.SecondEntry));
             return Reachable ? Task.FromResult(new DailyEntryAnswer(true, null, 2)) : Task.FromException<DailyEntryAnswer>(new IOException("no connection"));
         }
 
@@ -27,7 +31,7 @@ public sealed class DailyBoardFlowTests : IDisposable
         public Task<DailyStanding> TopAsync(string id, DateOnly day, int count, CancellationToken cancel)
         {
             Asked++;
-            return Task.FromResult(new DailyStanding([new DailyStandingLine(1, "ann", 900, false), new DailyStandingLine(2, "me", 500, true)], 2, 500, Nickname));
+            return Task.FromResult(new DailyStanding([new DailyStandingLine(1, "ann", 900, false), new DailyStandingLine(2, "me", Taken ?? 500, true)], 2, Taken ?? 500, Nickname));
         }
 
         public string? Nickname { get; private set; }
@@ -127,5 +131,29 @@ public sealed class DailyBoardFlowTests : IDisposable
         Settle(device);
         Assert.Null(board.Nickname);
         Assert.Equal(("", "DailyChallenge_Hidden"), (popUp.nicknameField.Text, popUp.nicknameNote.text));
+    }
+
+    /// <summary>
+    /// An entry taken before with its answer lost (the game closed first) is sent again at the next
+    /// start and refused as a second entry: when the board holds the account's entry with its score it
+    /// is the same one, and counts as taken; another score is a second entry indeed.
+    /// </summary>
+    [Theory]
+    [InlineData(500L, null)]
+    [InlineData(800L, DailyRefusal.SecondEntry)]
+    public void AnEntryTakenBeforeItsAnswerWasLostCountsAsTaken(long onBoard, DailyRefusal? kept)
+    {
+        var board = new FakeDailyBoard { Reachable = true, Taken = onBoard };
+        using var device = new CloudDevice(With(_folder.Device("a"), board));
+        device.SignIn("google");
+        DateOnly today = UIDailyChallengeRow.Today;
+        var book = new DailyEntryBook(device.Prefs);
+        book.Record(new DailyPlay(today, 500, "script"));
+
+        DailyEntrySender.Current.Send();
+        Settle(device);
+
+        DailyEntry entry = book.EntryOf(today)!;
+        Assert.Equal((true, kept), (entry.Submitted, entry.Refused));
     }
 }

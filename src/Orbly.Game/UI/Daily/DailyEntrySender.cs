@@ -37,7 +37,7 @@ public sealed class DailyEntrySender
         if (State == DailySendState.Sending || board == null || book.EntryOf(UIDailyChallengeRow.Today) is not { Submitted: false } entry) return;
         State = DailySendState.Sending;
         FirebaseManager cloud = GameManager.instance.Firebase;
-        cloud.MainLoop.Deliver(board.SubmitAsync(cloud.auth.GetUserID(), entry.Day, entry.Score, entry.Script, CancellationToken.None), TimeSpan.FromMinutes(3), t =>
+        cloud.MainLoop.Deliver(SubmitOrFindAsync(board, cloud.auth.GetUserID(), entry), TimeSpan.FromMinutes(3), t =>
         {
             if (!t.IsCompletedSuccessfully)
             {
@@ -56,5 +56,18 @@ public sealed class DailyEntrySender
             // A leaderboard opened at the end of the try asked before the entry was in: it shows the answer (and asks again once there is one).
             (UIManager.instance.PopUpMgr.FindActivePopUp(EPopUp.PopUpDailyBoard) as UIPopUpDailyBoard)?.EntryAnswered(t.IsCompletedSuccessfully);
         });
+    }
+
+    /// <summary>
+    /// Submits the entry. Refused as a second entry, it may be this very entry, taken before with its
+    /// answer lost (the connection dropped, or the game closed before it came): when the account's
+    /// entry on the board has this entry's score, it counts as taken.
+    /// </summary>
+    private static async Task<DailyEntryAnswer> SubmitOrFindAsync(ICloudDailyBoard board, string id, DailyEntry entry)
+    {
+        DailyEntryAnswer answer = await board.SubmitAsync(id, entry.Day, entry.Score, entry.Script, CancellationToken.None).ConfigureAwait(false);
+        if (answer.Refusal != DailyRefusal.SecondEntry) return answer;
+        DailyStanding standing = await board.TopAsync(id, entry.Day, 1, CancellationToken.None).ConfigureAwait(false);
+        return standing.Score == entry.Score ? new DailyEntryAnswer(true, null, standing.Rank) : answer;
     }
 }

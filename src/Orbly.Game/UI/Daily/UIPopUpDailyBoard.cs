@@ -21,6 +21,10 @@ public class UIPopUpDailyBoard : UIPopUp
     /// <summary>The own line's colour (it also starts with "» ", so it is marked without colour too).</summary>
     public static readonly Color OwnColor = new(0.72f, 0.1f, 0.38f);
 
+    /// <summary>A nickname's character the game's fonts can draw in the interface's language: one they cannot would show as nothing.</summary>
+    public static readonly Func<char, bool> Typeable = static c =>
+        DailyNickname.IsAllowed(c) && World.Active.Rendering.FontMetrics?.CanDraw(c, World.Active.Rendering.DefaultFontLanguage) != false;
+
     public UILabelFixedSize dayLabel = null!;
     public UILabelFixedSize resultLabel = null!;
     public UILabelFixedSize bestLabel = null!;
