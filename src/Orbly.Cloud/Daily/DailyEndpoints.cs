@@ -41,6 +41,8 @@ public static class DailyEndpoints
 
     private static RefusalAnswer Refusal(DailyRefusal kind, string reason) => new(reason, kind.ToString());
 
+    private static readonly RefusalAnswer SecondEntry = Refusal(DailyRefusal.SecondEntry, "this account has already entered today's challenge");
+
     public static void Map(WebApplication app)
     {
         RouteGroupBuilder daily = app.MapGroup("/v1/daily/{day}").RequireAuthorization();
@@ -61,7 +63,7 @@ public static class DailyEndpoints
                 $"only today's challenge ({DailyChallenge.FormatDay(DailyChallenge.DayOf(time.GetUtcNow().UtcDateTime))}) takes entries"));
         if (entry.Score is not >= 0 || string.IsNullOrEmpty(entry.Script) || entry.Script.Length > MaxScriptBytes)
             return TypedResults.BadRequest(Refusal(DailyRefusal.Unreadable, $"an entry is a score of 0 or more and its script of at most {MaxScriptBytes} characters"));
-        if (await board.HasEntryAsync(date, account, cancel)) return TypedResults.Conflict(Refusal(DailyRefusal.SecondEntry, "this account has already entered today's challenge"));
+        if (await board.HasEntryAsync(date, account, cancel)) return TypedResults.Conflict(SecondEntry);
         Task<ReplayPool.Outcome>? replay = replays.TryVerify(date, entry.Score.Value, entry.Script);
         if (replay == null) return TypedResults.Json(new ErrorAnswer("too many entries are being replayed; try again shortly"), statusCode: StatusCodes.Status503ServiceUnavailable);
         ReplayPool.Outcome outcome = await replay.WaitAsync(cancel);
@@ -74,7 +76,7 @@ public static class DailyEndpoints
         }
         DailyResult result = verdict.Result!;
         if (!await board.AddAsync(date, account, result, DailyChallenge.Build, entry.Script, outcome.Cpu, cancel))
-            return TypedResults.Conflict(Refusal(DailyRefusal.SecondEntry, "this account has already entered today's challenge"));
+            return TypedResults.Conflict(SecondEntry);
         log.LogInformation("daily entry of {Account} for {Day} verified: score {Score} in {Frames} frames, replayed in {Cpu:0} ms of CPU", account, day,
             result.Score, result.Frames, outcome.Cpu.TotalMilliseconds);
         DailyBoard.Standing standing = await board.StandingAsync(date, 0, account, cancel);
