@@ -14,7 +14,7 @@ namespace Orbly.Cloud;
 /// <summary>
 /// Builds the service: settings from appsettings.json, environment variables and the command line
 /// (the connection string "ConnectionStrings:Cloud" and "Cloud:TokenSecret" are required), the
-/// database (waited for, its schema brought up to date), authentication, the sign-in rate limit, the
+/// database (waited for, its schema brought up to date), authentication, the sign-in rate limit and the one-entry-at-a-time limit of the day's challenge, the
 /// message listener, the routes. It keeps no state that another copy needs, so several copies can
 /// serve behind one database.
 /// </summary>
@@ -43,6 +43,10 @@ public static class CloudApp
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             o.AddPolicy(CloudEndpoints.SignInLimit, http => RateLimitPartition.GetFixedWindowLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "",
                 _ => new FixedWindowRateLimiterOptions { PermitLimit = settings.SignInPermitsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
+            o.AddPolicy(DailyEndpoints.EntryLimit, http => RateLimitPartition.GetConcurrencyLimiter(http.User.FindFirst("sub")?.Value ?? "",
+                _ => new ConcurrencyLimiterOptions { PermitLimit = 1, QueueLimit = 0 }));
+            o.OnRejected = (context, cancel) => new ValueTask(context.HttpContext.Response.WriteAsJsonAsync(
+                new ApiModels.ErrorAnswer("too many requests at once; try again shortly"), cancel));
         });
         builder.Services.AddHealthChecks().AddCheck<DatabaseCheck>("database");
         builder.Services.AddSingleton<DailyBoard>();

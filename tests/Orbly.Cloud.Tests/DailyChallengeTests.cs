@@ -7,7 +7,8 @@ namespace Orbly.Cloud.Tests;
 /// Today's challenge on two copies of the service behind one database: an honest entry is replayed,
 /// accepted and ranked on both; a second entry, an inflated score, a changed script and an entry for
 /// another account are refused
-/// with their reasons; a player is listed only under a nickname of their choosing.
+/// with their reasons; a player is listed only under a nickname of their choosing; a long recording
+/// larger than a document is taken, and one account's flood of entries is replayed one at a time.
 /// </summary>
 [Collection(PostgresCollection.Name)]
 public sealed class DailyChallengeTests(PostgresCluster db) : IDisposable
@@ -93,5 +94,29 @@ public sealed class DailyChallengeTests(PostgresCluster db) : IDisposable
             int expectedRank = (who == ann) == (annScore >= bobScore) ? 1 : 2;
             Assert.Equal(expectedRank, top.GetProperty("rank").GetInt32());
         }
+    }
+
+    [Fact]
+    public async Task ALongRecordingIsTakenAndAnAccountsFloodIsReplayedOneAtATime()
+    {
+        await using CloudServer server = await CloudServer.StartAsync(db.ConnectionString, _folder);
+        using var http = new ServiceHttp(server.Url);
+        ServiceHttp.SignedIn dan = await http.NewPlayerAsync(server.Issuer);
+        DateOnly today = DateOnly.FromDateTime(DateTime.UtcNow);
+        // The mouse moves every frame for 14 minutes and drops nothing: the replay runs to the frame limit
+        // with no score, and the entry is over 2 MB (4 MB as JSON carries it), more than a document may be.
+        var lines = new List<string>
+        {
+            $"{{\"frame\": 0, \"clock\": \"{DailyChallenge.FormatDay(today)}T12:00:00Z\", \"size\": [540, 960], \"daily\": \"{DailyChallenge.FormatDay(today)}\", \"build\": \"{DailyChallenge.Build}\"}}",
+        };
+        for (int frame = 1; frame < 50_000; frame++) lines.Add($"{{\"frame\": {frame}, \"move\": [{100 + frame % 300}, 480]}}");
+        string script = string.Join("\n", lines);
+        string entries = $"v1/daily/{DailyChallenge.FormatDay(today)}/entries";
+
+        int[] statuses = await Task.WhenAll(Enumerable.Range(0, 8).Select(async _ => (await SendAsync(http, HttpMethod.Post, entries, dan.Token, new { score = 0, script })).Status));
+
+        Assert.Equal(1, statuses.Count(s => s == 200));
+        Assert.Contains(429, statuses);
+        Assert.All(statuses, s => Assert.True(s is 200 or 409 or 429, $"answered {s}"));
     }
 }

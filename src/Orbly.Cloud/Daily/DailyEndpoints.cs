@@ -1,5 +1,6 @@
 using System.Security.Claims;
 using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.AspNetCore.Mvc;
 using static Orbly.Cloud.Api.ApiModels;
 
 namespace Orbly.Cloud.Daily;
@@ -8,11 +9,19 @@ namespace Orbly.Cloud.Daily;
 /// The day's challenge: a signed-in player submits the day's entry (the claimed score and the recorded
 /// script, whose first line names the day and the build) and it is kept only when the service's own
 /// replay reaches that score; the leaderboard answers the verified top N under the nicknames players
-/// chose, and the caller's own rank. Only today's (UTC) challenge takes entries.
+/// chose, and the caller's own rank. Only today's (UTC) challenge takes entries. An account has one
+/// entry replayed at a time (another sent meanwhile is answered 429 before its body is read), so one
+/// account cannot fill the replay queue for everyone.
 /// </summary>
 public static class DailyEndpoints
 {
     public const int MaxScriptBytes = 8 * 1024 * 1024;
+
+    /// <summary>An entry's body: its script as JSON carries it (a quote can travel as six characters), and the score.</summary>
+    public const long MaxEntryBodyBytes = 3L * MaxScriptBytes + 64 * 1024;
+
+    /// <summary>The rate limit of the entries: one at a time per account.</summary>
+    public const string EntryLimit = "daily-entry";
     public const int MaxTop = 100;
 
     /// <summary>An entry: the claimed score and the recorded script; an account, when named, must be the bearer's own.</summary>
@@ -32,10 +41,12 @@ public static class DailyEndpoints
 
     private static RefusalAnswer Refusal(DailyRefusal kind, string reason) => new(reason, kind.ToString());
 
+    private static readonly RefusalAnswer SecondEntry = Refusal(DailyRefusal.SecondEntry, "this account has already entered today's challenge");
+
     public static void Map(WebApplication app)
     {
         RouteGroupBuilder daily = app.MapGroup("/v1/daily/{day}").RequireAuthorization();
-        daily.MapPost("/entries", SubmitAsync);
+        daily.MapPost("/entries", SubmitAsync).RequireRateLimiting(EntryLimit).WithMetadata(new RequestSizeLimitAttribute(MaxEntryBodyBytes));
         daily.MapGet("/top", TopAsync);
     }
 
@@ -52,7 +63,7 @@ public static class DailyEndpoints
                 $"only today's challenge ({DailyChallenge.FormatDay(DailyChallenge.DayOf(time.GetUtcNow().UtcDateTime))}) takes entries"));
         if (entry.Score is not >= 0 || string.IsNullOrEmpty(entry.Script) || entry.Script.Length > MaxScriptBytes)
             return TypedResults.BadRequest(Refusal(DailyRefusal.Unreadable, $"an entry is a score of 0 or more and its script of at most {MaxScriptBytes} characters"));
-        if (await board.HasEntryAsync(date, account, cancel)) return TypedResults.Conflict(Refusal(DailyRefusal.SecondEntry, "this account has already entered today's challenge"));
+        if (await board.HasEntryAsync(date, account, cancel)) return TypedResults.Conflict(SecondEntry);
         Task<ReplayPool.Outcome>? replay = replays.TryVerify(date, entry.Score.Value, entry.Script);
         if (replay == null) return TypedResults.Json(new ErrorAnswer("too many entries are being replayed; try again shortly"), statusCode: StatusCodes.Status503ServiceUnavailable);
         ReplayPool.Outcome outcome = await replay.WaitAsync(cancel);
@@ -65,7 +76,7 @@ public static class DailyEndpoints
         }
         DailyResult result = verdict.Result!;
         if (!await board.AddAsync(date, account, result, DailyChallenge.Build, entry.Script, outcome.Cpu, cancel))
-            return TypedResults.Conflict(Refusal(DailyRefusal.SecondEntry, "this account has already entered today's challenge"));
+            return TypedResults.Conflict(SecondEntry);
         log.LogInformation("daily entry of {Account} for {Day} verified: score {Score} in {Frames} frames, replayed in {Cpu:0} ms of CPU", account, day,
             result.Score, result.Frames, outcome.Cpu.TotalMilliseconds);
         DailyBoard.Standing standing = await board.StandingAsync(date, 0, account, cancel);
@@ -86,7 +97,7 @@ public static class DailyEndpoints
     public static async Task<Results<NoContent, BadRequest<ErrorAnswer>>> PutNicknameAsync(string id, NicknameRequest request, DailyBoard board, CancellationToken cancel)
     {
         if (!DailyNickname.TryNormalize(request.Nickname, out string nickname))
-            return TypedResults.BadRequest(new ErrorAnswer($"a nickname is 1 to {DailyNickname.MaxLength} letters, digits, spaces, '_', '.' or '-'"));
+            return TypedResults.BadRequest(new ErrorAnswer(DailyNickname.Rule));
         await board.SetNicknameAsync(id, nickname, cancel);
         return TypedResults.NoContent();
     }

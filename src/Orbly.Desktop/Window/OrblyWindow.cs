@@ -154,7 +154,8 @@ public sealed class OrblyWindow : Game
         _run.World.MakeActive();
         UseAtlas(_run.World.Rendering.Atlas, assets);
         SetIcon(assets);
-        // What building the game and decoding the page left behind goes, and its
+        UploadPlayFieldPage();
+        // What building the game and decoding the pages left behind goes, and its
         // memory back to the system, before the frames begin: the process then holds only what the game
         // keeps (the frames themselves allocate nothing, so no later collection would take it).
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -524,20 +525,25 @@ public sealed class OrblyWindow : Game
         _prefs.Flush();
     }
 
+    /// <summary>Uploads the page of the play field's background in the costume the save selects: play shows it from its first frames.</summary>
+    private void UploadPlayFieldPage()
+    {
+        SpriteAtlas? atlas = _run?.World.Rendering.Atlas;
+        if (_run == null || atlas == null || _atlasPages == null) return;
+        string background = _run.OpeningBackground();
+        if (atlas.Contains(background)) _atlasPages.Need(atlas.PageOf(atlas.IdOf(background)));
+    }
+
     /// <summary>
     /// Draws the first frame twice into the back buffer before it is drawn for real, unseen (the real one
-    /// draws over it): the atlas pages it shows and the page of the play field's background are uploaded,
-    /// the graphics driver compiles its shaders for each way the renderer draws (the second pass keeps the
-    /// unchanging backdrop) and the texts' glyphs are rasterised while the window is still opening,
-    /// instead of in the first frames of play.
+    /// draws over it): the graphics driver compiles its shaders for each way the renderer draws (the second
+    /// pass keeps the unchanging backdrop), the texts' glyphs are rasterised and any page not uploaded yet
+    /// is, while the window is still opening, instead of in the first frames of play.
     /// </summary>
     private void DrawUnseen()
     {
         _drewUnseen = true;
         if (_run == null || _renderer == null) return;
-        SpriteAtlas? atlas = _run.World.Rendering.Atlas;
-        string background = _run.OpeningBackground();
-        if (atlas != null && _atlasPages != null && atlas.Contains(background)) _atlasPages.Need(atlas.PageOf(atlas.IdOf(background)));
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         for (int pass = 0; pass < 2; pass++) _renderer.Draw(_run.World.Rendering.Lists, null, pp.BackBufferWidth, pp.BackBufferHeight);
         // Reading a pixel back waits for the drawing to be done.

@@ -86,6 +86,8 @@ public class FirebaseManager : Behaviour
         storage.Init();
         Started = true;
         msg.Follow(auth.GetUserID());
+        // An entry of the day's challenge kept unsent (the game closed or was killed first) goes now.
+        DailyEntrySender.Current.Send();
     }
 
     protected override void Update()
@@ -97,7 +99,9 @@ public class FirebaseManager : Behaviour
     internal void OnUserChanged(string _userId)
     {
         Stats.Account = _userId.Length == 0 ? null : _userId;
-        if (Started) msg.Follow(_userId);
+        if (!Started) return;
+        msg.Follow(_userId);
+        DailyEntrySender.Current.Send();
     }
 
     public void TrySaveGameData()

@@ -53,7 +53,7 @@ public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDai
     {
         DocumentId.Check(id, "account");
         if (!DailyNickname.TryNormalize(nickname, out string kept))
-            return new DailyNicknameAnswer(false, $"a nickname is 1 to {DailyNickname.MaxLength} letters, digits, spaces, '_', '.' or '-'");
+            return new DailyNicknameAnswer(false, DailyNickname.Rule);
         string path = NicknamePath(id);
         if (kept.Length == 0) File.Delete(path);
         else
@@ -100,13 +100,17 @@ public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDai
 
     private string DayFolder(DateOnly day) => Path.Combine(root, "daily", DailyChallenge.FormatDay(day));
 
-    /// <summary>The entry's verified score, or null when it is unreadable or its replay does not reach its claim (both logged once).</summary>
+    /// <summary>
+    /// The entry's verified score, or null when its replay does not reach its claim (logged once), or when
+    /// it is no entry at all (not a regular file, too large, no text, no claim, no script): such a file is
+    /// set aside, as any damaged file the game reads, and the board is read without it.
+    /// </summary>
     private long? Verified(DateOnly day, string path)
     {
         byte[]? bytes = CheckedFile.TryRead(path, MaxEntryBytes, out string? problem);
         if (bytes == null)
         {
-            Log.Warn($"daily entry {path} is unreadable: {problem ?? "it is gone"}");
+            if (problem != null) Log.Warn($"daily entry {path} cannot be read: {problem}; {CheckedFile.SetAside(path, DateTime.UtcNow)}");
             return null;
         }
         bool replayed = false;
@@ -116,6 +120,11 @@ public sealed class FolderDailyBoard(string root, string assetsRoot) : ICloudDai
             return Replay(day, bytes);
         });
         if (verdict.Accepted) return verdict.Result!.Score;
+        if (verdict.Refusal == DailyRefusal.Unreadable)
+        {
+            Log.Warn($"daily entry {path} is damaged: {verdict.Reason}; {CheckedFile.SetAside(path, DateTime.UtcNow)}");
+            return null;
+        }
         if (replayed) Log.Warn($"daily entry {path} is not on the leaderboard: {verdict.Reason}");
         return null;
     }

@@ -2,7 +2,8 @@ namespace Orbly.Services.Tests.Cloud;
 
 /// <summary>
 /// A signed-in player's day's entry goes to the backend until the backend answers (a failure keeps it
-/// for the next try, an answer marks it sent for good), and the leaderboard pop-up shows the backend's
+/// for the next try, an answer marks it sent for good; one kept when the game was killed goes at the next
+/// start), and the leaderboard pop-up shows the backend's
 /// top lines with the player's own marked and their rank.
 /// </summary>
 public sealed class DailyBoardFlowTests : IDisposable
@@ -155,5 +156,33 @@ public sealed class DailyBoardFlowTests : IDisposable
 
         DailyEntry entry = book.EntryOf(today)!;
         Assert.Equal((true, kept), (entry.Submitted, entry.Refused));
+    }
+
+    /// <summary>
+    /// The game killed right after a finished entry, before sending it: the next start, signed in, sends
+    /// the kept entry without the player opening the Missions page, and only once.
+    /// </summary>
+    [Fact]
+    public void AnEntryKeptWhenTheGameWasKilledGoesAtTheNextStartOnce()
+    {
+        var board = new FakeDailyBoard { Reachable = true };
+        var prefs = new MemoryPreferences();
+        DateOnly today;
+        using (var killed = new CloudDevice(With(_folder.Device("a"), board), prefs))
+        {
+            killed.SignIn("google");
+            today = UIDailyChallengeRow.Today;
+            new DailyEntryBook(prefs).Record(new DailyPlay(today, 500, "script"));
+        }
+
+        using var next = new CloudDevice(With(_folder.Device("a"), board), prefs);
+        Settle(next);
+        Assert.Equal([(today, 500L, "script")], board.Sent);
+        Assert.True(new DailyEntryBook(prefs).EntryOf(today)!.Submitted);
+        UIPopUpMenu menu = Assert.IsType<UIPopUpMenu>(UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpMenu));
+        Assert.IsType<UIContents_Mission>(menu.tabMgr.Tabs[3].contents).daily.Refresh();
+        UIManager.instance.PopUpMgr.OpenPopUp(EPopUp.PopUpDailyBoard, today);
+        Settle(next);
+        Assert.Single(board.Sent);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Orbly.Services.CloudFolder;
 
 namespace Orbly.Services.Tests.Cloud;
@@ -6,7 +7,8 @@ namespace Orbly.Services.Tests.Cloud;
 /// The day's entries in a shared cloud folder: the leaderboard shows only entries whose replay reaches
 /// their claim, players under the nickname they chose (a damaged nickname file is set aside), a claim
 /// the replay does not reach and a second entry are refused, and a verdict is remembered by the entry's
-/// hash (a changed file is replayed again).
+/// hash (a changed file is replayed again); an entry file that is no entry (a FIFO, a link to a device,
+/// too large, not UTF-8, no claim, no script) is set aside and the board is read without it.
 /// </summary>
 public sealed class FolderDailyBoardTests : IDisposable
 {
@@ -49,5 +51,38 @@ public sealed class FolderDailyBoardTests : IDisposable
         Assert.Equal(3, board.Replays);
         Assert.Null(changed.Rank);
         Assert.Single(changed.Top);
+    }
+
+    [Fact]
+    public async Task EntryFilesThatAreNoEntryAreSetAsideAndTheBoardStaysReadable()
+    {
+        (string script, long score) = DailyRecording.Play(Day);
+        var board = new FolderDailyBoard(_folder.Path, Path.Combine(RepositoryFiles.Root, "assets"));
+        Assert.True((await board.SubmitAsync("honest", Day, score, script, default)).Accepted);
+        string day = Path.Combine(_folder.Path, "daily", "2027-01-03");
+        using (Process mkfifo = Process.Start("mkfifo", [Path.Combine(day, "fifo.jsonl")]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        File.CreateSymbolicLink(Path.Combine(day, "device.jsonl"), "/dev/zero");
+        using (FileStream huge = File.Create(Path.Combine(day, "huge.jsonl"))) huge.SetLength(9L * 1024 * 1024);
+        File.WriteAllBytes(Path.Combine(day, "binary.jsonl"), [0x7b, 0xff, 0xfe, 0x0a, 0x00]);
+        File.WriteAllText(Path.Combine(day, "noclaim.jsonl"), script);
+        File.WriteAllText(Path.Combine(day, "noscript.jsonl"), $"{{\"score\": {score}}}\n{{\"frame\": \"soon\"}}");
+        File.WriteAllText(Path.Combine(day, "inflated.jsonl"), $"{{\"score\": {score + 1}}}\n{script}");
+
+        Task<DailyStanding> read = board.TopAsync("honest", Day, 10, default);
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(60))));
+        DailyStanding standing = await read;
+
+        Assert.Equal((1, score), (standing.Rank, standing.Score));
+        Assert.Equal(["honest.jsonl", "inflated.jsonl"], Directory.GetFiles(day, "*.jsonl").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (string bad in new[] { "fifo", "device", "huge", "binary", "noclaim", "noscript" })
+            Assert.Single(Directory.GetFiles(day, bad + ".jsonl.damaged-*"));
+        // The refused claim stays where it is (it is an entry, only not ranked), and a second reading replays nothing.
+        int replays = board.Replays;
+        Assert.Equal(1, (await board.TopAsync("honest", Day, 10, default)).Rank);
+        Assert.Equal(replays, board.Replays);
     }
 }

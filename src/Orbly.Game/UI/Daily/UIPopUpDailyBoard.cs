@@ -97,7 +97,7 @@ public class UIPopUpDailyBoard : UIPopUp
         nicknameNote.localizeKey = string.Empty;
         if (!DailyNickname.TryNormalize(typed, out string nickname))
         {
-            nicknameNote.text = UIDailyChallengeRow.Text("DailyChallenge_NicknameRule", DailyNickname.MaxLength.ToString(CultureInfo.InvariantCulture));
+            nicknameNote.text = NicknameRule();
             return;
         }
         if (UIDailyChallengeRow.CloudBoard is not { } board) return;
@@ -116,13 +116,16 @@ public class UIPopUpDailyBoard : UIPopUp
             if (!t.Result.Accepted)
             {
                 Log.Warn($"the leaderboard nickname was refused: {t.Result.Reason}");
-                nicknameNote.text = UIDailyChallengeRow.Text("DailyChallenge_NicknameRule", DailyNickname.MaxLength.ToString(CultureInfo.InvariantCulture));
+                nicknameNote.text = NicknameRule();
                 return;
             }
             Log.Info(nickname.Length == 0 ? "the player is no longer shown on the leaderboards" : "the player chose a leaderboard nickname");
             AskStanding(board, _day);
         });
     }
+
+    /// <summary>The nickname rule in the player's language.</summary>
+    private static string NicknameRule() => UIDailyChallengeRow.Text("DailyChallenge_NicknameRule", DailyNickname.MaxLength.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Where the day's entry stands, for a signed-in player: being sent, not sent yet, verified, or refused with the reason.</summary>
     private void ShowEntryState()
