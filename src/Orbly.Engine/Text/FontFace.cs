@@ -34,10 +34,17 @@ public sealed class FontFace : IDisposable
         int ascent, descent, lineGap;
         stbtt_GetFontVMetrics(_font, &ascent, &descent, &lineGap);
         _lineHeightUnits = ascent - descent + lineGap;
+        EmPerSize = stbtt_ScaleForPixelHeight(_font, 1f) / stbtt_ScaleForMappingEmToPixels(_font, 1f);
     }
 
     /// <summary>The face's file name, as the game's <see cref="FontChain"/> names it.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// The em (the size a player calls a text's size) at a size of 1: units per em over the span from
+    /// ascender to descender, about 0.73 for Noto Sans.
+    /// </summary>
+    public float EmPerSize { get; }
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 

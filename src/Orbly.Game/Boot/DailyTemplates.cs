@@ -31,7 +31,7 @@ public static class DailyTemplates
         title.label.Effect = TextEffect.None;
         title.label.Alignment = TextAlign.Left;
         title.label.Pivot = new Vector2(0f, 0.5f);
-        row.status = FixedLabel(obj.Transform, "State", left, -13f, 17f, DarkText, 2, 250);
+        row.status = FixedLabel(obj.Transform, "State", left, -13f, 18f, DarkText, 2, 250);
         row.status.label.Effect = TextEffect.None;
         row.status.label.Alignment = TextAlign.Left;
         row.status.label.Pivot = new Vector2(0f, 0.5f);

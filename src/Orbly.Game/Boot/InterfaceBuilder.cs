@@ -149,15 +149,15 @@ public static class InterfaceBuilder
 
         // "Best" and the best final score, beside the score: the word ends, the number starts, at BestX.
         SceneObject best = Child(parent, "Best", BestX, ScoreY);
-        UILabelFixedSize bestTitle = FixedLabel(best.Transform, "Title", -8f, 0f, 24f, BestColor, 10, 100, "Best");
+        UILabelFixedSize bestTitle = FixedLabel(best.Transform, "Title", -8f, 0f, 25f, BestColor, 10, 110, "Best");
         bestTitle.label.Alignment = TextAlign.Right;
         bestTitle.label.Pivot = new Vector2(1f, 0.5f);
-        score.BestLabel = FixedLabel(best.Transform, "Number", 8f, 0f, 24f, BestColor, 10, 100);
+        score.BestLabel = FixedLabel(best.Transform, "Number", 8f, 0f, 25f, BestColor, 10, 100);
         score.BestLabel.label.Alignment = TextAlign.Left;
         score.BestLabel.label.Pivot = new Vector2(0f, 0.5f);
 
         SceneObject next = Child(parent, "NextLabel", 237f, TopBarY + 14f);
-        UILabel nextLabel = Label(next, 24f, Color.White, 10);
+        UILabel nextLabel = Label(next, 25f, Color.White, 10);
         nextLabel.Text = "NEXT";
     }
 
@@ -232,7 +232,7 @@ public static class InterfaceBuilder
 
         SceneObject explainObj = Child(bannerObj.Transform, "SkillExplain", -190f, -20f);
         banner.SkillExplain = explainObj.AddComponent<UILabelFixedSize>();
-        banner.SkillExplain.label = Label(explainObj, 22f, Color.White, 2);
+        banner.SkillExplain.label = Label(explainObj, 25f, Color.White, 2);
         banner.SkillExplain.label.Alignment = TextAlign.Left;
         banner.SkillExplain.label.Pivot = new Vector2(0f, 0.5f);
         banner.SkillExplain.FixedWidth = 420;

@@ -327,7 +327,7 @@ public static class MenuTemplates
     {
         SceneObject window = Frame("PopUpAuth", new Vector2(560f, 460f), out UIPopUpAuth auth);
         FixedLabel(window.Transform, "Title", 0f, 160f, 44f, TitleColor, 2, 500, "Login");
-        FixedLabel(window.Transform, "Info", 0f, 80f, 24f, DarkText, 2, 500, "Login_Info").label.Effect = TextEffect.None;
+        FixedLabel(window.Transform, "Info", 0f, 80f, 25f, DarkText, 2, 500, "Login_Info").label.Effect = TextEffect.None;
         SceneObject google = Child(window.Transform, "Google", 0f, -30f);
         Button(google, "UI_Button", new Vector2(440f, 96f), 2, auth.OnClick_Google, Color.White, sliced: true);
         auth.google = FixedLabel(google.Transform, "Label", 0f, 0f, 32f, DarkText, 3, 400);

@@ -43,7 +43,7 @@ public class EnvironmentChecksTests
     {
         OrblyProcess.Result result = OrblyProcess.Run([], new Dictionary<string, string?>
         {
-            ["DISPLAY"] = ":87",
+            ["DISPLAY"] = FreeDisplay(),
             ["WAYLAND_DISPLAY"] = null,
             ["SDL_VIDEODRIVER"] = null,
         }, timeoutSeconds: 60);
@@ -52,6 +52,15 @@ public class EnvironmentChecksTests
         Assert.DoesNotContain("Exception", result.Stderr);
         // The game a test starts keeps to the tests' private folders, never the user's own.
         Assert.Contains("data folder " + PrivateUserFolders.Root, result.Stderr);
+    }
+
+    /// <summary>An X display number no server holds on this machine: no lock file and no socket.</summary>
+    private static string FreeDisplay()
+    {
+        for (int n = 4000; ; n++)
+        {
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return ":" + n.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     [Theory]

@@ -57,6 +57,14 @@ public class TextWidthTests(CommittedFonts fonts) : IClassFixture<CommittedFonts
         Assert.True(together < apart, $"{pair}: {together} together, {apart} apart");
     }
 
+    /// <summary>A face's em is its units per em over its ascender-to-descender span (the head and hhea tables).</summary>
+    [Theory]
+    [InlineData(GameFonts.LatinFace, 1000, 1069, -293)]
+    [InlineData(GameFonts.KoreanFace, 1000, 1160, -288)]
+    [InlineData(GameFonts.ThaiFace, 2048, 2543, -882)]
+    public void TheEmOfAFaceComesFromItsOwnMetrics(string face, int unitsPerEm, int ascender, int descender) =>
+        Assert.Equal((float)unitsPerEm / (ascender - descender), Library.Face(face)!.EmPerSize, 4);
+
     [Fact]
     public void KerningAppliesOnlyBetweenLettersOfOneFace()
     {

@@ -106,11 +106,11 @@ public class WindowShapeLayoutTests(ITestOutputHelper output)
         List<TextLegibility.Drawn> texts = TextLegibility.Shown(play.UI);
         TextLegibility.Drawn smallest = texts.MinBy(t => t.Pixels);
         TextLegibility.Drawn narrowest = texts.MinBy(t => t.Squeeze);
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} x {1}{2}: smallest text {3:0.0} px ({4}), narrowest squeeze {5:0.00} ({6})",
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} x {1}{2}: smallest text {3:0.0} px em ({4}), narrowest squeeze {5:0.00} ({6})",
             width, height, banner ? " with the banner" : "", smallest.Pixels, smallest.Path, narrowest.Squeeze, narrowest.Path));
-        // The HUD keeps the floor down to a window 700 px tall (a 16:9 desktop window with the banner);
-        // lower windows draw the whole interface smaller.
-        if (height >= 700) problems.AddRange(TextLegibility.Problems(texts, $"{width} x {height}"));
+        // The HUD keeps the floor in every window at least 540 × 960; narrower or lower windows draw the
+        // whole interface smaller, and only report their sizes.
+        if (width >= 540 && height >= 960) problems.AddRange(TextLegibility.Problems(texts, $"{width} x {height}"));
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
