@@ -27,11 +27,11 @@ public static class DailyTemplates
         Sprite(obj, "UI_Panel", new Vector2(RowWidth, RowHeight), 1, RowColor, sliced: true);
         UIDailyChallengeRow row = obj.AddComponent<UIDailyChallengeRow>();
         const float left = -RowWidth / 2f + 14f;
-        UILabelFixedSize title = FixedLabel(obj.Transform, "Title", left, 12f, 21f, DarkText, 2, 250, "DailyChallenge");
+        UILabelFixedSize title = FixedLabel(obj.Transform, "Title", left, 12f, 22f, DarkText, 2, 250, "DailyChallenge");
         title.label.Effect = TextEffect.None;
         title.label.Alignment = TextAlign.Left;
         title.label.Pivot = new Vector2(0f, 0.5f);
-        row.status = FixedLabel(obj.Transform, "State", left, -13f, 18f, DarkText, 2, 250);
+        row.status = FixedLabel(obj.Transform, "State", left, -13f, 22f, DarkText, 2, 250);
         row.status.label.Effect = TextEffect.None;
         row.status.label.Alignment = TextAlign.Left;
         row.status.label.Pivot = new Vector2(0f, 0.5f);
@@ -44,7 +44,7 @@ public static class DailyTemplates
     {
         SceneObject button = Child(parent, name, x, 0f);
         Button(button, "UI_Button", new Vector2(124f, 44f), 2, onClick, face, sliced: true);
-        FixedLabel(button.Transform, "Label", 0f, 0f, 20f, text, 3, 112, key).label.Effect = TextEffect.None;
+        FixedLabel(button.Transform, "Label", 0f, 0f, 22f, text, 3, 112, key).label.Effect = TextEffect.None;
     }
 
     private static SceneObject BuildBoard()

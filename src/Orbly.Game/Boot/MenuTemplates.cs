@@ -281,13 +281,13 @@ public static class MenuTemplates
         Sprite(bar, "UI_White", new Vector2(barWidth, 26f), 2, new Color(0.75f, 0.72f, 0.82f));
         cell.gauge = Sprite(Child(bar.Transform, "Fill", 0f, 0f), "UI_White", new Vector2(barWidth, 26f), 3, GameDefine.ColorBanana);
         cell.gauge.Type = UISpriteType.Filled;
-        cell.gaugeLabel = FixedLabel(bar.Transform, "Text", 0f, 0f, 20f, DarkText, 4, (int)barWidth - 6);
+        cell.gaugeLabel = FixedLabel(bar.Transform, "Text", 0f, 0f, 22f, DarkText, 4, (int)barWidth - 6);
         cell.gaugeLabel.label.Effect = TextEffect.None;
         SceneObject button = Child(obj.Transform, "Claim", right - 6f - buttonWidth / 2f, 0f);
         claim = Button(button, "UI_Button", new Vector2(buttonWidth, 40f), 2, static () => { }, GameDefine.ColorBanana, sliced: true);
         cell.btnBG = button.GetComponent<UISprite>()!;
         cell.btnIcon = Sprite(Child(button.Transform, "Gold", -28f, 0f), "Shop_Item_3", new Vector2(24f), 3);
-        cell.btnLabel = FixedLabel(button.Transform, "Label", 0f, 0f, 19f, DarkText, 3, (int)buttonWidth - 12);
+        cell.btnLabel = FixedLabel(button.Transform, "Label", 0f, 0f, 22f, DarkText, 3, (int)buttonWidth - 12);
         cell.btnLabel.label.Effect = TextEffect.None;
         return cell;
     }

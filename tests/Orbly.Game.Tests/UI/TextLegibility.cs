@@ -17,29 +17,32 @@ internal static class TextLegibility
     public const float SmallestPixels = 11f;
 
     /// <summary>
-    /// The Missions page (the day's challenge row, the three missions, the fourteen achievements) does
-    /// not yet reach 11 px em at 540 × 960: its eighteen rows share the page's height, and larger names
-    /// need taller rows or a page that scrolls. Until it is laid out again it is held to the former floor,
-    /// 11 px from ascender to descender (about 8 px em in Noto Sans), and its sizes are reported.
+    /// Not yet at 11 px em at 540 × 960, until the Missions page is laid out again (its eighteen rows share
+    /// the page's height; larger texts need taller rows or a page that scrolls): the names of its missions
+    /// and achievements, held to 8 px em (larger, they take two lines that tesseract misreads), and the
+    /// whole page in Thai, whose face's em is only 0.6 of its ascender-to-descender span (Noto Sans:
+    /// 0.73), held to 9 px em.
     /// </summary>
     private const string MissionsPage = "/PopUpMenu/Window/Pages/Mission/";
 
-    private const float MissionsPageSmallestPixels = 8f;
+    private const float MissionsPageNameSmallestPixels = 8f;
+
+    private const float ThaiMissionsPageSmallestPixels = 9f;
     public const float NarrowestSqueeze = 0.75f;
     public const float LeastContrast = 4.5f;
 
     /// <summary>The committed faces, read once: their metrics turn a font size into em.</summary>
     private static readonly Lazy<FontLibrary> Faces = new(() => FontLibrary.LoadDirectory(RepositoryFiles.Fonts, GameFonts.Chain));
 
-    /// <summary>One shown text: where, what, its drawn em in pixels and its squeeze (1 when none).</summary>
-    public readonly record struct Drawn(string Path, string Text, float Pixels, float Squeeze, float Contrast);
+    /// <summary>One shown text: where, what, its primary face, its drawn em in pixels and its squeeze (1 when none).</summary>
+    public readonly record struct Drawn(string Path, string Text, string Face, float Pixels, float Squeeze, float Contrast);
 
-    /// <summary>The em, in pixels, of a text drawn at a font size in the primary face of its language.</summary>
-    public static float EmPixels(float size, string? fontLanguage)
-    {
-        string face = GameFonts.Chain.FontFor(fontLanguage ?? World.Active.Rendering.DefaultFontLanguage);
-        return size * (Faces.Value.Face(face) ?? throw new InvalidOperationException($"{face} is not in {RepositoryFiles.Fonts}")).EmPerSize;
-    }
+    /// <summary>The primary face of a text: its language's own, else the default face.</summary>
+    private static string FaceOf(string? fontLanguage) => GameFonts.Chain.FontFor(fontLanguage ?? World.Active.Rendering.DefaultFontLanguage);
+
+    /// <summary>The em, in pixels, of a text drawn at a font size in a face.</summary>
+    private static float EmPixels(float size, string face) =>
+        size * (Faces.Value.Face(face) ?? throw new InvalidOperationException($"{face} is not in {RepositoryFiles.Fonts}")).EmPerSize;
 
     public static List<Drawn> Shown(UIManager ui)
     {
@@ -53,11 +56,21 @@ internal static class TextLegibility
     {
         foreach (Drawn d in texts)
         {
-            float floor = d.Path.Contains(MissionsPage, StringComparison.Ordinal) ? MissionsPageSmallestPixels : SmallestPixels;
+            float floor = Floor(d);
             if (d.Pixels < floor - 0.01f) yield return $"{where}: {d.Path} \"{d.Text}\" is {d.Pixels:0.0} px em";
             if (d.Squeeze < NarrowestSqueeze - 0.001f) yield return $"{where}: {d.Path} \"{d.Text}\" is squeezed to {d.Squeeze:0.00}";
             if (d.Contrast < LeastContrast) yield return $"{where}: {d.Path} \"{d.Text}\" stands out from its face by only {d.Contrast:0.0}:1";
         }
+    }
+
+    private static float Floor(Drawn d)
+    {
+        int page = d.Path.IndexOf(MissionsPage, StringComparison.Ordinal);
+        if (page < 0) return SmallestPixels;
+        string row = d.Path[(page + MissionsPage.Length)..];
+        bool name = row.EndsWith("/Title", StringComparison.Ordinal) && !row.StartsWith("DailyChallenge/", StringComparison.Ordinal);
+        if (name) return MissionsPageNameSmallestPixels;
+        return d.Face == GameFonts.ThaiFace ? ThaiMissionsPageSmallestPixels : SmallestPixels;
     }
 
     /// <summary>The better of the text's and its outline's contrast with the face under it; no face counts as enough.</summary>
@@ -101,11 +114,17 @@ internal static class TextLegibility
         float squeeze = fitted != null && fitted.startScale.X > 0f ? node.LocalScale.X / fitted.startScale.X : 1f;
         UILabel? label = obj.GetComponent<UILabel>();
         if (label is { Enabled: true } && !string.IsNullOrEmpty(label.Text) && label.FinalAlpha > 0f)
-            found.Add(new Drawn(here, label.Text, EmPixels(label.EffectiveFontSize * scaleY * pixelsPerUnit, label.FontLanguage), squeeze, Contrast(label.Color, label.Effect, label.EffectColor, node)));
+        {
+            string face = FaceOf(label.FontLanguage);
+            found.Add(new Drawn(here, label.Text, face, EmPixels(label.EffectiveFontSize * scaleY * pixelsPerUnit, face), squeeze, Contrast(label.Color, label.Effect, label.EffectColor, node)));
+        }
         UINumberLabel? digits = obj.GetComponent<UINumberLabel>();
         // Scores: their box is wide enough for every score the game reaches, so they are drawn at their size.
         if (digits is { Enabled: true } && digits.FinalAlpha > 0f)
-            found.Add(new Drawn(here, digits.DisplayText, EmPixels(digits.FontSize * scaleY * pixelsPerUnit, digits.FontLanguage), squeeze, Contrast(digits.Color, digits.Effect, digits.EffectColor, node)));
+        {
+            string face = FaceOf(digits.FontLanguage);
+            found.Add(new Drawn(here, digits.DisplayText, face, EmPixels(digits.FontSize * scaleY * pixelsPerUnit, face), squeeze, Contrast(digits.Color, digits.Effect, digits.EffectColor, node)));
+        }
         for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), here, pixelsPerUnit, found);
     }
 }
